@@ -1,0 +1,246 @@
+using System.Numerics;
+using System.Reflection;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object. Each frame, after the routines, it
+/// takes the first transition whose trigger is set (consuming the trigger), or moves clip time on,
+/// calls the clip's events that time has passed, applies the clip, and leaves a finished clip's
+/// state along its end transition. A trigger that no transition of the current state uses stays
+/// set until one does, or until it is reset.
+/// </summary>
+public sealed class Animator : Component, IAdvancing
+{
+    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+
+    public AnimatorController? controller;
+    public float speed = 1f;
+
+    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private AnimatorController.StateInfo? _state;
+    private float _time;
+    private float _eventsUpTo;
+
+    /// <summary>Name of the state playing now, or none before the first frame.</summary>
+    public string? CurrentState => _state?.Name;
+
+    /// <summary>Seconds into the current state's clip.</summary>
+    public float StateTime => _time;
+
+    public void SetTrigger(string name) => _triggers.Add(name);
+
+    public void ResetTrigger(string name) => _triggers.Remove(name);
+
+    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+
+    /// <summary>Jumps to a state and plays it from the start.</summary>
+    public void Play(string state)
+    {
+        if (controller != null && controller.States.TryGetValue(state, out var s))
+            Enter(s);
+    }
+
+    void IAdvancing.Advance(float deltaTime)
+    {
+        if (controller == null)
+            return;
+        if (_state == null)
+        {
+            if (controller.DefaultState == null)
+                return;
+            Enter(controller.States[controller.DefaultState]);
+        }
+        if (TakeTriggeredTransition())
+        {
+            Apply();
+            return;
+        }
+        var clip = _state!.Clip;
+        var before = _time;
+        _time += deltaTime * speed * _state.Speed;
+        if (clip != null && clip.Loop && clip.Length > 0 && _time >= clip.Length)
+        {
+            FireEvents(before, clip.Length);
+            _time %= clip.Length;
+            _eventsUpTo = -1;
+            FireEvents(-1, _time);
+        }
+        else
+        {
+            FireEvents(before, _time);
+        }
+        if (sceneObject.IsDestroyed || _state == null)
+            return;
+        Apply();
+        if (clip == null || clip.Loop || _time < clip.Length)
+            return;
+        foreach (var t in controller.Transitions)
+        {
+            if (t.Trigger == null && t.From == _state.Name && controller.States.TryGetValue(t.To, out var next))
+            {
+                Enter(next);
+                Apply();
+                return;
+            }
+        }
+    }
+
+    private bool TakeTriggeredTransition()
+    {
+        if (_triggers.Count == 0)
+            return false;
+        foreach (var t in controller!.Transitions)
+        {
+            if (t.Trigger != null && (t.From == null || t.From == _state!.Name) && _triggers.Contains(t.Trigger)
+                && controller.States.TryGetValue(t.To, out var next))
+            {
+                _triggers.Remove(t.Trigger);
+                Enter(next);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Enter(AnimatorController.StateInfo state)
+    {
+        _state = state;
+        _time = 0;
+        _eventsUpTo = -1;
+        // Events at time 0 fire as the clip starts.
+        FireEvents(-1, 0);
+    }
+
+    private void FireEvents(float from, float to)
+    {
+        var clip = _state?.Clip;
+        if (clip == null)
+            return;
+        var state = _state;
+        foreach (var (time, name) in clip.Events)
+        {
+            if (time > _eventsUpTo && time > from && time <= to)
+            {
+                _eventsUpTo = time;
+                Call(name);
+                if (_state != state || sceneObject.IsDestroyed)
+                    return;
+            }
+        }
+    }
+
+    private void Call(string name)
+    {
+        foreach (var c in sceneObject.Components)
+        {
+            if (c.Destroyed)
+                continue;
+            var key = (c.GetType(), name);
+            if (!MethodCache.TryGetValue(key, out var method))
+            {
+                method = c.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                MethodCache[key] = method;
+            }
+            if (method != null)
+            {
+                method.Invoke(c, null);
+                return;
+            }
+        }
+        Log.Warning($"Animation event '{name}' found no receiver on '{sceneObject.Name}'.");
+    }
+
+    private void Apply()
+    {
+        var clip = _state?.Clip;
+        if (clip == null)
+            return;
+        var t = clip.Loop ? _time : MathF.Min(_time, clip.Length);
+        foreach (var (path, property, curve) in clip.Numbers)
+        {
+            var target = Target(path);
+            if (target == null)
+                continue;
+            var v = curve.Evaluate(t);
+            switch (property)
+            {
+                case AnimatedProperty.PositionX: target.LocalPosition = target.LocalPosition with { X = v }; break;
+                case AnimatedProperty.PositionY: target.LocalPosition = target.LocalPosition with { Y = v }; break;
+                case AnimatedProperty.ScaleX: target.LocalScale = target.LocalScale with { X = v }; break;
+                case AnimatedProperty.ScaleY: target.LocalScale = target.LocalScale with { Y = v }; break;
+                case AnimatedProperty.Scale: target.LocalScale = new Vector2(v, v); break;
+                case AnimatedProperty.Rotation: target.Rotation = v; break;
+                case AnimatedProperty.Alpha: SetColor(target, null, v); break;
+            }
+        }
+        foreach (var (path, keys) in clip.Colors)
+        {
+            var target = Target(path);
+            if (target != null && keys.Length > 0)
+                SetColor(target, ColorAt(keys, t), null);
+        }
+        foreach (var (path, keys) in clip.Sprites)
+        {
+            var target = Target(path);
+            if (target != null && keys.Length > 0)
+                SetSprite(target, StepAt(keys, t));
+        }
+        foreach (var (path, keys) in clip.Actives)
+        {
+            var target = Target(path);
+            if (target != null && keys.Length > 0)
+                target.SetActive(StepAt(keys, t));
+        }
+    }
+
+    private SceneObject? Target(string path) => path.Length == 0 ? sceneObject : sceneObject.Find(path);
+
+    private static T StepAt<T>((float Time, T Value)[] keys, float t)
+    {
+        var value = keys[0].Value;
+        foreach (var (time, v) in keys)
+        {
+            if (time <= t)
+                value = v;
+        }
+        return value;
+    }
+
+    private static Color ColorAt((float Time, Color Color)[] keys, float t)
+    {
+        if (t <= keys[0].Time)
+            return keys[0].Color;
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (t <= keys[i].Time)
+            {
+                var (t0, c0) = keys[i - 1];
+                var (t1, c1) = keys[i];
+                return Color.Lerp(c0, c1, t1 == t0 ? 1 : (t - t0) / (t1 - t0));
+            }
+        }
+        return keys[^1].Color;
+    }
+
+    private static void SetColor(SceneObject target, Color? color, float? alpha)
+    {
+        if (target.GetComponent<SpriteRenderer>() is { } sr)
+            sr.color = color ?? sr.color.WithAlpha(alpha!.Value);
+        else if (target.GetComponent<UiImage>() is { } img)
+            img.color = color ?? img.color.WithAlpha(alpha!.Value);
+        else if (target.GetComponent<UiLabel>() is { } label)
+            label.color = color ?? label.color.WithAlpha(alpha!.Value);
+    }
+
+    private static void SetSprite(SceneObject target, Sprite? sprite)
+    {
+        if (target.GetComponent<SpriteRenderer>() is { } sr)
+            sr.sprite = sprite;
+        else if (target.GetComponent<UiImage>() is { } img)
+            img.sprite = sprite;
+    }
+}

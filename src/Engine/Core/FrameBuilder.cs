@@ -1,0 +1,235 @@
+using System.Numerics;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Engine.Core;
+
+/// <summary>
+/// Turns the scene into the frame's draw list: scene sprites through the first live camera,
+/// sorted by sorting order, then every canvas in its sorting order, each depth first. It also
+/// lays out the UI and records, in drawing order, the rectangles that catch the pointer.
+/// </summary>
+internal sealed class FrameBuilder
+{
+    private static readonly Comparison<IWorldDrawable> ByOrder = static (a, b) =>
+    {
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : ((Component)a).Order.CompareTo(((Component)b).Order);
+    };
+
+    private static readonly Comparison<Canvas> ByCanvasOrder = static (a, b) =>
+    {
+        var c = a.sortingOrder.CompareTo(b.sortingOrder);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
+
+    private readonly GameHost _host;
+    private readonly List<IWorldDrawable> _drawables = new(256);
+    private readonly List<Canvas> _canvases = new(4);
+
+    public FrameBuilder(GameHost host) => _host = host;
+
+    public void Build(DrawList into)
+    {
+        into.Clear();
+        _drawables.Clear();
+        _canvases.Clear();
+        _host.Ui.Hits.Clear();
+        Camera? camera = null;
+        var all = _host.Components.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.IsLive)
+                continue;
+            switch (c)
+            {
+                case Camera cam when camera == null:
+                    camera = cam;
+                    break;
+                case IWorldDrawable d:
+                    _drawables.Add(d);
+                    break;
+                case Canvas canvas:
+                    _canvases.Add(canvas);
+                    break;
+                case UiButton { targetGraphic: { } graphic } button:
+                    graphic.StateTint = button.CurrentTint;
+                    break;
+            }
+        }
+        into.Background = camera?.backgroundColor ?? Color.Black;
+        if (camera != null)
+        {
+            var view = camera.View;
+            _drawables.Sort(ByOrder);
+            foreach (var d in _drawables)
+                d.Draw(view, into);
+        }
+        _canvases.Sort(ByCanvasOrder);
+        var screen = _host.ScreenSize;
+        foreach (var canvas in _canvases)
+        {
+            var scale = canvas.ScaleFor(screen);
+            var rect = new Vector4(0, 0, screen.X / scale, screen.Y / scale);
+            var m = Matrix3x2.CreateScale(scale);
+            foreach (var child in canvas.sceneObject.Children)
+                DrawUi(child, rect, m, default, into);
+        }
+    }
+
+    private void DrawUi(SceneObject o, Vector4 parentRect, Matrix3x2 parentToScreen, Vector4 clip, DrawList into)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return;
+        var rectComponent = o.GetComponent<UiRect>();
+        var rect = parentRect;
+        var toScreen = parentToScreen;
+        if (rectComponent != null)
+        {
+            rect = Layout(rectComponent, parentRect);
+            rectComponent.LocalRect = rect;
+            rectComponent.ToScreen = parentToScreen;
+            rectComponent.LaidOut = true;
+        }
+        // The object's own scale and rotation turn it and its children about its pivot.
+        var own = LocalTurn(o, rectComponent, rect);
+        var m = own * parentToScreen;
+        if (rectComponent != null)
+            rectComponent.ToScreen = m;
+
+        var scale = new Vector2(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        var angle = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        var center = Vector2.Transform(new Vector2((rect.X + rect.Z) / 2, (rect.Y + rect.W) / 2), m);
+        var size = new Vector2(rect.Z - rect.X, rect.W - rect.Y) * scale;
+
+        UiButton? button = null;
+        foreach (var c in o.Components)
+        {
+            if (c is UiButton b && !b.Destroyed)
+                button = b;
+        }
+        foreach (var c in o.Components)
+        {
+            if (!c.enabled || c.Destroyed)
+                continue;
+            switch (c)
+            {
+                case UiImage img:
+                    DrawImage(img, center, size, angle, scale, clip, into);
+                    if (img.raycastTarget && rectComponent != null)
+                        _host.Ui.Hits.Add(new UiHit(rectComponent, button ?? FindButtonAbove(o), clip));
+                    break;
+                case UiLabel label:
+                    DrawLabel(label, center, size, angle, scale, clip, into);
+                    break;
+            }
+        }
+
+        var childClip = clip;
+        if (rectComponent != null && rectComponent.clipChildren)
+            childClip = Intersect(clip, rectComponent.ScreenBounds);
+        foreach (var child in o.Children)
+            DrawUi(child, rect, m, childClip, into);
+    }
+
+    private static UiButton? FindButtonAbove(SceneObject o)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+        {
+            var b = p.GetComponent<UiButton>();
+            if (b != null)
+                return b;
+            if (p.GetComponent<Canvas>() != null)
+                return null;
+        }
+        return null;
+    }
+
+    private static Matrix3x2 LocalTurn(SceneObject o, UiRect? r, Vector4 rect)
+    {
+        if (o.LocalScale == Vector2.One && o.Rotation == 0)
+            return Matrix3x2.Identity;
+        var pivot = r == null
+            ? new Vector2((rect.X + rect.Z) / 2, (rect.Y + rect.W) / 2)
+            : new Vector2(rect.X + r.pivot.X * (rect.Z - rect.X), rect.Y + r.pivot.Y * (rect.W - rect.Y));
+        // Counter-clockwise on a y-down screen is a negative angle.
+        return Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(o.LocalScale)
+            * Matrix3x2.CreateRotation(-o.Rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(pivot);
+    }
+
+    /// <summary>The rectangle (left, top, right, bottom) of a UI object inside its parent's.</summary>
+    internal static Vector4 Layout(UiRect r, Vector4 parent)
+    {
+        var pw = parent.Z - parent.X;
+        var ph = parent.W - parent.Y;
+        var boxMin = new Vector2(parent.X + r.anchorMin.X * pw, parent.Y + r.anchorMin.Y * ph);
+        var boxMax = new Vector2(parent.X + r.anchorMax.X * pw, parent.Y + r.anchorMax.Y * ph);
+        var size = boxMax - boxMin + r.sizeDelta;
+        var pivotPoint = boxMin + (boxMax - boxMin) * r.pivot + r.anchoredPosition;
+        var min = pivotPoint - size * r.pivot;
+        return new Vector4(min.X, min.Y, min.X + size.X, min.Y + size.Y);
+    }
+
+    private static Vector4 Intersect(Vector4 clip, Vector4 bounds) =>
+        clip == default ? bounds
+            : new Vector4(MathF.Max(clip.X, bounds.X), MathF.Max(clip.Y, bounds.Y), MathF.Min(clip.Z, bounds.Z), MathF.Min(clip.W, bounds.W));
+
+    private static void DrawImage(UiImage img, Vector2 center, Vector2 size, float angle, Vector2 scale, Vector4 clip, DrawList into)
+    {
+        var tint = img.color * img.StateTint;
+        if (size.X <= 0 || size.Y <= 0)
+            return;
+        if (img.sprite != null)
+        {
+            if (tint.A <= 0)
+                return;
+            var drawn = size;
+            if (img.preserveAspect)
+            {
+                var s = MathF.Min(size.X, size.Y);
+                drawn = new Vector2(s, s);
+            }
+            into.Add(new DrawCommand(DrawKind.Sprite, center, drawn, angle, tint, Texture: img.sprite.Texture,
+                Clip: clip, Source: img.sprite.Source));
+            return;
+        }
+        var radius = img.cornerRadius * MathF.Min(scale.X, scale.Y);
+        if (tint.A > 0)
+            into.Add(new DrawCommand(DrawKind.Rect, center, size, angle, tint, Radius: radius, Clip: clip));
+        if (img.outlineWidth > 0 && img.outlineColor.A > 0)
+        {
+            into.Add(new DrawCommand(DrawKind.RectOutline, center, size, angle, img.outlineColor * img.StateTint,
+                Radius: radius, Thickness: img.outlineWidth * MathF.Min(scale.X, scale.Y), Clip: clip));
+        }
+    }
+
+    private void DrawLabel(UiLabel label, Vector2 center, Vector2 size, float angle, Vector2 scale, Vector4 clip, DrawList into)
+    {
+        if (string.IsNullOrEmpty(label.text) || label.color.A <= 0)
+            return;
+        var font = label.fontSize * MathF.Min(scale.X, scale.Y);
+        if (font < 1)
+            return;
+        if (label.shrinkToFit && size.X > 0 && size.Y > 0)
+        {
+            if (!ReferenceEquals(label.MeasuredText, label.text) || label.MeasuredSize != font)
+            {
+                label.MeasuredText = label.text;
+                label.MeasuredSize = font;
+                label.Measured = _host.Platform.MeasureText(label.text, font);
+            }
+            var m = label.Measured;
+            var fit = 1f;
+            if (m.X > size.X)
+                fit = size.X / m.X;
+            if (m.Y * fit > size.Y)
+                fit = size.Y / m.Y;
+            font = MathF.Floor(font * fit);
+            if (font < 1)
+                return;
+        }
+        into.Add(new DrawCommand(DrawKind.Text, center, size, angle, label.color, Text: label.text, FontSize: font,
+            Align: label.align, Clip: clip));
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Platform;
+
+namespace ZooPairs.Engine.Headless;
+
+/// <summary>
+/// A platform without window or sound card, for tests and benchmarks: a fixed frame time, input
+/// scripted by the caller, a virtual screen, recorded sounds and log lines, a temporary data
+/// folder, a settable clock and random numbers that are seeded or scripted.
+/// </summary>
+public sealed class HeadlessPlatform : IPlatform, IDisposable
+{
+    private readonly Queue<int> _scriptedRandom = new();
+    private readonly List<Key> _pressed = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly List<PadButton> _padPressed = new();
+    private readonly HashSet<PadButton> _padHeld = new();
+    private readonly List<PointerEvent> _pointers = new();
+    private readonly bool _ownsFolder;
+    private Random _random;
+    private bool? _pause;
+    private bool _close;
+    private double _elapsed;
+
+    public HeadlessPlatform(int seed = 12345, string? dataFolder = null, string? assetFolder = null)
+    {
+        _random = new Random(seed);
+        Seed = seed;
+        _ownsFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "zoopairs-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        AssetFolder = assetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        Audio = new HeadlessAudio(() => _elapsed);
+        Now = new DateTime(2026, 6, 10, 12, 0, 0, DateTimeKind.Local);
+    }
+
+    public Vector2 ScreenSize { get; set; } = new(1920, 1080);
+
+    public string DataFolder { get; }
+
+    public string AssetFolder { get; }
+
+    /// <summary>Seconds each frame lasts.</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+
+    public int Seed { get; }
+
+    public int TargetFrameRate { get; private set; }
+
+    /// <summary>Recorded log lines, in order.</summary>
+    public List<(LogLevel Level, string Message)> LogLines { get; } = new();
+
+    /// <summary>Writes the log to the console as well.</summary>
+    public bool EchoLog { get; set; }
+
+    public IAudioOutput Audio { get; }
+
+    public HeadlessAudio Sounds => (HeadlessAudio)Audio;
+
+    /// <summary>The local clock; it moves on by the frame time every frame.</summary>
+    public DateTime Now { get; set; }
+
+    /// <summary>The last frame handed over, and how many frames were really drawn (not equal to the one before).</summary>
+    public DrawList LastFrame { get; } = new();
+
+    public int FramesDrawn { get; private set; }
+
+    public int FramesPresented { get; private set; }
+
+    /// <summary>The next key taps: each goes down and up within the next frame.</summary>
+    public void Tap(Key key) => _pressed.Add(key);
+
+    /// <summary>Holds a key down from the next frame on (it counts as gone down in that frame).</summary>
+    public void Hold(Key key)
+    {
+        if (_held.Add(key))
+            _pressed.Add(key);
+    }
+
+    public void Release(Key key) => _held.Remove(key);
+
+    public void TapPad(PadButton button) => _padPressed.Add(button);
+
+    public void HoldPad(PadButton button)
+    {
+        if (_padHeld.Add(button))
+            _padPressed.Add(button);
+    }
+
+    public void ReleasePad(PadButton button) => _padHeld.Remove(button);
+
+    /// <summary>Queues a touch phase for the next frame.</summary>
+    public void Touch(PointerPhase phase, Vector2 position)
+    {
+        _pointers.Add(new PointerEvent(phase, position));
+        MousePosition = position;
+    }
+
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>The application loses (true) or regains (false) focus in the next frame.</summary>
+    public void SendPause(bool paused) => _pause = paused;
+
+    /// <summary>The window is closed in the next frame.</summary>
+    public void SendClose() => _close = true;
+
+    /// <summary>The next random draws return these values (each clamped to its range), then seeded draws go on.</summary>
+    public void ScriptRandom(params int[] values)
+    {
+        foreach (var v in values)
+            _scriptedRandom.Enqueue(v);
+    }
+
+    public void Reseed(int seed) => _random = new Random(seed);
+
+    public float NextFrame(InputFrame input)
+    {
+        input.Pressed.AddRange(_pressed);
+        foreach (var k in _held)
+            input.Held.Add(k);
+        input.PadPressed.AddRange(_padPressed);
+        foreach (var b in _padHeld)
+            input.PadHeld.Add(b);
+        input.Pointers.AddRange(_pointers);
+        input.MousePosition = MousePosition;
+        input.MouseUsed = _pointers.Count > 0;
+        input.PauseChanged = _pause;
+        input.CloseRequested = _close;
+        _pressed.Clear();
+        _padPressed.Clear();
+        _pointers.Clear();
+        _pause = null;
+        _close = false;
+        _elapsed += FrameTime;
+        Now = Now.AddSeconds(FrameTime);
+        return FrameTime;
+    }
+
+    public void Present(DrawList frame)
+    {
+        FramesPresented++;
+        if (FramesPresented > 1 && frame.SameAs(LastFrame))
+            return;
+        FramesDrawn++;
+        LastFrame.CopyFrom(frame);
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
+
+    /// <summary>A simple text metric: each character half as wide as the font is tall.</summary>
+    public Vector2 MeasureText(string text, float size)
+    {
+        var lines = text.Split('\n');
+        var longest = 0;
+        foreach (var l in lines)
+            longest = Math.Max(longest, l.Length);
+        return new Vector2(longest * size * 0.5f, lines.Length * size);
+    }
+
+    public Vector2 TextureSize(string texture) => new(256, 256);
+
+    public void WriteLog(LogLevel level, string message)
+    {
+        LogLines.Add((level, message));
+        if (EchoLog)
+            Console.WriteLine($"[{level}] {message}");
+    }
+
+    public int RandomRange(int min, int max)
+    {
+        if (max <= min)
+            return min;
+        if (_scriptedRandom.TryDequeue(out var v))
+            return Math.Clamp(v, min, max - 1);
+        return _random.Next(min, max);
+    }
+
+    public int ClockSeed() => Seed;
+
+    public void Dispose()
+    {
+        if (_ownsFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, true);
+            }
+            catch (IOException)
+            {
+                // A file still open by the test itself; the temp folder is cleaned by the system.
+            }
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using ZooPairs.Engine.Core;
+
+namespace ZooPairs.Engine.Input;
+
+/// <summary>The input of this frame: keys, pad buttons and touches.</summary>
+public static class Controls
+{
+    private static InputFrame Frame => GameHost.Require().Input;
+
+    /// <summary>Whether the key went down in this frame (a tap shorter than a frame counts).</summary>
+    public static bool KeyDown(Key key) => Frame.Pressed.Contains(key);
+
+    /// <summary>Whether the key is held down now.</summary>
+    public static bool KeyHeld(Key key) => Frame.Held.Contains(key);
+
+    /// <summary>Whether a pad button went down in this frame.</summary>
+    public static bool PadDown(PadButton button) => Frame.PadPressed.Contains(button);
+
+    /// <summary>Whether a pad button is held down now.</summary>
+    public static bool PadHeld(PadButton button) => Frame.PadHeld.Contains(button);
+
+    /// <summary>Touches of this frame.</summary>
+    public static IReadOnlyList<PointerEvent> Touches => Frame.Pointers;
+
+    /// <summary>Mouse position in pixels.</summary>
+    public static Vector2 MousePosition => Frame.MousePosition;
+
+    /// <summary>Whether any key or pad button went down in this frame.</summary>
+    public static bool AnyKeyOrPadDown => Frame.Pressed.Count > 0 || Frame.PadPressed.Count > 0;
+
+    /// <summary>Whether the mouse or a touch was used in this frame.</summary>
+    public static bool PointerUsed => Frame.Pointers.Count > 0;
+}

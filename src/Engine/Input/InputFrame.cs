@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace ZooPairs.Engine.Input;
+
+/// <summary>
+/// Everything the platform read in one frame. Keys "pressed" went down since the last frame,
+/// even when they were released again before it ended; keys "held" are down now.
+/// </summary>
+public sealed class InputFrame
+{
+    /// <summary>Keys that went down since the last frame, in order.</summary>
+    public List<Key> Pressed { get; } = new();
+
+    /// <summary>Keys held down at the end of the frame.</summary>
+    public HashSet<Key> Held { get; } = new();
+
+    /// <summary>Pad buttons that went down since the last frame.</summary>
+    public List<PadButton> PadPressed { get; } = new();
+
+    /// <summary>Pad buttons held down (the left stick counts as the d-pad).</summary>
+    public HashSet<PadButton> PadHeld { get; } = new();
+
+    /// <summary>Touches of this frame; the mouse's left button is one touch.</summary>
+    public List<PointerEvent> Pointers { get; } = new();
+
+    /// <summary>Mouse position in pixels, for hovering.</summary>
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Whether the mouse moved or clicked in this frame.</summary>
+    public bool MouseUsed { get; set; }
+
+    /// <summary>The window asked to close.</summary>
+    public bool CloseRequested { get; set; }
+
+    /// <summary>True when the application lost focus in this frame, false when it regained it.</summary>
+    public bool? PauseChanged { get; set; }
+
+    /// <summary>Empties the frame for reuse.</summary>
+    public void Clear()
+    {
+        Pressed.Clear();
+        Held.Clear();
+        PadPressed.Clear();
+        PadHeld.Clear();
+        Pointers.Clear();
+        MouseUsed = false;
+        CloseRequested = false;
+        PauseChanged = null;
+    }
+}

@@ -1,0 +1,9 @@
+namespace ZooPairs.Engine.Platform;
+
+/// <summary>The three levels of a log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Input;
+
+namespace ZooPairs.Engine.Ui;
+
+/// <summary>
+/// The UI's selection and its reaction to input: a mouse press and release on the same button
+/// clicks it; arrow keys (and the pad's d-pad) follow the selected button's links, repeating while
+/// held; Enter (pad A) submits the selected button. A mouse click never moves the selection: only
+/// keys and code do.
+/// </summary>
+public sealed class UiSystem
+{
+    /// <summary>Seconds an arrow is held before it repeats, and between repeats.</summary>
+    public const float RepeatDelay = 0.45f;
+    public const float RepeatInterval = 0.15f;
+
+    private readonly GameHost _host;
+    private readonly List<UiHit> _hits = new(128);
+    private UiButton? _pressed;
+    private UiButton? _hovered;
+    private Key _heldArrow;
+    private float _repeatTimer;
+
+    internal UiSystem(GameHost host) => _host = host;
+
+    /// <summary>The UI's selected object, or none.</summary>
+    public SceneObject? Selected { get; private set; }
+
+    /// <summary>Makes <paramref name="o"/> the selected object: the old one hears deselect, the new one select.</summary>
+    public void Select(SceneObject? o)
+    {
+        if (o == Selected)
+            return;
+        var old = Selected;
+        Selected = o;
+        old?.GetComponent<UiButton>()?.onDeselect.Invoke();
+        if (Selected == o)
+            o?.GetComponent<UiButton>()?.onSelect.Invoke();
+    }
+
+    internal void ForgetSelection() => Selected = null;
+
+    /// <summary>Whether a click at this screen point would land on the UI rather than the scene.</summary>
+    public bool IsPointerOverUi(Vector2 screen) => HitTest(screen) != null;
+
+    /// <summary>Filled by the frame builder, in drawing order: what each UI rectangle would catch.</summary>
+    internal List<UiHit> Hits => _hits;
+
+    internal void Process(InputFrame input)
+    {
+        ProcessPointer(input);
+        ProcessKeys(input);
+    }
+
+    private void ProcessPointer(InputFrame input)
+    {
+        var hoverHit = HitTest(input.MousePosition);
+        var hovered = hoverHit?.Button;
+        if (hovered != _hovered)
+        {
+            if (_hovered != null)
+                _hovered.Hovered = false;
+            _hovered = hovered;
+        }
+        if (_hovered != null)
+            _hovered.Hovered = _hovered.interactable;
+
+        foreach (var p in input.Pointers)
+        {
+            if (p.Phase == PointerPhase.Began)
+            {
+                _pressed = Clickable(HitTest(p.Position)?.Button);
+                if (_pressed != null)
+                    _pressed.Pressed = true;
+            }
+            else if (p.Phase == PointerPhase.Ended)
+            {
+                var under = Clickable(HitTest(p.Position)?.Button);
+                var pressed = _pressed;
+                if (pressed != null)
+                    pressed.Pressed = false;
+                _pressed = null;
+                if (under != null && under == pressed)
+                    under.onClick.Invoke();
+            }
+        }
+    }
+
+    private static UiButton? Clickable(UiButton? b) => b != null && b.interactable && b.IsLive ? b : null;
+
+    private UiHit? HitTest(Vector2 screen)
+    {
+        for (var i = _hits.Count - 1; i >= 0; i--)
+        {
+            var h = _hits[i];
+            if (h.Rect.IsLive && h.Rect.ContainsScreenPoint(screen) && InsideClip(h, screen))
+                return h;
+        }
+        return null;
+    }
+
+    private static bool InsideClip(UiHit h, Vector2 p) =>
+        h.Clip == default || (p.X >= h.Clip.X && p.X <= h.Clip.Z && p.Y >= h.Clip.Y && p.Y <= h.Clip.W);
+
+    private void ProcessKeys(InputFrame input)
+    {
+        var arrow = PressedArrow(input);
+        if (arrow != Key.None)
+        {
+            _heldArrow = arrow;
+            _repeatTimer = RepeatDelay;
+            Navigate(arrow);
+        }
+        else if (_heldArrow != Key.None && IsHeld(input, _heldArrow))
+        {
+            _repeatTimer -= _host.DeltaTime;
+            if (_repeatTimer <= 0)
+            {
+                _repeatTimer += RepeatInterval;
+                Navigate(_heldArrow);
+            }
+        }
+        else
+        {
+            _heldArrow = Key.None;
+        }
+
+        if (input.Pressed.Contains(Key.Enter) || input.PadPressed.Contains(PadButton.South))
+            Submit();
+    }
+
+    private static Key PressedArrow(InputFrame input)
+    {
+        foreach (var k in input.Pressed)
+        {
+            if (k is Key.Up or Key.Down or Key.Left or Key.Right)
+                return k;
+        }
+        foreach (var b in input.PadPressed)
+        {
+            switch (b)
+            {
+                case PadButton.DpadUp: return Key.Up;
+                case PadButton.DpadDown: return Key.Down;
+                case PadButton.DpadLeft: return Key.Left;
+                case PadButton.DpadRight: return Key.Right;
+            }
+        }
+        return Key.None;
+    }
+
+    private static bool IsHeld(InputFrame input, Key arrow) =>
+        input.Held.Contains(arrow) || arrow switch
+        {
+            Key.Up => input.PadHeld.Contains(PadButton.DpadUp),
+            Key.Down => input.PadHeld.Contains(PadButton.DpadDown),
+            Key.Left => input.PadHeld.Contains(PadButton.DpadLeft),
+            Key.Right => input.PadHeld.Contains(PadButton.DpadRight),
+            _ => false,
+        };
+
+    /// <summary>Follows the selected button's link for one arrow key; a missing or hidden target keeps the selection.</summary>
+    public void Navigate(Key arrow)
+    {
+        var button = Selected?.GetComponent<UiButton>();
+        if (button == null || !button.IsLive || button.navigation.mode != NavigationMode.Explicit)
+            return;
+        var nav = button.navigation;
+        var target = arrow switch
+        {
+            Key.Up => nav.up,
+            Key.Down => nav.down,
+            Key.Left => nav.left,
+            Key.Right => nav.right,
+            _ => null,
+        };
+        if (target != null && target.IsLive)
+            Select(target.sceneObject);
+    }
+
+    /// <summary>Submits the selected button, as Enter does.</summary>
+    public void Submit()
+    {
+        var button = Selected?.GetComponent<UiButton>();
+        if (button == null || !button.IsLive || !button.interactable)
+            return;
+        button.onSubmit.Invoke();
+        if (button.clickOnSubmit && button.IsLive)
+            button.onClick.Invoke();
+    }
+}
