@@ -1,0 +1,21 @@
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Platform;
+using ZooPairs.Game.Scenes;
+
+namespace ZooPairs.Game;
+
+/// <summary>Starts Zoo Pairs on a platform: registers its scenes and opens the start scene.</summary>
+public static class ZooPairsGame
+{
+    /// <summary>Makes a host on <paramref name="platform"/> and asks for the first scene (it loads in the first frame).</summary>
+    public static GameHost Boot(IPlatform platform, string firstScene = SceneCatalog.Start)
+    {
+        var host = new GameHost(platform);
+        SceneCatalog.RegisterAll();
+        World.Load(firstScene);
+        return host;
+    }
+
+    /// <summary>Runs the game in real time until it quits.</summary>
+    public static void Run(IPlatform platform) => Boot(platform).Run();
+}

@@ -1,0 +1,18 @@
+using ZooPairs.Engine.Core;
+
+namespace ZooPairs.Game.Scenes;
+
+/// <summary>The scenes of the game by path.</summary>
+public static class SceneCatalog
+{
+    public const string Start = "Resources/Scenes/Start";
+    public const string GamePlay = "Resources/Scenes/GamePlay";
+    public const string Test = "Resources/Scenes/Test";
+
+    public static void RegisterAll()
+    {
+        World.Register(Start, StartScene.Build);
+        World.Register(GamePlay, GamePlayScene.Build);
+        World.Register(Test, TestScene.Build);
+    }
+}

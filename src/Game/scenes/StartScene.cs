@@ -1,0 +1,12 @@
+namespace ZooPairs.Game.Scenes;
+
+/// <summary>The start scene: the screen the game opens on.</summary>
+public static class StartScene
+{
+    public static void Build()
+    {
+        SceneBasics.Camera();
+        var canvas = Widgets.Canvas();
+        SceneBasics.Backdrop(canvas);
+    }
+}

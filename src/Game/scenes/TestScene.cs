@@ -1,0 +1,31 @@
+using System.Numerics;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game.Scenes;
+
+/// <summary>
+/// A small scene to check the window: a face sprite in the middle of the scene, a title label at
+/// the top and a button at the bottom whose clicks are counted on its label.
+/// </summary>
+public static class TestScene
+{
+    public static void Build()
+    {
+        SceneBasics.Camera(5f);
+        var sprite = World.Create("Sprite");
+        var sr = sprite.AddComponent<SpriteRenderer>();
+        sr.sprite = Art.Face("Dog");
+        sr.size = new Vector2(3, 3);
+
+        var canvas = Widgets.Canvas();
+        var title = Widgets.Node(canvas, "Title", r => r.At(new Vector2(0.5f, 0), new Vector2(1200, 140), new Vector2(0, 40), new Vector2(0.5f, 0)));
+        Widgets.Text(title, "Zoo Pairs", 110, Palette.Text);
+        var button = Widgets.Button(canvas, "Button", new Vector2(0.5f, 1), new Vector2(520, 140), new Vector2(0, -60), "Clicked 0", Palette.Green);
+        button.sceneObject.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1);
+        var label = button.sceneObject.Find("Label")!.GetComponent<UiLabel>()!;
+        var clicks = 0;
+        button.onClick.AddListener(() => label.text = $"Clicked {++clicks}");
+    }
+}

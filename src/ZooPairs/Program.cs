@@ -1,0 +1,5 @@
+using ZooPairs.Engine.Raylib;
+using ZooPairs.Game;
+
+using var platform = new RaylibPlatform();
+ZooPairsGame.Run(platform);
