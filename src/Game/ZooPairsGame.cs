@@ -1,6 +1,5 @@
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Platform;
-using ZooPairs.Game.Scenes;
 
 namespace ZooPairs.Game;
 

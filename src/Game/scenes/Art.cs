@@ -1,7 +1,7 @@
 using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Drawing;
 
-namespace ZooPairs.Game.Scenes;
+namespace ZooPairs.Game;
 
 /// <summary>The pictures and sounds of the game, by their files under the asset folder.</summary>
 public static class Art

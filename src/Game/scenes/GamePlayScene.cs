@@ -1,4 +1,4 @@
-namespace ZooPairs.Game.Scenes;
+namespace ZooPairs.Game;
 
 /// <summary>The game scene: the board, the players and the clock.</summary>
 public static class GamePlayScene

@@ -1,6 +1,6 @@
 using ZooPairs.Engine.Drawing;
 
-namespace ZooPairs.Game.Scenes;
+namespace ZooPairs.Game;
 
 /// <summary>The game's colours: warm, soft and readable on the sky-blue backdrop.</summary>
 public static class Palette

@@ -1,7 +1,7 @@
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 
-namespace ZooPairs.Game.Scenes;
+namespace ZooPairs.Game;
 
 /// <summary>Objects every scene has: the camera and the full-window backdrop.</summary>
 public static class SceneBasics

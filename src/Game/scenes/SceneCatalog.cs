@@ -1,6 +1,6 @@
 using ZooPairs.Engine.Core;
 
-namespace ZooPairs.Game.Scenes;
+namespace ZooPairs.Game;
 
 /// <summary>The scenes of the game by path.</summary>
 public static class SceneCatalog

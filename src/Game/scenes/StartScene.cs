@@ -1,4 +1,4 @@
-namespace ZooPairs.Game.Scenes;
+namespace ZooPairs.Game;
 
 /// <summary>The start scene: the screen the game opens on.</summary>
 public static class StartScene

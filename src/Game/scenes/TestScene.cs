@@ -3,7 +3,7 @@ using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Ui;
 
-namespace ZooPairs.Game.Scenes;
+namespace ZooPairs.Game;
 
 /// <summary>
 /// A small scene to check the window: a face sprite in the middle of the scene, a title label at

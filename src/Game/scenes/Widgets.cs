@@ -3,7 +3,7 @@ using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Ui;
 
-namespace ZooPairs.Game.Scenes;
+namespace ZooPairs.Game;
 
 /// <summary>
 /// Shared builders for the screens' widgets, so that every screen and dialog has the same look:
