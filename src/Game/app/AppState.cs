@@ -1,0 +1,18 @@
+namespace ZooPairs.Game;
+
+/// <summary>The screens and dialogs the application can be in; the save file stores them as these integers.</summary>
+public enum AppState
+{
+    StartScreen,
+    GameSinglePlay,
+    GameMultiPlay,
+    GameWon,
+    GamePause,
+    DialogAvatars,
+    DialogAvatarsMulti,
+    DialogLottery,
+    DialogLocked,
+    DialogAvailableBricks,
+    DialogAvatarsSettings,
+    DialogScores,
+}

@@ -1,0 +1,36 @@
+namespace ZooPairs.Game;
+
+/// <summary>The animal faces a brick can show.</summary>
+public enum BrickType
+{
+    Alligator,
+    BearDark,
+    Bear,
+    Bee,
+    BirdBlue,
+    BirdYellow,
+    CatBlue,
+    CatPink1,
+    CatPink2,
+    CatPurple,
+    CatTiger,
+    Cow,
+    Deer,
+    Dog,
+    Dolphin,
+    Fox,
+    Frog,
+    Giraffe,
+    KoalaBear,
+    Mouse,
+    Owl,
+    PandaBear,
+    Penguin,
+    Pig,
+    RabbitBlue,
+    RabbitPink,
+    RabbitWhite,
+    Racoon,
+    Sheep,
+    Unicorn,
+}
