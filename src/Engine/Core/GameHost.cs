@@ -19,7 +19,7 @@ namespace ZooPairs.Engine.Core;
 /// <item>destroyed objects go, with their components' destruction hooks;</item>
 /// <item>the frame is built as a draw list and handed to the platform.</item>
 /// </list>
-/// One host is current at a time; the static helpers (<see cref="Scenes"/>, <see cref="Controls"/>,
+/// One host is current at a time; the static helpers (<see cref="World"/>, <see cref="Controls"/>,
 /// <see cref="Timing"/>, <see cref="Log"/>) reach it.
 /// </summary>
 public sealed class GameHost

@@ -44,7 +44,7 @@ public sealed class SceneObject
     /// <summary>Whether it survives scene loads (only for objects without a parent).</summary>
     public bool KeepBetweenScenes { get; internal set; }
 
-    /// <summary>Set once <see cref="Scenes.Destroy"/> was asked for it.</summary>
+    /// <summary>Set once <see cref="World.Destroy"/> was asked for it.</summary>
     public bool IsDestroyed { get; internal set; }
 
     internal long Order { get; set; }

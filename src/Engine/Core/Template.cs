@@ -2,7 +2,7 @@ namespace ZooPairs.Engine.Core;
 
 /// <summary>
 /// A template of objects (a brick, a dialog): a builder that makes a fresh copy each time it is
-/// copied with <see cref="Scenes.Copy"/>.
+/// copied with <see cref="World.Copy"/>.
 /// </summary>
 public sealed class Template
 {

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace ZooPairs.Engine.Core;
 
-/// <summary>The scene of the current host: creating, finding, copying, destroying objects and loading scenes.</summary>
-public static class Scenes
+/// <summary>The world of the current host: creating, finding, copying, destroying objects and loading scenes.</summary>
+public static class World
 {
     private static GameHost Host => GameHost.Require();
 
