@@ -166,7 +166,7 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     {
         LogLines.Add((level, message));
         if (EchoLog)
-            Console.WriteLine($"[{level}] {message}");
+            Console.Out.WriteLine($"[{level}] {message}");
     }
 
     public int RandomRange(int min, int max)
