@@ -5,6 +5,7 @@ public static class StartScene
 {
     public static void Build()
     {
+        AppObjects.Add();
         SceneBasics.Camera();
         var canvas = Widgets.Canvas();
         SceneBasics.Backdrop(canvas);

@@ -1,0 +1,15 @@
+namespace ZooPairs.Game;
+
+/// <summary>The game screen's dialogs, as the application states open and close them.</summary>
+public interface IGameScreen
+{
+    void ShowDialogPause();
+
+    void ShowDialogWin();
+
+    void ShowDialogWinMulti();
+
+    void ShowDialogLottery();
+
+    void HideDialog();
+}

@@ -1,0 +1,19 @@
+namespace ZooPairs.Game;
+
+/// <summary>The start screen's dialogs, as the application states open and close them.</summary>
+public interface IStartScreen
+{
+    void ShowDialogAvatar();
+
+    void ShowDialogAvatarMulti();
+
+    void ShowDialogLockedLevel();
+
+    void ShowDialogAvailableBricks();
+
+    void ShowDialogAvatarSettings();
+
+    void ShowDialogScores();
+
+    void HideDialog();
+}

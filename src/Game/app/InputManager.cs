@@ -1,0 +1,78 @@
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Input;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// The Back key (Escape, Q, the pad's Back and B buttons), and the flag that says whether the game
+/// is driven by keys like a TV remote rather than by pointer.
+/// </summary>
+public sealed class InputManager : Component
+{
+    /// <summary>
+    /// True while the game is driven by keys: bricks ignore touches and the board and dialogs keep
+    /// a selection for the arrow keys. A desktop has both a keyboard and a mouse, so the flag
+    /// follows the device used last: arrows, Enter or pad navigation turn it on, a mouse click
+    /// turns it off again.
+    /// </summary>
+    public static bool IS_VELTA_TV;
+
+    static InputManager() => ProcessState.Register(static () => IS_VELTA_TV = false);
+
+    /// <summary>Bound to the select event of controls: a control selected by keys means remote mode.</summary>
+    public void OnSelect() => IS_VELTA_TV = true;
+
+    protected internal override void OnFrame()
+    {
+        FollowDevice();
+        if (!BackWentDown())
+            return;
+
+        switch (AppStateManager.CurrentScene())
+        {
+            case AppState.StartScreen:
+                Log.Info("Quit game");
+                Timing.Quit();
+                break;
+            case AppState.GameSinglePlay:
+            case AppState.GameMultiPlay:
+                // Leaving the game state without leaving the game scene would leave the state
+                // machine on the start screen while the board is still played, and the next Back
+                // would quit mid-game; during play Back pauses instead.
+                Log.Info("Pause game");
+                AppStateManager.SetState(AppState.GamePause);
+                break;
+            default:
+                Log.Info("Prev state");
+                AppStateManager.SetPrevState();
+                break;
+        }
+    }
+
+    private static bool BackWentDown() =>
+        Controls.KeyDown(Key.Escape)
+        || Controls.KeyDown(Key.Q)
+        || Controls.PadDown(PadButton.Back)
+        || Controls.PadDown(PadButton.East);
+
+    private static void FollowDevice()
+    {
+        if (Controls.KeyDown(Key.Up) || Controls.KeyDown(Key.Down) || Controls.KeyDown(Key.Left)
+            || Controls.KeyDown(Key.Right) || Controls.KeyDown(Key.Enter)
+            || Controls.PadDown(PadButton.DpadUp) || Controls.PadDown(PadButton.DpadDown)
+            || Controls.PadDown(PadButton.DpadLeft) || Controls.PadDown(PadButton.DpadRight)
+            || Controls.PadDown(PadButton.South))
+        {
+            IS_VELTA_TV = true;
+        }
+
+        foreach (var touch in Controls.Touches)
+        {
+            if (touch.Phase is PointerPhase.Began or PointerPhase.Ended)
+            {
+                IS_VELTA_TV = false;
+                break;
+            }
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Core;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// The application's own objects, built first in a scene so that the player record is set up
+/// before any other component of the scene reads it: start-up and the Back key, and the sound
+/// effects player that every sound of the scene is played on.
+/// </summary>
+public static class AppObjects
+{
+    public static void Add()
+    {
+        var app = World.Create("App");
+        app.AddComponent<AppStartUp>();
+        app.AddComponent<InputManager>();
+
+        var sounds = World.Create("Sound Effects");
+        sounds.Tag = "AudioSource";
+        sounds.AddComponent<AudioPlayer>();
+    }
+}
