@@ -1,0 +1,143 @@
+using System.Numerics;
+using Raylib_cs;
+using ZooPairs.Engine.Drawing;
+using Rl = Raylib_cs.Raylib;
+
+namespace ZooPairs.Engine.Raylib;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/> with raylib, command by command in order. It reads the list and
+/// changes nothing; the caller begins and ends the frame.
+/// </summary>
+internal sealed class DrawListRenderer
+{
+    private readonly TextureCache _textures;
+    private readonly FontCache _fonts;
+    private Vector4 _clip;
+
+    public DrawListRenderer(TextureCache textures, FontCache fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    public void Draw(DrawList frame)
+    {
+        Rl.ClearBackground(Colors.ToRaylib(frame.Background));
+        _clip = default;
+        foreach (var command in frame.Commands)
+        {
+            if (!SetClip(command.Clip))
+                continue;
+            switch (command.Kind)
+            {
+                case DrawKind.Sprite:
+                    DrawSprite(command);
+                    break;
+                case DrawKind.Rect:
+                    DrawRect(command);
+                    break;
+                case DrawKind.RectOutline:
+                    DrawOutline(command);
+                    break;
+                case DrawKind.Circle:
+                    Rl.DrawCircleV(command.Center, MathF.Min(MathF.Abs(command.Size.X), MathF.Abs(command.Size.Y)) / 2,
+                        Colors.ToRaylib(command.Color));
+                    break;
+                case DrawKind.Text:
+                    _fonts.Draw(command);
+                    break;
+            }
+        }
+        SetClip(default);
+    }
+
+    /// <summary>Changes the scissor only when the clip changes (each change flushes raylib's batch); false when nothing can show.</summary>
+    private bool SetClip(Vector4 clip)
+    {
+        if (clip == _clip)
+            return !IsEmpty(clip);
+        if (_clip != default)
+            Rl.EndScissorMode();
+        _clip = clip;
+        if (clip == default)
+            return true;
+        if (IsEmpty(clip))
+            return false;
+        var left = (int)MathF.Floor(clip.X);
+        var top = (int)MathF.Floor(clip.Y);
+        Rl.BeginScissorMode(left, top, (int)MathF.Ceiling(clip.Z) - left, (int)MathF.Ceiling(clip.W) - top);
+        return true;
+    }
+
+    /// <summary>A clip that was cut down to nothing (an object scrolled out of its parent) hides what it holds.</summary>
+    private static bool IsEmpty(Vector4 clip) => clip != default && (clip.Z <= clip.X || clip.W <= clip.Y);
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        var texture = c.Texture == null ? null : _textures.Get(c.Texture);
+        if (texture is not { } t)
+        {
+            DrawTurnedRect(c, Colors.Placeholder);
+            return;
+        }
+
+        var s = c.Source == default ? new Vector4(0, 0, 1, 1) : c.Source;
+        var source = new Rectangle(s.X * t.Width, s.Y * t.Height, (s.Z - s.X) * t.Width, (s.W - s.Y) * t.Height);
+        // A negative size mirrors the picture; raylib mirrors through the source rectangle.
+        if (c.Size.X < 0)
+            source.Width = -source.Width;
+        if (c.Size.Y < 0)
+            source.Height = -source.Height;
+        var size = new Vector2(MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
+        var dest = new Rectangle(c.Center.X, c.Center.Y, size.X, size.Y);
+        Rl.DrawTexturePro(t, source, dest, size / 2, c.Rotation, Colors.ToRaylib(c.Color));
+    }
+
+    private static void DrawRect(in DrawCommand c)
+    {
+        var color = Colors.ToRaylib(c.Color);
+        if (c.Radius <= 0 || c.Rotation != 0)
+        {
+            DrawTurnedRect(c, color);
+            return;
+        }
+        var b = c.Bounds;
+        var rect = new Rectangle(b.X, b.Y, b.Z - b.X, b.W - b.Y);
+        Rl.DrawRectangleRounded(rect, Roundness(c.Radius, rect), 0, color);
+    }
+
+    private static void DrawTurnedRect(in DrawCommand c, Raylib_cs.Color color)
+    {
+        var size = new Vector2(MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
+        Rl.DrawRectanglePro(new Rectangle(c.Center.X, c.Center.Y, size.X, size.Y), size / 2, c.Rotation, color);
+    }
+
+    /// <summary>The outline lies inside the rectangle, like a border: raylib draws it outwards, so it gets a rectangle inset by the thickness.</summary>
+    private static void DrawOutline(in DrawCommand c)
+    {
+        var thickness = c.Thickness > 0 ? c.Thickness : 1;
+        var b = c.Bounds;
+        var color = Colors.ToRaylib(c.Color);
+        var outer = new Rectangle(b.X, b.Y, b.Z - b.X, b.W - b.Y);
+        if (c.Radius <= 0)
+        {
+            Rl.DrawRectangleLinesEx(outer, thickness, color);
+            return;
+        }
+        var inner = new Rectangle(outer.X + thickness, outer.Y + thickness, outer.Width - 2 * thickness, outer.Height - 2 * thickness);
+        if (inner.Width <= 0 || inner.Height <= 0)
+        {
+            Rl.DrawRectangleRounded(outer, Roundness(c.Radius, outer), 0, color);
+            return;
+        }
+        Rl.DrawRectangleRoundedLinesEx(inner, Roundness(MathF.Max(c.Radius - thickness, 0), inner), 0, thickness, color);
+    }
+
+    /// <summary>raylib gives corners as a part of half the shorter side; the engine gives them in pixels.</summary>
+    private static float Roundness(float radius, Rectangle rect)
+    {
+        var half = MathF.Min(rect.Width, rect.Height) / 2;
+        return half <= 0 ? 0 : Math.Clamp(radius / half, 0, 1);
+    }
+}

@@ -1,0 +1,187 @@
+using Raylib_cs;
+using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Platform;
+using Rl = Raylib_cs.Raylib;
+
+namespace ZooPairs.Engine.Raylib;
+
+/// <summary>
+/// Sound through raylib. A short clip is loaded once and played on aliases of it, so the same
+/// sound can overlap itself (two bricks turning at once); music is streamed, one stream per voice.
+/// Without a sound device everything is silent after one warning, and a missing file is reported
+/// once and plays nothing.
+/// </summary>
+internal sealed class RaylibAudio : IAudioOutput, IDisposable
+{
+    private readonly string _assetFolder;
+    private readonly Action<LogLevel, string> _log;
+    private readonly Dictionary<string, Sound?> _sounds = [];
+    private readonly HashSet<string> _missing = [];
+    private readonly Dictionary<int, Voice> _voices = [];
+    private readonly List<int> _ended = [];
+    private int _nextVoice = 1;
+
+    public RaylibAudio(string assetFolder, Action<LogLevel, string> log)
+    {
+        _assetFolder = assetFolder;
+        _log = log;
+        // raylib and the sound system say a lot when there is no device; one line of ours says it all.
+        RaylibLogBridge.Muted(Rl.InitAudioDevice);
+        Ready = Rl.IsAudioDeviceReady();
+        if (!Ready)
+            _log(LogLevel.Warning, "No sound device could be opened; the game runs silent");
+    }
+
+    /// <summary>Whether a sound device is open.</summary>
+    public bool Ready { get; }
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        if (!Ready || _missing.Contains(clip.Path))
+            return -1;
+        volume = Math.Clamp(volume, 0f, 1f);
+        Voice voice;
+        if (clip.Streamed)
+        {
+            var file = FileOf(clip.Path);
+            if (file == null)
+                return -1;
+            var music = Rl.LoadMusicStream(file);
+            if (!Rl.IsMusicValid(music))
+            {
+                Missing(clip.Path, "could not be read");
+                return -1;
+            }
+            music.Looping = loop;
+            Rl.SetMusicVolume(music, volume);
+            Rl.PlayMusicStream(music);
+            voice = new Voice(default, music, Streamed: true, loop);
+        }
+        else
+        {
+            if (Sample(clip.Path) is not { } sample)
+                return -1;
+            var alias = Rl.LoadSoundAlias(sample);
+            Rl.SetSoundVolume(alias, volume);
+            Rl.PlaySound(alias);
+            voice = new Voice(alias, default, Streamed: false, loop);
+        }
+        var id = _nextVoice++;
+        _voices[id] = voice;
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v))
+            Release(v);
+    }
+
+    public bool IsPlaying(int voice) =>
+        _voices.TryGetValue(voice, out var v) && (v.Streamed ? (bool)Rl.IsMusicStreamPlaying(v.Music) : v.Loop || Rl.IsSoundPlaying(v.Sound));
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (!_voices.TryGetValue(voice, out var v))
+            return;
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (v.Streamed)
+            Rl.SetMusicVolume(v.Music, volume);
+        else
+            Rl.SetSoundVolume(v.Sound, volume);
+    }
+
+    /// <summary>Feeds the music streams and lets go of voices that have ended; called once a frame.</summary>
+    public void Update()
+    {
+        if (_voices.Count == 0)
+            return;
+        _ended.Clear();
+        foreach (var (id, v) in _voices)
+        {
+            if (v.Streamed)
+            {
+                Rl.UpdateMusicStream(v.Music);
+                if (!Rl.IsMusicStreamPlaying(v.Music))
+                    _ended.Add(id);
+            }
+            else if (!Rl.IsSoundPlaying(v.Sound))
+            {
+                // raylib's sounds do not loop by themselves.
+                if (v.Loop)
+                    Rl.PlaySound(v.Sound);
+                else
+                    _ended.Add(id);
+            }
+        }
+        foreach (var id in _ended)
+        {
+            if (_voices.Remove(id, out var v))
+                Release(v);
+        }
+    }
+
+    private Sound? Sample(string path)
+    {
+        if (_sounds.TryGetValue(path, out var known))
+            return known;
+        Sound? sample = null;
+        var file = FileOf(path);
+        if (file != null)
+        {
+            var loaded = Rl.LoadSound(file);
+            if (Rl.IsSoundValid(loaded))
+                sample = loaded;
+            else
+                Missing(path, "could not be read");
+        }
+        _sounds[path] = sample;
+        return sample;
+    }
+
+    private string? FileOf(string path)
+    {
+        var file = Path.Combine(_assetFolder, path);
+        if (File.Exists(file))
+            return file;
+        Missing(path, "not found");
+        return null;
+    }
+
+    private void Missing(string path, string why)
+    {
+        if (_missing.Add(path))
+            _log(LogLevel.Warning, $"Sound {why}: {path}");
+    }
+
+    private static void Release(Voice v)
+    {
+        if (v.Streamed)
+        {
+            Rl.StopMusicStream(v.Music);
+            Rl.UnloadMusicStream(v.Music);
+        }
+        else
+        {
+            Rl.StopSound(v.Sound);
+            Rl.UnloadSoundAlias(v.Sound);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _voices.Values)
+            Release(v);
+        _voices.Clear();
+        foreach (var sample in _sounds.Values)
+        {
+            if (sample is { } s)
+                Rl.UnloadSound(s);
+        }
+        _sounds.Clear();
+        if (Ready)
+            Rl.CloseAudioDevice();
+    }
+
+    private readonly record struct Voice(Sound Sound, Music Music, bool Streamed, bool Loop);
+}

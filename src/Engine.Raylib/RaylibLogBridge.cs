@@ -1,0 +1,57 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using ZooPairs.Engine.Platform;
+using Rl = Raylib_cs.Raylib;
+
+namespace ZooPairs.Engine.Raylib;
+
+/// <summary>
+/// Sends raylib's own warnings and errors into the game's log instead of raylib's console format,
+/// so that a player's log file also says why a picture or a sound device failed.
+/// </summary>
+internal static unsafe class RaylibLogBridge
+{
+    private static volatile Action<LogLevel, string>? _sink;
+    private static volatile bool _muted;
+
+    public static void Attach(Action<LogLevel, string> sink)
+    {
+        _sink = sink;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetTraceLogCallback(&OnLog);
+    }
+
+    public static void Detach() => _sink = null;
+
+    /// <summary>Drops raylib's lines while <paramref name="action"/> runs, for steps whose failure the caller reports in one line of its own.</summary>
+    public static void Muted(Action action)
+    {
+        _muted = true;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            _muted = false;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnLog(int level, sbyte* text, sbyte* args)
+    {
+        try
+        {
+            var sink = _sink;
+            if (sink == null || _muted || level < (int)TraceLogLevel.Warning)
+                return;
+            var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            sink(level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, "raylib: " + message);
+        }
+        catch (Exception)
+        {
+            // An exception must never unwind into raylib's native frames.
+        }
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Raylib_cs;
+using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Platform;
+using Rl = Raylib_cs.Raylib;
+
+namespace ZooPairs.Engine.Raylib;
+
+/// <summary>
+/// The desktop platform: a resizable window drawn with raylib, its keyboard, mouse and game pads,
+/// the sound card, the user's data folder and the console plus a log file.
+/// </summary>
+/// <remarks>
+/// A frame is <see cref="NextFrame"/> (sleep until due, poll input once, feed the music) and then
+/// <see cref="Present"/>. A frame equal to the one on screen is not drawn again, so an idle
+/// screen costs a poll and a sleep. raylib allows one window per process: only one instance may
+/// be open at a time, and all calls belong on the thread that made it.
+/// </remarks>
+public sealed class RaylibPlatform : IPlatform, IDisposable
+{
+    /// <summary>Name of the log file in the data folder.</summary>
+    public const string LogFileName = "zoopairs.log";
+
+    private const int MinWidth = 480;
+    private const int MinHeight = 480;
+
+    private static int _windowsOpen;
+
+    private readonly LogWriter _log;
+    private readonly FrameClock _clock = new();
+    private readonly InputReader _input = new();
+    private readonly TextureCache _textures;
+    private readonly FontCache _fonts;
+    private readonly DrawListRenderer _renderer;
+    private readonly RaylibAudio _audio;
+    private readonly Random _random = new(Environment.TickCount);
+    private readonly DrawList _shown = new();
+    private bool _anyShown;
+    private bool _mustRedraw;
+    private bool _wasMinimized;
+    private bool _wasFocused = true;
+    private bool _disposed;
+
+    /// <summary>Opens the window and the sound device.</summary>
+    /// <exception cref="InvalidOperationException">A window is open already, or none can be opened (no display).</exception>
+    public RaylibPlatform(RaylibPlatformOptions? options = null)
+    {
+        options ??= new RaylibPlatformOptions();
+        if (Interlocked.CompareExchange(ref _windowsOpen, 1, 0) != 0)
+            throw new InvalidOperationException("raylib allows one window per process, and one is open already.");
+
+        AssetFolder = Path.GetFullPath(options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        DataFolder = Path.GetFullPath(options.DataFolder ?? DefaultDataFolder());
+        _log = new LogWriter(MakeFolder(DataFolder) ? Path.Combine(DataFolder, LogFileName) : null);
+        RaylibLogBridge.Attach(_log.Write);
+
+        // Always-run keeps frames (and the pause notification) coming while minimised: without it
+        // raylib's poll blocks until the window is restored.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (options.Antialiasing)
+            flags |= ConfigFlags.Msaa4xHint;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            RaylibLogBridge.Detach();
+            _log.Dispose();
+            Interlocked.Exchange(ref _windowsOpen, 0);
+            throw new InvalidOperationException("The window could not be opened: is there a display?");
+        }
+        // Escape is the game's Back key, not a way to close the window.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon(Path.Combine(AssetFolder, "icon.png"));
+
+        _textures = new TextureCache(AssetFolder, _log.Write);
+        _fonts = new FontCache(Path.Combine(AssetFolder, "fonts", "Fredoka-SemiBold.ttf"), _log.Write);
+        _renderer = new DrawListRenderer(_textures, _fonts);
+        _audio = new RaylibAudio(AssetFolder, _log.Write);
+    }
+
+    public Vector2 ScreenSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    public string DataFolder { get; }
+
+    public string AssetFolder { get; }
+
+    public IAudioOutput Audio => _audio;
+
+    public DateTime Now => DateTime.Now;
+
+    /// <summary>Frames actually drawn; frames equal to the one on screen are not counted.</summary>
+    internal int DrawCount { get; private set; }
+
+    /// <summary>The log file, or null when it could not be opened.</summary>
+    internal string? LogFile => _log.FilePath;
+
+    internal bool AudioReady => _audio.Ready;
+
+    public float NextFrame(InputFrame input)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var seconds = _clock.WaitForNextFrame();
+        _audio.Update();
+        // The only poll of the frame: a second one would empty raylib's queue of pressed keys unread.
+        Rl.PollInputEvents();
+        _input.Read(input);
+        if (_input.FullScreenAsked)
+        {
+            Rl.ToggleBorderlessWindowed();
+            _mustRedraw = true;
+        }
+
+        // A resized, restored or refocused window may have lost what was on it.
+        var minimized = Rl.IsWindowMinimized();
+        var focused = Rl.IsWindowFocused();
+        if (Rl.IsWindowResized() || minimized != _wasMinimized || focused != _wasFocused)
+            _mustRedraw = true;
+        _wasMinimized = minimized;
+        _wasFocused = focused;
+        return seconds;
+    }
+
+    public void Present(DrawList frame)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_anyShown && !_mustRedraw && frame.SameAs(_shown))
+            return;
+        Draw(frame, capture: false);
+    }
+
+    /// <summary>Draws <paramref name="frame"/> (or the frame on screen) now and returns its pixels.</summary>
+    internal ScreenImage Capture(DrawList? frame = null)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return Draw(frame ?? _shown, capture: true)!;
+    }
+
+    private ScreenImage? Draw(DrawList frame, bool capture)
+    {
+        Rl.BeginDrawing();
+        _renderer.Draw(frame);
+        // EndDrawing would also poll input, a second time in the frame; flush and swap by hand instead.
+        Rlgl.DrawRenderBatchActive();
+        var image = capture ? ScreenImage.FromScreen() : null;
+        Rl.SwapScreenBuffer();
+        if (!ReferenceEquals(frame, _shown))
+            _shown.CopyFrom(frame);
+        _anyShown = true;
+        _mustRedraw = false;
+        DrawCount++;
+        return image;
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => _clock.FramesPerSecond = framesPerSecond;
+
+    public Vector2 MeasureText(string text, float size) => _fonts.Measure(text, size);
+
+    public Vector2 TextureSize(string texture) => _textures.Size(texture);
+
+    public void WriteLog(LogLevel level, string message) => _log.Write(level, message);
+
+    public int RandomRange(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    public int ClockSeed() => Environment.TickCount;
+
+    private static string DefaultDataFolder()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root))
+            root = AppContext.BaseDirectory;
+        return Path.Combine(root, "ZooPairs");
+    }
+
+    private static bool MakeFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void SetIcon(string file)
+    {
+        if (!File.Exists(file))
+            return;
+        var icon = Rl.LoadImage(file);
+        if (!Rl.IsImageValid(icon))
+            return;
+        Rl.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Rl.SetWindowIcon(icon);
+        Rl.UnloadImage(icon);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _audio.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+        Rl.CloseWindow();
+        RaylibLogBridge.Detach();
+        _log.Dispose();
+        Interlocked.Exchange(ref _windowsOpen, 0);
+    }
+}

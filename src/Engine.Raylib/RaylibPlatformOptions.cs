@@ -1,0 +1,26 @@
+namespace ZooPairs.Engine.Raylib;
+
+/// <summary>How <see cref="RaylibPlatform"/> opens its window and where it finds and keeps files.</summary>
+public sealed class RaylibPlatformOptions
+{
+    /// <summary>Folder of pictures, sounds and font; by default "assets" beside the program.</summary>
+    public string? AssetFolder { get; init; }
+
+    /// <summary>Folder for the save file and the log; by default the user's local application data folder, "ZooPairs" in it.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Window width in pixels when it opens.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Window height in pixels when it opens.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "Zoo Pairs";
+
+    /// <summary>
+    /// Smooth edges by 4x multisampling. Almost free on a graphics card; on a software renderer
+    /// (a virtual screen) it makes every drawn frame about four times dearer.
+    /// </summary>
+    public bool Antialiasing { get; init; } = true;
+}
