@@ -1,0 +1,119 @@
+using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Platform;
+using ZooPairs.Engine.Raylib;
+
+namespace ZooPairs.Window.Tests;
+
+/// <summary>The platform's log, folders and sound, through the real window's platform.</summary>
+[Collection(SharedWindow.Name)]
+public class PlatformTests
+{
+    private readonly WindowFixture _window;
+
+    public PlatformTests(WindowFixture window)
+    {
+        _window = window;
+    }
+
+    [WindowTheory]
+    [InlineData(LogLevel.Info, "INFO")]
+    [InlineData(LogLevel.Warning, "WARNING")]
+    [InlineData(LogLevel.Error, "ERROR")]
+    public void A_log_line_reaches_the_file_in_the_data_folder_with_its_text_unchanged(LogLevel level, string prefix)
+    {
+        var message = $"[Singleton] Instance 'Brick {level}' already destroyed on application quit. Won't create again - returning null.";
+        _window.Platform.WriteLog(level, message);
+
+        Assert.Equal(Path.Combine(_window.Platform.DataFolder, RaylibPlatform.LogFileName), _window.Platform.LogFile);
+        var line = Assert.Single(_window.LogLines(), l => l.Contains(message, StringComparison.Ordinal));
+        Assert.EndsWith($" {prefix}: {message}", line, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void Random_numbers_stay_in_their_range_and_vary()
+    {
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 500; i++)
+        {
+            var n = _window.Platform.RandomRange(3, 9);
+            Assert.InRange(n, 3, 8);
+            seen.Add(n);
+        }
+        Assert.Equal(6, seen.Count);
+        Assert.Equal(5, _window.Platform.RandomRange(5, 5));
+    }
+
+    [WindowFact]
+    public void The_sound_device_is_open()
+    {
+        Assert.True(_window.Platform.AudioReady, "The sound device did not open on ALSA's null output.");
+    }
+
+    /// <remarks>
+    /// ALSA's null output takes samples as fast as they come, so a sound ends almost at once here:
+    /// these tests check voices and their ends, not how long a sound is heard.
+    /// </remarks>
+    [WindowFact]
+    public void Each_play_of_a_short_sound_gets_its_own_voice_which_ends_by_itself()
+    {
+        var clip = new AudioClip(TestFiles.Tone(_window.Scratch, "turn.wav", 0.25), 0.25f);
+        var audio = _window.Platform.Audio;
+        var first = audio.Play(clip, 1, loop: false);
+        var second = audio.Play(clip, 0.5f, loop: false);
+
+        Assert.True(first > 0 && second > 0 && first != second, $"Voices {first} and {second}.");
+        _window.RunUntil(_ => !audio.IsPlaying(first) && !audio.IsPlaying(second), "The end of the sound", seconds: 3);
+        audio.Stop(first);
+        Assert.False(audio.IsPlaying(first));
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_looping_voice_goes_on_past_its_end_until_stopped(bool streamed)
+    {
+        var clip = new AudioClip(TestFiles.Tone(_window.Scratch, $"loop-{streamed}.wav", 0.2), 0.2f, streamed);
+        var audio = _window.Platform.Audio;
+        var voice = audio.Play(clip, 0.8f, loop: true);
+        try
+        {
+            Assert.True(voice > 0);
+            for (var i = 0; i < 36; i++)
+                _window.Step();
+            Assert.True(audio.IsPlaying(voice), "The looping voice stopped at the end of its clip.");
+            audio.SetVolume(voice, 0.2f);
+            Assert.True(audio.IsPlaying(voice));
+        }
+        finally
+        {
+            audio.Stop(voice);
+        }
+        Assert.False(audio.IsPlaying(voice));
+    }
+
+    [WindowFact]
+    public void Music_that_does_not_loop_ends_by_itself()
+    {
+        var clip = new AudioClip(TestFiles.Tone(_window.Scratch, "jingle.wav", 0.3), 0.3f, Streamed: true);
+        var audio = _window.Platform.Audio;
+        var voice = audio.Play(clip, 1, loop: false);
+        Assert.True(audio.IsPlaying(voice));
+        _window.RunUntil(_ => !audio.IsPlaying(voice), "The end of the music", seconds: 3);
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_sound_plays_nothing_and_is_reported_once(bool streamed)
+    {
+        var path = $"sounds/none-{streamed}.wav";
+        var audio = _window.Platform.Audio;
+
+        Assert.Equal(-1, audio.Play(new AudioClip(path, 1, streamed), 1, false));
+        Assert.Equal(-1, audio.Play(new AudioClip(path, 1, streamed), 1, true));
+        Assert.False(audio.IsPlaying(-1));
+        audio.Stop(-1);
+        audio.SetVolume(-1, 0.5f);
+        Assert.Single(_window.LogLines(), l => l.EndsWith($"WARNING: Sound not found: {path}", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Raylib;
+
+namespace ZooPairs.Window.Tests;
+
+/// <summary>
+/// The one real window of the test run, with what a test needs to drive it as a person would:
+/// step frames, show a frame, take a screenshot, click and press keys through the X server
+/// (xdotool), and act as a window manager (close, focus) through Xlib.
+/// Sound goes to ALSA's null device, so the sound card is really opened and nothing is heard.
+/// </summary>
+public sealed partial class WindowFixture : IDisposable
+{
+    /// <summary>Smaller than the virtual screen, so that full screen visibly changes the size.</summary>
+    public static readonly Vector2 WindowSize = new(960, 600);
+
+    private const string Title = "Zoo Pairs";
+    private readonly RaylibPlatform? _platform;
+    private readonly X11? _x11;
+
+    public WindowFixture()
+    {
+        Scratch = Directory.CreateTempSubdirectory("zoopairs-window-").FullName;
+        ShotFolder = Path.Combine(Path.GetTempPath(), "zoopairs-window-shots");
+        Directory.CreateDirectory(ShotFolder);
+        if (MissingReason != null)
+            return;
+
+        UseSilentSoundCard(Path.Combine(Scratch, "home"));
+        _platform = new RaylibPlatform(new RaylibPlatformOptions
+        {
+            AssetFolder = FindAssets(),
+            DataFolder = Path.Combine(Scratch, "data"),
+            Width = (int)WindowSize.X,
+            Height = (int)WindowSize.Y,
+        });
+        _x11 = new X11();
+        var clock = Stopwatch.StartNew();
+        while ((WindowId = _x11.FindWindow(Title)) == 0)
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(5))
+                throw new InvalidOperationException($"No window titled '{Title}' appeared on the X display.");
+            Step();
+        }
+        Focus();
+        Run($"mousemove --window {WindowId} {(int)WindowSize.X / 2} {(int)WindowSize.Y / 2}");
+        for (var i = 0; i < 5; i++)
+            Step();
+    }
+
+    /// <summary>Why the window tests cannot run here, or null when they can.</summary>
+    public static string? MissingReason { get; } =
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "No X display (DISPLAY is empty): the window tests run under xvfb-run, as .ci/run does."
+            : null;
+
+    public RaylibPlatform Platform => _platform ?? throw new InvalidOperationException(MissingReason);
+
+    /// <summary>The X id of the game's window.</summary>
+    public ulong WindowId { get; }
+
+    /// <summary>A folder for files a test makes (pictures, sounds), removed at the end.</summary>
+    public string Scratch { get; }
+
+    /// <summary>Where screenshots are written, to be looked at after a run.</summary>
+    public string ShotFolder { get; }
+
+    /// <summary>The frame each <see cref="Step"/> presents unless it is given another.</summary>
+    public DrawList Frame { get; set; } = new();
+
+    internal X11 X => _x11 ?? throw new InvalidOperationException(MissingReason);
+
+    /// <summary>One frame: wait for it, read input, present <paramref name="frame"/> (or <see cref="Frame"/>).</summary>
+    public InputFrame Step(DrawList? frame = null)
+    {
+        var input = new InputFrame();
+        Platform.NextFrame(input);
+        Platform.Present(frame ?? Frame);
+        return input;
+    }
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds for one of them, and fails the test after
+    /// <paramref name="seconds"/>. Returns every frame read, the last one included.
+    /// </summary>
+    public List<InputFrame> RunUntil(Func<InputFrame, bool> done, string what, double seconds = 5)
+    {
+        var frames = new List<InputFrame>();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            var input = Step();
+            frames.Add(input);
+            if (done(input))
+                return frames;
+        }
+        Assert.Fail($"{what} did not happen within {seconds} s.");
+        return frames;
+    }
+
+    /// <summary>Steps frames while xdotool runs <paramref name="arguments"/>, then until <paramref name="done"/> holds.</summary>
+    public List<InputFrame> Send(string arguments, Func<InputFrame, bool> done, string what, double seconds = 5)
+    {
+        using var tool = Start(arguments);
+        var frames = new List<InputFrame>();
+        var clock = Stopwatch.StartNew();
+        var seen = false;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            var input = Step();
+            frames.Add(input);
+            seen |= done(input);
+            if (seen && tool.HasExited)
+            {
+                Assert.True(tool.ExitCode == 0, $"xdotool {arguments} failed: {tool.StandardError.ReadToEnd()}");
+                return frames;
+            }
+        }
+        Assert.Fail($"{what} did not happen within {seconds} s of 'xdotool {arguments}'.");
+        return frames;
+    }
+
+    /// <summary>Clicks the left button at a point of the window, holding it as a hand does.</summary>
+    public List<InputFrame> Click(int x, int y) =>
+        Send($"mousemove --window {WindowId} {x} {y} mousedown 1 sleep 0.08 mouseup 1",
+            f => f.Pointers.Exists(p => p.Phase == PointerPhase.Ended), $"A click at ({x}, {y})");
+
+    /// <summary>
+    /// Types one key (an X key name such as "Return" or "alt+Return"). An instant tap sends the
+    /// release right after the press, as remotes and bridges do.
+    /// </summary>
+    public List<InputFrame> Tap(string key, bool instant, Func<InputFrame, bool> done)
+    {
+        Focus();
+        var arguments = instant ? $"keydown {key} keyup {key}" : $"key {key}";
+        return Send(arguments, done, $"The key {key}");
+    }
+
+    /// <summary>Gives the window the keyboard focus, as clicking on it under a window manager would.</summary>
+    public void Focus() => X.Focus(WindowId);
+
+    /// <summary>Runs xdotool to the end, for set-up steps that need no frames meanwhile.</summary>
+    public void Run(string arguments)
+    {
+        using var tool = Start(arguments);
+        tool.WaitForExit();
+        if (tool.ExitCode != 0)
+            throw new InvalidOperationException($"xdotool {arguments} failed: {tool.StandardError.ReadToEnd()}");
+    }
+
+    /// <summary>Draws <paramref name="frame"/>, keeps it as the frame shown, and writes its screenshot as <paramref name="name"/>.png.</summary>
+    internal ScreenImage Screenshot(DrawList frame, string name)
+    {
+        Frame = frame;
+        var image = Platform.Capture(frame);
+        image.SavePng(Path.Combine(ShotFolder, name + ".png"));
+        return image;
+    }
+
+    /// <summary>The lines of the platform's log file so far.</summary>
+    public string[] LogLines()
+    {
+        var file = Platform.LogFile ?? throw new InvalidOperationException("The platform has no log file.");
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    private static Process Start(string arguments)
+    {
+        var info = new ProcessStartInfo("xdotool", arguments) { RedirectStandardError = true, UseShellExecute = false };
+        try
+        {
+            return Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start.");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("xdotool is needed to send real input to the window (apt-get install xdotool; .ci/run installs it).", e);
+        }
+    }
+
+    /// <summary>The repository's assets, so that tests of the game's scenes see its real pictures and font.</summary>
+    private static string FindAssets()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "ZooPairs.slnx")))
+                return Path.Combine(dir.FullName, "assets");
+        }
+        return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+
+    /// <summary>
+    /// Points ALSA's default device at its null output through a home folder of our own. ALSA reads
+    /// HOME from the native environment, which Environment.SetEnvironmentVariable does not change.
+    /// </summary>
+    private static void UseSilentSoundCard(string home)
+    {
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        if (SetEnv("HOME", home, 1) != 0)
+            throw new InvalidOperationException("HOME could not be set for the sound system.");
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    public void Dispose()
+    {
+        _platform?.Dispose();
+        _x11?.Dispose();
+        try
+        {
+            Directory.Delete(Scratch, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
