@@ -128,6 +128,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_anyShown && !_mustRedraw && frame.SameAs(_shown))
             return;
+        // Nothing of a minimised window can be seen; it is drawn again when it is restored.
+        if (Rl.IsWindowMinimized())
+            return;
         Draw(frame, capture: false);
     }
 
@@ -166,7 +169,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public int ClockSeed() => Environment.TickCount;
 
-    private static string DefaultDataFolder()
+    internal static string DefaultDataFolder()
     {
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root))

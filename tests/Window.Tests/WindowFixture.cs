@@ -74,6 +74,13 @@ public sealed partial class WindowFixture : IDisposable
 
     internal X11 X => _x11 ?? throw new InvalidOperationException(MissingReason);
 
+    /// <summary>
+    /// What one frame of the helpers below is: by default <see cref="Step"/>. A test that runs the
+    /// game sets its host's frame here, so that clicks and keys reach the game; it sets null again
+    /// when done.
+    /// </summary>
+    public Func<InputFrame>? Driver { get; set; }
+
     /// <summary>One frame: wait for it, read input, present <paramref name="frame"/> (or <see cref="Frame"/>).</summary>
     public InputFrame Step(DrawList? frame = null)
     {
@@ -93,7 +100,7 @@ public sealed partial class WindowFixture : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
-            var input = Step();
+            var input = Next();
             frames.Add(input);
             if (done(input))
                 return frames;
@@ -111,7 +118,7 @@ public sealed partial class WindowFixture : IDisposable
         var seen = false;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
-            var input = Step();
+            var input = Next();
             frames.Add(input);
             seen |= done(input);
             if (seen && tool.HasExited)
@@ -152,6 +159,14 @@ public sealed partial class WindowFixture : IDisposable
             throw new InvalidOperationException($"xdotool {arguments} failed: {tool.StandardError.ReadToEnd()}");
     }
 
+    /// <summary>Draws the frame on screen again and writes its screenshot as <paramref name="name"/>.png.</summary>
+    internal ScreenImage Screenshot(string name)
+    {
+        var image = Platform.Capture();
+        image.SavePng(Path.Combine(ShotFolder, name + ".png"));
+        return image;
+    }
+
     /// <summary>Draws <paramref name="frame"/>, keeps it as the frame shown, and writes its screenshot as <paramref name="name"/>.png.</summary>
     internal ScreenImage Screenshot(DrawList frame, string name)
     {
@@ -169,6 +184,8 @@ public sealed partial class WindowFixture : IDisposable
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
+
+    private InputFrame Next() => Driver != null ? Driver() : Step();
 
     private static Process Start(string arguments)
     {
