@@ -35,7 +35,7 @@ public sealed class GameHost
         Platform = platform;
         Objects = new ObjectRegistry(this);
         Components = new ComponentRegistry(this);
-        Routines = new RoutineRunner();
+        Routines = new RoutineRunner(this);
         Scenes = new SceneLoader(this);
         Ui = new UiSystem(this);
         _frameBuilder = new FrameBuilder(this);

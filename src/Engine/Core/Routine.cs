@@ -21,6 +21,12 @@ public sealed class Routine
 
     internal float Remaining { get; set; }
 
+    /// <summary>The host's frame count when it was started.</summary>
+    internal long StartedInFrame { get; set; }
+
+    /// <summary>The host's frame count when it was last resumed.</summary>
+    internal long ResumedInFrame { get; set; }
+
     internal Routine? Awaited { get; set; }
 
     /// <summary>Ends it; it will not be resumed again.</summary>

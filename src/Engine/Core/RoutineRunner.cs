@@ -1,11 +1,15 @@
 using System.Collections;
+using ZooPairs.Engine.Platform;
 
 namespace ZooPairs.Engine.Core;
 
 /// <summary>Keeps the host's timed routines and resumes them once per frame.</summary>
 internal sealed class RoutineRunner
 {
+    private readonly GameHost _host;
     private readonly List<Routine> _running = new(64);
+
+    public RoutineRunner(GameHost host) => _host = host;
 
     public int Count => _running.Count;
 
@@ -17,8 +21,17 @@ internal sealed class RoutineRunner
             routine.Stop();
             return routine;
         }
+        routine.StartedInFrame = _host.FrameCount;
         _running.Add(routine);
-        routine.Advance();
+        try
+        {
+            routine.Advance();
+        }
+        catch
+        {
+            routine.Stop();
+            throw;
+        }
         return routine;
     }
 
@@ -32,21 +45,28 @@ internal sealed class RoutineRunner
     }
 
     /// <summary>
-    /// Resumes every routine whose wait is over. Routines started during this step have already
-    /// run to their first wait and are left for the next frame.
+    /// Resumes every routine whose wait is over. Routines started in this frame have already run
+    /// to their first wait, and the frame's time had passed before they began: they are left for
+    /// the next frame. Routines of an object whose destruction was asked end now. A routine that
+    /// waits for another goes on in the frame that the other ends, wherever the two are in the list.
     /// </summary>
     public void Resume(float deltaTime)
     {
+        var frame = _host.FrameCount;
         var count = _running.Count;
+        var waiting = false;
         for (var i = 0; i < count; i++)
         {
             var r = _running[i];
-            if (r.Done)
+            if (!Runnable(r, frame))
                 continue;
             if (r.Awaited != null)
             {
                 if (!r.Awaited.Done)
+                {
+                    waiting = true;
                     continue;
+                }
                 r.Awaited = null;
             }
             else
@@ -56,9 +76,55 @@ internal sealed class RoutineRunner
                 if (r.Remaining > 1e-5f)
                     continue;
             }
-            r.Advance();
+            Advance(r, frame);
+        }
+        while (waiting)
+        {
+            waiting = false;
+            for (var i = 0; i < count; i++)
+            {
+                var r = _running[i];
+                if (r.Awaited is { Done: true } && r.ResumedInFrame != frame && Runnable(r, frame))
+                {
+                    r.Awaited = null;
+                    Advance(r, frame);
+                    waiting = true;
+                }
+            }
         }
         _running.RemoveAll(static r => r.Done);
+    }
+
+    private static bool Runnable(Routine r, long frame)
+    {
+        if (r.Done)
+            return false;
+        if (r.Owner.sceneObject.IsDestroyed)
+        {
+            r.Stop();
+            return false;
+        }
+        return r.StartedInFrame != frame;
+    }
+
+    /// <summary>Runs a routine on; one that fails is ended and logged, so the game goes on.</summary>
+    private void Advance(Routine r, long frame)
+    {
+        r.ResumedInFrame = frame;
+        if (_host.RethrowErrors)
+        {
+            r.Advance();
+            return;
+        }
+        try
+        {
+            r.Advance();
+        }
+        catch (Exception e)
+        {
+            r.Stop();
+            _host.Platform.WriteLog(LogLevel.Error, $"A routine of {r.Owner.GetType().Name} on '{r.Owner.sceneObject.Name}' failed: {e}");
+        }
     }
 
     public void Clear()
