@@ -1,0 +1,220 @@
+using Game.Tests.Fixture;
+using ZooPairs.Engine.Platform;
+using ZooPairs.Game;
+using static Game.Tests.Fixture.AppCore;
+
+namespace Game.Tests.Data;
+
+public class SaveFileTests
+{
+    [Fact]
+    public void Members_missing_from_the_file_keep_their_defaults_and_unknown_ones_are_ignored()
+    {
+        const string json = """
+            {
+              "stats": {},
+              "SoundOn": false,
+              "somethingElse": [1, 2, 3],
+              "tutorial": { "isFirstRun": false, "hint": "x" }
+            }
+            """;
+        using var s = new GameSession(prepare: SaveFiles.Holding(json));
+
+        Assert.Equal(default, PlayerRecord.stats.bestScore);
+        Assert.Equal(default, PlayerRecord.stats.bestWeekScore);
+        Assert.False(PlayerRecord.SoundOn);
+        Assert.False(PlayerRecord.tutorial.isFirstRun);
+        Assert.Equal(new UserData().availableBricks, PlayerRecord.availableBricks);
+        Assert.Equal(new UserData().availableAvatars, PlayerRecord.availableAvatars);
+        Assert.Empty(PlayerRecord.gameLog);
+        Assert.Empty(s.LogAt(LogLevel.Warning));
+        Assert.Empty(s.LogAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_stats_object_with_one_entry_loads_the_other_at_zero()
+    {
+        const string json = """{"stats":{"bestScore":{"score":900,"time":"2026-06-01T10:00:00"}}}""";
+        using var s = new GameSession(prepare: SaveFiles.Holding(json));
+
+        Assert.Equal(900, PlayerRecord.stats.bestScore.score);
+        Assert.Equal(new DateTime(2026, 6, 1, 10, 0, 0), PlayerRecord.stats.bestScore.time);
+        Assert.Equal(default, PlayerRecord.stats.bestWeekScore);
+    }
+
+    [Fact]
+    public void A_record_written_and_read_back_is_the_same_record()
+    {
+        using var s = new GameSession();
+        var data = PlayerRecord;
+        data.stats.bestScore = new UserStats.SingleSocre { score = 5000, time = new DateTime(2026, 2, 3, 4, 5, 6, 789, DateTimeKind.Local) };
+        data.stats.bestWeekScore = new UserStats.SingleSocre { score = 3000, time = new DateTime(2026, 6, 9, 23, 59, 59, DateTimeKind.Local) };
+        data.SoundOn = false;
+        data.playerOne = AvatarTypes.Cat_One;
+        data.playerTwo = AvatarTypes.Boy_Three;
+        data.gameLog.Add(new GameLog { boardMode = BoardMode.MODE_4x5, gameLevel = GameLevel.HARD, moves = 17, time = 41 });
+        data.gameLog.Add(new GameLog { boardMode = BoardMode.MODE_5x10, gameLevel = GameLevel.MEDIUM, moves = 80, time = 200 });
+        data.availableBricks.AddRange([BrickType.Unicorn, BrickType.Alligator]);
+        data.availableAvatars.Add(AvatarTypes.Cow);
+        data.lastWonPlayerOne = true;
+        data.tutorial.isFirstRun = false;
+        data.BoardType = BoardMode.MODE_2x4;
+
+        DataController.SaveData(data);
+        var written = File.ReadAllText(s.SaveFile);
+        var read = DataController.LoadData()!;
+
+        Assert.NotSame(data, read);
+        Assert.Equal(data.stats.bestScore, read.stats.bestScore);
+        Assert.Equal(data.stats.bestWeekScore, read.stats.bestWeekScore);
+        Assert.Equal([(BoardMode.MODE_4x5, GameLevel.HARD, 17, 41), (BoardMode.MODE_5x10, GameLevel.MEDIUM, 80, 200)],
+            read.gameLog.Select(l => (l.boardMode, l.gameLevel, l.moves, l.time)));
+        Assert.Equal(data.availableBricks, read.availableBricks);
+        Assert.Equal(BoardMode.MODE_5x10, read.BoardType);
+        Assert.DoesNotContain("BoardType", written, StringComparison.Ordinal);
+        DataController.SaveData(read);
+        Assert.Equal(written, File.ReadAllText(s.SaveFile));
+    }
+
+    [Fact]
+    public void Each_save_rewrites_the_whole_file_and_leaves_no_temporary_file()
+    {
+        using var s = new GameSession();
+        for (var i = 0; i < 40; i++)
+            PlayerRecord.gameLog.Add(new GameLog { boardMode = BoardMode.MODE_4x8, moves = i, time = i });
+        AppManager.Instance.Save();
+        PlayerRecord.ClearGameLog();
+
+        AppManager.Instance.Save();
+        var once = File.ReadAllText(s.SaveFile);
+        AppManager.Instance.Save();
+
+        Assert.Equal(once, File.ReadAllText(s.SaveFile));
+        Assert.Equal(SaveFiles.Fresh, SaveFiles.Compact(once));
+        Assert.Equal(["dataData.json"], Directory.GetFiles(s.Platform.DataFolder).Select(Path.GetFileName));
+    }
+
+    public static TheoryData<string, DateTime> TimeForms => new()
+    {
+        { "2026-06-10T12:34:56", new DateTime(2026, 6, 10, 12, 34, 56) },
+        { "2026-06-10T12:34:56.25", new DateTime(2026, 6, 10, 12, 34, 56, 250) },
+        { "2026-06-10T12:34:56+05:30", new DateTimeOffset(2026, 6, 10, 12, 34, 56, TimeSpan.FromHours(5.5)).LocalDateTime },
+        { "2026-06-10T12:34:56Z", new DateTime(2026, 6, 10, 12, 34, 56, DateTimeKind.Utc).ToLocalTime() },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimeForms))]
+    public void The_time_of_a_best_score_is_read_as_the_local_time_it_stands_for(string written, DateTime local)
+    {
+        var json = "{\"stats\":{\"bestScore\":{\"score\":10,\"time\":\"" + written + "\"}}}";
+        using var s = new GameSession(prepare: SaveFiles.Holding(json));
+
+        Assert.Equal(local, PlayerRecord.stats.bestScore.time);
+    }
+
+    [Theory]
+    [InlineData("this is not a record")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"SoundOn\": \"yes\"}")]
+    [InlineData("{\"availableBricks\": [\"Dog\"]}")]
+    [InlineData("{\"stats\": {\"bestScore\": {\"score\": 1, \"time\": \"last tuesday\"}}}")]
+    [InlineData("{\"SoundOn\": true")]
+    public void A_file_that_cannot_be_read_is_moved_aside_and_a_fresh_record_saved_in_its_place(string garbage)
+    {
+        using var s = new GameSession(prepare: SaveFiles.Holding(garbage));
+        var path = s.Platform.DataFolder + "/dataData.json";
+        var aside = path + ".broken";
+
+        Assert.Equal(garbage, File.ReadAllText(aside));
+        Assert.Equal(SaveFiles.Fresh, SaveFiles.Compact(File.ReadAllText(s.SaveFile)));
+        var error = Assert.Single(s.LogAt(LogLevel.Error));
+        Assert.StartsWith($"Couldn't read data file: {path} (", error, StringComparison.Ordinal);
+        Assert.EndsWith($"); moved it to {aside}", error, StringComparison.Ordinal);
+        Assert.True(PlayerRecord.SoundOn);
+    }
+
+    [Fact]
+    public void A_broken_file_does_not_replace_one_moved_aside_before()
+    {
+        using var s = new GameSession(prepare: p =>
+        {
+            File.WriteAllText(SaveFiles.PathIn(p.DataFolder) + ".broken", "first");
+            File.WriteAllText(SaveFiles.PathIn(p.DataFolder) + ".broken.1", "second");
+            File.WriteAllText(SaveFiles.PathIn(p.DataFolder), "third");
+        });
+
+        Assert.Equal("first", File.ReadAllText(s.SaveFile + ".broken"));
+        Assert.Equal("second", File.ReadAllText(s.SaveFile + ".broken.1"));
+        Assert.Equal("third", File.ReadAllText(s.SaveFile + ".broken.2"));
+        Assert.EndsWith("moved it to " + s.Platform.DataFolder + "/dataData.json.broken.2", Assert.Single(s.LogAt(LogLevel.Error)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failed_save_is_an_error_line_and_the_previous_file_stays_whole()
+    {
+        var before = SaveFiles.Fresh.Replace("\"SoundOn\":true", "\"SoundOn\":false", StringComparison.Ordinal);
+        using var s = new GameSession(prepare: SaveFiles.Holding(before));
+        var path = s.Platform.DataFolder + "/dataData.json";
+        // A folder where the new content would be written first makes the write fail, whoever runs the test.
+        Directory.CreateDirectory(path + ".tmp");
+        PlayerRecord.SoundOn = true;
+
+        s.Platform.SendPause(true);
+        s.Step();
+
+        var error = Assert.Single(s.LogAt(LogLevel.Error));
+        Assert.StartsWith($"Couldn't save data file: {path} (", error, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllText(path));
+        Assert.True(Directory.Exists(path + ".tmp"));
+
+        s.Step(10);
+        Directory.Delete(path + ".tmp");
+        s.Platform.SendPause(false);
+        s.Step();
+        Assert.Contains("\"SoundOn\":true", SaveFiles.Compact(File.ReadAllText(path)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_save_file_is_left_alone_and_play_goes_on()
+    {
+        using var s = new GameSession(prepare: p => Directory.CreateDirectory(SaveFiles.PathIn(p.DataFolder)));
+        var path = s.Platform.DataFolder + "/dataData.json";
+
+        Assert.Equal(["Couldn't find data file: " + path], s.LogAt(LogLevel.Error).Take(1));
+        Assert.StartsWith($"Couldn't save data file: {path} (", s.LogAt(LogLevel.Error).Last(), StringComparison.Ordinal);
+        Assert.True(Directory.Exists(path));
+        Assert.NotNull(PlayerRecord);
+        Assert.False(File.Exists(path + ".tmp"));
+        s.Step(5);
+    }
+
+    [Fact]
+    public void Removing_the_data_deletes_the_save_file()
+    {
+        using var s = new GameSession();
+        Assert.True(File.Exists(s.SaveFile));
+
+        DataController.RemoveData();
+
+        Assert.False(File.Exists(s.SaveFile));
+        Assert.Null(DataController.LoadData());
+        Assert.Equal("Couldn't find data file: " + s.Platform.DataFolder + "/dataData.json", s.LogAt(LogLevel.Error).Last());
+    }
+
+    [Fact]
+    public void The_save_file_path_follows_the_data_folder_of_each_run()
+    {
+        string first;
+        using (var one = new GameSession())
+        {
+            first = DataController.APP_DATA_PATH;
+            Assert.Equal(one.Platform.DataFolder + "/dataData.json", first);
+        }
+
+        using var two = new GameSession();
+        Assert.Equal(two.Platform.DataFolder + "/dataData.json", DataController.APP_DATA_PATH);
+        Assert.NotEqual(first, DataController.APP_DATA_PATH);
+    }
+}
