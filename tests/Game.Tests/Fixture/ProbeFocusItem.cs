@@ -1,0 +1,31 @@
+using ZooPairs.Game;
+
+namespace Game.Tests.Fixture;
+
+/// <summary>A control of a focus tree that writes down what the tree tells it, and whose willingness to take focus a test sets.</summary>
+public sealed class ProbeFocusItem : FocusBase
+{
+    public bool canFocus = true;
+
+    public List<string> calls = new();
+
+    public int pressed;
+
+    public override bool camFocus() => canFocus;
+
+    public override void OnFocusGain()
+    {
+        calls.Add(sceneObject.Name + " gain");
+        base.OnFocusGain();
+    }
+
+    public override void OnFocusLeave()
+    {
+        calls.Add(sceneObject.Name + " leave");
+        base.OnFocusLeave();
+    }
+
+    public override void OnFocusedChanged(bool focus) => calls.Add($"{sceneObject.Name} {(focus ? "on" : "off")}");
+
+    public override void onPress() => pressed++;
+}
