@@ -1,0 +1,203 @@
+using System.Collections;
+using System.Numerics;
+using ZooPairs.Engine.Animation;
+using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// One card of the board. It keeps its place in the brick's life (<see cref="BrickState"/>), plays
+/// the animation and sound of every state it enters, turns a finished touch on it (or Enter on the
+/// selected brick when the game is played by keys) into a request to turn it face up, and shows a
+/// highlight while the keys have it selected.
+/// </summary>
+public sealed class Brick : Component
+{
+    private static readonly Color FocusShown = new(1, 1, 1, 1);
+    private static readonly Color FocusHidden = new(1, 1, 1, 0);
+
+    /// <summary>Played when the brick turns face up.</summary>
+    public AudioClip? pressSound;
+
+    /// <summary>The picture behind the face, handed out per face by the factory.</summary>
+    public SceneObject background = null!;
+
+    /// <summary>The highlight shown while the keys have the brick selected.</summary>
+    public SpriteRenderer focus = null!;
+
+    /// <summary>The animal.</summary>
+    public SceneObject face = null!;
+
+    public SceneObject fog = null!;
+
+    /// <summary>The cover of a face-down brick.</summary>
+    public SceneObject curtain = null!;
+
+    /// <summary>The burst of a collected brick.</summary>
+    public ParticleEffect particle = null!;
+
+    /// <summary>The brick's place in the key navigation; the board sets its links.</summary>
+    public UiButton btn = null!;
+
+    private BoxCollider collider2D = null!;
+    private BrickState state;
+    private bool isFocused;
+
+    /// <summary>The brick's cell: column from the left, row from the bottom.</summary>
+    public (int x, int y) Pos { get; set; }
+
+    public BrickType brickType { get; set; }
+
+    /// <summary>Setting a new state runs its entry action; setting the current one does nothing.</summary>
+    public BrickState State
+    {
+        get => state;
+        set
+        {
+            if (state == value)
+                return;
+            state = value;
+            OnStateChanged(value);
+        }
+    }
+
+    public bool FocusOn
+    {
+        get => isFocused;
+        set
+        {
+            isFocused = value;
+            focus.color = value ? FocusShown : FocusHidden;
+        }
+    }
+
+    // Set up as soon as the brick is made, so that the board can start it and a touch can find
+    // it before its first frame.
+    protected internal override void OnCreated()
+    {
+        State = BrickState.Idle;
+        collider2D = GetComponent<BoxCollider>()!;
+    }
+
+    // Every brick looks at every finished touch itself; with at most 50 bricks a point test each
+    // is cheap, and it happens only in frames with a touch.
+    protected internal override void OnFrame()
+    {
+        var touches = Controls.Touches;
+        if (InputManager.IS_VELTA_TV || touches.Count == 0)
+            return;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].Phase != PointerPhase.Ended)
+                continue;
+            var camera = World.FindWithTag("MainCamera")?.GetComponent<Camera>();
+            if (camera == null)
+                return;
+            if (PointTest.Under(camera.ScreenToWorld(touches[i].Position)) == collider2D)
+                ShowBrick();
+        }
+    }
+
+    public bool IsBrickShowing() => state is BrickState.Showing or BrickState.Shown;
+
+    /// <summary>Starts the brick's entrance after <paramref name="delay"/> seconds (at once for none).</summary>
+    public void StartUp(float delay) => StartRoutine(ScheduleStartUp(delay));
+
+    private IEnumerator ScheduleStartUp(float delay)
+    {
+        if (delay > 0)
+            yield return Wait.Seconds(delay);
+        // A quick player may have turned the brick up before its wave came (the next board of a
+        // run appears under a finger still tapping); its entrance must not turn it back down
+        // behind the board's back while it waits in a group.
+        if (state == BrickState.Idle)
+            State = BrickState.StartUp;
+    }
+
+    /// <summary>Enter on the selected brick, which counts only while the game is played by keys.</summary>
+    public void OnSubmitEnter()
+    {
+        if (InputManager.IS_VELTA_TV)
+            ShowBrick();
+    }
+
+    public void OnBrickSelectect()
+    {
+        if (InputManager.IS_VELTA_TV)
+            FocusOn = true;
+    }
+
+    public void OnBrickDeSelectect()
+    {
+        if (InputManager.IS_VELTA_TV)
+            FocusOn = false;
+    }
+
+    private void ShowBrick()
+    {
+        // A collected brick is on its way out: it must not turn face up again while it vanishes.
+        if (IsBrickShowing() || state is BrickState.Collected or BrickState.ReadyToRemove)
+            return;
+        var manager = World.Find("Managers")?.GetComponent<GameManager>();
+        if (manager == null || !manager.IsGameRunning() || !manager.board.CanShowBricks)
+            return;
+        State = BrickState.Showing;
+        manager.board.OnBrickShown(this);
+    }
+
+    private void OnStateChanged(BrickState newState)
+    {
+        switch (newState)
+        {
+            case BrickState.StartUp:
+                SetTrigger("StartUp");
+                break;
+            case BrickState.Hidding:
+                SetTrigger("Hide");
+                break;
+            case BrickState.Showing:
+                SetTrigger("Show");
+                if (AppManager.Instance.data.SoundOn)
+                    World.FindWithTag("AudioSource")?.GetComponent<AudioPlayer>()?.PlayOnce(pressSound);
+                break;
+            case BrickState.Collected:
+                particle.Play();
+                SetTrigger("Destroy");
+                break;
+            case BrickState.ReadyToRemove:
+                particle.Stop();
+                break;
+        }
+    }
+
+    // Called by the brick's animations when they end.
+    private void OnBrickIsShown() => State = BrickState.Shown;
+
+    private void OnBrickIsHide() => State = BrickState.Hidden;
+
+    private void OnCanDestroy() => State = BrickState.ReadyToRemove;
+
+    // For animation data that sizes the brick's parts together; the background and the cover are
+    // drawn at twice the face's scale.
+    private void Scale(float scale)
+    {
+        var doubled = new Vector2(2 * scale, 2 * scale);
+        background.LocalScale = doubled;
+        fog.LocalScale = doubled;
+        curtain.LocalScale = doubled;
+        face.LocalScale = new Vector2(scale, scale);
+    }
+
+    private void SetTrigger(string trigger)
+    {
+        var animator = GetComponent<Animator>()!;
+        animator.ResetTrigger("Hide");
+        animator.ResetTrigger("Show");
+        animator.ResetTrigger("StartUp");
+        animator.SetTrigger(trigger);
+    }
+}

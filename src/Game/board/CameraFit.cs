@@ -1,0 +1,53 @@
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// Zooms the board's camera so that it shows a fixed width of the scene, chosen by the record's
+/// board mode and by whether the window is landscape, on every frame (windows change shape).
+/// A desktop window can be much wider or squarer than a phone, so where that width would leave
+/// the plate of the board in play taller than the view, the camera backs off just far enough to
+/// show the whole plate with <see cref="plateMargin"/> to spare above and below.
+/// </summary>
+public sealed class CameraFit : Component
+{
+    /// <summary>The plate of the board; none keeps the widths of the table alone.</summary>
+    public BoardBG? plate;
+
+    /// <summary>Scene units left free above and below a plate that would not fit the table's zoom.</summary>
+    public float plateMargin = 0.25f;
+
+    private Camera camera = null!;
+
+    protected internal override void OnCreated() => camera = GetComponent<Camera>()!;
+
+    protected internal override void OnFrame()
+    {
+        var screen = GameHost.Current!.ScreenSize;
+        float width = getSceneWidth();
+        var size = width / screen.X * 0.5f * screen.Y;
+        if (plate != null)
+        {
+            var halfPlate = plate.TargetSize.Y * 0.5f;
+            if (halfPlate > size)
+                size = halfPlate + plateMargin;
+        }
+        camera.orthographicSize = size;
+    }
+
+    /// <summary>Scene units across the screen's width for the record's board mode.</summary>
+    public int getSceneWidth()
+    {
+        var landscape = camera.aspect > 1.0f;
+        return AppManager.Instance.data.BoardType switch
+        {
+            BoardMode.MODE_2x3 or BoardMode.MODE_2x4 => landscape ? 16 : 5,
+            BoardMode.MODE_3x4 => landscape ? 16 : 6,
+            BoardMode.MODE_4x4 or BoardMode.MODE_4x5 or BoardMode.MODE_4x6 or BoardMode.MODE_4x7 or BoardMode.MODE_4x8 => landscape ? 16 : 7,
+            BoardMode.MODE_5x8 => landscape ? 32 : 8,
+            BoardMode.MODE_5x10 => landscape ? 38 : 9,
+            _ => landscape ? 16 : 7,
+        };
+    }
+}

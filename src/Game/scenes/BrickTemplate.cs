@@ -1,0 +1,169 @@
+using System.Numerics;
+using ZooPairs.Engine.Animation;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// The brick as stored in the game scene's data: a card that pops in, flips over like a playing
+/// card to show its animal (the card narrows to an edge, the cover gives way to the picture, it
+/// widens again), flips back with a little shake when the pair fails, and swells, spins, fades
+/// and bursts into sparks when it is collected.
+/// </summary>
+public static class BrickTemplate
+{
+    /// <summary>The card's size in scene units; the grid leaves a small gap around it.</summary>
+    public static readonly Vector2 CardSize = new(1.22f, 1.1f);
+
+    private static readonly Vector2 FaceSize = new(0.84f, 0.84f);
+    private static readonly Vector2 FocusSize = CardSize + new Vector2(0.12f, 0.1f);
+    private static readonly Color ShadowColor = new(0, 0, 0, 0.22f);
+
+    // Clip times in seconds. The flip turns edge-on at its middle, where the cover and the face swap.
+    private const float StartUpLength = 0.4f;
+    private const float FlipLength = 0.3f;
+    private const float FlipEdge = 0.14f;
+    private const float DestroyLength = 0.6f;
+    private const float DestroyGone = 0.55f;
+
+    private static readonly AnimatorController controller = BuildController();
+
+    public static Template Create() => new("Brick", Build);
+
+    private static SceneObject Build()
+    {
+        var root = World.Create("Brick");
+        var card = root.CreateChild("Card");
+        // Not drawn until its wave of the entrance comes.
+        card.LocalScale = Vector2.Zero;
+        var shadow = Picture(card, "Shadow", Art.BrickFront, CardSize, 0);
+        shadow.color = ShadowColor;
+        shadow.sceneObject.LocalPosition = new Vector2(0.04f, -0.07f);
+        var background = Picture(card, "Background", null, CardSize, 1);
+        var face = Picture(card, "Face", null, FaceSize, 2);
+        var curtain = Picture(card, "Curtain", Art.BrickFront, CardSize, 3);
+        var fog = Picture(card, "Fog", Art.BrickFront, CardSize, 4);
+        fog.color = Color.White.WithAlpha(0);
+        background.sceneObject.SetActive(false);
+        face.sceneObject.SetActive(false);
+        var focus = Picture(root, "Focus", Art.BrickFocus, FocusSize, 5);
+        focus.color = Color.White.WithAlpha(0);
+
+        var brick = root.AddComponent<Brick>();
+        brick.pressSound = Art.BrickPress;
+        brick.background = background.sceneObject;
+        brick.face = face.sceneObject;
+        brick.curtain = curtain.sceneObject;
+        brick.fog = fog.sceneObject;
+        brick.focus = focus;
+
+        root.AddComponent<BoxCollider>().size = CardSize;
+
+        var particle = root.AddComponent<ParticleEffect>();
+        particle.sprite = Art.Particle;
+        particle.count = 18;
+        particle.lifetime = 0.5f;
+        particle.speedMin = 1.5f;
+        particle.speedMax = 3.5f;
+        particle.sizeStart = 0.3f;
+        particle.sizeEnd = 0.05f;
+        particle.colorStart = Palette.Yellow;
+        particle.colorEnd = Palette.Orange.WithAlpha(0);
+        particle.gravity = -3f;
+        brick.particle = particle;
+
+        var btn = root.AddComponent<UiButton>();
+        btn.navigation.mode = NavigationMode.Explicit;
+        btn.onSelect.AddListener(brick.OnBrickSelectect);
+        btn.onDeselect.AddListener(brick.OnBrickDeSelectect);
+        btn.onSubmit.AddListener(brick.OnSubmitEnter);
+        brick.btn = btn;
+
+        root.AddComponent<Animator>().controller = controller;
+        return root;
+    }
+
+    private static SpriteRenderer Picture(SceneObject parent, string name, Sprite? sprite, Vector2 size, int order)
+    {
+        var sr = parent.CreateChild(name).AddComponent<SpriteRenderer>();
+        sr.sprite = sprite;
+        sr.size = size;
+        sr.sortingOrder = order;
+        return sr;
+    }
+
+    private static AnimatorController BuildController() => new AnimatorController()
+        .State("Idle", null)
+        .State("StartUp", StartUpClip())
+        .State("Show", ShowClip())
+        .State("Hide", HideClip())
+        .State("Destroy", DestroyClip())
+        // Resting poses: the last frame of a clip stays, and nothing is evaluated while at rest.
+        .State("FaceDown", null)
+        .State("FaceUp", null)
+        .State("Gone", null)
+        .OnTrigger(null, "StartUp", "StartUp")
+        .OnTrigger(null, "Show", "Show")
+        .OnTrigger(null, "Hide", "Hide")
+        .OnTrigger(null, "Destroy", "Destroy")
+        .OnEnd("StartUp", "FaceDown")
+        .OnEnd("Show", "FaceUp")
+        .OnEnd("Hide", "FaceDown")
+        .OnEnd("Destroy", "Gone");
+
+    private static AnimationClip StartUpClip() => new AnimationClip("StartUp", StartUpLength)
+        .Animate("Card", AnimatedProperty.Scale, new AnimationCurve(
+            new Keyframe(0, 0, 0, 7), new Keyframe(0.24f, 1.08f), new Keyframe(StartUpLength, 1)))
+        .Animate("Card", AnimatedProperty.Rotation, new AnimationCurve(
+            new Keyframe(0, -8), new Keyframe(0.24f, 2), new Keyframe(StartUpLength, 0)))
+        .Show("Card/Curtain", (0, true))
+        .Show("Card/Background", (0, false))
+        .Show("Card/Face", (0, false));
+
+    // Narrowing faster and faster to the edge and widening slower and slower after it, as a
+    // turning card looks from the front.
+    private static AnimationCurve FlipWidth() => new(
+        new Keyframe(0, 1), new Keyframe(FlipEdge, 0, -9, 9), new Keyframe(FlipLength, 1));
+
+    private static AnimationCurve Lift() => new(
+        new Keyframe(0, 1), new Keyframe(FlipEdge, 1.08f), new Keyframe(FlipLength, 1));
+
+    private static AnimationCurve Glint() => new(
+        new Keyframe(0, 0), new Keyframe(FlipEdge, 0.55f), new Keyframe(FlipLength, 0));
+
+    private static AnimationClip ShowClip() => new AnimationClip("Show", FlipLength)
+        .Animate("Card", AnimatedProperty.ScaleX, FlipWidth())
+        .Animate("Card", AnimatedProperty.ScaleY, Lift())
+        // Straightened and untinted, in case it interrupts a brick still shaking off a failed pair.
+        .Animate("Card", AnimatedProperty.Rotation, AnimationCurve.Linear(0, 0, FlipLength, 0))
+        .Tint("Card/Background", (0, Color.White))
+        .Animate("Card/Fog", AnimatedProperty.Alpha, Glint())
+        .Show("Card/Curtain", (0, true), (FlipEdge, false))
+        .Show("Card/Background", (0, false), (FlipEdge, true))
+        .Show("Card/Face", (0, false), (FlipEdge, true))
+        .Event(FlipLength, "OnBrickIsShown");
+
+    private static AnimationClip HideClip() => new AnimationClip("Hide", FlipLength)
+        .Animate("Card", AnimatedProperty.ScaleX, FlipWidth())
+        .Animate("Card", AnimatedProperty.ScaleY, Lift())
+        // A short shake of the head before it turns: not a pair.
+        .Animate("Card", AnimatedProperty.Rotation, AnimationCurve.Points(
+            (0, 0), (0.035f, -6), (0.07f, 6), (0.105f, -3), (FlipEdge, 0)))
+        .Tint("Card/Background", (0, Color.White), (0.05f, Color.Hex("#FFC4C4")), (FlipEdge, Color.White))
+        .Animate("Card/Fog", AnimatedProperty.Alpha, Glint())
+        .Show("Card/Background", (0, true), (FlipEdge, false))
+        .Show("Card/Face", (0, true), (FlipEdge, false))
+        .Show("Card/Curtain", (0, false), (FlipEdge, true))
+        .Event(FlipLength, "OnBrickIsHide");
+
+    private static AnimationClip DestroyClip() => new AnimationClip("Destroy", DestroyLength)
+        .Animate("Card", AnimatedProperty.Scale, new AnimationCurve(
+            new Keyframe(0, 1), new Keyframe(0.15f, 1.18f), new Keyframe(DestroyGone, 0)))
+        .Animate("Card", AnimatedProperty.Rotation, AnimationCurve.EaseInOut(0, 0, DestroyGone, 20))
+        .Animate("Card/Background", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (0.2f, 1), (DestroyGone, 0)))
+        .Animate("Card/Face", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (0.2f, 1), (DestroyGone, 0)))
+        .Animate("Card/Shadow", AnimatedProperty.Alpha, AnimationCurve.Points((0, ShadowColor.A), (0.25f, 0)))
+        .Event(DestroyGone, "OnCanDestroy");
+}
