@@ -79,6 +79,33 @@ public class DrawingTests
     }
 
     [WindowFact]
+    public void A_face_from_the_assets_shows_at_brick_size_with_its_see_through_corners()
+    {
+        var faces = Path.Combine(_window.Platform.AssetFolder, "faces");
+        var face = Path.GetRelativePath(_window.Platform.AssetFolder, Directory.GetFiles(faces, "*.png").Order(StringComparer.Ordinal).First());
+        var size = _window.Platform.TextureSize(face);
+        Assert.True(size.X >= 64 && size.Y >= 64, $"{face} is {size}.");
+
+        var image = Shot(Frame(
+            new DrawCommand(DrawKind.Sprite, new Vector2(150, 150), new Vector2(72, 72), 0, Color.White, Texture: face),
+            new DrawCommand(DrawKind.Sprite, new Vector2(500, 300), new Vector2(256, 256), 0, Color.White, Texture: face)), "face");
+
+        AssertColor(image, 150 - 35, 150 - 35, Background, "see-through corner");
+        var covered = 0;
+        for (var y = 150 - 30; y < 150 + 30; y++)
+        {
+            for (var x = 150 - 30; x < 150 + 30; x++)
+            {
+                var c = image[x, y];
+                Assert.False(c.R > 0.95f && c.G < 0.05f && c.B > 0.95f, $"The placeholder shows at ({x}, {y}) instead of {face}.");
+                if (MathF.Abs(c.R - Background.R) + MathF.Abs(c.G - Background.G) + MathF.Abs(c.B - Background.B) > 0.15f)
+                    covered++;
+            }
+        }
+        Assert.True(covered > 60 * 60 / 4, $"Only {covered} of the middle 3600 pixels show {face}.");
+    }
+
+    [WindowFact]
     public void Rectangles_outlines_and_circles_cover_their_own_pixels_only()
     {
         var image = Shot(Frame(
