@@ -21,6 +21,7 @@ public sealed class Animator : Component, IAdvancing
     public float speed = 1f;
 
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Component Owner, Action Call)> _receivers = new(StringComparer.Ordinal);
     private AnimatorController.StateInfo? _state;
     private float _time;
     private float _eventsUpTo;
@@ -135,8 +136,38 @@ public sealed class Animator : Component, IAdvancing
 
     private void Call(string name)
     {
-        foreach (var c in sceneObject.Components)
+        if (!_receivers.TryGetValue(name, out var receiver) || receiver.Owner.Destroyed)
         {
+            if (FindReceiver(name) is not { } found)
+            {
+                Log.Warning($"Animation event '{name}' found no receiver on '{sceneObject.Name}'.");
+                return;
+            }
+            receiver = found;
+            _receivers[name] = receiver;
+        }
+        if (GameHost.Require().RethrowErrors)
+        {
+            receiver.Call();
+            return;
+        }
+        try
+        {
+            receiver.Call();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Animation event '{name}' on '{sceneObject.Name}' failed: {e}");
+        }
+    }
+
+    /// <summary>The first component of the object with a parameterless operation of that name, bound to it.</summary>
+    private (Component Owner, Action Call)? FindReceiver(string name)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (c.Destroyed)
                 continue;
             var key = (c.GetType(), name);
@@ -147,11 +178,11 @@ public sealed class Animator : Component, IAdvancing
             }
             if (method != null)
             {
-                method.Invoke(c, null);
-                return;
+                // A bound delegate calls it without the boxing and argument arrays of reflection.
+                return (c, method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(c) : () => method.Invoke(c, null));
             }
         }
-        Log.Warning($"Animation event '{name}' found no receiver on '{sceneObject.Name}'.");
+        return null;
     }
 
     private void Apply()
