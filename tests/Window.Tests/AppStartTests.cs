@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace ZooPairs.Window.Tests;
+
+/// <summary>
+/// The real executable on the virtual screen, as a player starts it: its save file in the data
+/// folder that XDG_DATA_HOME points at, and Escape on the start screen to end it.
+/// </summary>
+/// <remarks>
+/// The game runs as a process of its own, since raylib allows one window per process. It belongs
+/// to the window collection so that no other test moves the keyboard focus while Escape is sent.
+/// </remarks>
+[Collection(SharedWindow.Name)]
+public sealed class AppStartTests : IDisposable
+{
+    private const string ZeroEntry = "{\"score\":0,\"time\":\"0001-01-01T00:00:00\"}";
+
+    private const string FreshRecord =
+        "{\"stats\":{\"bestScore\":" + ZeroEntry + ",\"bestWeekScore\":" + ZeroEntry + "},"
+        + "\"SoundOn\":true,\"playerOne\":10,\"playerTwo\":10,\"gameLog\":[],\"availableBricks\":[13,12,6,11,23,5],"
+        + "\"availableAvatars\":[0,3,6],\"lastWonPlayerOne\":false,\"tutorial\":{\"isFirstRun\":true}}";
+
+    private static readonly Lazy<string> Executable = new(BuildExecutable);
+
+    private readonly string _scratch = Directory.CreateTempSubdirectory("zoopairs-app-").FullName;
+
+    private string DataHome => Path.Combine(_scratch, "xdg");
+
+    private string SaveFile => Path.Combine(DataHome, "ZooPairs", "dataData.json");
+
+    [WindowFact]
+    public void On_an_empty_data_folder_the_game_saves_a_fresh_record_and_Escape_ends_it_with_the_file_still_valid()
+    {
+        using var game = StartGame();
+
+        WaitFor(() => File.Exists(SaveFile), game, "the save file");
+        Assert.Equal(FreshRecord, Compact(File.ReadAllText(SaveFile)));
+
+        PressEscape(game);
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(FreshRecord, Compact(File.ReadAllText(SaveFile)));
+        var log = File.ReadAllText(Path.Combine(DataHome, "ZooPairs", "zoopairs.log"));
+        Assert.Contains("Couldn't find data file: " + SaveFile, log, StringComparison.Ordinal);
+        Assert.Contains("Quit game", log, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void A_garbage_save_file_is_moved_aside_and_replaced_by_a_fresh_record()
+    {
+        const string garbage = "{ this is not the game's record";
+        Directory.CreateDirectory(Path.GetDirectoryName(SaveFile)!);
+        File.WriteAllText(SaveFile, garbage);
+        using var game = StartGame();
+
+        WaitFor(() => File.Exists(SaveFile + ".broken") && File.Exists(SaveFile), game, "the broken file moved aside and a fresh one");
+        PressEscape(game);
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(garbage, File.ReadAllText(SaveFile + ".broken"));
+        Assert.Equal(FreshRecord, Compact(File.ReadAllText(SaveFile)));
+        var log = File.ReadAllText(Path.Combine(DataHome, "ZooPairs", "zoopairs.log"));
+        Assert.Contains($"moved it to {SaveFile}.broken", log, StringComparison.Ordinal);
+    }
+
+    private Process StartGame()
+    {
+        var home = Path.Combine(_scratch, "home");
+        Directory.CreateDirectory(home);
+        // ALSA's null output: the sound device really opens and nothing is heard.
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var start = new ProcessStartInfo(DotnetHost(), [Executable.Value])
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment["XDG_DATA_HOME"] = DataHome;
+        start.Environment["HOME"] = home;
+        var game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        // The game's console log is drained, so that a full pipe never stalls it; the log file is what is read.
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>Gives the game's own window the keyboard focus, types Escape, and waits for the process to end.</summary>
+    private static void PressEscape(Process game)
+    {
+        var window = "";
+        WaitFor(() => (window = Xdotool($"search --onlyvisible --pid {game.Id}").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "") != "",
+            game, "the game's window");
+        Xdotool($"windowfocus --sync {window}");
+        Xdotool("key Escape");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "The game did not end after Escape on the start screen.");
+    }
+
+    private static void WaitFor(Func<bool> condition, Process game, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.False(game.HasExited, $"The game ended (exit code {(game.HasExited ? game.ExitCode : 0)}) before {what} appeared.");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"No {what} within 30 s.");
+            Thread.Sleep(50);
+        }
+    }
+
+    private static string Compact(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        return JsonSerializer.Serialize(doc.RootElement);
+    }
+
+    private static string Xdotool(string arguments)
+    {
+        var info = new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        using var tool = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start.");
+        var output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return output;
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    /// <summary>
+    /// Builds the executable in the test's own configuration (nothing is done when it is up to
+    /// date) and returns its entry assembly.
+    /// </summary>
+    private static string BuildExecutable()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "ZooPairs.slnx")))
+            root = root.Parent;
+        if (root == null)
+            throw new InvalidOperationException("The repository (ZooPairs.slnx) was not found above " + AppContext.BaseDirectory);
+
+        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
+        var project = Path.Combine(root.FullName, "src", "ZooPairs", "ZooPairs.csproj");
+        var info = new ProcessStartInfo(DotnetHost(), ["build", project, "-c", configuration, "--nologo", "-v", "quiet"])
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var build = Process.Start(info) ?? throw new InvalidOperationException("dotnet build did not start.");
+        var errors = build.StandardError.ReadToEndAsync();
+        var output = build.StandardOutput.ReadToEnd();
+        build.WaitForExit();
+        if (build.ExitCode != 0)
+            throw new InvalidOperationException($"Building the game failed:\n{output}\n{errors.Result}");
+        return Path.Combine(root.FullName, "src", "ZooPairs", "bin", configuration, "net10.0", "ZooPairs.dll");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_scratch, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
