@@ -1,0 +1,207 @@
+using System.Numerics;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// Places the game screen's panels around the board, wherever the window leaves room: beside the
+/// board (a column on each side) in a wide window, above and below it in a tall one. A desktop
+/// window takes any shape, so both arrangements are measured and the one that leaves the panels
+/// larger wins; the panels shrink rather than reach over the plate. The layout is redone whenever
+/// the window, the camera's zoom or the plate's extent changes.
+/// </summary>
+public sealed class GameHudLayout : Component
+{
+    public Camera boardCamera = null!;
+
+    public BoardBG plate = null!;
+
+    public Canvas canvas = null!;
+
+    /// <summary>Goes in the top-left corner of the window.</summary>
+    public UiRect pauseButton = null!;
+
+    public UiRect clock = null!;
+
+    /// <summary>The level displays of both player panels; they share one place.</summary>
+    public List<UiRect> levelCards = new();
+
+    /// <summary>Player one's cards of both player panels; they share one place.</summary>
+    public List<UiRect> playerOneCards = new();
+
+    public UiRect? playerTwoCard;
+
+    /// <summary>Canvas units kept free along the window's edges and around the plate.</summary>
+    public float margin = 24;
+
+    /// <summary>Canvas units between neighbouring panels.</summary>
+    public float gap = 20;
+
+    private (Vector2 Screen, Vector4 Board, int Shown) laidOutFor;
+
+    /// <summary>Whether the panels stand beside the board (else above and below it).</summary>
+    public bool Beside { get; private set; }
+
+    /// <summary>The scale the panels are drawn at, at most 1.</summary>
+    public float PanelScale { get; private set; } = 1;
+
+    protected internal override void OnFrame()
+    {
+        var key = (GameHost.Current!.ScreenSize, BoardRect(), ShownCount());
+        if (key == laidOutFor)
+            return;
+        laidOutFor = key;
+        Layout(key.Item2);
+    }
+
+    /// <summary>The plate as it will stand once any resize is over, in canvas units: left, top, right, bottom.</summary>
+    private Vector4 BoardRect()
+    {
+        var drawn = plate.GetComponent<SpriteRenderer>()!.size;
+        var half = Vector2.Max(drawn, plate.TargetSize) * 0.5f;
+        var centre = plate.sceneObject.WorldPosition;
+        var view = boardCamera.View;
+        var topLeft = view.ToScreen(centre + new Vector2(-half.X, half.Y));
+        var bottomRight = view.ToScreen(centre + new Vector2(half.X, -half.Y));
+        var s = canvas.ScaleFactor;
+        return new Vector4(topLeft.X / s, topLeft.Y / s, bottomRight.X / s, bottomRight.Y / s);
+    }
+
+    // Which panels are up changes the room they need; counted without allocating, as it runs every frame.
+    private int ShownCount()
+    {
+        var n = Shown(pauseButton) + Shown(clock) + Shown(playerTwoCard);
+        foreach (var r in levelCards)
+            n += Shown(r);
+        foreach (var r in playerOneCards)
+            n += Shown(r);
+        return n;
+    }
+
+    private static int Shown(UiRect? r) => r != null && r.sceneObject.ActiveInHierarchy ? 1 : 0;
+
+    private void Layout(Vector4 board)
+    {
+        var size = canvas.Size;
+        var levels = Largest(levelCards);
+        var playerOne = Largest(playerOneCards);
+        var playerTwo = playerTwoCard != null && playerTwoCard.sceneObject.ActiveInHierarchy ? playerTwoCard.sizeDelta : Vector2.Zero;
+        var pause = pauseButton.sizeDelta;
+        var time = clock.sizeDelta;
+
+        // Beside: pause above player one on the left; clock, level and player two on the right.
+        var leftStrip = new Vector4(margin, margin, board.X - margin, size.Y - margin);
+        var rightStrip = new Vector4(board.Z + margin, margin, size.X - margin, size.Y - margin);
+        var leftColumn = Column(pause, playerOne);
+        var rightColumn = Column(time, levels, playerTwo);
+        var besideScale = MathF.Min(Fit(leftStrip, leftColumn), Fit(rightStrip, rightColumn));
+
+        // Above and below: pause, clock and level in a row on top; the players' cards underneath.
+        var topStrip = new Vector4(margin, margin, size.X - margin, board.Y - margin);
+        var bottomStrip = new Vector4(margin, board.W + margin, size.X - margin, size.Y - margin);
+        var side = MathF.Max(pause.X, levels.X);
+        var topRow = new Vector2(time.X + 2 * side + 2 * gap, MathF.Max(pause.Y, MathF.Max(time.Y, levels.Y)));
+        var bottomRow = new Vector2(playerOne.X + (playerTwo.X > 0 ? gap + playerTwo.X : 0), MathF.Max(playerOne.Y, playerTwo.Y));
+        var stackedScale = MathF.Min(Fit(topStrip, topRow), Fit(bottomStrip, bottomRow));
+
+        var landscape = size.X > size.Y;
+        Beside = landscape ? besideScale >= stackedScale : besideScale > stackedScale;
+        // A board that leaves no room at all still gets panels small enough to read a little.
+        PanelScale = Math.Clamp(Beside ? besideScale : stackedScale, 0.3f, 1f);
+        var k = PanelScale;
+
+        if (Beside)
+        {
+            Place(pauseButton, new Vector2(margin + pause.X * k / 2, margin + pause.Y * k / 2), k);
+            var leftMiddle = (leftStrip.X + leftStrip.Z) / 2;
+            PlaceAll(playerOneCards, new Vector2(leftMiddle, Middle(leftStrip, margin + pause.Y * k + gap * k, playerOne.Y * k)), k);
+
+            var rightMiddle = (rightStrip.X + rightStrip.Z) / 2;
+            var y = rightStrip.Y;
+            Place(clock, new Vector2(rightMiddle, y + time.Y * k / 2), k);
+            y += (time.Y + gap) * k;
+            PlaceAll(levelCards, new Vector2(rightMiddle, y + levels.Y * k / 2), k);
+            y += (levels.Y + gap) * k;
+            if (playerTwoCard != null)
+                Place(playerTwoCard, new Vector2(rightMiddle, Middle(rightStrip, y, playerTwo.Y * k)), k);
+        }
+        else
+        {
+            var top = (topStrip.Y + topStrip.W) / 2;
+            Place(pauseButton, new Vector2(margin + pause.X * k / 2, top), k);
+            Place(clock, new Vector2(size.X / 2, top), k);
+            PlaceAll(levelCards, new Vector2(size.X - margin - levels.X * k / 2, top), k);
+
+            var bottom = (bottomStrip.Y + bottomStrip.W) / 2;
+            if (playerTwoCard == null || playerTwo.X <= 0)
+            {
+                PlaceAll(playerOneCards, new Vector2(size.X / 2, bottom), k);
+            }
+            else
+            {
+                var half = (playerOne.X + gap + playerTwo.X) * k / 2;
+                PlaceAll(playerOneCards, new Vector2(size.X / 2 - half + playerOne.X * k / 2, bottom), k);
+                Place(playerTwoCard, new Vector2(size.X / 2 + half - playerTwo.X * k / 2, bottom), k);
+            }
+        }
+    }
+
+    /// <summary>The height a column of panels needs, and its width.</summary>
+    private Vector2 Column(params Vector2[] items)
+    {
+        var width = 0f;
+        var height = 0f;
+        foreach (var item in items)
+        {
+            if (item.Y <= 0)
+                continue;
+            width = MathF.Max(width, item.X);
+            height += height > 0 ? gap + item.Y : item.Y;
+        }
+        return new Vector2(width, height);
+    }
+
+    /// <summary>The scale at which <paramref name="need"/> fits the strip (left, top, right, bottom).</summary>
+    private static float Fit(Vector4 strip, Vector2 need)
+    {
+        var width = strip.Z - strip.X;
+        var height = strip.W - strip.Y;
+        if (need.X <= 0 || need.Y <= 0)
+            return 1f;
+        if (width <= 0 || height <= 0)
+            return 0f;
+        return MathF.Min(1f, MathF.Min(width / need.X, height / need.Y));
+    }
+
+    /// <summary>The centre of an item of <paramref name="height"/> centred on the strip, but not above <paramref name="from"/>.</summary>
+    private static float Middle(Vector4 strip, float from, float height)
+    {
+        var centre = (strip.Y + strip.W) / 2;
+        return MathF.Min(MathF.Max(centre, from + height / 2), strip.W - height / 2);
+    }
+
+    private static Vector2 Largest(List<UiRect> rects)
+    {
+        var size = Vector2.Zero;
+        foreach (var r in rects)
+            size = Vector2.Max(size, r.sizeDelta);
+        return size;
+    }
+
+    private static void PlaceAll(List<UiRect> rects, Vector2 centre, float scale)
+    {
+        foreach (var r in rects)
+            Place(r, centre, scale);
+    }
+
+    private static void Place(UiRect rect, Vector2 centre, float scale)
+    {
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.Zero;
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = centre;
+        rect.sceneObject.LocalScale = new Vector2(scale, scale);
+    }
+}

@@ -1,0 +1,175 @@
+using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// Runs a game in the game scene: a series of boards, each larger than the last, until the
+/// strategy declares the game won. It keeps the clock (which runs only while the game runs), the
+/// moves, and the turns of two players; it logs every finished board and lays out the next one.
+/// The application states pause, resume and end it.
+/// </summary>
+public sealed class GameManager : Component, IGameControl
+{
+    public AudioPlayer audioSource = null!;
+
+    public AudioClip? switchPlayerSound;
+
+    /// <summary>Carries the label that shows the clock.</summary>
+    public SceneObject timerText = null!;
+
+    public Board board = null!;
+
+    public AvatarPanel singlePanel = null!;
+
+    /// <summary>The two-player panel; it is an <see cref="AvatarPanelMulti"/>.</summary>
+    public AvatarPanel multiPanel = null!;
+
+    private AvatarPanel playerPanel = null!;
+
+    private GameStrategy gameStrategy = null!;
+
+    public GameMode gameMode;
+
+    /// <summary>The board mode being played; it grows with each board while the record keeps the one the run started with.</summary>
+    public BoardMode boardType;
+
+    // Seconds of running play over all the boards of the game.
+    private float timer;
+
+    /// <summary>Whole seconds the clock shows.</summary>
+    public int seconds;
+
+    /// <summary>Finished moves over all the boards of the game.</summary>
+    public int movesCounter;
+
+    private GameStateManager gameState = new();
+
+    protected internal override void OnFirstFrame()
+    {
+        var data = AppManager.Instance.data;
+        data.ClearGameLog();
+        timer = 0;
+        seconds = 0;
+        movesCounter = 0;
+        boardType = data.BoardType;
+        gameMode = data.Mode;
+        gameStrategy = GetComponent<GameStrategy>()!;
+        gameState = new GameStateManager();
+        playerPanel = gameMode != GameMode.GAME_SINGLE_PLAYER ? multiPanel : singlePanel;
+
+        board.onMoveFinished = OnMoveFinished;
+        board.onCollectSuccess = OnCollectSuccess;
+        board.onCollectFail = OnCollectFail;
+
+        gameStrategy.setUp();
+        playerPanel.levels.text = gameStrategy.getLevelInfo();
+        singlePanel.Show(gameMode == GameMode.GAME_SINGLE_PLAYER, true);
+        // The winner of the last two-player game lets the other player begin.
+        multiPanel.Show(gameMode == GameMode.GAME_MULTI_PLAYER, !data.lastWonPlayerOne);
+        updateTexts();
+        StartGame();
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (!gameState.IsGameRunning())
+            return;
+        timer += Timing.DeltaTime;
+        var whole = (int)timer;
+        if (whole != seconds)
+        {
+            seconds = whole;
+            updateTexts();
+        }
+    }
+
+    /// <summary>Lays out a new board of the mode being played.</summary>
+    public void SetUp() => board.SetUp(boardType);
+
+    public void StartGame()
+    {
+        if (gameState.IsGameRunning())
+            return;
+        SetUp();
+        gameState.GameRunning();
+    }
+
+    public void PauseGame()
+    {
+        if (gameState.IsGameRunning())
+            gameState.GamePaused();
+    }
+
+    public void ResumeGame()
+    {
+        if (gameState.IsGamePaused())
+            gameState.GameRunning();
+    }
+
+    /// <summary>
+    /// Ends a won game, running or paused, for good: a pause and a resume after the win must not
+    /// start the board again, or the win would be routed (and a lottery paid out) a second time.
+    /// </summary>
+    public void EndGame()
+    {
+        if (gameState.IsGameRunning() || gameState.IsGamePaused())
+            gameState.GameFinished();
+    }
+
+    public bool IsGameRunning() => gameState.IsGameRunning();
+
+    /// <summary>Logs the board just finished with its own seconds and moves: the log holds only this game's boards.</summary>
+    public void LogGame()
+    {
+        var data = AppManager.Instance.data;
+        var time = 0;
+        var moves = 0;
+        foreach (var entry in data.gameLog)
+        {
+            time += entry.time;
+            moves += entry.moves;
+        }
+        data.gameLog.Add(new GameLog
+        {
+            boardMode = boardType,
+            time = (int)timer - time,
+            moves = movesCounter - moves,
+            gameLevel = data.Level,
+        });
+    }
+
+    /// <summary>Moves on to the next larger board mode (the largest stays) and blinks in the new level text.</summary>
+    public void NextLevel()
+    {
+        var modes = Enum.GetValues<BoardMode>();
+        var i = Array.IndexOf(modes, boardType);
+        if (i >= 0 && i + 1 < modes.Length)
+            boardType = modes[i + 1];
+        playerPanel.AnimateSetLevelInfo(gameStrategy.getLevelInfo());
+    }
+
+    // The counters change at the move; the texts follow at the next whole second.
+    private void updateTexts()
+    {
+        timerText.GetComponent<UiLabel>()!.text = $"{seconds / 60:00}:{seconds % 60:00}";
+        if (gameMode != GameMode.GAME_SINGLE_PLAYER)
+            playerPanel.UpdateScore();
+        else
+            playerPanel.score.text = gameStrategy.getInfo();
+    }
+
+    private void OnMoveFinished() => movesCounter += 1;
+
+    private void OnCollectSuccess() => playerPanel.ActivePlayerCollect();
+
+    private void OnCollectFail()
+    {
+        if (gameMode != GameMode.GAME_MULTI_PLAYER)
+            return;
+        if (AppManager.Instance.data.SoundOn)
+            audioSource.PlayOnce(switchPlayerSound);
+        playerPanel.SwitchPlayer();
+    }
+}

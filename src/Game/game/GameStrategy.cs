@@ -1,0 +1,46 @@
+using ZooPairs.Engine.Core;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// The rules of progression of a game: when a board is finished and what follows, when the game
+/// is won and where a won game leads, and what the player panel shows as level and score texts.
+/// The board asks it on every running frame; the game manager sets it up and reads its texts.
+/// </summary>
+public abstract class GameStrategy : Component
+{
+    public abstract void setUp();
+
+    public abstract bool isGameWon();
+
+    public abstract void OnGameWon();
+
+    /// <summary>Whether the board is cleared; <paramref name="bricks"/> are the bricks still on it.</summary>
+    public abstract bool isLevelFinished(List<Brick> bricks);
+
+    public abstract void OnLevelFinished();
+
+    public abstract string getInfo();
+
+    public abstract string getLevelInfo();
+
+    /// <summary>
+    /// Where a won game leads: two players to their result; one player to the lottery while a face
+    /// or an avatar is left to win (every avatar but Cat_Two and Unknown can be won), else to the result.
+    /// </summary>
+    protected static void RouteWonGame()
+    {
+        var data = AppManager.Instance.data;
+        if (data.Mode != GameMode.GAME_SINGLE_PLAYER)
+            AppStateManager.SetState(AppState.GameWon);
+        else if (data.availableBricks.Count < Enum.GetValues<BrickType>().Length)
+            AppStateManager.SetState(AppState.DialogLottery);
+        else if (data.availableAvatars.Count < Enum.GetValues<AvatarTypes>().Length - 2)
+            AppStateManager.SetState(AppState.DialogLottery);
+        else
+            AppStateManager.SetState(AppState.GameWon);
+    }
+
+    /// <summary>The game manager of the scene, on the object tagged "GameController", or none.</summary>
+    protected static GameManager? FindGameManager() => World.FindWithTag("GameController")?.GetComponent<GameManager>();
+}
