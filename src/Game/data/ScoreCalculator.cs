@@ -23,26 +23,11 @@ public static class ScoreCalculator
     // The difficulty does not change the points: the board size already does.
     private static int pointsForMoves(GameLevel lvl, int moves, BoardMode board)
     {
-        var size = BoardSize(board);
+        var size = BoardModeInfo.Size(board);
         var pairs = size / 2;
         var value = NUM_MOVES_PER_PARI * size - (moves - pairs);
         return (int)MathF.Max(0, value);
     }
 
-    private static int pointsForTime(int time, BoardMode board) => Math.Max(0, NUM_SEC_PER_PAIR * BoardSize(board) - time);
-
-    private static int BoardSize(BoardMode board) => board switch
-    {
-        BoardMode.MODE_2x3 => 6,
-        BoardMode.MODE_2x4 => 8,
-        BoardMode.MODE_3x4 => 12,
-        BoardMode.MODE_4x4 => 16,
-        BoardMode.MODE_4x5 => 20,
-        BoardMode.MODE_4x6 => 24,
-        BoardMode.MODE_4x7 => 28,
-        BoardMode.MODE_4x8 => 32,
-        BoardMode.MODE_5x8 => 40,
-        BoardMode.MODE_5x10 => 50,
-        _ => 0,
-    };
+    private static int pointsForTime(int time, BoardMode board) => Math.Max(0, NUM_SEC_PER_PAIR * BoardModeInfo.Size(board) - time);
 }
