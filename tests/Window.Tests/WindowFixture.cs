@@ -53,10 +53,7 @@ public sealed partial class WindowFixture : IDisposable
     }
 
     /// <summary>Why the window tests cannot run here, or null when they can.</summary>
-    public static string? MissingReason { get; } =
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            ? "No X display (DISPLAY is empty): the window tests run under xvfb-run, as .ci/run does."
-            : null;
+    public static string? MissingReason => VirtualScreen.MissingReason;
 
     public RaylibPlatform Platform => _platform ?? throw new InvalidOperationException(MissingReason);
 
