@@ -1,0 +1,331 @@
+using System.Numerics;
+using Engine.Tests.Fixture;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Ui;
+
+namespace Engine.Tests;
+
+public class UiInputTests
+{
+    /// <summary>
+    /// Three buttons in a row (Left, Middle, Right) and one under the middle (Below), 200 x 100 each,
+    /// linked left-right and up-down; each notes its events as "Name.event".
+    /// </summary>
+    private sealed class Menu : IDisposable
+    {
+        public Menu(Vector2? screen = null)
+        {
+            Rig = new Rig(screen);
+            var canvas = World.Create("Canvas");
+            canvas.AddComponent<Canvas>();
+            Left = Button(canvas, "Left", new Vector2(-400, 0));
+            Middle = Button(canvas, "Middle", Vector2.Zero);
+            Right = Button(canvas, "Right", new Vector2(400, 0));
+            Below = Button(canvas, "Below", new Vector2(0, 260));
+            Left.navigation.right = Middle;
+            Middle.navigation.left = Left;
+            Middle.navigation.right = Right;
+            Right.navigation.left = Middle;
+            Middle.navigation.down = Below;
+            Below.navigation.up = Middle;
+            Rig.Step();
+        }
+
+        public Rig Rig { get; }
+
+        public UiButton Left { get; }
+
+        public UiButton Middle { get; }
+
+        public UiButton Right { get; }
+
+        public UiButton Below { get; }
+
+        public List<string> Heard { get; } = new();
+
+        public UiSystem Ui => Rig.Host.Ui;
+
+        public string? Selected => Ui.Selected?.Name;
+
+        private UiButton Button(SceneObject canvas, string name, Vector2 offset)
+        {
+            var o = canvas.CreateChild(name);
+            o.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), new Vector2(200, 100), offset);
+            var image = o.AddComponent<UiImage>();
+            var b = o.AddComponent<UiButton>();
+            b.targetGraphic = image;
+            b.onClick.AddListener(() => Heard.Add(name + ".click"));
+            b.onSelect.AddListener(() => Heard.Add(name + ".select"));
+            b.onDeselect.AddListener(() => Heard.Add(name + ".deselect"));
+            b.onSubmit.AddListener(() => Heard.Add(name + ".submit"));
+            return b;
+        }
+
+        public Vector2 CentreOf(UiButton b) => b.sceneObject.GetComponent<UiRect>()!.ScreenCenter;
+
+        public void Dispose() => Rig.Dispose();
+    }
+
+    [Fact]
+    public void A_mouse_press_and_release_over_a_button_clicks_it_once_without_moving_the_selection()
+    {
+        using var m = new Menu();
+        m.Ui.Select(m.Left.sceneObject);
+        m.Heard.Clear();
+        m.Rig.ClickAt(m.CentreOf(m.Middle) + new Vector2(90, 40));
+
+        Assert.Equal(["Middle.click"], m.Heard);
+        Assert.Equal("Left", m.Selected);
+    }
+
+    [Fact]
+    public void A_press_and_release_within_one_frame_still_clicks()
+    {
+        using var m = new Menu();
+        var at = m.CentreOf(m.Right);
+        m.Rig.Platform.Touch(PointerPhase.Began, at);
+        m.Rig.Platform.Touch(PointerPhase.Ended, at);
+        m.Rig.Step();
+
+        Assert.Equal(["Right.click"], m.Heard);
+    }
+
+    [Theory]
+    [InlineData("released over another button")]
+    [InlineData("pressed outside")]
+    [InlineData("released outside")]
+    [InlineData("not interactable")]
+    [InlineData("covered by an image that catches clicks")]
+    [InlineData("object hidden")]
+    public void A_mouse_release_does_not_click_when(string situation)
+    {
+        using var m = new Menu();
+        var at = m.CentreOf(m.Middle);
+        var from = at;
+        var to = at;
+        switch (situation)
+        {
+            case "released over another button": to = m.CentreOf(m.Right); break;
+            case "pressed outside": from = new Vector2(10, 10); break;
+            case "released outside": to = new Vector2(10, 10); break;
+            case "not interactable": m.Middle.interactable = false; break;
+            case "object hidden":
+                m.Middle.sceneObject.SetActive(false);
+                m.Rig.Step();
+                break;
+            case "covered by an image that catches clicks":
+                var cover = World.Find("Canvas")!.CreateChild("Cover");
+                cover.AddComponent<UiRect>().Fill();
+                cover.AddComponent<UiImage>().color = Color.Clear;
+                m.Rig.Step();
+                break;
+        }
+        m.Rig.Drag(from, to);
+
+        Assert.Empty(m.Heard);
+    }
+
+    [Fact]
+    public void An_image_that_catches_no_clicks_lets_them_through_and_a_picture_inside_a_button_clicks_the_button()
+    {
+        using var m = new Menu();
+        var canvas = World.Find("Canvas")!;
+        var veil = canvas.CreateChild("Veil");
+        veil.AddComponent<UiRect>().Fill();
+        veil.AddComponent<UiImage>().raycastTarget = false;
+        var icon = m.Left.sceneObject.CreateChild("Icon");
+        icon.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), new Vector2(50, 50));
+        icon.AddComponent<UiImage>();
+        m.Rig.Step();
+        m.Rig.ClickAt(m.CentreOf(m.Middle));
+        m.Rig.ClickAt(m.CentreOf(m.Left));
+
+        Assert.Equal(["Middle.click", "Left.click"], m.Heard);
+    }
+
+    [Fact]
+    public void Selecting_tells_the_old_object_it_is_deselected_before_the_new_one_is_selected()
+    {
+        using var m = new Menu();
+        m.Ui.Select(m.Left.sceneObject);
+        m.Ui.Select(m.Left.sceneObject);
+        m.Ui.Select(m.Middle.sceneObject);
+        Assert.True(m.Middle.IsSelected);
+        m.Ui.Select(null);
+
+        Assert.Equal(["Left.select", "Left.deselect", "Middle.select", "Middle.deselect"], m.Heard);
+        Assert.Null(m.Ui.Selected);
+    }
+
+    [Theory]
+    [InlineData("Middle", Key.Right, "", "Right")]
+    [InlineData("Middle", Key.Left, "", "Left")]
+    [InlineData("Middle", Key.Down, "", "Below")]
+    [InlineData("Below", Key.Up, "", "Middle")]
+    [InlineData("Middle", Key.Up, "", "Middle")]
+    [InlineData("Left", Key.Left, "", "Left")]
+    [InlineData("Middle", Key.Right, "target hidden", "Middle")]
+    [InlineData("Middle", Key.Right, "target disabled", "Middle")]
+    [InlineData("Middle", Key.Right, "no navigation", "Middle")]
+    [InlineData("Middle", Key.Right, "by pad", "Right")]
+    [InlineData("Below", Key.Up, "by pad", "Middle")]
+    [InlineData("", Key.Right, "", "")]
+    public void Arrow_keys_and_the_d_pad_follow_the_selected_buttons_explicit_links(string from, Key arrow, string how, string expected)
+    {
+        using var m = new Menu();
+        if (from.Length > 0)
+            m.Ui.Select(World.Find(from));
+        switch (how)
+        {
+            case "target hidden": m.Right.sceneObject.SetActive(false); break;
+            case "target disabled": m.Right.enabled = false; break;
+            case "no navigation": m.Middle.navigation.mode = NavigationMode.None; break;
+        }
+        m.Heard.Clear();
+        if (how == "by pad")
+        {
+            m.Rig.Platform.TapPad(arrow switch
+            {
+                Key.Up => PadButton.DpadUp,
+                Key.Down => PadButton.DpadDown,
+                Key.Left => PadButton.DpadLeft,
+                _ => PadButton.DpadRight,
+            });
+            m.Rig.Step();
+        }
+        else
+        {
+            m.Rig.Press(arrow);
+        }
+
+        Assert.Equal(expected, m.Selected ?? "");
+        Assert.Equal(expected == from ? [] : [from + ".deselect", expected + ".select"], m.Heard);
+    }
+
+    [Fact]
+    public void A_held_arrow_moves_again_after_a_delay_and_then_at_a_steady_pace_until_released()
+    {
+        using var m = new Menu();
+        m.Right.navigation.right = m.Left;
+        m.Ui.Select(m.Left.sceneObject);
+        int Moves() => m.Heard.Count(h => h.EndsWith(".select", StringComparison.Ordinal));
+        m.Heard.Clear();
+        m.Rig.Platform.Hold(Key.Right);
+        m.Rig.Step(26);
+        Assert.Equal(1, Moves());
+        m.Rig.Step(4);
+        Assert.Equal(2, Moves());
+        m.Rig.Step(30);
+        Assert.Equal(5, Moves());
+        m.Rig.Platform.Release(Key.Right);
+        m.Rig.Step(60);
+        Assert.Equal(5, Moves());
+        Assert.Equal(0.45f, UiSystem.RepeatDelay);
+        Assert.Equal(0.15f, UiSystem.RepeatInterval);
+    }
+
+    [Theory]
+    [InlineData("Enter", true, true, "Middle.submit Middle.click")]
+    [InlineData("Enter", false, true, "Middle.submit")]
+    [InlineData("pad A", true, true, "Middle.submit Middle.click")]
+    [InlineData("Enter", true, false, "")]
+    [InlineData("Space", true, true, "")]
+    [InlineData("nothing selected", true, true, "")]
+    public void Enter_or_the_pads_south_button_submits_the_selected_button(string press, bool clickOnSubmit, bool interactable, string expected)
+    {
+        using var m = new Menu();
+        if (press != "nothing selected")
+            m.Ui.Select(m.Middle.sceneObject);
+        m.Middle.clickOnSubmit = clickOnSubmit;
+        m.Middle.interactable = interactable;
+        m.Heard.Clear();
+        switch (press)
+        {
+            case "pad A": m.Rig.Platform.TapPad(PadButton.South); break;
+            case "Space": m.Rig.Platform.Tap(Key.Space); break;
+            default: m.Rig.Platform.Tap(Key.Enter); break;
+        }
+        m.Rig.Step();
+
+        Assert.Equal(expected, string.Join(" ", m.Heard));
+    }
+
+    [Fact]
+    public void A_button_on_a_scene_object_takes_part_in_selection_navigation_and_submit_but_not_in_clicks()
+    {
+        using var m = new Menu();
+        var brick = World.Create("Brick").AddComponent<UiButton>();
+        brick.onSubmit.AddListener(() => m.Heard.Add("Brick.submit"));
+        brick.onClick.AddListener(() => m.Heard.Add("Brick.click"));
+        brick.onSelect.AddListener(() => m.Heard.Add("Brick.select"));
+        brick.navigation.up = m.Middle;
+        m.Below.navigation.down = brick;
+        m.Ui.Select(m.Below.sceneObject);
+        m.Heard.Clear();
+
+        m.Rig.Press(Key.Down);
+        m.Rig.Press(Key.Enter);
+        m.Rig.Press(Key.Up);
+        m.Rig.ClickAt(new Vector2(960, 540));
+
+        Assert.Equal(["Below.deselect", "Brick.select", "Brick.submit", "Brick.click", "Middle.select", "Middle.click"], m.Heard);
+        Assert.Equal("Middle", m.Selected);
+    }
+
+    [Fact]
+    public void Destroying_the_selected_object_clears_the_selection()
+    {
+        using var m = new Menu();
+        m.Ui.Select(m.Right.sceneObject);
+        World.Destroy(m.Right.sceneObject);
+        m.Rig.Step();
+
+        Assert.Null(m.Ui.Selected);
+    }
+
+    [Fact]
+    public void A_listener_can_be_removed_and_one_added_while_an_event_runs_hears_it_next_time()
+    {
+        using var m = new Menu();
+        var heard = new List<string>();
+        void Once() => heard.Add("once");
+        m.Left.onClick.AddListener(Once);
+        m.Left.onClick.AddListener(() => m.Left.onClick.AddListener(() => heard.Add("late")));
+        m.Left.onClick.Invoke();
+        m.Left.onClick.RemoveListener(Once);
+        m.Left.onClick.Invoke();
+
+        Assert.Equal(["once", "late"], heard);
+        Assert.Equal(4, m.Left.onClick.ListenerCount);
+        m.Left.onClick.RemoveAllListeners();
+        Assert.Equal(0, m.Left.onClick.ListenerCount);
+    }
+
+    [Theory]
+    [InlineData("normal", 1f)]
+    [InlineData("hovered", 0.92f)]
+    [InlineData("pressed", 0.78f)]
+    [InlineData("selected", 0.5f)]
+    [InlineData("disabled", 0.6f)]
+    public void A_buttons_graphic_is_tinted_by_the_buttons_state(string state, float expectedRed)
+    {
+        using var m = new Menu();
+        m.Middle.selectedColor = new Color(0.5f, 0.5f, 0.5f);
+        m.Middle.targetGraphic!.color = new Color(1, 1, 1, 0.5f);
+        var at = m.CentreOf(m.Middle);
+        switch (state)
+        {
+            case "hovered": m.Rig.Platform.MousePosition = at; break;
+            case "pressed": m.Rig.Platform.Touch(PointerPhase.Began, at); break;
+            case "selected": m.Ui.Select(m.Middle.sceneObject); break;
+            case "disabled": m.Middle.interactable = false; break;
+        }
+        m.Rig.Step();
+
+        var drawn = m.Rig.Platform.LastFrame.Commands.Single(c => c.Center == at);
+        Assert.Equal(expectedRed, drawn.Color.R, 4);
+        Assert.Equal(state == "disabled" ? 0.5f * 0.75f : 0.5f, drawn.Color.A, 4);
+    }
+}
