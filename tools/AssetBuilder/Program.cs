@@ -60,6 +60,7 @@ internal static class Program
         }
 
         Save(UiArt.WindowIcon(faces.Single(f => f.Name == IconFace).Picture), output, "icon.png");
+        Licences.Write(Path.Combine(output, "LICENSES.md"), IconFace);
 
         if (sheet is not null)
         {
