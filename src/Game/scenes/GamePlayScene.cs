@@ -1,12 +1,175 @@
+using System.Numerics;
+using ZooPairs.Engine.Animation;
+using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
 namespace ZooPairs.Game;
 
-/// <summary>The game scene: the board, the players and the clock.</summary>
+/// <summary>
+/// The game scene: the board in the middle of the window, and around it the pause button, the
+/// clock, the level and the players' cards (one player's, or two players' whose turn shows by the
+/// highlighted avatar). <see cref="GameHudLayout"/> moves the cards beside or above and below the
+/// board to suit the window's shape.
+/// </summary>
 public static class GamePlayScene
 {
+    private static readonly Vector2 PauseSize = new(120, 120);
+    private static readonly Vector2 InfoCardSize = new(280, 130);
+    private static readonly Vector2 PlayerCardSize = new(440, 180);
+    private static readonly Vector2 AvatarSize = new(150, 150);
+    private const float CaptionSize = 32;
+    private const float ValueSize = 60;
+
     public static void Build()
     {
-        SceneBasics.Camera();
+        AppObjects.Add();
+
+        var managers = World.Create("Managers");
+        managers.Tag = "GameController";
+        var strategy = managers.AddComponent<AdvanceGameStrategy>();
+        strategy.levelComplitSound = Art.LevelComplete;
+        var switchSounds = managers.AddComponent<AudioPlayer>();
+
         var canvas = Widgets.Canvas();
-        SceneBasics.Backdrop(canvas);
+        var hud = Widgets.Node(canvas, "HUD", r => r.Fill());
+        var avatars = AvatarWidgets.Factory(hud);
+
+        var pause = Widgets.Button(hud, "Pause Button", Vector2.Zero, PauseSize, Vector2.Zero, "", Palette.Orange,
+            icon: Art.Icon("pause"), radius: 32);
+        pause.onClick.AddListener(() => AppStateManager.SetState(AppState.GamePause));
+
+        var clock = InfoCard(hud, "Clock", "Time", "00:00");
+
+        var single = Widgets.Node(hud, "Single Player Panel", r => r.Fill());
+        var singlePanel = single.AddComponent<AvatarPanel>();
+        var singleLevel = LevelCard(single, singlePanel);
+        var (singleCard, singleAvatar, moves) = PlayerCard(single, "Player", "Moves", avatars);
+        singlePanel.playerOne = singleAvatar;
+        singlePanel.score = moves;
+
+        var multi = Widgets.Node(hud, "Two Player Panel", r => r.Fill());
+        var multiPanel = multi.AddComponent<AvatarPanelMulti>();
+        var multiLevel = LevelCard(multi, multiPanel);
+        var (firstCard, firstAvatar, firstScore) = PlayerCard(multi, "Player One", "Player 1", avatars);
+        var (secondCard, secondAvatar, secondScore) = PlayerCard(multi, "Player Two", "Player 2", avatars);
+        multiPanel.playerOne = firstAvatar;
+        multiPanel.score = firstScore;
+        multiPanel.playerTwo = secondAvatar;
+        multiPanel.scoreSecond = secondScore;
+
+        var board = BoardObjects.Build(managers, strategy, pause);
+
+        var manager = managers.AddComponent<GameManager>();
+        manager.audioSource = switchSounds;
+        manager.switchPlayerSound = Art.SwitchPlayer;
+        manager.timerText = clock.sceneObject.Find("Body/Value")!;
+        manager.board = board;
+        manager.singlePanel = singlePanel;
+        manager.multiPanel = multiPanel;
+
+        managers.AddComponent<StandInScreen>();
+
+        // Laid out after the camera has been fitted in the same frame, so a new window shape
+        // never shows a frame of panels over the board.
+        var layout = hud.AddComponent<GameHudLayout>();
+        layout.boardCamera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        layout.plate = board.boardBackground;
+        layout.canvas = canvas.GetComponent<Canvas>()!;
+        layout.pauseButton = pause.GetComponent<UiRect>()!;
+        layout.clock = clock;
+        layout.levelCards = [singleLevel, multiLevel];
+        layout.playerOneCards = [singleCard, firstCard];
+        layout.playerTwoCard = secondCard;
+    }
+
+    /// <summary>A card with a small caption over a large value (the child "Value").</summary>
+    private static UiRect InfoCard(SceneObject parent, string name, string caption, string value)
+    {
+        var card = Widgets.Node(parent, name, Vector2.Zero, InfoCardSize);
+        var body = Widgets.Node(card, "Body", r => r.Fill());
+        Card(body);
+        var top = Widgets.Node(body, "Caption", r => r.At(new Vector2(0.5f, 0), new Vector2(InfoCardSize.X - 40, 44), new Vector2(0, 12)));
+        Widgets.Text(top, caption, CaptionSize, Palette.TextSoft);
+        var bottom = Widgets.Node(body, "Value", r => r.At(new Vector2(0.5f, 1), new Vector2(InfoCardSize.X - 40, 70), new Vector2(0, -10)));
+        Widgets.Text(bottom, value, ValueSize, Palette.Text);
+        return card.GetComponent<UiRect>()!;
+    }
+
+    /// <summary>The level display of a panel; "Blink" makes it pulse while the new level's text comes in.</summary>
+    private static UiRect LevelCard(SceneObject panel, AvatarPanel owner)
+    {
+        var card = InfoCard(panel, "Level", "Level", "");
+        var blink = new AnimationClip("Blink", 0.6f)
+            .Animate("Body", AnimatedProperty.Scale, AnimationCurve.Points((0, 1f), (0.15f, 1.15f), (0.3f, 0.95f), (0.45f, 1.08f), (0.6f, 1f)))
+            .Tint("Body/Value", (0, Palette.Text), (0.15f, Palette.Orange), (0.45f, Palette.Orange), (0.6f, Palette.Text));
+        card.sceneObject.AddComponent<Animator>().controller = new AnimatorController()
+            .State("Idle", null)
+            .State("Blink", blink)
+            .OnTrigger(null, "Blink", "Blink")
+            .OnEnd("Blink", "Idle");
+        owner.levelPanel = card.sceneObject;
+        owner.levels = card.sceneObject.Find("Body/Value")!.GetComponent<UiLabel>()!;
+        return card;
+    }
+
+    /// <summary>A player's card: the avatar on the left, a caption and the score or moves on the right.</summary>
+    private static (UiRect Card, UserAvatar Avatar, UiLabel Value) PlayerCard(SceneObject panel, string name, string caption, AvatarFactory avatars)
+    {
+        var card = Widgets.Node(panel, name, Vector2.Zero, PlayerCardSize);
+        Card(card);
+        var avatarNode = Widgets.Node(card, "Avatar", r => r.At(new Vector2(0, 0.5f), AvatarSize, new Vector2(22, 0)));
+        var avatar = AvatarWidgets.Avatar(avatarNode, avatars);
+        var textWidth = PlayerCardSize.X - AvatarSize.X - 64;
+        var top = Widgets.Node(card, "Caption", r => r.At(new Vector2(1, 0), new Vector2(textWidth, 50), new Vector2(-20, 26)));
+        Widgets.Text(top, caption, CaptionSize + 4, Palette.TextSoft);
+        var bottom = Widgets.Node(card, "Value", r => r.At(new Vector2(1, 1), new Vector2(textWidth, 90), new Vector2(-20, -22)));
+        var value = Widgets.Text(bottom, "0", ValueSize + 12, Palette.Text);
+        return (card.GetComponent<UiRect>()!, avatar, value);
+    }
+
+    private static void Card(SceneObject o)
+    {
+        var face = Widgets.Panel(o, Palette.Panel, 32, catchesClicks: false);
+        face.outlineColor = Palette.PanelEdge;
+        face.outlineWidth = 4;
+    }
+
+    /// <summary>
+    /// Stands in for the game screen's dialogs until they are built: the pause state shows a card
+    /// with a Resume button, the won and lottery states one with a Menu button.
+    /// </summary>
+    private sealed class StandInScreen : Component, IGameScreen
+    {
+        private SceneObject? dialog;
+        private SceneObject? selectedBefore;
+
+        public void ShowDialogPause() => Show("Paused", "Resume", AppStateManager.SetPrevState);
+
+        public void ShowDialogWin() => Show("Well done!", "Menu", () => AppStateManager.SetState(AppState.StartScreen));
+
+        public void ShowDialogWinMulti() => ShowDialogWin();
+
+        public void ShowDialogLottery() => ShowDialogWin();
+
+        public void HideDialog()
+        {
+            GameHost.Current!.Ui.Select(selectedBefore);
+            World.Destroy(dialog);
+            dialog = null;
+        }
+
+        private void Show(string title, string caption, Action action)
+        {
+            if (dialog != null)
+                return;
+            selectedBefore = GameHost.Current!.Ui.Selected;
+            dialog = World.Create("Dialog", World.FindWithTag("Canvas"));
+            var card = Widgets.DialogFrame(dialog, new Vector2(720, 420), title);
+            var button = Widgets.Button(card, "Button", new Vector2(0.5f, 1), new Vector2(360, 120), new Vector2(0, -60), caption, Palette.Green);
+            button.onClick.AddListener(action);
+            GameHost.Current.Ui.Select(button.sceneObject);
+        }
     }
 }
