@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine.Tests.Fixture;
+using ZooPairs.Engine.Input;
+
+namespace Engine.Tests;
+
+public class InputTests
+{
+    /// <summary>What the game read in each frame: "down/held" for one key and one pad button.</summary>
+    private static List<string> Reads(Rig rig, Action<int> before, int frames)
+    {
+        var seen = new List<string>();
+        rig.Probe("reader").whenFrame = _ => seen.Add(
+            $"{(Controls.KeyDown(Key.Space) ? "D" : "-")}{(Controls.KeyHeld(Key.Space) ? "H" : "-")} " +
+            $"{(Controls.PadDown(PadButton.South) ? "D" : "-")}{(Controls.PadHeld(PadButton.South) ? "H" : "-")} " +
+            $"{(Controls.AnyKeyOrPadDown ? "any" : "none")}");
+        rig.Step();
+        seen.Clear();
+        for (var i = 0; i < frames; i++)
+        {
+            before(i);
+            rig.Step();
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void A_tapped_key_is_down_in_the_next_frame_only_and_never_held()
+    {
+        using var rig = new Rig();
+        var seen = Reads(rig, i => { if (i == 0) rig.Platform.Tap(Key.Space); }, 3);
+
+        Assert.Equal(["D- -- any", "-- -- none", "-- -- none"], seen);
+    }
+
+    [Fact]
+    public void A_held_key_is_down_in_its_first_frame_and_held_until_released()
+    {
+        using var rig = new Rig();
+        var seen = Reads(rig, i =>
+        {
+            if (i == 0)
+                rig.Platform.Hold(Key.Space);
+            if (i == 3)
+                rig.Platform.Release(Key.Space);
+        }, 4);
+
+        Assert.Equal(["DH -- any", "-H -- none", "-H -- none", "-- -- none"], seen);
+    }
+
+    [Fact]
+    public void A_key_pressed_and_released_before_the_frame_still_counts_as_gone_down()
+    {
+        using var rig = new Rig();
+        var seen = Reads(rig, i =>
+        {
+            if (i != 0)
+                return;
+            rig.Platform.Hold(Key.Space);
+            rig.Platform.Release(Key.Space);
+        }, 2);
+
+        Assert.Equal(["D- -- any", "-- -- none"], seen);
+    }
+
+    [Fact]
+    public void Pad_buttons_go_down_and_are_held_like_keys()
+    {
+        using var rig = new Rig();
+        var seen = Reads(rig, i =>
+        {
+            switch (i)
+            {
+                case 0: rig.Platform.TapPad(PadButton.South); break;
+                case 2: rig.Platform.HoldPad(PadButton.South); break;
+                case 4: rig.Platform.ReleasePad(PadButton.South); break;
+            }
+        }, 5);
+
+        Assert.Equal(["-- D- any", "-- -- none", "-- DH any", "-- -H none", "-- -- none"], seen);
+    }
+
+    [Fact]
+    public void Touches_arrive_in_the_next_frame_with_their_phases_and_screen_positions_and_the_mouse_position_follows()
+    {
+        using var rig = new Rig();
+        var seen = new List<string>();
+        rig.Probe("reader").whenFrame = _ => seen.Add(
+            string.Join(" ", Controls.Touches.Select(t => $"{t.Phase}@{t.Position.X},{t.Position.Y}")) +
+            $" | {Controls.MousePosition.X},{Controls.MousePosition.Y} {(Controls.PointerUsed ? "used" : "idle")}");
+        rig.Platform.Touch(PointerPhase.Began, new Vector2(10, 20));
+        rig.Step();
+        rig.Platform.Touch(PointerPhase.Moved, new Vector2(15, 25));
+        rig.Platform.Touch(PointerPhase.Stationary, new Vector2(15, 25));
+        rig.Step();
+        rig.Platform.MousePosition = new Vector2(300, 40);
+        rig.Step();
+        rig.Platform.Touch(PointerPhase.Ended, new Vector2(16, 26));
+        rig.Step();
+
+        Assert.Equal(
+            [
+                "Began@10,20 | 10,20 used",
+                "Moved@15,25 Stationary@15,25 | 15,25 used",
+                " | 300,40 idle",
+                "Ended@16,26 | 16,26 used",
+            ],
+            seen);
+    }
+}
