@@ -73,8 +73,9 @@ internal sealed class FrameBuilder
             var scale = canvas.ScaleFor(screen);
             var rect = new Vector4(0, 0, screen.X / scale, screen.Y / scale);
             var m = Matrix3x2.CreateScale(scale);
-            foreach (var child in canvas.sceneObject.Children)
-                DrawUi(child, rect, m, default, into);
+            var children = canvas.sceneObject.Children;
+            for (var i = 0; i < children.Count; i++)
+                DrawUi(children[i], rect, m, default, into);
         }
     }
 
@@ -103,14 +104,17 @@ internal sealed class FrameBuilder
         var center = Vector2.Transform(new Vector2((rect.X + rect.Z) / 2, (rect.Y + rect.W) / 2), m);
         var size = new Vector2(rect.Z - rect.X, rect.W - rect.Y) * scale;
 
+        // Index loops: a foreach over the read-only list interfaces would allocate every frame.
+        var components = o.Components;
         UiButton? button = null;
-        foreach (var c in o.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is UiButton b && !b.Destroyed)
+            if (components[i] is UiButton b && !b.Destroyed)
                 button = b;
         }
-        foreach (var c in o.Components)
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.enabled || c.Destroyed)
                 continue;
             switch (c)
@@ -129,8 +133,9 @@ internal sealed class FrameBuilder
         var childClip = clip;
         if (rectComponent != null && rectComponent.clipChildren)
             childClip = Intersect(clip, rectComponent.ScreenBounds);
-        foreach (var child in o.Children)
-            DrawUi(child, rect, m, childClip, into);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawUi(children[i], rect, m, childClip, into);
     }
 
     private static UiButton? FindButtonAbove(SceneObject o)

@@ -185,13 +185,17 @@ public sealed class SceneObject
     /// <summary>A descendant by a path of names separated by '/', or none.</summary>
     public SceneObject? Find(string path)
     {
+        // Animators look their targets up every frame: the path is walked in place, not split.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             SceneObject? next = null;
             foreach (var child in current._children)
             {
-                if (child.Name == part && !child.IsDestroyed)
+                if (!child.IsDestroyed && part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;
@@ -200,8 +204,10 @@ public sealed class SceneObject
             if (next == null)
                 return null;
             current = next;
+            if (slash < 0)
+                return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
