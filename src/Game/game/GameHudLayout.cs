@@ -33,6 +33,15 @@ public sealed class GameHudLayout : Component
 
     public UiRect? playerTwoCard;
 
+    /// <summary>The players' cards beside the board.</summary>
+    public CardShape tallCard = null!;
+
+    /// <summary>The players' cards above or below the board.</summary>
+    public CardShape wideCard = null!;
+
+    /// <summary>How much larger than designed the panels may grow in a small window, where the canvas itself is small.</summary>
+    public float maxGrowth = 1.3f;
+
     /// <summary>Canvas units kept free along the window's edges and around the plate.</summary>
     public float margin = 24;
 
@@ -44,7 +53,7 @@ public sealed class GameHudLayout : Component
     /// <summary>Whether the panels stand beside the board (else above and below it).</summary>
     public bool Beside { get; private set; }
 
-    /// <summary>The scale the panels are drawn at, at most 1.</summary>
+    /// <summary>The scale the panels are drawn at: below 1 where room is short, above it in a small window with room to spare.</summary>
     public float PanelScale { get; private set; } = 1;
 
     protected internal override void OnFrame()
@@ -86,46 +95,79 @@ public sealed class GameHudLayout : Component
     {
         var size = canvas.Size;
         var levels = Largest(levelCards);
-        var playerOne = Largest(playerOneCards);
-        var playerTwo = playerTwoCard != null && playerTwoCard.sceneObject.ActiveInHierarchy ? playerTwoCard.sizeDelta : Vector2.Zero;
         var pause = pauseButton.sizeDelta;
         var time = clock.sizeDelta;
+        var twoPlayers = playerTwoCard != null && playerTwoCard.sceneObject.ActiveInHierarchy;
 
         // Beside: pause above player one on the left; clock, level and player two on the right.
+        var tall = tallCard.Size;
         var leftStrip = new Vector4(margin, margin, board.X - margin, size.Y - margin);
         var rightStrip = new Vector4(board.Z + margin, margin, size.X - margin, size.Y - margin);
-        var leftColumn = Column(pause, playerOne);
-        var rightColumn = Column(time, levels, playerTwo);
-        var besideScale = MathF.Min(Fit(leftStrip, leftColumn), Fit(rightStrip, rightColumn));
+        var leftColumn = Column(pause, tall);
+        // With two players the clock and level stand side by side where the strip is wide enough,
+        // so that the second player's card can stand level with the first.
+        var infoRow = new Vector2(time.X + gap + levels.X, MathF.Max(time.Y, levels.Y));
+        var infoStack = Column(time, levels);
+        var rowScale = twoPlayers ? Fit(rightStrip, Column(infoRow, tall)) : 0;
+        var stackScale = Fit(rightStrip, twoPlayers ? Column(time, levels, tall) : infoStack);
+        // Small windows have a small canvas: there the panels may grow into the room they have.
+        var growth = Math.Clamp(1f / canvas.ScaleFactor, 1f, maxGrowth);
+        var infoInRow = rowScale >= MathF.Min(stackScale, growth);
+        var besideScale = MathF.Min(Fit(leftStrip, leftColumn), MathF.Max(rowScale, stackScale));
 
         // Above and below: pause, clock and level in a row on top; the players' cards underneath.
+        var wide = wideCard.Size;
         var topStrip = new Vector4(margin, margin, size.X - margin, board.Y - margin);
         var bottomStrip = new Vector4(margin, board.W + margin, size.X - margin, size.Y - margin);
         var side = MathF.Max(pause.X, levels.X);
         var topRow = new Vector2(time.X + 2 * side + 2 * gap, MathF.Max(pause.Y, MathF.Max(time.Y, levels.Y)));
-        var bottomRow = new Vector2(playerOne.X + (playerTwo.X > 0 ? gap + playerTwo.X : 0), MathF.Max(playerOne.Y, playerTwo.Y));
+        var bottomRow = new Vector2(twoPlayers ? 2 * wide.X + gap : wide.X, wide.Y);
         var stackedScale = MathF.Min(Fit(topStrip, topRow), Fit(bottomStrip, bottomRow));
 
         var landscape = size.X > size.Y;
         Beside = landscape ? besideScale >= stackedScale : besideScale > stackedScale;
         // A board that leaves no room at all still gets panels small enough to read a little.
-        PanelScale = Math.Clamp(Beside ? besideScale : stackedScale, 0.3f, 1f);
+        PanelScale = Math.Clamp(MathF.Min(Beside ? besideScale : stackedScale, growth), 0.3f, growth);
         var k = PanelScale;
+
+        var shape = Beside ? tallCard : wideCard;
+        foreach (var card in playerOneCards)
+            shape.Apply(card);
+        if (playerTwoCard != null)
+            shape.Apply(playerTwoCard);
 
         if (Beside)
         {
             Place(pauseButton, new Vector2(margin + pause.X * k / 2, margin + pause.Y * k / 2), k);
             var leftMiddle = (leftStrip.X + leftStrip.Z) / 2;
-            PlaceAll(playerOneCards, new Vector2(leftMiddle, Middle(leftStrip, margin + pause.Y * k + gap * k, playerOne.Y * k)), k);
-
             var rightMiddle = (rightStrip.X + rightStrip.Z) / 2;
-            var y = rightStrip.Y;
-            Place(clock, new Vector2(rightMiddle, y + time.Y * k / 2), k);
-            y += (time.Y + gap) * k;
-            PlaceAll(levelCards, new Vector2(rightMiddle, y + levels.Y * k / 2), k);
-            y += (levels.Y + gap) * k;
+            var cardY = Middle(leftStrip, margin + (pause.Y + gap) * k, tall.Y * k);
+            if (!twoPlayers)
+            {
+                // The clock and level face the player's card.
+                var y = Middle(rightStrip, rightStrip.Y, infoStack.Y * k) - infoStack.Y * k / 2;
+                Place(clock, new Vector2(rightMiddle, y + time.Y * k / 2), k);
+                PlaceAll(levelCards, new Vector2(rightMiddle, y + (time.Y + gap + levels.Y / 2) * k), k);
+            }
+            else if (infoInRow)
+            {
+                var y = rightStrip.Y + infoRow.Y * k / 2;
+                var x = rightMiddle - infoRow.X * k / 2;
+                Place(clock, new Vector2(x + time.X * k / 2, y), k);
+                PlaceAll(levelCards, new Vector2(x + (time.X + gap + levels.X / 2) * k, y), k);
+                cardY = MathF.Max(cardY, Middle(rightStrip, rightStrip.Y + (infoRow.Y + gap) * k, tall.Y * k));
+            }
+            else
+            {
+                var y = rightStrip.Y;
+                Place(clock, new Vector2(rightMiddle, y + time.Y * k / 2), k);
+                PlaceAll(levelCards, new Vector2(rightMiddle, y + (time.Y + gap + levels.Y / 2) * k), k);
+                cardY = MathF.Max(cardY, Middle(rightStrip, y + (infoStack.Y + gap) * k, tall.Y * k));
+            }
+            // Two players' cards stand level with each other.
+            PlaceAll(playerOneCards, new Vector2(leftMiddle, cardY), k);
             if (playerTwoCard != null)
-                Place(playerTwoCard, new Vector2(rightMiddle, Middle(rightStrip, y, playerTwo.Y * k)), k);
+                Place(playerTwoCard, new Vector2(rightMiddle, cardY), k);
         }
         else
         {
@@ -135,15 +177,15 @@ public sealed class GameHudLayout : Component
             PlaceAll(levelCards, new Vector2(size.X - margin - levels.X * k / 2, top), k);
 
             var bottom = (bottomStrip.Y + bottomStrip.W) / 2;
-            if (playerTwoCard == null || playerTwo.X <= 0)
+            if (!twoPlayers)
             {
                 PlaceAll(playerOneCards, new Vector2(size.X / 2, bottom), k);
             }
             else
             {
-                var half = (playerOne.X + gap + playerTwo.X) * k / 2;
-                PlaceAll(playerOneCards, new Vector2(size.X / 2 - half + playerOne.X * k / 2, bottom), k);
-                Place(playerTwoCard, new Vector2(size.X / 2 + half - playerTwo.X * k / 2, bottom), k);
+                var half = (2 * wide.X + gap) * k / 2;
+                PlaceAll(playerOneCards, new Vector2(size.X / 2 - half + wide.X * k / 2, bottom), k);
+                Place(playerTwoCard!, new Vector2(size.X / 2 + half - wide.X * k / 2, bottom), k);
             }
         }
     }
@@ -163,16 +205,16 @@ public sealed class GameHudLayout : Component
         return new Vector2(width, height);
     }
 
-    /// <summary>The scale at which <paramref name="need"/> fits the strip (left, top, right, bottom).</summary>
+    /// <summary>The scale at which <paramref name="need"/> just fits the strip (left, top, right, bottom).</summary>
     private static float Fit(Vector4 strip, Vector2 need)
     {
         var width = strip.Z - strip.X;
         var height = strip.W - strip.Y;
         if (need.X <= 0 || need.Y <= 0)
-            return 1f;
+            return float.MaxValue;
         if (width <= 0 || height <= 0)
             return 0f;
-        return MathF.Min(1f, MathF.Min(width / need.X, height / need.Y));
+        return MathF.Min(width / need.X, height / need.Y);
     }
 
     /// <summary>The centre of an item of <paramref name="height"/> centred on the strip, but not above <paramref name="from"/>.</summary>

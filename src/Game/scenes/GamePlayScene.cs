@@ -16,11 +16,27 @@ namespace ZooPairs.Game;
 public static class GamePlayScene
 {
     private static readonly Vector2 PauseSize = new(120, 120);
-    private static readonly Vector2 InfoCardSize = new(280, 130);
-    private static readonly Vector2 PlayerCardSize = new(440, 180);
+    private static readonly Vector2 InfoCardSize = new(260, 130);
     private static readonly Vector2 AvatarSize = new(150, 150);
-    private const float CaptionSize = 32;
-    private const float ValueSize = 60;
+    private const float CaptionSize = 40;
+    private const float ValueSize = 64;
+    private const float ScoreSize = 72;
+
+    /// <summary>A player's card above or below the board: the avatar on the left, the caption and the number on the right.</summary>
+    private static readonly CardShape WideCard = new(new Vector2(440, 180),
+    [
+        ("Avatar", new Vector2(0, 0.5f), AvatarSize, new Vector2(22, 0)),
+        ("Caption", new Vector2(1, 0), new Vector2(226, 50), new Vector2(-20, 24)),
+        ("Value", new Vector2(1, 1), new Vector2(226, 90), new Vector2(-20, -20)),
+    ]);
+
+    /// <summary>A player's card beside the board: the avatar on top, the caption and the number under it.</summary>
+    private static readonly CardShape TallCard = new(new Vector2(260, 330),
+    [
+        ("Avatar", new Vector2(0.5f, 0), AvatarSize, new Vector2(0, 22)),
+        ("Caption", new Vector2(0.5f, 0), new Vector2(220, 50), new Vector2(0, 184)),
+        ("Value", new Vector2(0.5f, 1), new Vector2(220, 84), new Vector2(0, -14)),
+    ]);
 
     public static void Build()
     {
@@ -82,6 +98,8 @@ public static class GamePlayScene
         layout.levelCards = [singleLevel, multiLevel];
         layout.playerOneCards = [singleCard, firstCard];
         layout.playerTwoCard = secondCard;
+        layout.tallCard = TallCard;
+        layout.wideCard = WideCard;
     }
 
     /// <summary>A card with a small caption over a large value (the child "Value").</summary>
@@ -90,9 +108,9 @@ public static class GamePlayScene
         var card = Widgets.Node(parent, name, Vector2.Zero, InfoCardSize);
         var body = Widgets.Node(card, "Body", r => r.Fill());
         Card(body);
-        var top = Widgets.Node(body, "Caption", r => r.At(new Vector2(0.5f, 0), new Vector2(InfoCardSize.X - 40, 44), new Vector2(0, 12)));
+        var top = Widgets.Node(body, "Caption", r => r.At(new Vector2(0.5f, 0), new Vector2(InfoCardSize.X - 30, 50), new Vector2(0, 8)));
         Widgets.Text(top, caption, CaptionSize, Palette.TextSoft);
-        var bottom = Widgets.Node(body, "Value", r => r.At(new Vector2(0.5f, 1), new Vector2(InfoCardSize.X - 40, 70), new Vector2(0, -10)));
+        var bottom = Widgets.Node(body, "Value", r => r.At(new Vector2(0.5f, 1), new Vector2(InfoCardSize.X - 30, 72), new Vector2(0, -8)));
         Widgets.Text(bottom, value, ValueSize, Palette.Text);
         return card.GetComponent<UiRect>()!;
     }
@@ -114,19 +132,18 @@ public static class GamePlayScene
         return card;
     }
 
-    /// <summary>A player's card: the avatar on the left, a caption and the score or moves on the right.</summary>
+    /// <summary>A player's card with the avatar, a caption and the score or moves; the layout gives it its shape.</summary>
     private static (UiRect Card, UserAvatar Avatar, UiLabel Value) PlayerCard(SceneObject panel, string name, string caption, AvatarFactory avatars)
     {
-        var card = Widgets.Node(panel, name, Vector2.Zero, PlayerCardSize);
+        var card = Widgets.Node(panel, name, Vector2.Zero, WideCard.Size);
         Card(card);
-        var avatarNode = Widgets.Node(card, "Avatar", r => r.At(new Vector2(0, 0.5f), AvatarSize, new Vector2(22, 0)));
+        var avatarNode = Widgets.Node(card, "Avatar", Vector2.Zero, AvatarSize);
         var avatar = AvatarWidgets.Avatar(avatarNode, avatars);
-        var textWidth = PlayerCardSize.X - AvatarSize.X - 64;
-        var top = Widgets.Node(card, "Caption", r => r.At(new Vector2(1, 0), new Vector2(textWidth, 50), new Vector2(-20, 26)));
-        Widgets.Text(top, caption, CaptionSize + 4, Palette.TextSoft);
-        var bottom = Widgets.Node(card, "Value", r => r.At(new Vector2(1, 1), new Vector2(textWidth, 90), new Vector2(-20, -22)));
-        var value = Widgets.Text(bottom, "0", ValueSize + 12, Palette.Text);
-        return (card.GetComponent<UiRect>()!, avatar, value);
+        Widgets.Text(Widgets.Node(card, "Caption", Vector2.Zero, Vector2.One), caption, CaptionSize, Palette.TextSoft);
+        var value = Widgets.Text(Widgets.Node(card, "Value", Vector2.Zero, Vector2.One), "0", ScoreSize, Palette.Text);
+        var rect = card.GetComponent<UiRect>()!;
+        WideCard.Apply(rect);
+        return (rect, avatar, value);
     }
 
     private static void Card(SceneObject o)
