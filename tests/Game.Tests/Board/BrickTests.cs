@@ -263,7 +263,35 @@ public class BrickTests
             Assert.Equal(Art.Face(brick.brickType.ToString()), brick.face.GetComponent<SpriteRenderer>()!.sprite);
             Assert.Same(factory.GetBackgroundSprite(brick.brickType), brick.background.GetComponent<SpriteRenderer>()!.sprite);
         }
-        Assert.Equal(Art.BrickBackCount, rig.Board.bricks.Select(b => b.background.GetComponent<SpriteRenderer>()!.sprite).Distinct().Count());
+        var backgrounds = rig.Board.bricks.Select(b => b.background.GetComponent<SpriteRenderer>()!.sprite).Distinct().ToList();
+        Assert.Equal(factory.bacgroundSprites.Length, backgrounds.Count);
         Assert.Equal(Art.Avatar("Cat_One"), factory.GetAvatarSprite(AvatarTypes.Cat_One));
+    }
+
+    [Fact]
+    public void Face_down_bricks_all_look_alike_and_only_turned_bricks_show_their_face()
+    {
+        using var rig = new BoardRig();
+        rig.StartDealt(BoardMode.MODE_4x4);
+        var cover = rig.At(0, 0).curtain.GetComponent<SpriteRenderer>()!.sprite!.Texture;
+
+        int Drawn(string texture) => rig.Session.Platform.LastFrame.Commands.Count(c => c.Texture == texture);
+        int FacesDrawn() => rig.Session.Platform.LastFrame.Commands.Count(c => c.Texture?.StartsWith("faces/", StringComparison.Ordinal) == true);
+
+        Assert.Equal(16, Drawn(cover));
+        Assert.Equal(0, FacesDrawn());
+        Assert.DoesNotContain(rig.Board.brickFactory.bacgroundSprites, s => s.Texture == cover);
+
+        var (a, b) = rig.Mismatch();
+        rig.Tap(a);
+        rig.Tap(b);
+        rig.WaitShown(a, b);
+        Assert.Equal(14, Drawn(cover));
+        Assert.Equal(2, FacesDrawn());
+
+        rig.Session.RunUntil(() => a.State == BrickState.Hidden && b.State == BrickState.Hidden, "the pair to turn back");
+        rig.Session.Step();
+        Assert.Equal(16, Drawn(cover));
+        Assert.Equal(0, FacesDrawn());
     }
 }
