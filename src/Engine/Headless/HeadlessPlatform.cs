@@ -153,11 +153,21 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     /// <summary>A simple text metric: each character half as wide as the font is tall.</summary>
     public Vector2 MeasureText(string text, float size)
     {
-        var lines = text.Split('\n');
+        // Labels whose scale is animated are measured every frame: count in place, allocate nothing.
+        var lines = 1;
         var longest = 0;
-        foreach (var l in lines)
-            longest = Math.Max(longest, l.Length);
-        return new Vector2(longest * size * 0.5f, lines.Length * size);
+        var current = 0;
+        foreach (var ch in text)
+        {
+            if (ch == '\n')
+            {
+                lines++;
+                current = 0;
+                continue;
+            }
+            longest = Math.Max(longest, ++current);
+        }
+        return new Vector2(longest * size * 0.5f, lines * size);
     }
 
     public Vector2 TextureSize(string texture) => new(256, 256);

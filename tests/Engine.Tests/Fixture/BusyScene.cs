@@ -10,8 +10,8 @@ namespace Engine.Tests.Fixture;
 /// <summary>
 /// A scene that keeps every part of the frame busy: bricks with animators (number, colour, sprite
 /// and show tracks on children, events), components running routines, particles, a canvas of
-/// buttons, images and labels. Nothing in it allocates once it runs, so whatever a frame
-/// allocates is the engine's.
+/// buttons, images and labels, and a title whose size breathes (so it is measured every frame).
+/// Nothing in it allocates once it runs, so whatever a frame allocates is the engine's.
 /// </summary>
 public static class BusyScene
 {
@@ -51,6 +51,11 @@ public static class BusyScene
 
         var canvas = World.Create("Canvas");
         canvas.AddComponent<Canvas>();
+        var title = canvas.CreateChild("Title");
+        title.AddComponent<UiRect>().At(new Vector2(0.5f, 0.1f), new Vector2(800, 120));
+        title.AddComponent<UiLabel>().text = "Zoo Pairs\nbenchmark";
+        title.AddComponent<Animator>().controller = new AnimatorController()
+            .State("breathe", new AnimationClip("breathe", 2, loop: true).Animate("", AnimatedProperty.Scale, AnimationCurve.EaseInOut(0, 0.9f, 2, 1.1f)));
         var panel = canvas.CreateChild("Panel");
         panel.AddComponent<UiRect>().Fill(40).clipChildren = true;
         panel.AddComponent<UiImage>().cornerRadius = 24;
