@@ -1,0 +1,35 @@
+using System.Collections;
+using System.Numerics;
+using ZooPairs.Engine.Core;
+
+namespace ZooPairs.Bench;
+
+/// <summary>
+/// A brick's behaviour in the benchmark scene: it turns a little every frame, runs a routine of
+/// waits and single frames for ever and counts the animation events it hears. It allocates
+/// nothing once running, so the benchmark's bytes per frame are the engine's own.
+/// </summary>
+public sealed class Pulser : Component
+{
+    private static readonly Wait Beat = Wait.Seconds(0.25f);
+
+    public int Pulses { get; private set; }
+
+    protected internal override void OnFirstFrame() => StartRoutine(Beating());
+
+    protected internal override void OnFrame() => sceneObject.Rotation += 0.5f;
+
+    /// <summary>Called by the pulse clip's event.</summary>
+    public void OnPulse() => Pulses++;
+
+    private IEnumerator Beating()
+    {
+        while (true)
+        {
+            yield return Beat;
+            sceneObject.LocalScale = new Vector2(1.05f, 1.05f);
+            yield return null;
+            sceneObject.LocalScale = Vector2.One;
+        }
+    }
+}
