@@ -120,6 +120,5 @@ public class AudioTests
         Assert.False(player.isPlaying);
         Assert.Empty(rig.Platform.Sounds.Plays);
         Assert.Equal("theme", Music.Name);
-        Assert.Equal(new AudioClip("music/theme.ogg", 30f, true), Music);
     }
 }

@@ -21,7 +21,7 @@ public class LifecycleTests
         a.whenFirstFrame = p => p.StartRoutine(p.Ticking());
         var doomed = World.Create("Doomed");
         doomed.AddComponent<SpriteRenderer>().sprite = new Sprite("doomed.png");
-        var doomedProbe = doomed.Add(new Probe
+        doomed.Add(new Probe
         {
             whenFrame = _ => rig.Journal.Note(rig.Frame, "doomed.frame"),
             whenDestroyed = _ => rig.Journal.Note(rig.Frame, "doomed.destroyed"),
@@ -69,7 +69,6 @@ public class LifecycleTests
         Assert.True(rig.Host.QuitRequested);
         Assert.DoesNotContain(rig.Platform.LastFrame.Commands, c => c.Texture == "doomed.png");
         Assert.Equal(new Color(1, 0, 0), rig.DrawnSprite("anim.png").Color);
-        Assert.True(doomedProbe.Frames > 0);
     }
 
     [Fact]

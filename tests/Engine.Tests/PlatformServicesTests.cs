@@ -56,9 +56,11 @@ public class PlatformServicesTests
     }
 
     [Fact]
-    public void The_local_clock_can_be_set_and_moves_on_by_the_frame_time()
+    public void The_local_clock_can_be_set_and_moves_on_by_the_frame_time_a_sixtieth_of_a_second_unless_set()
     {
         using var rig = new Rig();
+        Timing.SetTargetFrameRate(60);
+        Assert.Equal(60, rig.Platform.TargetFrameRate);
         var start = new DateTime(2026, 12, 31, 23, 59, 59, DateTimeKind.Local);
         rig.Platform.Now = start;
         Assert.Equal(start, Timing.Now);
@@ -69,15 +71,6 @@ public class PlatformServicesTests
         Assert.Equal(new DateTime(2027, 1, 1, 0, 0, 0, 500, DateTimeKind.Local), Timing.Now, TimeSpan.FromMilliseconds(1));
         Assert.Equal(0.25f, Timing.DeltaTime);
         Assert.Equal(1.5, rig.Host.Time, 4);
-    }
-
-    [Fact]
-    public void The_frame_rate_asked_for_reaches_the_platform()
-    {
-        using var rig = new Rig();
-        Timing.SetTargetFrameRate(60);
-
-        Assert.Equal(60, rig.Platform.TargetFrameRate);
     }
 
     [Theory]

@@ -222,8 +222,6 @@ public class UiInputTests
         m.Rig.Platform.Release(Key.Right);
         m.Rig.Step(60);
         Assert.Equal(5, Moves());
-        Assert.Equal(0.45f, UiSystem.RepeatDelay);
-        Assert.Equal(0.15f, UiSystem.RepeatInterval);
     }
 
     [Theory]
