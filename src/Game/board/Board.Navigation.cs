@@ -33,7 +33,7 @@ public sealed partial class Board
         pause.down = GetBrick(cols - 1, rows - 1, cols, rows)?.btn;
     }
 
-    private void UpdateFocuses(BoardMode mode)
+    internal void UpdateFocuses(BoardMode mode)
     {
         var (cols, rows) = gameModel(mode);
         foreach (var brick in bricks)
