@@ -25,6 +25,9 @@ public sealed class CameraFit : Component
     protected internal override void OnFrame()
     {
         var screen = GameHost.Current!.ScreenSize;
+        // A minimised window may report no size; the zoom it had is kept until it is back.
+        if (screen.X <= 0 || screen.Y <= 0)
+            return;
         float width = getSceneWidth();
         var size = width / screen.X * 0.5f * screen.Y;
         if (plate != null)
