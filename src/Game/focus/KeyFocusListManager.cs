@@ -12,6 +12,15 @@ public class KeyFocusListManager : ListOfFocusItemList
     /// <summary>Seconds between two moves of a held key.</summary>
     public const float REPEAT_TIME = 0.5f;
 
+    /// <summary>The arrows in the order they are read, each with the pad's matching d-pad button.</summary>
+    private static readonly (Key Key, PadButton Pad)[] Arrows =
+    [
+        (Key.Up, PadButton.DpadUp),
+        (Key.Down, PadButton.DpadDown),
+        (Key.Left, PadButton.DpadLeft),
+        (Key.Right, PadButton.DpadRight),
+    ];
+
     public Key[] acceptableKeys = [];
 
     private float timer;
@@ -62,14 +71,6 @@ public class KeyFocusListManager : ListOfFocusItemList
         }
         return Key.None;
     }
-
-    private static readonly (Key Key, PadButton Pad)[] Arrows =
-    [
-        (Key.Up, PadButton.DpadUp),
-        (Key.Down, PadButton.DpadDown),
-        (Key.Left, PadButton.DpadLeft),
-        (Key.Right, PadButton.DpadRight),
-    ];
 
     /// <summary>
     /// A dialog over the screen selects its own controls and moves between them by their links;

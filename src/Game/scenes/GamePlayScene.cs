@@ -85,7 +85,7 @@ public static class GamePlayScene
         manager.singlePanel = singlePanel;
         manager.multiPanel = multiPanel;
 
-        managers.AddComponent<StandInScreen>();
+        GameScreenParts.Screen(managers, pause);
 
         // Laid out after the camera has been fitted in the same frame, so a new window shape
         // never shows a frame of panels over the board.
@@ -151,42 +151,5 @@ public static class GamePlayScene
         var face = Widgets.Panel(o, Palette.Panel, 32, catchesClicks: false);
         face.outlineColor = Palette.PanelEdge;
         face.outlineWidth = 4;
-    }
-
-    /// <summary>
-    /// Stands in for the game screen's dialogs until they are built: the pause state shows a card
-    /// with a Resume button, the won and lottery states one with a Menu button.
-    /// </summary>
-    private sealed class StandInScreen : Component, IGameScreen
-    {
-        private SceneObject? dialog;
-        private SceneObject? selectedBefore;
-
-        public void ShowDialogPause() => Show("Paused", "Resume", AppStateManager.SetPrevState);
-
-        public void ShowDialogWin() => Show("Well done!", "Menu", () => AppStateManager.SetState(AppState.StartScreen));
-
-        public void ShowDialogWinMulti() => ShowDialogWin();
-
-        public void ShowDialogLottery() => ShowDialogWin();
-
-        public void HideDialog()
-        {
-            GameHost.Current!.Ui.Select(selectedBefore);
-            World.Destroy(dialog);
-            dialog = null;
-        }
-
-        private void Show(string title, string caption, Action action)
-        {
-            if (dialog != null)
-                return;
-            selectedBefore = GameHost.Current!.Ui.Selected;
-            dialog = World.Create("Dialog", World.FindWithTag("Canvas"));
-            var card = Widgets.DialogFrame(dialog, new Vector2(720, 420), title);
-            var button = Widgets.Button(card, "Button", new Vector2(0.5f, 1), new Vector2(360, 120), new Vector2(0, -60), caption, Palette.Green);
-            button.onClick.AddListener(action);
-            GameHost.Current.Ui.Select(button.sceneObject);
-        }
     }
 }

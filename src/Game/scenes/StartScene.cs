@@ -1,13 +1,297 @@
+using System.Numerics;
+using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Ui;
+
 namespace ZooPairs.Game;
 
-/// <summary>The start scene: the screen the game opens on.</summary>
+/// <summary>
+/// The start scene: the title, the three level cards, and a row of round buttons for the number of
+/// players, the sound, the player's avatar, the animal collection and the best scores. The screen
+/// is laid out on a landscape and a portrait page; the remote's focus runs along the level cards
+/// and then along the round buttons.
+/// </summary>
 public static class StartScene
 {
+    private static readonly Vector2 Top = new(0.5f, 0);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 1);
+    private static readonly Vector2 Left = new(0, 0.5f);
+
+    /// <summary>The boards the levels start on: a new player's six faces open the easy run (2x3, 2x4, 3x4) at once.</summary>
+    public const BoardMode EasyBoard = BoardMode.MODE_2x3;
+    public const BoardMode MediumBoard = BoardMode.MODE_3x4;
+    public const BoardMode HardBoard = BoardMode.MODE_4x5;
+
     public static void Build()
     {
         AppObjects.Add();
+        Music();
         SceneBasics.Camera();
         var canvas = Widgets.Canvas();
         SceneBasics.Backdrop(canvas);
+
+        var page = Widgets.Node(canvas, "Page", Middle, new Vector2(1920, 1080));
+        var layout = page.AddComponent<ScreenLayout>();
+
+        var title = Title(page, layout);
+        var easy = LevelCard(page, layout, "Easy", GameLevel.EASY, EasyBoard, 1, "Dog", Palette.Green, -480, -350);
+        var medium = LevelCard(page, layout, "Medium", GameLevel.MEDIUM, MediumBoard, 2, "Fox", Palette.Orange, 0, 30);
+        var hard = LevelCard(page, layout, "Hard", GameLevel.HARD, HardBoard, 3, "Unicorn", Palette.Purple, 480, 410);
+
+        var tools = Widgets.Node(page, "Tools", Bottom, new Vector2(1180, 200));
+        layout.spots.Add(new ScreenLayout.Spot(tools.GetComponent<UiRect>()!,
+            new ScreenLayout.Place(Bottom, new Vector2(1180, 190), new Vector2(0, -28)),
+            new ScreenLayout.Place(Bottom, new Vector2(1040, 210), new Vector2(0, -90))));
+
+        var (modeSlot, modeButton) = ToolButton(tools, "Players", 0.1f, "Players", Art.Icon("one_player"), Palette.Purple);
+        var mode = modeButton.sceneObject.AddComponent<ButtonGameMode>();
+        mode.stateOn = Art.Icon("one_player");
+        mode.stateOff = Art.Icon("two_players");
+        mode.btnPress = Art.ButtonPress;
+
+        var (soundSlot, soundButton) = ToolButton(tools, "Sound", 0.3f, "Sound", Art.Icon("sound_on"), Palette.Blue);
+        var sound = soundButton.sceneObject.AddComponent<ButtonSound>();
+        sound.image = soundButton.sceneObject;
+        sound.spirteOn = Art.Icon("sound_on");
+        sound.spirteOff = Art.Icon("sound_off");
+        // The sound button is no focus item of its own; a plain one lets the remote reach it.
+        var soundFocus = soundButton.sceneObject.AddComponent<FocusBase>();
+        DialogParts.ClickSound(soundButton);
+
+        // The avatar button comes in with the others by the timing of its own "Show" clip, which the start screen sets off.
+        var (settingsSlot, settingsButton) = ToolButton(tools, "Avatar", 0.5f, "Player", Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: 0.8f);
+        var settings = SwitchTo(settingsButton, AppState.DialogAvatarsSettings);
+
+        var (animalsSlot, animalsButton) = ToolButton(tools, "Animals", 0.7f, "Animals", Art.Icon("collection"), Palette.Green);
+        var animals = SwitchTo(animalsButton, AppState.DialogAvailableBricks);
+
+        var (scoresSlot, scoresButton) = ToolButton(tools, "Scores", 0.9f, "Scores", Art.Icon("trophy"), Palette.Orange);
+        var scores = SwitchTo(scoresButton, AppState.DialogScores);
+
+        easy.StoreFocused(true);
+        FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, scores]);
+
+        var screen = World.Create("Start Screen");
+        screen.Tag = "GameController";
+        var dialogs = screen.AddComponent<DialogManager>();
+        dialogs.dialogTemplates.AddRange(
+        [
+            PlaceholderDialogs.AvatarSingle,
+            PlaceholderDialogs.AvatarMulti,
+            PlaceholderDialogs.LockedLevel,
+            PlaceholderDialogs.Collection,
+            PlaceholderDialogs.AvatarSettings,
+            PlaceholderDialogs.Scores,
+        ]);
+        var ui = screen.AddComponent<UiStartScene>();
+        ui.dialogManager = dialogs;
+        ui.settingsBtn = settingsSlot;
+        ui.btnEasy = easy;
+        ui.btnMedium = medium;
+        ui.btnHard = hard;
+
+        var entrance = screen.AddComponent<StartupAnimationManager>();
+        entrance.startDelay = 0.1f;
+        entrance.delay = 0.12f;
+        entrance.items.AddRange([title, easy.sceneObject.Parent!, medium.sceneObject.Parent!, hard.sceneObject.Parent!,
+            modeSlot, soundSlot, animalsSlot, scoresSlot]);
+    }
+
+    /// <summary>The music object: it survives scene loads, so the music runs on through every screen.</summary>
+    private static void Music()
+    {
+        var music = World.Create("Music");
+        music.Tag = "MusicSource";
+        var player = music.AddComponent<AudioPlayer>();
+        player.clip = Art.Music;
+        player.loop = true;
+        player.volume = 0.6f;
+        music.AddComponent<BackgroundSound>();
+    }
+
+    private static SceneObject Title(SceneObject page, ScreenLayout layout)
+    {
+        var title = Widgets.Node(page, "Title", Top, new Vector2(1160, 290));
+        layout.spots.Add(new ScreenLayout.Spot(title.GetComponent<UiRect>()!,
+            new ScreenLayout.Place(Top, new Vector2(1160, 290), new Vector2(0, 28)),
+            new ScreenLayout.Place(Top, new Vector2(1040, 300), new Vector2(0, 110))));
+        Looks.Entering(title);
+
+        var shadow = Widgets.Node(title, "Shadow", r => r.At(Top, new Vector2(900, 190), new Vector2(0, 18)));
+        Widgets.Text(shadow, "Zoo Pairs", 160, Palette.Shadow);
+        var name = Widgets.Node(title, "Name", r => r.At(Top, new Vector2(900, 190), new Vector2(0, 10)));
+        Widgets.Text(name, "Zoo Pairs", 160, Palette.Text);
+
+        var subtitle = Widgets.Node(title, "Subtitle", r => r.At(Top, new Vector2(1000, 70), new Vector2(0, 200)));
+        Widgets.Text(subtitle, "Find the pairs of animal friends!", 50, Palette.TextSoft);
+
+        Decoration(title, "Left Face", "Dog", new Vector2(0, 0), 12);
+        Decoration(title, "Right Face", "Pig", new Vector2(1, 0), -12);
+        return title;
+    }
+
+    private static void Decoration(SceneObject title, string name, string face, Vector2 anchor, float tilt)
+    {
+        var o = Widgets.Node(title, name, r => r.At(anchor, new Vector2(150, 150), new Vector2(0, 30)));
+        Widgets.Picture(o, Art.Face(face));
+        o.Rotation = tilt;
+    }
+
+    /// <summary>
+    /// A level card: a white card with a coloured band (face and level name), stars for the
+    /// difficulty and a line on the boards the level plays. Landscape cards stand side by side,
+    /// portrait cards lie in a column.
+    /// </summary>
+    private static ButtonStartGame LevelCard(SceneObject page, ScreenLayout layout, string name, GameLevel level, BoardMode board,
+        int stars, string face, Color color, float landscapeX, float portraitY)
+    {
+        var slot = Widgets.Node(page, name, Middle, new Vector2(420, 470));
+        layout.spots.Add(new ScreenLayout.Spot(slot.GetComponent<UiRect>()!,
+            new ScreenLayout.Place(Middle, new Vector2(420, 470), new Vector2(landscapeX, 35)),
+            new ScreenLayout.Place(Middle, new Vector2(900, 330), new Vector2(0, portraitY))));
+        Looks.Entering(slot);
+        var shadow = Widgets.Node(slot, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, 12); });
+        Widgets.Panel(shadow, Palette.Shadow, 44, catchesClicks: false);
+
+        var card = Widgets.Node(slot, "Card", r => r.Fill());
+        var cardFace = Widgets.Panel(card, Color.White, 44);
+        var button = card.AddComponent<UiButton>();
+        button.targetGraphic = cardFace;
+        button.navigation.mode = NavigationMode.None;
+        DialogParts.FocusRing(card, 44);
+
+        var band = Widgets.Node(card, "Band", Top, new Vector2(392, 280));
+        layout.spots.Add(new ScreenLayout.Spot(band.GetComponent<UiRect>()!,
+            new ScreenLayout.Place(Top, new Vector2(392, 262), new Vector2(0, 14)),
+            new ScreenLayout.Place(Left, new Vector2(340, 302), new Vector2(14, 0))));
+        var bandImage = Widgets.Panel(band, color, 34, catchesClicks: false);
+        var picture = Widgets.Node(band, "Face", r => r.At(Top, new Vector2(150, 150), new Vector2(0, 16)));
+        Widgets.Picture(picture, Art.Face(face));
+        var caption = Widgets.Node(band, "Caption", r =>
+        {
+            r.anchorMin = new Vector2(0, 1);
+            r.anchorMax = new Vector2(1, 1);
+            r.pivot = new Vector2(0.5f, 1);
+            r.sizeDelta = new Vector2(-24, 84);
+            r.anchoredPosition = new Vector2(0, -14);
+        });
+        var text = Widgets.Text(caption, name, 70, Palette.TextLight);
+
+        var starRow = Widgets.Node(card, "Stars", Top, new Vector2(230, 66));
+        layout.spots.Add(new ScreenLayout.Spot(starRow.GetComponent<UiRect>()!,
+            new ScreenLayout.Place(Top, new Vector2(230, 66), new Vector2(0, 292)),
+            new ScreenLayout.Place(Left, new Vector2(230, 66), new Vector2(622, -62), Middle)));
+        for (var i = 0; i < 3; i++)
+        {
+            var star = Widgets.Node(starRow, $"Star {i + 1}", r => r.At(new Vector2(i * 0.5f, 0.5f), new Vector2(66, 66), default, new Vector2(i * 0.5f, 0.5f)));
+            var img = Widgets.Picture(star, Art.Icon("star"));
+            img.color = i < stars ? Palette.Yellow : Palette.PanelEdge;
+        }
+
+        var hint = Widgets.Node(card, "Hint", Top, new Vector2(380, 100));
+        layout.spots.Add(new ScreenLayout.Spot(hint.GetComponent<UiRect>()!,
+            new ScreenLayout.Place(Top, new Vector2(380, 104), new Vector2(0, 356)),
+            new ScreenLayout.Place(Left, new Vector2(520, 100), new Vector2(622, 48), Middle)));
+        Widgets.Text(hint, BoardsHint(level, board), 44, Palette.Text);
+
+        var badge = Widgets.Node(card, "Locked", Top, new Vector2(392, 186));
+        layout.spots.Add(new ScreenLayout.Spot(badge.GetComponent<UiRect>()!,
+            new ScreenLayout.Place(Top, new Vector2(392, 180), new Vector2(0, 282)),
+            new ScreenLayout.Place(Left, new Vector2(520, 302), new Vector2(622, 0), Middle)));
+        Widgets.Panel(badge, Palette.Panel, 30, catchesClicks: false);
+        var lockIcon = Widgets.Node(badge, "Icon", r => r.At(Top, new Vector2(70, 70), new Vector2(0, 12)));
+        Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.TextSoft;
+        var badgeText = Widgets.Node(badge, "Text", r => r.At(Bottom, new Vector2(380, 96), new Vector2(0, -10)));
+        Widgets.Text(badgeText, "Win more animals\nto open it", 40, Palette.TextSoft);
+        var lockLook = card.AddComponent<LevelLockBadge>();
+        lockLook.badge = badge;
+        lockLook.colouredParts.Add(bandImage);
+
+        var start = card.AddComponent<ButtonStartGame>();
+        start.btnPress = Art.ButtonPress;
+        start.single = AppState.DialogAvatars;
+        start.multi = AppState.DialogAvatarsMulti;
+        start.boardMode = board;
+        start.gameLevel = level;
+        start.text = text;
+        lockLook.level = start;
+        button.onClick.AddListener(start.SwitchToScene);
+        button.onSelect.AddListener(start.OnSelect);
+        Looks.FocusButton(card, 1.04f);
+        return start;
+    }
+
+    /// <summary>"3 boards" and the cards of the first and the last board, for the player to see how big the level gets.</summary>
+    private static string BoardsHint(GameLevel level, BoardMode board)
+    {
+        var boards = level switch
+        {
+            GameLevel.EASY => 3,
+            GameLevel.MEDIUM => 2,
+            _ => 1,
+        };
+        var first = BoardModeInfo.SublevelSize(board, 0);
+        var last = BoardModeInfo.SublevelSize(board, boards - 1);
+        return boards == 1 ? $"1 big board\n{first} cards" : $"{boards} boards\n{first} to {last} cards";
+    }
+
+    /// <summary>
+    /// A round button of the tool row with its caption below: the slot (white disc and shadow)
+    /// comes in with the screen, the button on it is the picture that can be pressed.
+    /// </summary>
+    private static (SceneObject Slot, UiButton Button) ToolButton(SceneObject tools, string name, float x, string caption,
+        Sprite icon, Color color, float? entranceDelay = null)
+    {
+        var slot = Widgets.Node(tools, name, r => r.At(new Vector2(x, 0), new Vector2(150, 150), default, new Vector2(0.5f, 0)));
+        if (entranceDelay is float delay)
+            Looks.Entering(slot, delay);
+        else
+            Looks.Entering(slot);
+        var shadow = Widgets.Node(slot, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, 8); });
+        Widgets.Panel(shadow, Palette.Shadow, 75, catchesClicks: false);
+        var disc = Widgets.Node(slot, "Disc", r => r.Fill());
+        var discImage = Widgets.Panel(disc, color, 75, catchesClicks: false);
+        discImage.outlineColor = Palette.Panel;
+        discImage.outlineWidth = 6;
+
+        var o = Widgets.Node(slot, "Button", r => r.Fill(22));
+        var picture = o.AddComponent<UiImage>();
+        picture.sprite = icon;
+        picture.preserveAspect = true;
+        var button = o.AddComponent<UiButton>();
+        button.targetGraphic = discImage;
+        button.navigation.mode = NavigationMode.None;
+        DialogParts.FocusRing(o, 53, -34);
+        Looks.FocusButton(o, 1.1f);
+
+        var label = Widgets.Node(slot, "Caption", r => r.At(Bottom, new Vector2(196, 50), new Vector2(0, 10), Top));
+        Widgets.Text(label, caption, 40, Palette.Text);
+        return (slot, button);
+    }
+
+    private static ButtonSwitchScene SwitchTo(UiButton button, AppState state)
+    {
+        var b = button.sceneObject.AddComponent<ButtonSwitchScene>();
+        b.scene = state;
+        button.onClick.AddListener(b.SwitchToScene);
+        DialogParts.ClickSound(button);
+        return b;
+    }
+
+    /// <summary>The remote's way through the screen: the level cards, then the round buttons.</summary>
+    private static void FocusTree(FocusBase[] levels, FocusBase[] tools)
+    {
+        var root = World.Create("Focus");
+        var manager = root.AddComponent<KeyFocusListManager>();
+        manager.acceptableKeys = [Key.Up, Key.Down, Key.Left, Key.Right];
+        foreach (var (name, members) in new[] { ("Levels", levels), ("Tools", tools) })
+        {
+            var group = root.CreateChild(name).AddComponent<SimpleFocusItemList>();
+            group.items.AddRange(members);
+            manager.items.Add(group);
+        }
     }
 }

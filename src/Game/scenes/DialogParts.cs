@@ -1,0 +1,125 @@
+using System.Numerics;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>Pieces the dialogs and screens share: action buttons with their focus look, click sounds, message lines.</summary>
+public static class DialogParts
+{
+    /// <summary>The yellow ring of the UI's selected object, drawn just outside the button.</summary>
+    public static void FocusRing(SceneObject o, float radius, float margin = -12)
+    {
+        var ring = Widgets.Node(o, "Focus", r => r.Fill(margin));
+        var img = Widgets.Panel(ring, Color.Clear, radius - margin, catchesClicks: false);
+        img.outlineColor = Palette.Focus;
+        img.outlineWidth = 9;
+        ring.SetActive(false);
+        var button = o.GetComponent<UiButton>()!;
+        button.onSelect.AddListener(() => ring.SetActive(true));
+        button.onDeselect.AddListener(() => ring.SetActive(false));
+    }
+
+    /// <summary>A click sound for a button, played while sound is on.</summary>
+    public static void ClickSound(UiButton button)
+    {
+        var click = button.sceneObject.AddComponent<ButtonClickSound>();
+        click.button = button.sceneObject;
+        click.audioClip = Art.ButtonClick;
+    }
+
+    /// <summary>
+    /// A full-window shade with a centred card, the frame of every dialog; returns the card. The
+    /// card's shadow is a sibling drawn before it, so that it falls behind the card, not over it.
+    /// </summary>
+    public static SceneObject Frame(SceneObject root, Vector2 cardSize, string title)
+    {
+        root.AddComponent<UiRect>().Fill();
+        Widgets.Panel(root, Palette.Shade, 0);
+        var shadow = Widgets.Node(root, "Card Shadow", r => r.At(new Vector2(0.5f, 0.5f), cardSize, new Vector2(0, 16)));
+        Widgets.Panel(shadow, Palette.Shadow, 48, catchesClicks: false);
+        var card = Widgets.Node(root, "Card", new Vector2(0.5f, 0.5f), cardSize);
+        var face = Widgets.Panel(card, Palette.Panel, 48);
+        face.outlineColor = Palette.PanelEdge;
+        face.outlineWidth = 4;
+        var t = Widgets.Node(card, "Title", r => r.At(new Vector2(0.5f, 0), new Vector2(cardSize.X - 180, 100), new Vector2(0, 34), new Vector2(0.5f, 0)));
+        Widgets.Text(t, title, 66, Palette.Text);
+        return card;
+    }
+
+    /// <summary>
+    /// A rounded button with a soft shadow below it, a caption or an icon, and the yellow ring of
+    /// the selection. The shadow and the face are children, so that the shadow lies behind.
+    /// </summary>
+    public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Vector2 pivot,
+        string caption, Sprite? icon, Color color, float radius = 36, float fontSize = 50)
+    {
+        var o = Widgets.Node(parent, name, r => r.At(anchor, size, offset, pivot));
+        var shadow = Widgets.Node(o, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, 9); });
+        Widgets.Panel(shadow, Palette.Shadow, radius, catchesClicks: false);
+        var faceNode = Widgets.Node(o, "Face", r => r.Fill());
+        var face = Widgets.Panel(faceNode, color, radius);
+        if (icon != null)
+        {
+            var side = MathF.Min(size.X, size.Y) * 0.56f;
+            var iconNode = Widgets.Node(o, "Icon", new Vector2(0.5f, 0.5f), new Vector2(side, side));
+            Widgets.Picture(iconNode, icon);
+        }
+        if (!string.IsNullOrEmpty(caption))
+            Widgets.Label(o, "Label", caption, fontSize, Palette.TextLight, margin: 12);
+        var button = o.AddComponent<UiButton>();
+        button.targetGraphic = face;
+        button.navigation.mode = NavigationMode.Explicit;
+        FocusRing(o, radius);
+        return button;
+    }
+
+    /// <summary>
+    /// A wide button of a dialog card, placed below the card's top. Dialog buttons are reached by
+    /// their links; the selection gives them the focus look, so they swell like the screen's buttons.
+    /// </summary>
+    public static UiButton ActionButton(SceneObject card, string name, string caption, Color color, float top,
+        float width = 500, float height = 124)
+    {
+        var button = Button(card, name, new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, top), new Vector2(0.5f, 0),
+            caption, null, color);
+        Looks.FocusButton(button.sceneObject, 1.05f);
+        ClickSound(button);
+        return button;
+    }
+
+    /// <summary>Lets the selection show a focusable button's focus look.</summary>
+    public static T FocusFollowsSelection<T>(T focusable) where T : FocusBase
+    {
+        var button = focusable.GetComponent<UiButton>()!;
+        button.onSelect.AddListener(() => focusable.IsFocused = true);
+        button.onDeselect.AddListener(() => focusable.IsFocused = false);
+        return focusable;
+    }
+
+    /// <summary>Up and down links through a column of buttons, top to bottom; the ends lead nowhere.</summary>
+    public static void Column(params UiButton[] buttons)
+    {
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            buttons[i].navigation.mode = NavigationMode.Explicit;
+            buttons[i].navigation.up = i > 0 ? buttons[i - 1] : null;
+            buttons[i].navigation.down = i < buttons.Length - 1 ? buttons[i + 1] : null;
+        }
+    }
+
+    /// <summary>A few lines of text on a card, below its title.</summary>
+    public static UiLabel Message(SceneObject card, string text, float top, float width, float height = 160, float size = 44)
+    {
+        var o = Widgets.Node(card, "Message", r => r.At(new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, top), new Vector2(0.5f, 0)));
+        return Widgets.Text(o, text, size, Palette.TextSoft);
+    }
+
+    /// <summary>A picture on a card, centred below its top.</summary>
+    public static void Picture(SceneObject card, Sprite sprite, float top, float size)
+    {
+        var o = Widgets.Node(card, "Picture", r => r.At(new Vector2(0.5f, 0), new Vector2(size, size), new Vector2(0, top), new Vector2(0.5f, 0)));
+        Widgets.Picture(o, sprite);
+    }
+}

@@ -1,0 +1,74 @@
+using ZooPairs.Engine.Animation;
+using ZooPairs.Engine.Core;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// The animations of the screens' controls, as small tables of key frames: the entrance of screen
+/// items, and the focus look of buttons (a slow, gentle swell while the remote's focus rests on it).
+/// </summary>
+public static class Looks
+{
+    private const float PopTime = 0.45f;
+
+    /// <summary>A button that is on screen from the start: "Normal", and "Focus" while focused.</summary>
+    public static Animator FocusButton(SceneObject o, float swell = 1.06f) =>
+        Animate(o, WithFocus(new AnimatorController().State("Normal", Still()), swell));
+
+    /// <summary>
+    /// A focusable button that waits hidden until its "Show" trigger (after <paramref name="delay"/>
+    /// seconds of its own), pops in, and then takes the look its focus asks for.
+    /// </summary>
+    public static Animator EnteringFocusButton(SceneObject o, string trigger = "Show", float delay = 0, float swell = 1.05f)
+    {
+        var controller = new AnimatorController()
+            .State("Hidden", Hidden())
+            .State(trigger, Pop(delay, "OnAnimationFinished"))
+            .OnTrigger("Hidden", trigger, trigger)
+            .OnEnd(trigger, "Normal");
+        controller.State("Normal", Still());
+        return Animate(o, WithFocus(controller, swell));
+    }
+
+    /// <summary>An item that is hidden until its trigger (after <paramref name="delay"/> seconds of its own) and then pops in.</summary>
+    public static Animator Entering(SceneObject o, float delay = 0, string trigger = "Show") =>
+        Animate(o, new AnimatorController()
+            .State("Hidden", Hidden())
+            .State(trigger, Pop(delay, null))
+            .State("Idle", Still())
+            .OnTrigger("Hidden", trigger, trigger)
+            .OnEnd(trigger, "Idle"));
+
+    private static AnimatorController WithFocus(AnimatorController controller, float swell) =>
+        controller
+            .State("Focus", Swell(swell))
+            .OnTrigger("Normal", "Focus", "Focus")
+            .OnTrigger("Focus", "Normal", "Normal");
+
+    private static Animator Animate(SceneObject o, AnimatorController controller)
+    {
+        var animator = o.AddComponent<Animator>();
+        animator.controller = controller;
+        return animator;
+    }
+
+    private static AnimationClip Hidden() =>
+        new AnimationClip("Hidden", 0.1f, loop: true).Animate("", AnimatedProperty.Scale, AnimationCurve.Points((0, 0)));
+
+    private static AnimationClip Still() =>
+        new AnimationClip("Normal", 0.1f, loop: true).Animate("", AnimatedProperty.Scale, AnimationCurve.Points((0, 1)));
+
+    private static AnimationClip Swell(float to) =>
+        new AnimationClip("Focus", 1.2f, loop: true).Animate("", AnimatedProperty.Scale, new AnimationCurve(
+            new Keyframe(0, 1), new Keyframe(0.6f, to), new Keyframe(1.2f, 1)));
+
+    /// <summary>From nothing to a little too big and back to size, like a bubble.</summary>
+    private static AnimationClip Pop(float delay, string? finished)
+    {
+        var clip = new AnimationClip("Show", delay + PopTime).Animate("", AnimatedProperty.Scale, new AnimationCurve(
+            new Keyframe(delay, 0),
+            new Keyframe(delay + PopTime * 0.65f, 1.12f),
+            new Keyframe(delay + PopTime, 1)));
+        return finished == null ? clip : clip.Event(delay + PopTime, finished);
+    }
+}

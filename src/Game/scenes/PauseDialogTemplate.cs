@@ -1,0 +1,40 @@
+using System.Numerics;
+using ZooPairs.Engine.Core;
+
+namespace ZooPairs.Game;
+
+/// <summary>The pause dialog: back to the game, the same game once more, or home to the start screen.</summary>
+public static class PauseDialogTemplate
+{
+    public static readonly Template Template = new("Pause Dialog", Build);
+
+    private static SceneObject Build()
+    {
+        var root = World.Create("Pause Dialog");
+        var card = DialogParts.Frame(root, new Vector2(720, 880), "Paused");
+        DialogParts.Picture(card, Art.Face("Owl"), 150, 190);
+
+        var resume = DialogParts.ActionButton(card, "Resume", "Resume", Palette.Green, 380);
+        var resumeAction = DialogParts.FocusFollowsSelection(resume.sceneObject.AddComponent<ButtonSwitchScene>());
+        resumeAction.scene = AppState.GamePause;
+        resume.onClick.AddListener(resumeAction.SwitchToPrevScene);
+
+        var restart = DialogParts.ActionButton(card, "Restart", "Play again", Palette.Orange, 540);
+        var restartAction = DialogParts.FocusFollowsSelection(restart.sceneObject.AddComponent<ButtonStartGame>());
+        restartAction.single = AppState.GameSinglePlay;
+        restartAction.multi = AppState.GameMultiPlay;
+        restart.onClick.AddListener(restartAction.RestartScene);
+
+        var home = DialogParts.ActionButton(card, "Home", "Home", Palette.Blue, 700);
+        var homeAction = DialogParts.FocusFollowsSelection(home.sceneObject.AddComponent<ButtonSwitchScene>());
+        homeAction.scene = AppState.StartScreen;
+        home.onClick.AddListener(homeAction.SwitchToScene);
+
+        DialogParts.Column(resume, restart, home);
+
+        var dialog = root.AddComponent<PasueDialog>();
+        dialog.btnExit = resume.sceneObject;
+        dialog.openDialog = Art.DialogOpen;
+        return root;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// Keeps a screen whole in any window: its content is laid out on a landscape or a portrait page,
+/// whichever matches the window, and the page is scaled to fit the canvas. A window of another
+/// shape than the page stretches the page a little (up to <see cref="maxStretch"/>), so that
+/// things anchored to its edges spread out rather than leave wide empty bands. When the window
+/// turns from one shape to the other, every spot moves to its place on the other page.
+/// </summary>
+public class ScreenLayout : Component
+{
+    /// <summary>Where one object sits on the page, in the terms of its rectangle.</summary>
+    public readonly record struct Place(Vector2 Anchor, Vector2 Size, Vector2 Offset, Vector2 Pivot)
+    {
+        public Place(Vector2 anchor, Vector2 size, Vector2 offset = default)
+            : this(anchor, size, offset, anchor)
+        {
+        }
+    }
+
+    /// <summary>An object with its place on each page.</summary>
+    public sealed record Spot(UiRect Rect, Place Landscape, Place Portrait);
+
+    public Vector2 landscapeSize = new(1920, 1080);
+    public Vector2 portraitSize = new(1080, 1920);
+    public List<Spot> spots = new();
+    public float maxStretch = 1.3f;
+
+    private Vector2 _screen;
+    private bool? _portrait;
+
+    /// <summary>Whether the portrait page is on screen.</summary>
+    public bool IsPortrait => _portrait == true;
+
+    protected internal override void OnFirstFrame() => Fit();
+
+    protected internal override void OnFrame()
+    {
+        if (GameHost.Current is { } host && host.ScreenSize != _screen)
+            Fit();
+    }
+
+    private void Fit()
+    {
+        var host = GameHost.Current;
+        var page = GetComponent<UiRect>();
+        var canvas = FindCanvas();
+        if (host == null || page == null || canvas == null)
+            return;
+        _screen = host.ScreenSize;
+        var size = canvas.Size;
+        var portrait = size.Y > size.X;
+        var design = portrait ? portraitSize : landscapeSize;
+        var scale = MathF.Min(size.X / design.X, size.Y / design.Y);
+        page.At(new Vector2(0.5f, 0.5f), Vector2.Clamp(size / scale, design, design * maxStretch));
+        sceneObject.LocalScale = new Vector2(scale, scale);
+        if (_portrait == portrait)
+            return;
+        _portrait = portrait;
+        foreach (var spot in spots)
+        {
+            var p = portrait ? spot.Portrait : spot.Landscape;
+            spot.Rect.At(p.Anchor, p.Size, p.Offset, p.Pivot);
+        }
+    }
+
+    private Canvas? FindCanvas()
+    {
+        for (var o = sceneObject.Parent; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { } canvas)
+                return canvas;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,15 @@
+using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Core;
+
+namespace ZooPairs.Game;
+
+/// <summary>Sound effects of the screens: played once on the scene's effects player, and only while sound is on.</summary>
+internal static class SoundEffects
+{
+    public static void PlayOnce(AudioClip? clip)
+    {
+        if (!AppManager.Instance.data.SoundOn)
+            return;
+        World.FindWithTag("AudioSource")?.GetComponent<AudioPlayer>()?.PlayOnce(clip);
+    }
+}

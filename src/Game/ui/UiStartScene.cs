@@ -1,0 +1,58 @@
+using ZooPairs.Engine.Animation;
+using ZooPairs.Engine.Core;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// The start screen: it opens and closes the start scene's dialogs for the application states, and
+/// before its first frame opens the level buttons for which the player owns enough animal faces.
+/// </summary>
+public class UiStartScene : Component, IStartScreen
+{
+    public enum EDialogs
+    {
+        AVATAR = 0,
+        AVATAR_MULTI = 1,
+        LOCKED_LEVEL = 2,
+        AVAILABLE_BRICKS = 3,
+        AVATAR_SETTINGS = 4,
+        SCORES = 5,
+    }
+
+    public DialogManager? dialogManager;
+    public SceneObject? settingsBtn;
+    public ButtonStartGame? btnEasy;
+    public ButtonStartGame? btnMedium;
+    public ButtonStartGame? btnHard;
+
+    /// <summary>
+    /// A level's run ends on the board two (easy), one (medium) or no (hard) places after the
+    /// button's board, and each board needs as many different faces as it has pairs.
+    /// </summary>
+    protected internal override void OnFirstFrame()
+    {
+        settingsBtn?.GetComponent<Animator>()?.SetTrigger("Show");
+        var owned = AppManager.Instance.data.availableBricks.Count;
+        btnEasy?.SetEnabled(owned >= Pairs(btnEasy.boardMode, 2));
+        btnMedium?.SetEnabled(owned >= Pairs(btnMedium.boardMode, 1));
+        btnHard?.SetEnabled(owned >= Pairs(btnHard.boardMode, 0));
+    }
+
+    private static int Pairs(BoardMode mode, int later) => BoardModeInfo.SublevelSize(mode, later) / 2;
+
+    public void ShowDialogAvatar() => Show(EDialogs.AVATAR);
+
+    public void ShowDialogAvatarMulti() => Show(EDialogs.AVATAR_MULTI);
+
+    public void ShowDialogLockedLevel() => Show(EDialogs.LOCKED_LEVEL);
+
+    public void ShowDialogAvailableBricks() => Show(EDialogs.AVAILABLE_BRICKS);
+
+    public void ShowDialogAvatarSettings() => Show(EDialogs.AVATAR_SETTINGS);
+
+    public void ShowDialogScores() => Show(EDialogs.SCORES);
+
+    public void HideDialog() => dialogManager?.Hide();
+
+    private void Show(EDialogs dialog) => dialogManager?.Show((int)dialog);
+}
