@@ -1,0 +1,167 @@
+using System.Numerics;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+using ZooPairs.Game;
+
+namespace ZooPairs.Window.Tests;
+
+/// <summary>
+/// The start screen and the pause dialog in the real window, wide, square and tall: every part
+/// stands inside the window, clear of the others, with text large enough to read; and the pause
+/// dialog, opened by a real click on the pause button, covers the game.
+/// </summary>
+[Collection(SharedWindow.Name)]
+public sealed class StartScreenWindowTests : IDisposable
+{
+    private const float SmallestReadableText = 14;
+
+    private static readonly string[] StartScreenParts =
+    [
+        "Title/Name", "Title/Subtitle", "Easy", "Medium", "Hard",
+        "Tools/Players", "Tools/Sound", "Tools/Avatar", "Tools/Animals", "Tools/Scores",
+        "Tools/Players/Caption", "Tools/Sound/Caption", "Tools/Avatar/Caption", "Tools/Animals/Caption", "Tools/Scores/Caption",
+    ];
+
+    private static readonly string[] PauseDialogParts = ["Title", "Picture", "Resume", "Restart", "Home"];
+
+    private readonly WindowFixture _window;
+    private readonly GameHost _host;
+
+    public StartScreenWindowTests(WindowFixture window)
+    {
+        _window = window;
+        if (WindowFixture.MissingReason != null)
+        {
+            _host = null!;
+            return;
+        }
+        _host = ZooPairsGame.Boot(window.Platform, SceneCatalog.Start);
+        window.Driver = () =>
+        {
+            _host.StepFrame();
+            return _host.Input;
+        };
+        _host.StepFrame();
+    }
+
+    public void Dispose()
+    {
+        if (WindowFixture.MissingReason != null)
+            return;
+        _window.Driver = null;
+        Resize(WindowFixture.WindowSize);
+    }
+
+    [WindowTheory]
+    [InlineData(1200, 675)]
+    [InlineData(700, 700)]
+    [InlineData(405, 720)]
+    public void The_start_screen_fits_the_window_with_every_part_clear_of_the_others(int width, int height)
+    {
+        var window = new Vector2(width, height);
+        Resize(window);
+        WaitSeconds(2);
+        var shot = _window.Screenshot($"start-{width}x{height}");
+
+        var page = World.Find("Page")!;
+        var parts = StartScreenParts.Select(p => (Name: p, Rect: page.Find(p)!.GetComponent<UiRect>()!.ScreenBounds)).ToList();
+        foreach (var (name, rect) in parts)
+            Assert.True(Inside(rect, window), $"{name} at {rect} is not inside the {window} window");
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                if (!parts[j].Name.StartsWith(parts[i].Name + "/", StringComparison.Ordinal))
+                    Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect}");
+            }
+        }
+
+        // The easy card is open to a new player and wears its colour; the others show their lock.
+        var band = page.Find("Easy/Card/Band")!.GetComponent<UiRect>()!.ScreenBounds;
+        var beside = new Vector2(band.X + 12, (band.Y + band.W) / 2);
+        Assert.True(Distance(shot[(int)beside.X, (int)beside.Y], Palette.Green) < 0.25f, $"the easy card's band at {beside} is not green");
+        Assert.True(page.Find("Medium/Card/Locked")!.ActiveSelf);
+        Assert.False(page.Find("Easy/Card/Locked")!.ActiveSelf);
+        AssertTextReadable(window);
+    }
+
+    [WindowTheory]
+    [InlineData(1200, 675)]
+    [InlineData(405, 720)]
+    public void A_click_on_the_pause_button_opens_the_pause_dialog_over_the_game(int width, int height)
+    {
+        var window = new Vector2(width, height);
+        Resize(window);
+        AppManager.Instance.data.playerOne = AvatarTypes.Girl_One;
+        AppManager.Instance.data.BoardType = StartScene.EasyBoard;
+        AppStateManager.SetState(AppState.GameSinglePlay);
+        _window.RunUntil(_ => World.FindComponent<GameManager>()?.IsGameRunning() == true, "The game's start", 10);
+        WaitSeconds(1.5);
+        var before = _window.Screenshot($"game-before-pause-{width}x{height}");
+
+        var pause = World.Find("Pause Button")!.GetComponent<UiRect>()!.ScreenCenter;
+        _window.Click((int)pause.X, (int)pause.Y);
+        _window.RunUntil(_ => World.Find("Pause Dialog") != null, "The pause dialog");
+        WaitSeconds(0.5);
+        var shot = _window.Screenshot($"pause-{width}x{height}");
+
+        Assert.Equal(AppState.GamePause, AppStateManager.CurrentScene());
+        var card = World.Find("Pause Dialog")!.Find("Card")!;
+        var cardRect = card.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(Inside(cardRect, window), $"the pause card at {cardRect} is not inside the {window} window");
+        var buttons = PauseDialogParts.Select(n => (Name: n, Rect: card.Find(n)!.GetComponent<UiRect>()!.ScreenBounds)).ToList();
+        foreach (var (name, rect) in buttons)
+            Assert.True(Inside(rect, cardRect), $"{name} at {rect} is not inside the card {cardRect}");
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            for (var j = i + 1; j < buttons.Count; j++)
+                Assert.False(Overlap(buttons[i].Rect, buttons[j].Rect), $"{buttons[i].Name} overlaps {buttons[j].Name}");
+        }
+        // The shade darkens the game around the card.
+        Assert.True(Brightness(shot[3, 3]) < Brightness(before[3, 3]) - 0.15f, "the game around the dialog is not shaded");
+        var resume = card.Find("Resume")!.GetComponent<UiRect>()!.ScreenBounds;
+        var onResume = new Vector2(resume.X + 16, (resume.Y + resume.W) / 2);
+        Assert.True(Distance(shot[(int)onResume.X, (int)onResume.Y], Palette.Green) < 0.2f, $"the resume button is not drawn at {onResume}");
+        var cardFace = new Vector2(cardRect.X + 20, cardRect.Y + 60);
+        Assert.True(Distance(shot[(int)cardFace.X, (int)cardFace.Y], Palette.Panel) < 0.1f, $"the card at {cardFace} is not drawn in its own colour");
+        AssertTextReadable(window);
+    }
+
+    private void AssertTextReadable(Vector2 window)
+    {
+        foreach (var c in _host.Frame.Commands.Where(c => c.Kind == DrawKind.Text))
+        {
+            Assert.True(c.FontSize >= SmallestReadableText, $"'{c.Text}' is drawn at {c.FontSize} px");
+            var r = new Vector4(c.Center.X - c.Size.X / 2, c.Center.Y - c.Size.Y / 2, c.Center.X + c.Size.X / 2, c.Center.Y + c.Size.Y / 2);
+            Assert.True(Inside(r, window), $"'{c.Text}' at {r} reaches out of the window");
+        }
+    }
+
+    private void WaitSeconds(double seconds)
+    {
+        var until = _host.Time + seconds;
+        _window.RunUntil(_ => _host.Time >= until, $"{seconds} s of frames", seconds + 10);
+    }
+
+    private void Resize(Vector2 size)
+    {
+        if (_window.Platform.ScreenSize == size)
+            return;
+        _window.Run($"windowsize {_window.WindowId} {(int)size.X} {(int)size.Y}");
+        _window.RunUntil(_ => _window.Platform.ScreenSize == size, $"The resize to {size}");
+    }
+
+    private static bool Inside(Vector4 r, Vector2 window) => Inside(r, new Vector4(0, 0, window.X, window.Y));
+
+    private static bool Inside(Vector4 r, Vector4 outer) =>
+        r.X >= outer.X - 0.5f && r.Y >= outer.Y - 0.5f && r.Z <= outer.Z + 0.5f && r.W <= outer.W + 0.5f;
+
+    private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
+
+    private static Vector2 Middle(Vector4 r) => new((r.X + r.Z) / 2, (r.Y + r.W) / 2);
+
+    private static float Brightness(Color c) => (c.R + c.G + c.B) / 3;
+
+    private static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
+}
