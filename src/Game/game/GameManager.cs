@@ -88,9 +88,10 @@ public sealed class GameManager : Component, IGameControl
     /// <summary>Lays out a new board of the mode being played.</summary>
     public void SetUp() => board.SetUp(boardType);
 
+    /// <summary>Lays out the first board and runs the game; a running or finished game is left as it is.</summary>
     public void StartGame()
     {
-        if (gameState.IsGameRunning())
+        if (gameState.IsGameRunning() || gameState.IsGameFinished())
             return;
         SetUp();
         gameState.GameRunning();
@@ -119,6 +120,9 @@ public sealed class GameManager : Component, IGameControl
     }
 
     public bool IsGameRunning() => gameState.IsGameRunning();
+
+    /// <summary>Where the game stands: not started, running, paused or finished.</summary>
+    internal GameStateManager.GameState RunState => gameState.state;
 
     /// <summary>Logs the board just finished with its own seconds and moves: the log holds only this game's boards.</summary>
     public void LogGame()
