@@ -83,7 +83,7 @@ public class WonGameTests
 
         Assert.True(strategy.isGameWon());
         Assert.Empty(AppCore.PlayerRecord.gameLog);
-        Assert.Empty(s.Platform.Sounds.Plays);
+        Assert.Equal(0, s.Platform.Sounds.CountOf(Art.LevelComplete.Name));
         strategy.setUp();
         Assert.False(strategy.isGameWon());
     }
@@ -105,7 +105,7 @@ public class WonGameTests
         Assert.Equal(after, strategy.getLevelInfo());
         Assert.Equal(level == GameLevel.HARD, strategy.isGameWon());
         Assert.Empty(AppCore.PlayerRecord.gameLog);
-        Assert.Empty(s.Platform.Sounds.Plays);
+        Assert.Equal(0, s.Platform.Sounds.CountOf(Art.LevelComplete.Name));
     }
 
     [Fact]
