@@ -22,9 +22,16 @@ public sealed class InputManager : Component
     /// <summary>Bound to the select event of controls: a control selected by keys means remote mode.</summary>
     public void OnSelect() => IS_VELTA_TV = true;
 
+    private static readonly Action FollowDeviceNow = FollowDevice;
+
+    // The device is noted before the UI hears of the frame's keys, so that the first arrow or
+    // Enter after using the mouse already reaches the bricks in key mode.
+    protected internal override void OnCreated() => GameHost.Current!.InputRead += FollowDeviceNow;
+
+    protected internal override void OnDestroyed() => GameHost.Current!.InputRead -= FollowDeviceNow;
+
     protected internal override void OnFrame()
     {
-        FollowDevice();
         if (!BackWentDown())
             return;
 

@@ -1,0 +1,27 @@
+using Game.Tests.Fixture;
+using ZooPairs.Engine.Input;
+using ZooPairs.Game;
+
+namespace Game.Tests.GameFlow;
+
+/// <summary>Going from the mouse to the keys in the middle of a game loses no key.</summary>
+public class DeviceSwitchTests
+{
+    [Fact]
+    public void The_first_Enter_after_a_mouse_click_reveals_the_selected_brick()
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_3x4);
+        var mouse = new BoardPlayer(s);
+        mouse.WaitForBoard();
+        var selected = s.Selected?.GetComponent<Brick>();
+        Assert.NotNull(selected);
+        mouse.Reveal(mouse.Bricks.First(b => b != selected));
+        Assert.False(InputManager.IS_VELTA_TV);
+
+        Assert.True(selected.State is BrickState.StartUp or BrickState.Hidden, $"the selected brick is {selected.State}");
+        s.Press(Key.Enter);
+
+        Assert.True(InputManager.IS_VELTA_TV);
+        Assert.Equal(BrickState.Showing, selected.State);
+    }
+}
