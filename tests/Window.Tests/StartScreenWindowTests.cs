@@ -7,9 +7,9 @@ using ZooPairs.Game;
 namespace ZooPairs.Window.Tests;
 
 /// <summary>
-/// The start screen and the pause dialog in the real window, wide, square and tall: every part
-/// stands inside the window, clear of the others, with text large enough to read; and the pause
-/// dialog, opened by a real click on the pause button, covers the game.
+/// The start screen, its dialogs and the pause dialog in the real window, wide, square and tall:
+/// every part stands inside the window, clear of the others, with text large enough to read; and
+/// the pause dialog covers the game. (Real clicks are the headless walks' and the input tests' part.)
 /// </summary>
 [Collection(SharedWindow.Name)]
 public sealed class StartScreenWindowTests : IDisposable
@@ -89,7 +89,7 @@ public sealed class StartScreenWindowTests : IDisposable
     [WindowTheory]
     [InlineData(1200, 675)]
     [InlineData(405, 720)]
-    public void A_click_on_the_pause_button_opens_the_pause_dialog_over_the_game(int width, int height)
+    public void The_pause_dialog_covers_the_game_with_its_card_inside_the_window(int width, int height)
     {
         var window = new Vector2(width, height);
         Resize(window);
@@ -100,8 +100,7 @@ public sealed class StartScreenWindowTests : IDisposable
         WaitSeconds(1.5);
         var before = _window.Screenshot($"game-before-pause-{width}x{height}");
 
-        var pause = World.Find("Pause Button")!.GetComponent<UiRect>()!.ScreenCenter;
-        _window.Click((int)pause.X, (int)pause.Y);
+        AppStateManager.SetState(AppState.GamePause);
         _window.RunUntil(_ => World.Find("Pause Dialog") != null, "The pause dialog");
         WaitSeconds(0.5);
         var shot = _window.Screenshot($"pause-{width}x{height}");
@@ -125,6 +124,31 @@ public sealed class StartScreenWindowTests : IDisposable
         Assert.True(Distance(shot[(int)onResume.X, (int)onResume.Y], Palette.Green) < 0.2f, $"the resume button is not drawn at {onResume}");
         var cardFace = new Vector2(cardRect.X + 20, cardRect.Y + 60);
         Assert.True(Distance(shot[(int)cardFace.X, (int)cardFace.Y], Palette.Panel) < 0.1f, $"the card at {cardFace} is not drawn in its own colour");
+        AssertTextReadable(window);
+    }
+
+    [WindowTheory]
+    [InlineData(AppState.DialogAvatars, 1200, 675)]
+    [InlineData(AppState.DialogAvatars, 405, 720)]
+    [InlineData(AppState.DialogAvatarsMulti, 405, 720)]
+    [InlineData(AppState.DialogLocked, 1200, 675)]
+    public void The_start_screen_dialogs_stand_inside_the_window(AppState state, int width, int height)
+    {
+        var window = new Vector2(width, height);
+        Resize(window);
+        WaitSeconds(1.5);
+        AppStateManager.SetState(state);
+        WaitSeconds(0.5);
+        _window.Screenshot($"dialog-{state}-{width}x{height}");
+
+        var card = World.FindWithTag("Canvas")!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal)).Find("Card")!;
+        var cardRect = card.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(Inside(cardRect, window), $"the card at {cardRect} is not inside the {window} window");
+        foreach (var child in card.Children)
+        {
+            var rect = child.GetComponent<UiRect>()!.ScreenBounds;
+            Assert.True(Inside(rect, cardRect), $"{child.Name} at {rect} is not inside the card {cardRect}");
+        }
         AssertTextReadable(window);
     }
 

@@ -61,6 +61,8 @@ public class StartScreenWalkTests
         s.ClickInDialog("Next");
         s.UntilPlaying();
         Assert.Equal(AvatarTypes.Girl_One, PlayerRecord.playerOne);
+        // The mouse was the device used last, so the bricks take clicks.
+        Assert.False(InputManager.IS_VELTA_TV);
 
         s.StepSeconds(0.5f);
         s.Click(s.Find("Pause Button"));
