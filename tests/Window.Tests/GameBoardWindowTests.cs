@@ -114,8 +114,8 @@ public sealed class GameBoardWindowTests : IDisposable
     private List<(string Name, Vector4 Rect)> Panels(GameMode players)
     {
         var names = players == GameMode.GAME_SINGLE_PLAYER
-            ? new[] { "Pause Button", "Clock", "Single Player Panel/Level", "Single Player Panel/Player" }
-            : new[] { "Pause Button", "Clock", "Two Player Panel/Level", "Two Player Panel/Player One", "Two Player Panel/Player Two" };
+            ? new[] { "Pause/Pause Button", "Clock", "Single Player Panel/Level", "Single Player Panel/Player" }
+            : new[] { "Pause/Pause Button", "Clock", "Two Player Panel/Level", "Two Player Panel/Player One", "Two Player Panel/Player Two" };
         var hud = World.Find("HUD")!;
         return names.Select(n => (n, hud.Find(n)!.GetComponent<UiRect>()!.ScreenBounds)).ToList();
     }

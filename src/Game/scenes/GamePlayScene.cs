@@ -52,7 +52,9 @@ public static class GamePlayScene
         var hud = Widgets.Node(canvas, "HUD", r => r.Fill());
         var avatars = AvatarWidgets.Factory(hud);
 
-        var pause = Widgets.Button(hud, "Pause Button", Vector2.Zero, PauseSize, Vector2.Zero, "", Palette.Orange,
+        // The layout places and scales the slot; the button inside it is free to play its own entrance.
+        var pauseSlot = Widgets.Node(hud, "Pause", Vector2.Zero, PauseSize);
+        var pause = Widgets.Button(pauseSlot, "Pause Button", new Vector2(0.5f, 0.5f), PauseSize, Vector2.Zero, "", Palette.Orange,
             icon: Art.Icon("pause"), radius: 32);
         pause.onClick.AddListener(() => AppStateManager.SetState(AppState.GamePause));
 
@@ -93,7 +95,7 @@ public static class GamePlayScene
         layout.boardCamera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
         layout.plate = board.boardBackground;
         layout.canvas = canvas.GetComponent<Canvas>()!;
-        layout.pauseButton = pause.GetComponent<UiRect>()!;
+        layout.pauseButton = pauseSlot.GetComponent<UiRect>()!;
         layout.clock = clock;
         layout.levelCards = [singleLevel, multiLevel];
         layout.playerOneCards = [singleCard, firstCard];

@@ -13,10 +13,10 @@ namespace Game.Tests.GameFlow;
 /// </summary>
 public class GameScreenLayoutTests
 {
-    private static readonly string[] OnePlayer = ["Pause Button", "Clock", "Single Player Panel/Level", "Single Player Panel/Player"];
+    private static readonly string[] OnePlayer = ["Pause/Pause Button", "Clock", "Single Player Panel/Level", "Single Player Panel/Player"];
 
     private static readonly string[] TwoPlayers =
-        ["Pause Button", "Clock", "Two Player Panel/Level", "Two Player Panel/Player One", "Two Player Panel/Player Two"];
+        ["Pause/Pause Button", "Clock", "Two Player Panel/Level", "Two Player Panel/Player One", "Two Player Panel/Player Two"];
 
     public static TheoryData<int, int, BoardMode, GameMode> Windows()
     {
