@@ -219,7 +219,9 @@ public static class StartScene
         start.text = text;
         lockLook.level = start;
         button.onClick.AddListener(start.SwitchToScene);
-        button.onSelect.AddListener(start.OnSelect);
+        // Remote mode follows the device used last. The screen also selects a card by itself (when
+        // it comes up, when a dialog closes), so the card's remote hook listens to Enter, not to selection.
+        button.onSubmit.AddListener(start.OnSelect);
         Looks.FocusButton(card, 1.04f);
         return start;
     }

@@ -17,6 +17,8 @@ public class StartScreenWalkTests
 
         s.Press(Key.Enter);
         Assert.Equal(AppState.DialogAvatars, AppStateManager.CurrentScene());
+        Assert.Contains("Selection changed!", s.Log);
+        Assert.True(InputManager.IS_VELTA_TV);
         // The first owned avatar takes the selection; Enter chooses it and the selection moves on to Play.
         Assert.Equal(nameof(AvatarTypes.Boy_One), s.SelectedName());
         s.Press(Key.Enter);
@@ -81,6 +83,27 @@ public class StartScreenWalkTests
         // With an avatar chosen, the easy card now leads straight into the game.
         s.Click(s.Control("Easy/Card"));
         s.UntilPlaying();
+    }
+
+    [Fact]
+    public void In_the_game_the_arrows_reach_the_pause_button_and_Enter_pauses()
+    {
+        using var s = ScreenSteps.StartScreen(r => r.playerOne = AvatarTypes.Pig);
+        s.Press(Key.Enter);
+        s.UntilPlaying();
+        s.StepSeconds(1.5f);
+
+        for (var i = 0; i < 4 && s.SelectedName() != "Pause Button"; i++)
+            s.Press(Key.Up);
+        Assert.Equal("Pause Button", s.SelectedName());
+        Assert.True(s.Selected!.ShowsSelection());
+        s.Press(Key.Enter, framesAfter: 2);
+        Assert.Equal(AppState.GamePause, AppStateManager.CurrentScene());
+        Assert.Equal("Resume", s.SelectedName());
+
+        // Closing the pause gives the selection back to the pause button.
+        s.Press(Key.Enter);
+        Assert.Equal("Pause Button", s.SelectedName());
     }
 
     [Fact]
