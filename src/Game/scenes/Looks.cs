@@ -5,7 +5,7 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The animations of the screens' controls, as small tables of key frames: the entrance of screen
-/// items, and the focus look of buttons (a slow, gentle swell while the remote's focus rests on it).
+/// items, and the focus look of buttons (a little larger while the remote's focus rests on it).
 /// </summary>
 public static class Looks
 {
@@ -58,9 +58,9 @@ public static class Looks
     private static AnimationClip Still() =>
         new AnimationClip("Normal", 0.1f, loop: true).Animate("", AnimatedProperty.Scale, AnimationCurve.Points((0, 1)));
 
+    /// <summary>Grows a little and stays so: a screen at rest then draws the same frame again, which costs nothing.</summary>
     private static AnimationClip Swell(float to) =>
-        new AnimationClip("Focus", 1.2f, loop: true).Animate("", AnimatedProperty.Scale, new AnimationCurve(
-            new Keyframe(0, 1), new Keyframe(0.6f, to), new Keyframe(1.2f, 1)));
+        new AnimationClip("Focus", 0.2f).Animate("", AnimatedProperty.Scale, AnimationCurve.EaseInOut(0, 1, 0.2f, to));
 
     /// <summary>From nothing to a little too big and back to size, like a bubble.</summary>
     private static AnimationClip Pop(float delay, string? finished)

@@ -116,4 +116,21 @@ public class MusicAndEntranceTests
         s.StepSeconds(ScreenSteps.EntranceSeconds);
         Assert.All(Scales(), scale => Assert.Equal(1f, scale, 3));
     }
+
+    [Fact]
+    public void The_start_screen_at_rest_draws_no_new_frames()
+    {
+        using var s = ScreenSteps.StartScreen();
+        s.Step(5);
+        var drawn = s.Platform.FramesDrawn;
+        s.Step(120);
+        Assert.Equal(drawn, s.Platform.FramesDrawn);
+
+        // A move of the focus is drawn, and then the screen is at rest again.
+        s.Arrow(Key.Right);
+        Assert.True(s.Platform.FramesDrawn > drawn);
+        drawn = s.Platform.FramesDrawn;
+        s.Step(60);
+        Assert.Equal(drawn, s.Platform.FramesDrawn);
+    }
 }
