@@ -37,8 +37,8 @@ public class InputTests
     public void A_pointer_dragged_while_held_moves()
     {
         var frames = _window.Send(
-            $"mousemove --window {_window.WindowId} 100 100 mousedown 1 sleep 0.05 mousemove --window {_window.WindowId} 160 130 sleep 0.05 " +
-            $"mousemove --window {_window.WindowId} 220 160 sleep 0.05 mouseup 1",
+            $"mousemove --window {_window.WindowId} 100 100 mousedown 1 sleep 0.2 mousemove --window {_window.WindowId} 160 130 sleep 0.2 " +
+            $"mousemove --window {_window.WindowId} 220 160 sleep 0.2 mouseup 1",
             f => f.Pointers.Exists(p => p.Phase == PointerPhase.Ended), "The drag");
         var touches = frames.SelectMany(f => f.Pointers).ToList();
 
