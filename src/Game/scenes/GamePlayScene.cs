@@ -54,8 +54,8 @@ public static class GamePlayScene
 
         // The layout places and scales the slot; the button inside it is free to play its own entrance.
         var pauseSlot = Widgets.Node(hud, "Pause", Vector2.Zero, PauseSize);
-        var pause = Widgets.Button(pauseSlot, "Pause Button", new Vector2(0.5f, 0.5f), PauseSize, Vector2.Zero, "", Palette.Orange,
-            icon: Art.Icon("pause"), radius: 32);
+        var pause = DialogParts.Button(pauseSlot, "Pause Button", new Vector2(0.5f, 0.5f), PauseSize, Vector2.Zero, new Vector2(0.5f, 0.5f),
+            "", Art.Icon("pause"), Palette.Orange, radius: 32);
         pause.onClick.AddListener(() => AppStateManager.SetState(AppState.GamePause));
 
         var clock = InfoCard(hud, "Clock", "Time", "00:00");

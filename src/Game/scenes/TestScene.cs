@@ -22,8 +22,8 @@ public static class TestScene
         var canvas = Widgets.Canvas();
         var title = Widgets.Node(canvas, "Title", r => r.At(new Vector2(0.5f, 0), new Vector2(1200, 140), new Vector2(0, 40), new Vector2(0.5f, 0)));
         Widgets.Text(title, "Zoo Pairs", 110, Palette.Text);
-        var button = Widgets.Button(canvas, "Button", new Vector2(0.5f, 1), new Vector2(520, 140), new Vector2(0, -60), "Clicked 0", Palette.Green);
-        button.sceneObject.GetComponent<UiRect>()!.pivot = new Vector2(0.5f, 1);
+        var button = DialogParts.Button(canvas, "Button", new Vector2(0.5f, 1), new Vector2(520, 140), new Vector2(0, -60), new Vector2(0.5f, 1),
+            "Clicked 0", null, Palette.Green, fontSize: 44);
         var label = button.sceneObject.Find("Label")!.GetComponent<UiLabel>()!;
         var clicks = 0;
         button.onClick.AddListener(() => label.text = $"Clicked {++clicks}");
