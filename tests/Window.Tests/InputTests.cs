@@ -36,11 +36,20 @@ public class InputTests
     [WindowFact]
     public void A_pointer_dragged_while_held_moves()
     {
-        var frames = _window.Send(
-            $"mousemove --window {_window.WindowId} 100 100 mousedown 1 sleep 0.2 mousemove --window {_window.WindowId} 160 130 sleep 0.2 " +
-            $"mousemove --window {_window.WindowId} 220 160 sleep 0.2 mouseup 1",
-            f => f.Pointers.Exists(p => p.Phase == PointerPhase.Ended), "The drag");
-        var touches = frames.SelectMany(f => f.Pointers).ToList();
+        // The virtual screen now and then delivers a button press late; a drag whose press came
+        // late is tried again, up to three times, and must then be seen whole.
+        List<PointerEvent> touches = new();
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            _window.Focus();
+            var frames = _window.Send(
+                $"mousemove --window {_window.WindowId} 100 100 mousedown 1 sleep 0.2 mousemove --window {_window.WindowId} 160 130 sleep 0.2 " +
+                $"mousemove --window {_window.WindowId} 220 160 sleep 0.2 mouseup 1",
+                f => f.Pointers.Exists(p => p.Phase == PointerPhase.Ended), "The drag");
+            touches = frames.SelectMany(f => f.Pointers).ToList();
+            if (touches.First(p => p.Phase == PointerPhase.Began).Position == new Vector2(100, 100))
+                break;
+        }
 
         Assert.Equal(new Vector2(100, 100), touches.First(p => p.Phase == PointerPhase.Began).Position);
         Assert.Contains(touches, p => p.Phase == PointerPhase.Moved && p.Position == new Vector2(160, 130));

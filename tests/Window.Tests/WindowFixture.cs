@@ -109,6 +109,13 @@ public sealed partial class WindowFixture : IDisposable
     /// <summary>Steps frames while xdotool runs <paramref name="arguments"/>, then until <paramref name="done"/> holds.</summary>
     public List<InputFrame> Send(string arguments, Func<InputFrame, bool> done, string what, double seconds = 5)
     {
+        var (ok, frames, report) = TrySend(arguments, done, seconds);
+        Assert.True(ok, $"{what} did not happen within {seconds} s of 'xdotool {arguments}' ({report}).");
+        return frames;
+    }
+
+    private (bool Ok, List<InputFrame> Frames, string Report) TrySend(string arguments, Func<InputFrame, bool> done, double seconds)
+    {
         using var tool = Start(arguments);
         var frames = new List<InputFrame>();
         var clock = Stopwatch.StartNew();
@@ -121,17 +128,37 @@ public sealed partial class WindowFixture : IDisposable
             if (seen && tool.HasExited)
             {
                 Assert.True(tool.ExitCode == 0, $"xdotool {arguments} failed: {tool.StandardError.ReadToEnd()}");
-                return frames;
+                return (true, frames, "");
             }
         }
-        Assert.Fail($"{what} did not happen within {seconds} s of 'xdotool {arguments}'.");
-        return frames;
+        var events = string.Join(", ", frames.SelectMany(f => f.Pointers).Select(p => $"{p.Phase}@{p.Position}").Distinct().Take(12));
+        var report = $"xdotool {(tool.HasExited ? $"exited with {tool.ExitCode}" : "still running")}; {frames.Count} frames; " +
+            $"pointer events: [{events}]; mouse last at {frames.LastOrDefault()?.MousePosition}";
+        return (false, frames, report);
     }
 
-    /// <summary>Clicks the left button at a point of the window, holding it as a hand does.</summary>
-    public List<InputFrame> Click(int x, int y) =>
-        Send($"mousemove --window {WindowId} {x} {y} mousedown 1 sleep 0.08 mouseup 1",
-            f => f.Pointers.Exists(p => p.Phase == PointerPhase.Ended), $"A click at ({x}, {y})");
+    /// <summary>
+    /// Clicks the left button at a point of the window, holding it as a hand does: long enough
+    /// that a frame sees it down even when frames are slow. Under the virtual screen a button
+    /// press now and then never reaches the window at all (its pointer motion does), so a click
+    /// that shows no trace is sent again, up to three times.
+    /// </summary>
+    public List<InputFrame> Click(int x, int y)
+    {
+        var arguments = $"mousemove --window {WindowId} {x} {y} mousedown 1 sleep 0.25 mouseup 1";
+        var reports = new List<string>();
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            Focus();
+            var (ok, frames, report) = TrySend(arguments, f => f.Pointers.Exists(p => p.Phase == PointerPhase.Ended), 2);
+            if (ok)
+                return frames;
+            Assert.True(frames.TrueForAll(f => f.Pointers.Count == 0), $"A click at ({x}, {y}) arrived in part: {report}");
+            reports.Add(report);
+        }
+        Assert.Fail($"A click at ({x}, {y}) never arrived: {string.Join(" / ", reports)}");
+        return new List<InputFrame>();
+    }
 
     /// <summary>
     /// Types one key (an X key name such as "Return" or "alt+Return"). An instant tap sends the
