@@ -22,27 +22,10 @@ public sealed class GameBoardWindowTests : IDisposable
     public GameBoardWindowTests(WindowFixture window)
     {
         _window = window;
-        if (WindowFixture.MissingReason != null)
-        {
-            _host = null!;
-            return;
-        }
-        _host = ZooPairsGame.Boot(window.Platform, SceneCatalog.Start);
-        window.Driver = () =>
-        {
-            _host.StepFrame();
-            return _host.Input;
-        };
-        _host.StepFrame();
+        _host = WindowFixture.MissingReason == null ? window.StartGame(SceneCatalog.Start) : null!;
     }
 
-    public void Dispose()
-    {
-        if (WindowFixture.MissingReason != null)
-            return;
-        _window.Driver = null;
-        Resize(WindowFixture.WindowSize);
-    }
+    public void Dispose() => _window.EndGame();
 
     [WindowTheory]
     [InlineData(BoardMode.MODE_2x3, GameMode.GAME_SINGLE_PLAYER, 1200, 675)]
@@ -55,7 +38,7 @@ public sealed class GameBoardWindowTests : IDisposable
     public void The_board_and_the_panels_fit_the_window_side_by_side(BoardMode mode, GameMode players, int width, int height)
     {
         var window = new Vector2(width, height);
-        Resize(window);
+        _window.Resize(window);
         var data = AppManager.Instance.data;
         data.BoardType = mode;
         data.availableBricks = Enum.GetValues<BrickType>().ToList();
@@ -120,13 +103,6 @@ public sealed class GameBoardWindowTests : IDisposable
         return names.Select(n => (n, hud.Find(n)!.GetComponent<UiRect>()!.ScreenBounds)).ToList();
     }
 
-    private void Resize(Vector2 size)
-    {
-        if (_window.Platform.ScreenSize == size)
-            return;
-        _window.Run($"windowsize {_window.WindowId} {(int)size.X} {(int)size.Y}");
-        _window.RunUntil(_ => _window.Platform.ScreenSize == size, $"The resize to {size}");
-    }
 
     private static Vector4 ScreenRect(Camera camera, Vector2 centre, Vector2 size)
     {

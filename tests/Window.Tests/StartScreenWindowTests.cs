@@ -31,27 +31,10 @@ public sealed class StartScreenWindowTests : IDisposable
     public StartScreenWindowTests(WindowFixture window)
     {
         _window = window;
-        if (WindowFixture.MissingReason != null)
-        {
-            _host = null!;
-            return;
-        }
-        _host = ZooPairsGame.Boot(window.Platform, SceneCatalog.Start);
-        window.Driver = () =>
-        {
-            _host.StepFrame();
-            return _host.Input;
-        };
-        _host.StepFrame();
+        _host = WindowFixture.MissingReason == null ? window.StartGame(SceneCatalog.Start) : null!;
     }
 
-    public void Dispose()
-    {
-        if (WindowFixture.MissingReason != null)
-            return;
-        _window.Driver = null;
-        Resize(WindowFixture.WindowSize);
-    }
+    public void Dispose() => _window.EndGame();
 
     [WindowTheory]
     [InlineData(1200, 675)]
@@ -60,7 +43,7 @@ public sealed class StartScreenWindowTests : IDisposable
     public void The_start_screen_fits_the_window_with_every_part_clear_of_the_others(int width, int height)
     {
         var window = new Vector2(width, height);
-        Resize(window);
+        _window.Resize(window);
         WaitSeconds(2);
         var shot = _window.Screenshot($"start-{width}x{height}");
 
@@ -92,7 +75,7 @@ public sealed class StartScreenWindowTests : IDisposable
     public void The_pause_dialog_covers_the_game_with_its_card_inside_the_window(int width, int height)
     {
         var window = new Vector2(width, height);
-        Resize(window);
+        _window.Resize(window);
         AppManager.Instance.data.playerOne = AvatarTypes.Girl_One;
         AppManager.Instance.data.BoardType = StartScene.EasyBoard;
         AppStateManager.SetState(AppState.GameSinglePlay);
@@ -135,7 +118,7 @@ public sealed class StartScreenWindowTests : IDisposable
     public void The_start_screen_dialogs_stand_inside_the_window(AppState state, int width, int height)
     {
         var window = new Vector2(width, height);
-        Resize(window);
+        _window.Resize(window);
         WaitSeconds(1.5);
         AppStateManager.SetState(state);
         WaitSeconds(0.5);
@@ -168,13 +151,6 @@ public sealed class StartScreenWindowTests : IDisposable
         _window.RunUntil(_ => _host.Time >= until, $"{seconds} s of frames", seconds + 10);
     }
 
-    private void Resize(Vector2 size)
-    {
-        if (_window.Platform.ScreenSize == size)
-            return;
-        _window.Run($"windowsize {_window.WindowId} {(int)size.X} {(int)size.Y}");
-        _window.RunUntil(_ => _window.Platform.ScreenSize == size, $"The resize to {size}");
-    }
 
     private static bool Inside(Vector4 r, Vector2 window) => Inside(r, new Vector4(0, 0, window.X, window.Y));
 

@@ -16,22 +16,12 @@ public sealed class TestSceneWindowTests : IDisposable
     public TestSceneWindowTests(WindowFixture window)
     {
         _window = window;
-        if (WindowFixture.MissingReason != null)
-        {
-            _host = null!;
-            return;
-        }
-        _host = ZooPairsGame.Boot(window.Platform, SceneCatalog.Test);
-        window.Driver = () =>
-        {
-            _host.StepFrame();
-            return _host.Input;
-        };
-        for (var i = 0; i < 5; i++)
+        _host = WindowFixture.MissingReason == null ? window.StartGame(SceneCatalog.Test) : null!;
+        for (var i = 0; i < 4 && WindowFixture.MissingReason == null; i++)
             _host.StepFrame();
     }
 
-    public void Dispose() => _window.Driver = null;
+    public void Dispose() => _window.EndGame();
 
     private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 

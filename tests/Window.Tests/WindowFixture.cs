@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Raylib;
+using ZooPairs.Game;
 
 namespace ZooPairs.Window.Tests;
 
@@ -77,6 +79,40 @@ public sealed partial class WindowFixture : IDisposable
     /// when done.
     /// </summary>
     public Func<InputFrame>? Driver { get; set; }
+
+    /// <summary>
+    /// Starts the game on the window at <paramref name="scene"/> and lets the helpers below drive
+    /// its frames, so that clicks and keys reach it. <see cref="EndGame"/> undoes it.
+    /// </summary>
+    public GameHost StartGame(string scene)
+    {
+        var host = ZooPairsGame.Boot(Platform, scene);
+        Driver = () =>
+        {
+            host.StepFrame();
+            return host.Input;
+        };
+        host.StepFrame();
+        return host;
+    }
+
+    /// <summary>The helpers drive the bare platform again, and the window has its first size.</summary>
+    public void EndGame()
+    {
+        if (MissingReason != null)
+            return;
+        Driver = null;
+        Resize(WindowSize);
+    }
+
+    /// <summary>Resizes the window as a person dragging its corner would, and waits until the game sees it.</summary>
+    public void Resize(Vector2 size)
+    {
+        if (Platform.ScreenSize == size)
+            return;
+        Run($"windowsize {WindowId} {(int)size.X} {(int)size.Y}");
+        RunUntil(_ => Platform.ScreenSize == size, $"The resize to {size}");
+    }
 
     /// <summary>One frame: wait for it, read input, present <paramref name="frame"/> (or <see cref="Frame"/>).</summary>
     public InputFrame Step(DrawList? frame = null)
