@@ -116,7 +116,10 @@ internal sealed class FontCache : IDisposable
             return font;
         }
 
-        font = Rl.LoadFontFromMemory(".ttf", _fontData, pixels, Codepoints, Codepoints.Length);
+        // Raylib warns once per glyph that outgrows the nominal size (Fredoka's tall letters do at
+        // every size), hundreds of lines per atlas; a font that really fails is reported below.
+        var data = _fontData;
+        RaylibLogBridge.Muted(() => font = Rl.LoadFontFromMemory(".ttf", data, pixels, Codepoints, Codepoints.Length));
         if (!Rl.IsFontValid(font) || font.Texture.Id == 0)
         {
             // A file that does not load at one size will not at another: stop trying for the rest of the run.
