@@ -36,21 +36,26 @@ public class InputTests
     [WindowFact]
     public void A_pointer_dragged_while_held_moves()
     {
-        // The virtual screen now and then delivers a button press late; a drag whose press came
-        // late is tried again, up to three times, and must then be seen whole.
-        List<PointerEvent> touches = new();
+        // The virtual screen now and then delivers a button press late or not at all, or a frame comes
+        // too late to see the middle of the path; a drag that did not arrive whole is tried again, up to
+        // three times, and must then be seen whole.
+        var touches = new List<PointerEvent>();
+        var reports = new List<string>();
         for (var attempt = 0; attempt < 3; attempt++)
         {
             _window.Focus();
-            var frames = _window.Send(
+            var (ok, frames, report) = _window.TrySend(
                 $"mousemove --window {_window.WindowId} 100 100 mousedown 1 sleep 0.2 mousemove --window {_window.WindowId} 160 130 sleep 0.2 " +
                 $"mousemove --window {_window.WindowId} 220 160 sleep 0.2 mouseup 1",
-                f => f.Pointers.Exists(p => p.Phase == PointerPhase.Ended), "The drag");
+                f => f.Pointers.Exists(p => p.Phase == PointerPhase.Ended), 3);
             touches = frames.SelectMany(f => f.Pointers).ToList();
-            if (touches.First(p => p.Phase == PointerPhase.Began).Position == new Vector2(100, 100))
+            reports.Add(report);
+            if (ok && touches.Exists(p => p.Phase == PointerPhase.Began && p.Position == new Vector2(100, 100))
+                && touches.Exists(p => p.Phase == PointerPhase.Moved && p.Position == new Vector2(160, 130)))
                 break;
         }
 
+        Assert.True(touches.Count > 0, $"The drag never arrived: {string.Join(" / ", reports)}");
         Assert.Equal(new Vector2(100, 100), touches.First(p => p.Phase == PointerPhase.Began).Position);
         Assert.Contains(touches, p => p.Phase == PointerPhase.Moved && p.Position == new Vector2(160, 130));
         Assert.Equal(new Vector2(220, 160), touches.Last().Position);

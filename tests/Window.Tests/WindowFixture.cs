@@ -150,7 +150,8 @@ public sealed partial class WindowFixture : IDisposable
         return frames;
     }
 
-    private (bool Ok, List<InputFrame> Frames, string Report) TrySend(string arguments, Func<InputFrame, bool> done, double seconds)
+    /// <summary>As <see cref="Send"/>, but says whether <paramref name="done"/> held instead of failing the test.</summary>
+    internal (bool Ok, List<InputFrame> Frames, string Report) TrySend(string arguments, Func<InputFrame, bool> done, double seconds)
     {
         using var tool = Start(arguments);
         var frames = new List<InputFrame>();
