@@ -25,6 +25,9 @@ public abstract class Component
     /// <summary>The scene object this component belongs to.</summary>
     public SceneObject sceneObject { get; internal set; } = null!;
 
+    /// <summary>The host running this component's scene: its UI, input and platform.</summary>
+    public GameHost Host => sceneObject.Host;
+
     /// <summary>Disabled components get no first-frame or every-frame hooks.</summary>
     public bool enabled
     {

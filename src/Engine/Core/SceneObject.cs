@@ -24,7 +24,8 @@ public sealed class SceneObject
 
     public string Tag { get; set; } = "";
 
-    internal GameHost Host { get; }
+    /// <summary>The host this object lives in.</summary>
+    public GameHost Host { get; }
 
     public SceneObject? Parent { get; private set; }
 

@@ -18,7 +18,9 @@ public sealed class UiSystem
 
     private readonly GameHost _host;
     private readonly List<UiHit> _hits = new(128);
+    private readonly List<PointerEvent> _touchesOnUi = new(4);
     private UiButton? _pressed;
+    private bool _pressOnUi;
     private UiButton? _hovered;
     private Key _heldArrow;
     private float _repeatTimer;
@@ -45,6 +47,13 @@ public sealed class UiSystem
     /// <summary>Whether a click at this screen point would land on the UI rather than the scene.</summary>
     public bool IsPointerOverUi(Vector2 screen) => HitTest(screen) != null;
 
+    /// <summary>
+    /// Whether a touch of this frame belongs to the UI: it was pressed or released over a UI
+    /// element as the screen stood when the frame began. Asked after the UI has acted (a click
+    /// may have closed the dialog it landed on), so it is decided before any button hears of it.
+    /// </summary>
+    public bool TookTouch(PointerEvent touch) => _touchesOnUi.Contains(touch);
+
     /// <summary>Filled by the frame builder, in drawing order: what each UI rectangle would catch.</summary>
     internal List<UiHit> Hits => _hits;
 
@@ -66,6 +75,17 @@ public sealed class UiSystem
         }
         if (_hovered != null)
             _hovered.Hovered = _hovered.interactable;
+
+        _touchesOnUi.Clear();
+        foreach (var p in input.Pointers)
+        {
+            var hit = HitTest(p.Position);
+            if (p.Phase == PointerPhase.Began)
+                _pressOnUi = hit != null;
+            // A press that began on a dialog and slid off it still belongs to the dialog.
+            if (hit != null || (p.Phase == PointerPhase.Ended && _pressOnUi))
+                _touchesOnUi.Add(p);
+        }
 
         foreach (var p in input.Pointers)
         {

@@ -1,3 +1,5 @@
+using ZooPairs.Engine.Core;
+
 namespace ZooPairs.Game;
 
 /// <summary>The paused game with its pause dialog.</summary>
@@ -10,6 +12,9 @@ public sealed class AppStateGamePause : AppStateBase
 
     public override void OnOpen()
     {
+        // Paused in the frame that asked for the game scene: the scene pauses itself on arrival.
+        if (World.PendingPath == SceneCatalog.GamePlay)
+            return;
         SceneScreens.GameManager(State)?.PauseGame();
         SceneScreens.GameScreen?.ShowDialogPause();
     }

@@ -17,7 +17,18 @@ public sealed class InputManager : Component
     /// </summary>
     public static bool IS_VELTA_TV;
 
-    static InputManager() => ProcessState.Register(static () => IS_VELTA_TV = false);
+    /// <summary>
+    /// True in the frame in which a key turned key play on. The selection carried no highlight
+    /// until then, so that key only shows where it is: Enter does not turn a brick the player
+    /// never saw marked.
+    /// </summary>
+    internal static bool keysTookOver;
+
+    static InputManager() => ProcessState.Register(static () =>
+    {
+        IS_VELTA_TV = false;
+        keysTookOver = false;
+    });
 
     /// <summary>Bound to the select event of controls: a control selected by keys means remote mode.</summary>
     public void OnSelect() => IS_VELTA_TV = true;
@@ -64,6 +75,7 @@ public sealed class InputManager : Component
 
     private static void FollowDevice()
     {
+        var before = IS_VELTA_TV;
         if (Controls.KeyDown(Key.Up) || Controls.KeyDown(Key.Down) || Controls.KeyDown(Key.Left)
             || Controls.KeyDown(Key.Right) || Controls.KeyDown(Key.Enter)
             || Controls.PadDown(PadButton.DpadUp) || Controls.PadDown(PadButton.DpadDown)
@@ -81,5 +93,6 @@ public sealed class InputManager : Component
                 break;
             }
         }
+        keysTookOver = !before && IS_VELTA_TV;
     }
 }

@@ -3,11 +3,18 @@ using ZooPairs.Engine.Ui;
 namespace ZooPairs.Game;
 
 // Key-driven play: the arrow keys follow links stored on each brick's button. A fresh board is
-// linked as a plain lattice; once pairs have gone, the links jump the gaps to the nearest brick
-// still face down. Distances are squared, in cells; among equally near bricks the first in scan
-// order (lowest column, then lowest row) wins.
+// linked as a plain lattice; whenever the bricks face down change (a brick turned up, a pair
+// collected, a miss turned back, by any device) the links are made again, jumping the gaps to
+// the nearest brick still face down. Distances are squared, in cells; among equally near bricks
+// the first in scan order (lowest column, then lowest row) wins.
 public sealed partial class Board
 {
+    // The cells (bit column + row x columns) of the face-down bricks the links were made for.
+    private ulong linkedCells;
+
+    // Where the keys' selection last rested on this board, to find the nearest brick when it is lost.
+    private (int x, int y) lastSelectedPos;
+
     private void setUpFocus(BoardMode mode)
     {
         var (cols, rows) = gameModel(mode);
@@ -31,6 +38,53 @@ public sealed partial class Board
         pause.left = null;
         pause.right = null;
         pause.down = GetBrick(cols - 1, rows - 1, cols, rows)?.btn;
+        linkedCells = FaceDownCells(cols);
+        lastSelectedPos = (0, 0);
+    }
+
+    /// <summary>Makes the links again when the bricks face down are no longer those they were made for.</summary>
+    private void KeepLinksCurrent()
+    {
+        var (cols, _) = gameModel(boardMode);
+        var cells = FaceDownCells(cols);
+        if (cells == linkedCells)
+            return;
+        linkedCells = cells;
+        UpdateFocuses(boardMode);
+    }
+
+    private ulong FaceDownCells(int cols)
+    {
+        var cells = 0UL;
+        foreach (var brick in bricks)
+        {
+            if (!brick.IsBrickShowing())
+                cells |= 1UL << (brick.Pos.x + brick.Pos.y * cols);
+        }
+        return cells;
+    }
+
+    /// <summary>
+    /// Played by keys, the selection always rests where Enter means something: when it is lost
+    /// (its brick collected, a dialog gone) or lies on a brick that is face up, it moves to the
+    /// face-down brick nearest to where it was, or to the pause button when none is left.
+    /// </summary>
+    private void KeepSelection()
+    {
+        if (!InputManager.IS_VELTA_TV)
+            return;
+        var selected = Host.Ui.Selected;
+        if (selected != null && !selected.IsDestroyed)
+        {
+            if (selected.GetComponent<Brick>() is not { } brick)
+                return;
+            lastSelectedPos = brick.Pos;
+            if (!brick.IsBrickShowing() && bricks.Contains(brick))
+                return;
+        }
+        var (cols, rows) = gameModel(boardMode);
+        var target = FindClosestBrick(0, cols, 0, rows, lastSelectedPos);
+        Host.Ui.Select(target != null ? target.sceneObject : pasueBtn.sceneObject);
     }
 
     internal void UpdateFocuses(BoardMode mode)
@@ -53,7 +107,97 @@ public sealed partial class Board
             corner.btn.navigation.up = pasueBtn;
             pasueBtn.navigation.down = corner.btn;
         }
+        LinkEveryBrick(cols, rows);
     }
+
+    /// <summary>
+    /// The nearest-brick links can pass a brick over: when ties in scan order send every arrow
+    /// around it, no key leads there. The face-down bricks are then threaded on a snake (up the
+    /// first column, down the next, and so on), each linked with the next both ways, until every
+    /// one is reachable from every other. A whole snake always is; it never takes the up link of
+    /// the corner brick, the topmost of its column, which leads to the pause button.
+    /// </summary>
+    private void LinkEveryBrick(int cols, int rows)
+    {
+        var snake = new List<Brick>(bricks.Count);
+        for (var c = 0; c < cols; c++)
+        {
+            for (var i = 0; i < rows; i++)
+            {
+                var r = c % 2 == 0 ? i : rows - 1 - i;
+                if (GetBrickByPos((c, r)) is { } brick && !brick.IsBrickShowing())
+                    snake.Add(brick);
+            }
+        }
+        for (var i = 0; i + 1 < snake.Count && !EachReachesEvery(snake); i++)
+        {
+            var (a, b) = (snake[i], snake[i + 1]);
+            var (from, to) = (a.btn.navigation, b.btn.navigation);
+            if (a.Pos.x != b.Pos.x)
+            {
+                from.right = b.btn;
+                to.left = a.btn;
+            }
+            else if (b.Pos.y > a.Pos.y)
+            {
+                from.up = b.btn;
+                to.down = a.btn;
+            }
+            else
+            {
+                from.down = b.btn;
+                to.up = a.btn;
+            }
+        }
+    }
+
+    /// <summary>Whether the arrows lead from the first of <paramref name="group"/> to all of them, and from all of them back.</summary>
+    private static bool EachReachesEvery(List<Brick> group)
+    {
+        if (group.Count < 2)
+            return true;
+        var buttons = new HashSet<UiButton>(group.Count);
+        foreach (var brick in group)
+            buttons.Add(brick.btn);
+        var first = group[0].btn;
+        if (Reached(first, buttons, forward: true) < group.Count)
+            return false;
+        return Reached(first, buttons, forward: false) == group.Count;
+    }
+
+    // How many of the buttons are reached from the start along the links (or against them).
+    private static int Reached(UiButton start, HashSet<UiButton> buttons, bool forward)
+    {
+        var seen = new HashSet<UiButton> { start };
+        var queue = new Queue<UiButton>();
+        queue.Enqueue(start);
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            if (forward)
+            {
+                foreach (var next in Links(at))
+                {
+                    if (next != null && buttons.Contains(next) && seen.Add(next))
+                        queue.Enqueue(next);
+                }
+            }
+            else
+            {
+                foreach (var from in buttons)
+                {
+                    if (!seen.Contains(from) && Array.IndexOf(Links(from), at) >= 0)
+                    {
+                        seen.Add(from);
+                        queue.Enqueue(from);
+                    }
+                }
+            }
+        }
+        return seen.Count;
+    }
+
+    private static UiButton?[] Links(UiButton b) => [b.navigation.up, b.navigation.down, b.navigation.left, b.navigation.right];
 
     /// <summary>The brick at a cell of a freshly generated board (while <see cref="bricks"/> is in grid order).</summary>
     private Brick? GetBrick(int col, int row, int cols, int rows)

@@ -47,7 +47,11 @@ public sealed partial class Board : Component
     /// <summary>Bricks of the board not yet collected; in grid order right after a set-up.</summary>
     internal List<Brick> bricks = new();
 
-    /// <summary>The group of turned-up bricks being considered for one move, in the order of <see cref="bricks"/>.</summary>
+    /// <summary>
+    /// The group of one move: every brick turned up and not yet compared, in the order they were
+    /// turned. A brick joins it the moment it is turned, by whichever device and in whichever step
+    /// of the frame, so the group can never hold more than <see cref="MAX_ITEMS"/>.
+    /// </summary>
     internal List<Brick> bricksShown = new();
 
     /// <summary>The unlocked faces that the current board does not use.</summary>
@@ -57,7 +61,7 @@ public sealed partial class Board : Component
 
     private bool setUpFailed;
 
-    /// <summary>Whether another brick may be turned up now: the group is not full.</summary>
+    /// <summary>Whether another brick may be turned up now: fewer than <see cref="MAX_ITEMS"/> are up and not yet compared.</summary>
     public bool CanShowBricks => bricksShown.Count < MAX_ITEMS;
 
     // The first board of the game shows its full plate at once, without a resize.
@@ -83,7 +87,7 @@ public sealed partial class Board : Component
         }
         bricks = generate(size);
         boardBackground.TargetSize = GetBoardSize(mode);
-        GameHost.Current!.Ui.Select(bricks[0].sceneObject);
+        Host.Ui.Select(bricks[0].sceneObject);
         setUpFocus(mode);
     }
 
@@ -94,6 +98,13 @@ public sealed partial class Board : Component
         var manager = World.FindWithTag("GameController")?.GetComponent<GameManager>();
         if (manager == null || !manager.IsGameRunning())
             return;
+        ApplyPairRules();
+        KeepLinksCurrent();
+        KeepSelection();
+    }
+
+    private void ApplyPairRules()
+    {
         if (gameStrategy.isGameWon())
         {
             gameStrategy.OnGameWon();
@@ -104,20 +115,13 @@ public sealed partial class Board : Component
             gameStrategy.OnLevelFinished();
             return;
         }
-        if (bricksShown.Count < MAX_ITEMS)
-        {
-            bricksShown = GetShowingBricks();
-            return;
-        }
-        if (!IsAllShown())
+        if (bricksShown.Count < MAX_ITEMS || !IsAllShown())
             return;
         if (IsAllSameType())
         {
             SetAllState(BrickState.Collected);
             foreach (var brick in bricksShown)
                 bricks.Remove(brick);
-            if (InputManager.IS_VELTA_TV)
-                UpdateFocuses(boardMode);
             foreach (var brick in bricksShown)
                 StartRoutine(ScheduleDestraction(brick, 1.0f));
             onCollectSuccess();
@@ -132,27 +136,18 @@ public sealed partial class Board : Component
     }
 
     /// <summary>
-    /// A brick has just been turned up. Played by keys, the selection moves on to a face-down
-    /// brick nearby, so that the next Enter turns up a new one.
+    /// A brick has just been turned up: it joins the group of the move. Played by keys, the
+    /// selection moves on to a face-down brick nearby, so that the next Enter turns up a new one.
     /// </summary>
     public void OnBrickShown(Brick brick)
     {
+        var before = bricksShown.Count;
+        bricksShown.Add(brick);
         if (!InputManager.IS_VELTA_TV)
             return;
-        var target = bricksShown.Count < 2 ? GetClosesBrickToPair(brick) : GetClosesBrickNotSelected(brick);
+        var target = before < 2 ? GetClosesBrickToPair(brick) : GetClosesBrickNotSelected(brick);
         if (target != null)
-            GameHost.Current!.Ui.Select(target.sceneObject);
-    }
-
-    private List<Brick> GetShowingBricks()
-    {
-        var showing = new List<Brick>();
-        foreach (var brick in bricks)
-        {
-            if (brick.IsBrickShowing())
-                showing.Add(brick);
-        }
-        return showing;
+            Host.Ui.Select(target.sceneObject);
     }
 
     private bool IsAllShown()

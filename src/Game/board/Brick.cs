@@ -84,15 +84,17 @@ public sealed class Brick : Component
     }
 
     // Every brick looks at every finished touch itself; with at most 50 bricks a point test each
-    // is cheap, and it happens only in frames with a touch.
+    // is cheap, and it happens only in frames with a touch. A touch the UI took (a button, a
+    // dialog, a panel) is not the board's, even when the click has just closed that dialog.
     protected internal override void OnFrame()
     {
+        FocusOn = InputManager.IS_VELTA_TV && btn.IsSelected && IsOnBoard();
         var touches = Controls.Touches;
         if (InputManager.IS_VELTA_TV || touches.Count == 0)
             return;
         for (var i = 0; i < touches.Count; i++)
         {
-            if (touches[i].Phase != PointerPhase.Ended)
+            if (touches[i].Phase != PointerPhase.Ended || Host.Ui.TookTouch(touches[i]))
                 continue;
             var camera = World.FindWithTag("MainCamera")?.GetComponent<Camera>();
             if (camera == null)
@@ -111,17 +113,16 @@ public sealed class Brick : Component
     {
         if (delay > 0)
             yield return Wait.Seconds(delay);
-        // A quick player may have turned the brick up before its wave came (the next board of a
-        // run appears under a finger still tapping); its entrance must not turn it back down
-        // behind the board's back while it waits in a group.
-        if (state == BrickState.Idle)
-            State = BrickState.StartUp;
+        State = BrickState.StartUp;
     }
 
-    /// <summary>Enter on the selected brick, which counts only while the game is played by keys.</summary>
+    /// <summary>
+    /// Enter on the selected brick, which counts only while the game is played by keys, and not
+    /// when that very key turned key play on: the brick was not marked until then.
+    /// </summary>
     public void OnSubmitEnter()
     {
-        if (InputManager.IS_VELTA_TV)
+        if (InputManager.IS_VELTA_TV && !InputManager.keysTookOver)
             ShowBrick();
     }
 
@@ -137,13 +138,18 @@ public sealed class Brick : Component
             FocusOn = false;
     }
 
+    /// <summary>
+    /// Whether the brick is one of the current board's, and in view: its entrance has begun, and
+    /// it has not been collected (a collected brick vanishes over the next board's cells).
+    /// </summary>
+    private bool IsOnBoard() => state is not (BrickState.Idle or BrickState.Collected or BrickState.ReadyToRemove);
+
     private void ShowBrick()
     {
-        // A collected brick is on its way out: it must not turn face up again while it vanishes.
-        if (IsBrickShowing() || state is BrickState.Collected or BrickState.ReadyToRemove)
+        if (IsBrickShowing() || !IsOnBoard())
             return;
         var manager = World.Find("Managers")?.GetComponent<GameManager>();
-        if (manager == null || !manager.IsGameRunning() || !manager.board.CanShowBricks)
+        if (manager == null || !manager.IsGameRunning() || !manager.board.CanShowBricks || !manager.board.bricks.Contains(this))
             return;
         State = BrickState.Showing;
         manager.board.OnBrickShown(this);
@@ -165,6 +171,8 @@ public sealed class Brick : Component
                     World.FindWithTag("AudioSource")?.GetComponent<AudioPlayer>()?.PlayOnce(pressSound);
                 break;
             case BrickState.Collected:
+                // Out of the point test: a touch there is meant for the brick coming in below.
+                collider2D.enabled = false;
                 particle.Play();
                 SetTrigger("Destroy");
                 break;

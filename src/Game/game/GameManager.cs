@@ -70,6 +70,10 @@ public sealed class GameManager : Component, IGameControl
         multiPanel.Show(gameMode == GameMode.GAME_MULTI_PLAYER, !data.lastWonPlayerOne);
         updateTexts();
         StartGame();
+        // Back may have paused the game in the frame that asked for it, before this scene was
+        // there to pause: the paused state is carried out now, with its dialog.
+        if (AppStateManager.CurrentScene() == AppState.GamePause)
+            AppStateManager.ResetState();
     }
 
     protected internal override void OnFrame()

@@ -48,7 +48,7 @@ public class BrickTests
     public static TheoryData<string, BrickState, bool> Reveals => new()
     {
         { "face down after its entrance", BrickState.StartUp, true },
-        { "not yet entered", BrickState.Idle, true },
+        { "not yet entered (still unseen)", BrickState.Idle, false },
         { "turning back", BrickState.Hidding, true },
         { "turned back", BrickState.Hidden, true },
         { "turning up", BrickState.Showing, false },
@@ -214,20 +214,32 @@ public class BrickTests
         Assert.True(brick.GetComponent<Animator>()!.IsTriggerSet("StartUp"));
     }
 
-    [Fact]
-    public void A_brick_turned_up_before_its_wave_is_not_turned_down_by_its_entrance()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_brick_takes_no_tap_and_no_Enter_before_its_entrance_has_shown_it(bool byKeys)
     {
         using var rig = new BoardRig();
         rig.Start(BoardMode.MODE_2x3);
+        InputManager.IS_VELTA_TV = byKeys;
         var brick = rig.At(0, 0);
-        var partner = rig.PartnerOf(brick);
+        Assert.Equal(BrickState.Idle, brick.State);
 
-        rig.Tap(brick);
-        rig.Tap(partner);
+        Reveal(rig, brick, byKeys);
+        Assert.Equal(BrickState.Idle, brick.State);
+        Assert.True(rig.Board.CanShowBricks);
+
+        rig.Session.RunUntil(() => brick.State == BrickState.StartUp, "the brick's entrance");
+        Reveal(rig, brick, byKeys);
         Assert.Equal(BrickState.Showing, brick.State);
+    }
 
-        rig.Session.RunUntil(() => rig.Notes.Count > 0, "the early pair to be compared");
-        Assert.Equal(["success", "move"], rig.Notes);
+    private static void Reveal(BoardRig rig, Brick brick, bool byKeys)
+    {
+        if (byKeys)
+            rig.Enter(brick);
+        else
+            rig.Tap(brick);
     }
 
     [Fact]

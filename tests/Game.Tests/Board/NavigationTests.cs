@@ -92,11 +92,27 @@ public class NavigationTests
         Assert.Same(rig.At(1, 2).sceneObject, rig.Session.Selected);
     }
 
-    [Fact]
-    public void After_a_pair_goes_the_links_jump_the_gaps_to_the_nearest_face_down_brick()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_pair_goes_by_any_device_the_links_jump_the_gaps_to_the_nearest_face_down_brick(bool byKeys)
     {
-        using var rig = KeyPlayed(BoardMode.MODE_3x4);
-        Collect(rig, rig.At(1, 1), rig.At(2, 3));
+        using var rig = new BoardRig(recordMode: BoardMode.MODE_3x4);
+        rig.StartDealt(BoardMode.MODE_3x4);
+        var (a, b) = (rig.At(1, 1), rig.At(2, 3));
+        rig.MakePair(a, b);
+        if (byKeys)
+        {
+            InputManager.IS_VELTA_TV = true;
+            rig.Enter(a);
+            rig.Enter(b);
+        }
+        else
+        {
+            rig.Tap(a);
+            rig.Tap(b);
+        }
+        rig.Session.RunUntil(() => b.State == BrickState.Collected, "the pair to be collected");
 
         var expected = new Dictionary<(int, int), string>
         {
@@ -131,22 +147,6 @@ public class NavigationTests
         Assert.Equal("0,2 2,0 - 1,1", Links(rig, rig.At(0, 1)));
     }
 
-    [Fact]
-    public void Played_by_touch_a_collected_pair_leaves_the_links_alone()
-    {
-        using var rig = new BoardRig(recordMode: BoardMode.MODE_3x4);
-        rig.StartDealt(BoardMode.MODE_3x4);
-        var a = rig.At(1, 1);
-        var b = rig.At(2, 3);
-        rig.MakePair(a, b);
-        rig.Tap(a);
-        rig.Tap(b);
-        rig.Session.RunUntil(() => b.State == BrickState.Collected, "the pair to be collected");
-
-        Assert.Equal("0,2 0,0 - 1,1", Links(rig, rig.At(0, 1)));
-        Assert.Same(rig.At(0, 0).sceneObject, rig.Session.Selected);
-    }
-
     [Theory]
     [InlineData(1, 1, 2, 1, "1,2")]
     [InlineData(1, 1, 0, 1, "0,1")]
@@ -167,7 +167,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void Turning_up_the_last_face_down_brick_leaves_the_selection_on_it()
+    public void Turning_up_the_last_face_down_brick_hands_the_selection_to_the_pause_button()
     {
         using var rig = KeyPlayed(BoardMode.MODE_2x3);
         Collect(rig, rig.At(0, 0), rig.At(1, 0));
@@ -181,6 +181,6 @@ public class NavigationTests
         rig.Session.Press(Key.Enter);
 
         Assert.Equal(BrickState.Showing, partner.State);
-        Assert.Same(partner.sceneObject, rig.Session.Selected);
+        Assert.Same(rig.Pause.sceneObject, rig.Session.Selected);
     }
 }

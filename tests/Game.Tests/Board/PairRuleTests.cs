@@ -83,7 +83,7 @@ public class PairRuleTests
     }
 
     [Fact]
-    public void More_than_two_bricks_turned_up_in_one_frame_all_turn_back_as_one_move()
+    public void Of_three_touches_ending_in_one_frame_only_two_bricks_turn_and_they_make_the_move()
     {
         using var rig = new BoardRig();
         rig.StartDealt(BoardMode.MODE_2x4);
@@ -93,11 +93,15 @@ public class PairRuleTests
 
         rig.TapTogether(a, partner, c);
 
-        Assert.All(new[] { a, partner, c }, x => Assert.Equal(BrickState.Showing, x.State));
+        var touched = new[] { a, partner, c };
+        var up = touched.Where(x => x.State == BrickState.Showing).ToList();
+        Assert.Equal(2, up.Count);
+        Assert.Equal(BrickState.StartUp, touched.Single(x => !up.Contains(x)).State);
+        Assert.False(rig.Board.CanShowBricks);
+        var matched = up[0].brickType == up[1].brickType;
         rig.Session.RunUntil(() => rig.Notes.Count > 0, "the group to be compared");
-        Assert.Equal(["fail", "move"], rig.Notes);
-        Assert.All(new[] { a, partner, c }, x => Assert.Equal(BrickState.Hidding, x.State));
-        Assert.Equal(8, rig.Board.bricks.Count);
+        Assert.Equal([matched ? "success" : "fail", "move"], rig.Notes);
+        Assert.All(up, x => Assert.Equal(matched ? BrickState.Collected : BrickState.Hidding, x.State));
     }
 
     [Fact]
