@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
 using ZooPairs.Engine.Core;
 
 namespace ZooPairs.Game;
@@ -16,42 +15,46 @@ public static class DataController
     /// <summary>The save file: the persistent data folder followed by "/dataData.json", computed on first use.</summary>
     public static string APP_DATA_PATH => appDataPath ??= Storage.DataFolder + FileName;
 
-    /// <summary>The record in the save file, made consistent; none when there is no file or it cannot be read.</summary>
-    public static UserData? LoadData()
-    {
-        var data = LoadDataFromFile<UserData>(APP_DATA_PATH);
-        if (data != null)
-        {
-            var changes = data.MakeConsistent();
-            if (changes.Count > 0)
-                Log.Warning($"Data file {GetDataPath(APP_DATA_PATH)} had entries the game cannot use, dropped or replaced: {string.Join("; ", changes)}");
-        }
-        return data;
-    }
+    /// <summary>
+    /// The largest save file that is read: hundreds of times a real record (a few KB), so that only
+    /// something that is not a record is refused, and small enough to read at once.
+    /// </summary>
+    public const int MAX_FILE_BYTES = 1 << 20;
+
+    /// <summary>
+    /// The record in the save file, with what it could not use dropped or replaced by defaults (one
+    /// warning says what); none when there is no file, or when what is there is not a record, which
+    /// is then moved aside.
+    /// </summary>
+    public static UserData? LoadData() => LoadDataFromFile(APP_DATA_PATH);
 
     public static void SaveData(UserData data) => SaveData(data, APP_DATA_PATH);
 
     /// <summary>Deletes the save file; no screen of the game offers this.</summary>
     public static void RemoveData() => File.Delete(GetDataPath(APP_DATA_PATH));
 
-    private static T? LoadDataFromFile<T>(string fileName) where T : class
+    private static UserData? LoadDataFromFile(string fileName)
     {
         var path = GetDataPath(fileName);
-        if (!File.Exists(path))
-        {
-            Log.Error("Couldn't find data file: " + path);
-            return null;
-        }
-
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), TypeInfo<T>())
-                ?? throw new JsonException("The file holds null instead of a record.");
+            var content = SmallFile.Read(path, MAX_FILE_BYTES);
+            if (content == null)
+            {
+                Log.Error("Couldn't find data file: " + path);
+                return null;
+            }
+            var repairs = new RecordRepairs();
+            var data = SaveFileFormat.Read(content, repairs);
+            if (repairs.Any)
+                Log.Warning($"Data file {path} had entries the game cannot use, dropped or replaced: {repairs}");
+            return data;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            // A file the game cannot read is the player's history: it is kept aside for a person
-            // to look at, never overwritten by the fresh record that replaces it.
+            // What the game cannot read is the player's history: it is kept aside for a person to
+            // look at, never overwritten by the fresh record that replaces it. A folder or a pipe
+            // left in the file's place would also make every later save fail.
             MoveAside(path, e.Message);
             return null;
         }
@@ -59,9 +62,9 @@ public static class DataController
 
     // The new content goes to a file next to the save file first and then takes its place in one
     // step, so a failed or interrupted write leaves the previous save whole.
-    private static void SaveData<T>(T data, string filePath)
+    private static void SaveData(UserData data, string filePath)
     {
-        var json = JsonSerializer.SerializeToUtf8Bytes(data, TypeInfo<T>());
+        var json = SaveFileFormat.Write(data);
         var path = GetDataPath(filePath);
         var temporary = path + ".tmp";
         try
@@ -77,8 +80,22 @@ public static class DataController
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Couldn't save data file: {path} ({e.Message})");
+            RemoveLeftover(temporary);
+        }
+    }
+
+    // A half-written file left beside the save would only mislead a person looking at the folder;
+    // where it cannot go either (a folder that turned read-only), it is harmless and stays.
+    private static void RemoveLeftover(string temporary)
+    {
+        try
+        {
             if (File.Exists(temporary))
                 File.Delete(temporary);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Couldn't remove {temporary} ({e.Message})");
         }
     }
 
@@ -92,7 +109,11 @@ public static class DataController
             aside = $"{path}.broken.{n}";
         try
         {
-            File.Move(path, aside);
+            // A link to a folder is moved as itself; the folder it points to stays where it is.
+            if (Directory.Exists(path))
+                Directory.Move(path, aside);
+            else
+                File.Move(path, aside);
             Log.Error($"Couldn't read data file: {path} ({reason}); moved it to {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -100,6 +121,4 @@ public static class DataController
             Log.Error($"Couldn't read data file: {path} ({reason}); moving it to {aside} failed ({e.Message})");
         }
     }
-
-    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)SaveFileJson.Default.GetTypeInfo(typeof(T))!;
 }

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using ZooPairs.Engine.Core;
 
 namespace ZooPairs.Game;
@@ -7,17 +6,13 @@ namespace ZooPairs.Game;
 public sealed class UserStats
 {
     /// <summary>A score and the local date-time it was made; the default is 0 at the zero date-time.</summary>
-    [JsonConverter(typeof(SingleSocreJsonConverter))]
     public struct SingleSocre
     {
         public int score;
         public DateTime time;
     }
 
-    [JsonPropertyOrder(0)]
     public SingleSocre bestScore;
-
-    [JsonPropertyOrder(1)]
     public SingleSocre bestWeekScore;
 
     /// <summary>Offers a finished game's score to both bests.</summary>
@@ -28,16 +23,15 @@ public sealed class UserStats
         UpdateSingleSocre(ref bestWeekScore, now, score);
     }
 
-    /// <summary>Starts a new week best once the calendar week has moved on.</summary>
+    /// <summary>Starts a new week best whenever the calendar week of now is not the one it was made in.</summary>
     public void UpdateStats()
     {
         var now = Timing.Now;
         var made = bestWeekScore.time;
-        // Week numbers start again at 1 in January, so the year has to be compared first or a
-        // December best would stand until the new year's week numbers caught up with it.
-        var nowWeek = GetWeekOfYear(now);
-        var madeWeek = GetWeekOfYear(made);
-        if (now.Year > made.Year || (now.Year == made.Year && nowWeek > madeWeek))
+        // Week numbers start again at 1 in January, so the year is compared too. A best stamped
+        // later than now (a clock that was once wrong) is not of this week either, and would
+        // otherwise stand until that date came round.
+        if (now.Year != made.Year || GetWeekOfYear(now) != GetWeekOfYear(made))
             bestWeekScore = default;
     }
 

@@ -117,10 +117,12 @@ public class SaveFileTests
     [InlineData("")]
     [InlineData("null")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"SoundOn\": \"yes\"}")]
-    [InlineData("{\"availableBricks\": [\"Dog\"]}")]
-    [InlineData("{\"stats\": {\"bestScore\": {\"score\": 1, \"time\": \"last tuesday\"}}}")]
+    [InlineData("\"a record\"")]
+    [InlineData("42")]
     [InlineData("{\"SoundOn\": true")]
+    [InlineData("{\"SoundOn\": true} {}")]
+    [InlineData("{\"SoundOn\": tru}")]
+    [InlineData("{\"availableBricks\": [13, 12,, 6]}")]
     public void A_file_that_cannot_be_read_is_moved_aside_and_a_fresh_record_saved_in_its_place(string garbage)
     {
         using var s = new GameSession(prepare: SaveFiles.Holding(garbage));
@@ -176,18 +178,67 @@ public class SaveFileTests
         Assert.Contains("\"SoundOn\":true", SaveFiles.Compact(File.ReadAllText(path)), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_folder_in_place_of_the_save_file_is_left_alone_and_play_goes_on()
+    public static TheoryData<string, Action<string>, string> NotFiles => new()
     {
-        using var s = new GameSession(prepare: p => Directory.CreateDirectory(SaveFiles.PathIn(p.DataFolder)));
+        { "a folder", path => Directory.CreateDirectory(Path.Combine(path, "inside")), "it is a folder, not a file" },
+        { "a link to a folder", path => File.CreateSymbolicLink(path, Directory.CreateTempSubdirectory("zoopairs-elsewhere").FullName), "it is a folder, not a file" },
+        { "a pipe with no writer", SpecialFiles.Pipe, "it is a pipe or a socket, not a file" },
+        { "a socket", SpecialFiles.Socket, "No such device or address" },
+        { "a link to a device", path => File.CreateSymbolicLink(path, "/dev/zero"), "it gives more bytes than its size, so it is a device, not a file" },
+        { "a file over the limit", path => File.WriteAllText(path, "{\"x\": \"" + new string('a', DataController.MAX_FILE_BYTES) + "\"}"), "more than the 1048576 a record can have" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task Anything_but_a_regular_file_at_the_save_path_is_moved_aside_without_blocking_and_a_fresh_record_saved(string what, Action<string> make, string reason)
+    {
+        // A pipe opened for reading waits for a writer for ever: the start-up runs where a hang shows as a time-out.
+        using var s = await Task.Run(() => new GameSession(prepare: p => make(SaveFiles.PathIn(p.DataFolder))))
+            .WaitAsync(TimeSpan.FromSeconds(60));
         var path = s.Platform.DataFolder + "/dataData.json";
 
-        Assert.Equal(["Couldn't find data file: " + path], s.LogAt(LogLevel.Error).Take(1));
-        Assert.StartsWith($"Couldn't save data file: {path} (", s.LogAt(LogLevel.Error).Last(), StringComparison.Ordinal);
-        Assert.True(Directory.Exists(path));
-        Assert.NotNull(PlayerRecord);
-        Assert.False(File.Exists(path + ".tmp"));
-        s.Step(5);
+        var error = Assert.Single(s.LogAt(LogLevel.Error));
+        Assert.StartsWith($"Couldn't read data file: {path} (", error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.EndsWith($"); moved it to {path}.broken", error, StringComparison.Ordinal);
+        Assert.True(Path.Exists(path + ".broken"), what + " is kept aside");
+        Assert.Equal(SaveFiles.Fresh, SaveFiles.Compact(File.ReadAllText(path)));
+
+        PlayerRecord.SoundOn = false;
+        s.Platform.SendPause(true);
+        s.Step();
+        Assert.Contains("\"SoundOn\":false", SaveFiles.Compact(File.ReadAllText(path)), StringComparison.Ordinal);
+        Assert.Single(s.LogAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_file_of_exactly_the_limit_is_read()
+    {
+        var record = "{\"SoundOn\": false, \"x\": \"\"}";
+        var padded = record.Insert(record.Length - 2, new string('a', DataController.MAX_FILE_BYTES - record.Length));
+        using var s = new GameSession(prepare: SaveFiles.Holding(padded));
+
+        Assert.Equal(DataController.MAX_FILE_BYTES, padded.Length);
+        Assert.False(PlayerRecord.SoundOn);
+        Assert.Empty(s.LogAt(LogLevel.Error));
+    }
+
+    public static TheoryData<string, byte[]> OddBytes => new()
+    {
+        { "a byte-order mark", [0xEF, 0xBB, 0xBF, .. "{\"SoundOn\": false}"u8] },
+        { "Latin-1 text in a string", [.. "{\"SoundOn\": false, \"note\": \"caf"u8, 0xE9, .. "\"}"u8] },
+        { "bytes that are no text in a member's name", [.. "{\"SoundOn\": false, \""u8, 0xFF, 0xC0, .. "\": 1}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddBytes))]
+    public void Odd_bytes_where_the_game_reads_no_text_do_not_cost_the_record(string what, byte[] file)
+    {
+        using var s = new GameSession(prepare: p => File.WriteAllBytes(SaveFiles.PathIn(p.DataFolder), file));
+
+        Assert.False(PlayerRecord.SoundOn, what);
+        Assert.Empty(s.LogAt(LogLevel.Error));
+        Assert.Empty(s.LogAt(LogLevel.Warning));
     }
 
     [Fact]

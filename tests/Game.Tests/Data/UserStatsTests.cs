@@ -69,12 +69,14 @@ public class UserStatsTests
     [InlineData("2026-12-30 20:00", "2027-01-01 09:00", true)]
     [InlineData("2026-12-30 20:00", "2027-01-20 09:00", true)]
     [InlineData("2026-01-02 20:00", "2027-01-02 09:00", true)]
-    // A clock set back does not clear a week best.
-    [InlineData("2026-06-21 12:00", "2026-06-13 12:00", false)]
-    [InlineData("2027-01-01 12:00", "2026-12-30 12:00", false)]
+    // A week best stamped later than now (a clock that was once wrong) is of another week too.
+    [InlineData("2026-06-21 12:00", "2026-06-13 12:00", true)]
+    [InlineData("2027-01-01 12:00", "2026-12-30 12:00", true)]
+    [InlineData("2031-06-17 12:00", "2026-06-17 12:00", true)]
+    [InlineData("2026-06-20 12:00", "2026-06-14 08:00", false)]
     // The zero date-time lies in a week long gone.
     [InlineData("0001-01-01 00:00", "2026-01-01 00:00", true)]
-    public void The_week_best_starts_anew_when_the_calendar_week_has_moved_on(string made, string now, bool cleared)
+    public void The_week_best_starts_anew_whenever_the_calendar_week_is_another_one(string made, string now, bool cleared)
     {
         using var s = new GameSession(SceneCatalog.Test);
         var madeAt = DateTime.Parse(made, CultureInfo.InvariantCulture);

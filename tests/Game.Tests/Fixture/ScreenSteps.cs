@@ -1,5 +1,6 @@
 using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Headless;
 using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
@@ -13,9 +14,9 @@ public static class ScreenSteps
     public const float EntranceSeconds = 1.6f;
 
     /// <summary>A session on the real start scene, its entrance over, with the record changed first by <paramref name="record"/>.</summary>
-    public static GameSession StartScreen(Action<UserData>? record = null)
+    public static GameSession StartScreen(Action<UserData>? record = null, Action<HeadlessPlatform>? prepare = null)
     {
-        var s = new GameSession();
+        var s = new GameSession(prepare: prepare);
         if (record != null)
         {
             record(AppManager.Instance.data);
