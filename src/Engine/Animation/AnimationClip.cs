@@ -58,7 +58,7 @@ public sealed class AnimationClip
         return this;
     }
 
-    /// <summary>Calls the operation <paramref name="name"/> of the animator's object when clip time passes <paramref name="time"/>.</summary>
+    /// <summary>Calls the event <paramref name="name"/> on the animator's object (see <see cref="IAnimationEvents"/>) when clip time passes <paramref name="time"/>.</summary>
     public AnimationClip Event(float time, string name)
     {
         Events.Add((time, name));

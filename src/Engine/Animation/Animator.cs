@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Ui;
@@ -15,8 +14,6 @@ namespace ZooPairs.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component, IAdvancing
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
-
     public AnimatorController? controller;
     public float speed = 1f;
 
@@ -161,28 +158,30 @@ public sealed class Animator : Component, IAdvancing
         }
     }
 
-    /// <summary>The first component of the object with a parameterless operation of that name, bound to it.</summary>
+    /// <summary>The first component of the object that answers the event, with the operation it calls.</summary>
     private (Component Owner, Action Call)? FindReceiver(string name)
     {
         var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.Destroyed)
-                continue;
-            var key = (c.GetType(), name);
-            if (!MethodCache.TryGetValue(key, out var method))
-            {
-                method = c.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-                MethodCache[key] = method;
-            }
-            if (method != null)
-            {
-                // A bound delegate calls it without the boxing and argument arrays of reflection.
-                return (c, method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(c) : () => method.Invoke(c, null));
-            }
+            if (!c.Destroyed && c is IAnimationEvents events && events.AnimationEvent(name) is { } call)
+                return (c, call);
         }
         return null;
+    }
+
+    /// <summary>Names of the events in this animator's clips that no component of its object answers.</summary>
+    internal IEnumerable<string> UnansweredEvents()
+    {
+        if (controller == null)
+            return [];
+        return controller.States.Values
+            .Where(s => s.Clip != null)
+            .SelectMany(s => s.Clip!.Events.Select(e => e.Name))
+            .Distinct(StringComparer.Ordinal)
+            .Where(name => FindReceiver(name) == null)
+            .ToList();
     }
 
     private void Apply()

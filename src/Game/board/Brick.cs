@@ -15,7 +15,7 @@ namespace ZooPairs.Game;
 /// selected brick when the game is played by keys) into a request to turn it face up, and shows a
 /// highlight while the keys have it selected.
 /// </summary>
-public sealed class Brick : Component
+public sealed class Brick : Component, IAnimationEvents
 {
     private static readonly Color FocusShown = new(1, 1, 1, 1);
     private static readonly Color FocusHidden = new(1, 1, 1, 0);
@@ -188,6 +188,14 @@ public sealed class Brick : Component
     private void OnBrickIsHide() => State = BrickState.Hidden;
 
     private void OnCanDestroy() => State = BrickState.ReadyToRemove;
+
+    Action? IAnimationEvents.AnimationEvent(string name) => name switch
+    {
+        nameof(OnBrickIsShown) => OnBrickIsShown,
+        nameof(OnBrickIsHide) => OnBrickIsHide,
+        nameof(OnCanDestroy) => OnCanDestroy,
+        _ => null,
+    };
 
     // For animation data that sizes the brick's parts together; the background and the cover are
     // drawn at twice the face's scale.

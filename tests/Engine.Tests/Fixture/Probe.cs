@@ -1,4 +1,5 @@
 using System.Collections;
+using ZooPairs.Engine.Animation;
 using ZooPairs.Engine.Core;
 
 namespace Engine.Tests.Fixture;
@@ -8,7 +9,7 @@ namespace Engine.Tests.Fixture;
 /// "label.frame", "label.paused", "label.resumed", "label.quit", "label.destroyed") and runs an
 /// optional action in it, so a test can act at a chosen point of the frame.
 /// </summary>
-public sealed class Probe : Component
+public sealed class Probe : Component, IAnimationEvents
 {
     public Journal? journal;
     public string label = "";
@@ -61,6 +62,13 @@ public sealed class Probe : Component
 
     /// <summary>Called by animation events named "Pong".</summary>
     public void Pong() => Note("pong");
+
+    public Action? AnimationEvent(string name) => name switch
+    {
+        nameof(Ping) => Ping,
+        nameof(Pong) => Pong,
+        _ => null,
+    };
 
     /// <summary>A routine that notes "label.tick" once every frame, for ever.</summary>
     public IEnumerator Ticking()
