@@ -139,13 +139,15 @@ public sealed class GameManager : Component, IGameControl
             time += entry.time;
             moves += entry.moves;
         }
-        data.gameLog.Add(new GameLog
+        var board = new GameLog
         {
             boardMode = boardType,
             time = (int)timer - time,
             moves = movesCounter - moves,
             gameLevel = data.Level,
-        });
+        };
+        data.gameLog.Add(board);
+        Log.Info($"Board {board.boardMode} cleared: {board.time} s, {board.moves} moves");
     }
 
     /// <summary>Moves on to the next larger board mode (the largest stays) and blinks in the new level text.</summary>

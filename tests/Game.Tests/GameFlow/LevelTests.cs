@@ -1,5 +1,6 @@
 using Game.Tests.Fixture;
 using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Platform;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 
@@ -85,6 +86,7 @@ public class LevelTests
             Assert.Equal(clock - clockBefore, log[i].time);
             Assert.Equal(moves - movesBefore, log[i].moves);
             Assert.InRange(log[i].time, idle[i], idle[i] + 15);
+            Assert.Equal($"Board {log[i].boardMode} cleared: {log[i].time} s, {log[i].moves} moves", s.LogAt(LogLevel.Info).Last());
             clockBefore = clock;
             movesBefore = moves;
         }
