@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using ZooPairs.Engine.Animation;
 using ZooPairs.Engine.Core;
 
 namespace ZooPairs.Bench;
@@ -9,7 +10,7 @@ namespace ZooPairs.Bench;
 /// waits and single frames for ever and counts the animation events it hears. It allocates
 /// nothing once running, so the benchmark's bytes per frame are the engine's own.
 /// </summary>
-public sealed class Pulser : Component
+public sealed class Pulser : Component, IAnimationEvents
 {
     private static readonly Wait Beat = Wait.Seconds(0.25f);
 
@@ -21,6 +22,8 @@ public sealed class Pulser : Component
 
     /// <summary>Called by the pulse clip's event.</summary>
     public void OnPulse() => Pulses++;
+
+    public Action? AnimationEvent(string name) => name == nameof(OnPulse) ? OnPulse : null;
 
     private IEnumerator Beating()
     {

@@ -7,18 +7,20 @@ using Rl = Raylib_cs.Raylib;
 namespace ZooPairs.Engine.Raylib;
 
 /// <summary>
-/// The game's font, rasterised once for every whole pixel size that is asked for, so that text is
-/// sharp at any size instead of being a scaled copy of one atlas. Lays text out the same way for
-/// measuring and for drawing: lines split at '\n', each placed by the alignment, the block centred
-/// vertically. Without the font file raylib's built-in font is used, with one warning.
+/// The game's font, rasterised at a few size steps, each atlas made on first use and kept for the
+/// process. Text of any size is drawn from the smallest step at least as large, scaled down by at
+/// most <see cref="StepRatio"/>: sharp at every size, and an animated size (the title growing in)
+/// scales one texture instead of rasterising a new atlas each frame. Lays text out the same way
+/// for measuring and for drawing: lines split at '\n', each placed by the alignment, the block
+/// centred vertically. Without the font file raylib's built-in font is used, with one warning.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    /// <summary>Atlases above this size are not made; larger text scales the largest one.</summary>
-    private const int LargestAtlas = 256;
+    /// <summary>The atlas sizes in pixels; text larger than the last is the last one scaled up.</summary>
+    internal static readonly int[] Steps = [12, 15, 19, 24, 30, 38, 48, 60, 76, 96, 120, 152, 192];
 
-    /// <summary>Sizes kept at once; text that grows in an animation would otherwise fill memory with one atlas per pixel.</summary>
-    private const int AtlasesKept = 48;
+    /// <summary>How much larger one step is than the one before, at most: text from the first step up is scaled down by no more.</summary>
+    internal const float StepRatio = 1.27f;
 
     /// <summary>Space between lines, as a part of the font size.</summary>
     private const float LineGap = 0.15f;
@@ -27,8 +29,7 @@ internal sealed class FontCache : IDisposable
 
     private readonly Action<LogLevel, string> _log;
     private byte[]? _fontData;
-    private readonly Dictionary<int, Font> _atlases = [];
-    private readonly LinkedList<int> _recent = new();
+    private readonly Font?[] _atlases = new Font?[Steps.Length];
     private bool _fallbackReported;
 
     public FontCache(string fontFile, Action<LogLevel, string> log)
@@ -103,22 +104,31 @@ internal sealed class FontCache : IDisposable
     private static float LineWidth(Font font, string line, float size, float spacing) =>
         line.Length == 0 ? 0 : Rl.MeasureTextEx(font, line, size, spacing).X;
 
+    /// <summary>The index in <see cref="Steps"/> of the atlas that draws text of <paramref name="size"/> pixels.</summary>
+    internal static int StepFor(float size)
+    {
+        for (var i = 0; i < Steps.Length; i++)
+        {
+            if (Steps[i] >= size)
+                return i;
+        }
+        return Steps.Length - 1;
+    }
+
     private Font ForSize(float size, out float spacing)
     {
         if (_fontData == null)
             return BuiltIn(size, out spacing);
         spacing = 0;
-        var pixels = Math.Clamp((int)MathF.Round(size), 1, LargestAtlas);
-        if (_atlases.TryGetValue(pixels, out var font))
-        {
-            _recent.Remove(pixels);
-            _recent.AddFirst(pixels);
-            return font;
-        }
+        var step = StepFor(size);
+        if (_atlases[step] is { } known)
+            return known;
 
         // Raylib warns once per glyph that outgrows the nominal size (Fredoka's tall letters do at
         // every size), hundreds of lines per atlas; a font that really fails is reported below.
         var data = _fontData;
+        var pixels = Steps[step];
+        var font = default(Font);
         RaylibLogBridge.Muted(() => font = Rl.LoadFontFromMemory(".ttf", data, pixels, Codepoints, Codepoints.Length));
         if (!Rl.IsFontValid(font) || font.Texture.Id == 0)
         {
@@ -128,15 +138,7 @@ internal sealed class FontCache : IDisposable
             return BuiltIn(size, out spacing);
         }
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _atlases[pixels] = font;
-        _recent.AddFirst(pixels);
-        if (_recent.Count > AtlasesKept)
-        {
-            var oldest = _recent.Last!.Value;
-            _recent.RemoveLast();
-            Rl.UnloadFont(_atlases[oldest]);
-            _atlases.Remove(oldest);
-        }
+        _atlases[step] = font;
         return font;
     }
 
@@ -173,9 +175,11 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var font in _atlases.Values)
-            Rl.UnloadFont(font);
-        _atlases.Clear();
-        _recent.Clear();
+        for (var i = 0; i < _atlases.Length; i++)
+        {
+            if (_atlases[i] is { } font)
+                Rl.UnloadFont(font);
+            _atlases[i] = null;
+        }
     }
 }

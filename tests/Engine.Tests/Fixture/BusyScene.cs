@@ -77,7 +77,7 @@ public static class BusyScene
     }
 
     /// <summary>Turns its object a little every frame and runs a routine of waits for ever.</summary>
-    public sealed class Spinner : Component
+    public sealed class Spinner : Component, IAnimationEvents
     {
         private static readonly Wait Short = Wait.Seconds(0.25f);
         private int _pulses;
@@ -89,6 +89,8 @@ public static class BusyScene
         protected internal override void OnFrame() => sceneObject.Rotation += 0.5f;
 
         public void OnPulse() => _pulses++;
+
+        public Action? AnimationEvent(string name) => name == nameof(OnPulse) ? OnPulse : null;
 
         private IEnumerator Beat()
         {
