@@ -150,6 +150,13 @@ public sealed partial class Board : Component
             Host.Ui.Select(target.sceneObject);
     }
 
+    /// <summary>Ends the face-up moment of every missed brick: the player has moved on to the next.</summary>
+    internal void TurnBackHeld()
+    {
+        foreach (var brick in bricks)
+            brick.TurnBackNow();
+    }
+
     private bool IsAllShown()
     {
         foreach (var brick in bricksShown)

@@ -152,7 +152,21 @@ public sealed class Brick : Component, IAnimationEvents
         if (manager == null || !manager.IsGameRunning() || !manager.board.CanShowBricks || !manager.board.bricks.Contains(this))
             return;
         State = BrickState.Showing;
+        manager.board.TurnBackHeld();
         manager.board.OnBrickShown(this);
+    }
+
+    /// <summary>
+    /// A brick of a missed pair stays face up for a moment before it turns back; the player who
+    /// has already turned up the next brick has seen enough, so it turns back at once.
+    /// </summary>
+    internal void TurnBackNow()
+    {
+        if (state != BrickState.Hidding)
+            return;
+        var animator = GetComponent<Animator>()!;
+        if (animator.CurrentState == "Hide")
+            animator.Play("TurnBack");
     }
 
     private void OnStateChanged(BrickState newState)

@@ -9,8 +9,9 @@ namespace ZooPairs.Game;
 /// <summary>
 /// The brick as stored in the game scene's data: a card that pops in, flips over like a playing
 /// card to show its animal (the card narrows to an edge, the cover gives way to the picture, it
-/// widens again), flips back with a little shake when the pair fails, and swells, spins, fades
-/// and bursts into sparks when it is collected.
+/// widens again), shakes its head when the pair fails and stays face up for about a second, so
+/// that the player can learn both faces, then flips back; and swells, spins, fades and bursts into
+/// sparks when it is collected.
 /// </summary>
 public static class BrickTemplate
 {
@@ -28,6 +29,10 @@ public static class BrickTemplate
     private const float StartUpLength = 0.4f;
     private const float FlipLength = 0.3f;
     private const float FlipEdge = 0.14f;
+    // A missed pair stays face up this long before it turns back, unless the player moves on.
+    private const float HoldLength = 1.0f;
+    private const float ShakeLength = 0.14f;
+    private const float SettleLength = 0.1f;
     private const float DestroyLength = 0.6f;
     private const float DestroyGone = 0.55f;
 
@@ -101,19 +106,25 @@ public static class BrickTemplate
         .State("Idle", null)
         .State("StartUp", StartUpClip())
         .State("Show", ShowClip())
-        .State("Hide", HideClip())
+        .State("Hide", HoldClip())
+        .State("TurnBack", TurnBackClip())
+        .State("StayUp", StayUpClip())
         .State("Destroy", DestroyClip())
         // Resting poses: the last frame of a clip stays, and nothing is evaluated while at rest.
         .State("FaceDown", null)
         .State("FaceUp", null)
         .State("Gone", null)
         .OnTrigger(null, "StartUp", "StartUp")
+        // Turned up again while still face up after a miss: no flip, it just settles.
+        .OnTrigger("Hide", "Show", "StayUp")
         .OnTrigger(null, "Show", "Show")
         .OnTrigger(null, "Hide", "Hide")
         .OnTrigger(null, "Destroy", "Destroy")
         .OnEnd("StartUp", "FaceDown")
         .OnEnd("Show", "FaceUp")
-        .OnEnd("Hide", "FaceDown")
+        .OnEnd("Hide", "TurnBack")
+        .OnEnd("TurnBack", "FaceDown")
+        .OnEnd("StayUp", "FaceUp")
         .OnEnd("Destroy", "Gone");
 
     private static AnimationClip StartUpClip() => new AnimationClip("StartUp", StartUpLength)
@@ -148,18 +159,36 @@ public static class BrickTemplate
         .Show("Card/Face", (0, false), (FlipEdge, true))
         .Event(FlipLength, "OnBrickIsShown");
 
-    private static AnimationClip HideClip() => new AnimationClip("Hide", FlipLength)
+    // A short shake of the head and a blush of the card, not a pair; then the faces stay still
+    // and readable until the hold is over or the player turns up another brick.
+    private static AnimationClip HoldClip() => new AnimationClip("Hide", HoldLength)
+        .Animate("Card", AnimatedProperty.Scale, AnimationCurve.Linear(0, 1, HoldLength, 1))
+        .Animate("Card", AnimatedProperty.Rotation, AnimationCurve.Points(
+            (0, 0), (0.035f, -5), (0.07f, 5), (0.105f, -2.5f), (ShakeLength, 0)))
+        .Tint("Card/Background", (0, Color.White), (0.05f, Palette.MissBlush), (HoldLength, Palette.MissBlush))
+        .Show("Card/Background", (0, true))
+        .Show("Card/Face", (0, true))
+        .Show("Card/Curtain", (0, false));
+
+    private static AnimationClip TurnBackClip() => new AnimationClip("TurnBack", FlipLength)
         .Animate("Card", AnimatedProperty.ScaleX, FlipWidth())
         .Animate("Card", AnimatedProperty.ScaleY, Lift())
-        // A short shake of the head before it turns: not a pair.
-        .Animate("Card", AnimatedProperty.Rotation, AnimationCurve.Points(
-            (0, 0), (0.035f, -6), (0.07f, 6), (0.105f, -3), (FlipEdge, 0)))
-        .Tint("Card/Background", (0, Color.White), (0.05f, Color.Hex("#FFC4C4")), (FlipEdge, Color.White))
+        .Animate("Card", AnimatedProperty.Rotation, AnimationCurve.Linear(0, 0, FlipLength, 0))
+        .Tint("Card/Background", (0, Palette.MissBlush), (FlipEdge, Color.White))
         .Animate("Card/Fog", AnimatedProperty.Alpha, Glint())
         .Show("Card/Background", (0, true), (FlipEdge, false))
         .Show("Card/Face", (0, true), (FlipEdge, false))
         .Show("Card/Curtain", (0, false), (FlipEdge, true))
         .Event(FlipLength, "OnBrickIsHide");
+
+    private static AnimationClip StayUpClip() => new AnimationClip("StayUp", SettleLength)
+        .Animate("Card", AnimatedProperty.Scale, AnimationCurve.Linear(0, 1, SettleLength, 1))
+        .Animate("Card", AnimatedProperty.Rotation, AnimationCurve.Linear(0, 0, SettleLength, 0))
+        .Tint("Card/Background", (0, Palette.MissBlush), (SettleLength, Color.White))
+        .Show("Card/Background", (0, true))
+        .Show("Card/Face", (0, true))
+        .Show("Card/Curtain", (0, false))
+        .Event(SettleLength, "OnBrickIsShown");
 
     private static AnimationClip DestroyClip() => new AnimationClip("Destroy", DestroyLength)
         .Animate("Card", AnimatedProperty.Scale, new AnimationCurve(

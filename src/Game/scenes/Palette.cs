@@ -22,4 +22,7 @@ public static class Palette
     public static readonly Color Yellow = Color.Hex("#FFD23F");
     public static readonly Color Grey = Color.Hex("#B8B5C4");
     public static readonly Color Focus = Color.Hex("#FFD23F");
+
+    /// <summary>The faint red of a card whose pair did not match, light enough to leave the face readable.</summary>
+    public static readonly Color MissBlush = Color.Hex("#FFDCDC");
 }
