@@ -147,9 +147,23 @@ internal static class SaveFileFormat
         reader.Read();
         if (reader.TokenType == JsonTokenType.EndObject)
             return null;
-        var name = reader.GetString();
+        // A name that is no text (half of a surrogate pair) is no member the game knows.
+        var name = TryGetString(ref reader) ?? "";
         reader.Read();
         return name;
+    }
+
+    // The string under the reader, or none when its escapes stand for no text: "\uD800" alone.
+    private static string? TryGetString(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static UserStats ReadStats(ref Utf8JsonReader reader, RecordRepairs repairs)
@@ -203,7 +217,7 @@ internal static class SaveFileFormat
     private static DateTime ReadTime(ref Utf8JsonReader reader, string member, RecordRepairs repairs)
     {
         if (reader.TokenType == JsonTokenType.String
-            && DateTime.TryParse(reader.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time))
+            && DateTime.TryParse(TryGetString(ref reader), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time))
         {
             return time.Kind switch
             {

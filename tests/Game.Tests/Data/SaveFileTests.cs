@@ -228,6 +228,7 @@ public class SaveFileTests
         { "a byte-order mark", [0xEF, 0xBB, 0xBF, .. "{\"SoundOn\": false}"u8] },
         { "Latin-1 text in a string", [.. "{\"SoundOn\": false, \"note\": \"caf"u8, 0xE9, .. "\"}"u8] },
         { "bytes that are no text in a member's name", [.. "{\"SoundOn\": false, \""u8, 0xFF, 0xC0, .. "\": 1}"u8] },
+        { "half a surrogate pair in a member's name", [.. "{\"\\uD800\": 1, \"SoundOn\": false}"u8] },
     };
 
     [Theory]
