@@ -88,7 +88,7 @@ public sealed class Brick : Component, IAnimationEvents
     // dialog, a panel) is not the board's, even when the click has just closed that dialog.
     protected internal override void OnFrame()
     {
-        FocusOn = InputManager.IS_VELTA_TV && btn.IsSelected && IsOnBoard();
+        ShowFocus();
         var touches = Controls.Touches;
         if (InputManager.IS_VELTA_TV || touches.Count == 0)
             return;
@@ -126,17 +126,15 @@ public sealed class Brick : Component, IAnimationEvents
             ShowBrick();
     }
 
-    public void OnBrickSelectect()
-    {
-        if (InputManager.IS_VELTA_TV)
-            FocusOn = true;
-    }
+    public void OnBrickSelectect() => ShowFocus();
 
-    public void OnBrickDeSelectect()
-    {
-        if (InputManager.IS_VELTA_TV)
-            FocusOn = false;
-    }
+    public void OnBrickDeSelectect() => ShowFocus();
+
+    /// <summary>
+    /// The highlight shows exactly while the keys drive the game and have this brick selected, once
+    /// the brick is in view: it follows the selection, the device in use and the brick's entrance.
+    /// </summary>
+    private void ShowFocus() => FocusOn = InputManager.IS_VELTA_TV && btn.IsSelected && IsOnBoard();
 
     /// <summary>
     /// Whether the brick is one of the current board's, and in view: its entrance has begun, and
@@ -171,6 +169,7 @@ public sealed class Brick : Component, IAnimationEvents
 
     private void OnStateChanged(BrickState newState)
     {
+        ShowFocus();
         switch (newState)
         {
             case BrickState.StartUp:
