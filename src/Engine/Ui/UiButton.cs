@@ -26,7 +26,8 @@ public sealed class UiButton : Component
     public UiEvent onDeselect { get; } = new();
     public UiEvent onSubmit { get; } = new();
 
-    internal bool Hovered { get; set; }
+    /// <summary>Whether the mouse pointer rests on it (an interactable button only).</summary>
+    public bool Hovered { get; internal set; }
 
     internal bool Pressed { get; set; }
 

@@ -21,6 +21,16 @@ public static class DialogParts
         button.onDeselect.AddListener(() => ring.SetActive(false));
     }
 
+    /// <summary>The ring round a button's face while the mouse rests on it.</summary>
+    public static void HoverRing(UiButton button, UiImage face, Color color, float width = 8)
+    {
+        var look = button.sceneObject.AddComponent<HoverLook>();
+        look.button = button;
+        look.face = face;
+        look.ringColor = color;
+        look.ringWidth = width;
+    }
+
     /// <summary>A click sound for a button, played while sound is on.</summary>
     public static void ClickSound(UiButton button)
     {
@@ -72,6 +82,7 @@ public static class DialogParts
         button.targetGraphic = face;
         button.navigation.mode = NavigationMode.Explicit;
         FocusRing(o, radius);
+        HoverRing(button, face, Color.White);
         return button;
     }
 

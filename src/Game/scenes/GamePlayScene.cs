@@ -93,7 +93,7 @@ public static class GamePlayScene
         // never shows a frame of panels over the board.
         var layout = hud.AddComponent<GameHudLayout>();
         layout.boardCamera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
-        Backdrop(layout.boardCamera);
+        SceneBasics.Backdrop(layout.boardCamera);
         layout.plate = board.boardBackground;
         layout.canvas = canvas.GetComponent<Canvas>()!;
         layout.pauseButton = pauseSlot.GetComponent<UiRect>()!;
@@ -154,15 +154,5 @@ public static class GamePlayScene
         var face = Widgets.Panel(o, Palette.Panel, 32, catchesClicks: false);
         face.outlineColor = Palette.PanelEdge;
         face.outlineWidth = 4;
-    }
-
-    /// <summary>The landscape behind the board, drawn below every brick.</summary>
-    private static void Backdrop(Camera camera)
-    {
-        var o = World.Create("Backdrop");
-        var sprite = o.AddComponent<SpriteRenderer>();
-        sprite.sprite = Art.Background;
-        sprite.sortingOrder = -100;
-        o.AddComponent<SceneBackdrop>().sceneCamera = camera;
     }
 }

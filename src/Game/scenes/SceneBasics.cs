@@ -17,11 +17,16 @@ public static class SceneBasics
         return cam;
     }
 
-    /// <summary>The backdrop picture filling a canvas, behind everything on it.</summary>
-    public static void Backdrop(SceneObject canvas)
+    /// <summary>
+    /// The landscape behind a scene, drawn below everything: it covers all that
+    /// <paramref name="camera"/> shows and keeps the picture's shape in any window.
+    /// </summary>
+    public static void Backdrop(Camera camera)
     {
-        var bg = Widgets.Node(canvas, "Backdrop", r => r.Fill());
-        var img = Widgets.Picture(bg, Art.Background, preserveAspect: false);
-        img.color = Color.White;
+        var o = World.Create("Backdrop");
+        var sprite = o.AddComponent<SpriteRenderer>();
+        sprite.sprite = Art.Background;
+        sprite.sortingOrder = -100;
+        o.AddComponent<SceneBackdrop>().sceneCamera = camera;
     }
 }

@@ -29,11 +29,12 @@ public static class StartScene
     {
         AppObjects.Add();
         Music();
-        SceneBasics.Camera();
+        SceneBasics.Backdrop(SceneBasics.Camera());
         var canvas = Widgets.Canvas();
-        SceneBasics.Backdrop(canvas);
 
-        var page = Widgets.Node(canvas, "Page", Middle, new Vector2(1920, 1080));
+        // The page's own size follows the window: the layout gives it.
+        var page = canvas.CreateChild("Page");
+        page.AddComponent<UiRect>();
         var layout = page.AddComponent<ScreenLayout>();
 
         var title = Title(page, layout);
@@ -41,18 +42,18 @@ public static class StartScene
         var medium = LevelCard(page, layout, "Medium", GameLevel.MEDIUM, MediumBoard, 2, "Fox", Palette.Orange, 0, 30);
         var hard = LevelCard(page, layout, "Hard", GameLevel.HARD, HardBoard, 3, "Unicorn", Palette.Purple, 480, 410);
 
-        var tools = Widgets.Node(page, "Tools", Bottom, new Vector2(1180, 200));
-        layout.spots.Add(new ScreenLayout.Spot(tools.GetComponent<UiRect>()!,
-            new ScreenLayout.Place(Bottom, new Vector2(1180, 190), new Vector2(0, -28)),
-            new ScreenLayout.Place(Bottom, new Vector2(1040, 210), new Vector2(0, -90))));
+        var tools = Part(layout, page, "Tools",
+            new(Bottom, new Vector2(1180, 190), new Vector2(0, -28)),
+            new(Bottom, new Vector2(1040, 210), new Vector2(0, -90)));
 
-        var (modeSlot, modeButton) = ToolButton(tools, "Players", 0.1f, "Players", Art.Icon("one_player"), Palette.Purple);
+        var (modeSlot, modeButton, modeCaption) = ToolButton(tools, "Players", 0.1f, "1 player", Art.Icon("one_player"), Palette.Purple);
         var mode = modeButton.sceneObject.AddComponent<ButtonGameMode>();
+        modeButton.sceneObject.AddComponent<GameModeCaption>().label = modeCaption;
         mode.stateOn = Art.Icon("one_player");
         mode.stateOff = Art.Icon("two_players");
         mode.btnPress = Art.ButtonPress;
 
-        var (soundSlot, soundButton) = ToolButton(tools, "Sound", 0.3f, "Sound", Art.Icon("sound_on"), Palette.Blue);
+        var (soundSlot, soundButton, _) = ToolButton(tools, "Sound", 0.3f, "Sound", Art.Icon("sound_on"), Palette.Blue);
         var sound = soundButton.sceneObject.AddComponent<ButtonSound>();
         sound.image = soundButton.sceneObject;
         sound.spirteOn = Art.Icon("sound_on");
@@ -62,13 +63,13 @@ public static class StartScene
         DialogParts.ClickSound(soundButton);
 
         // The avatar button comes in with the others by the timing of its own "Show" clip, which the start screen sets off.
-        var (settingsSlot, settingsButton) = ToolButton(tools, "Avatar", 0.5f, "Player", Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: 0.8f);
+        var (settingsSlot, settingsButton, _) = ToolButton(tools, "Avatar", 0.5f, "Player", Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: 0.8f);
         var settings = SwitchTo(settingsButton, AppState.DialogAvatarsSettings);
 
-        var (animalsSlot, animalsButton) = ToolButton(tools, "Animals", 0.7f, "Animals", Art.Icon("collection"), Palette.Green);
+        var (animalsSlot, animalsButton, _) = ToolButton(tools, "Animals", 0.7f, "Animals", Art.Icon("collection"), Palette.Green);
         var animals = SwitchTo(animalsButton, AppState.DialogAvailableBricks);
 
-        var (scoresSlot, scoresButton) = ToolButton(tools, "Scores", 0.9f, "Scores", Art.Icon("trophy"), Palette.Orange);
+        var (scoresSlot, scoresButton, _) = ToolButton(tools, "Scores", 0.9f, "Scores", Art.Icon("trophy"), Palette.Orange);
         var scores = SwitchTo(scoresButton, AppState.DialogScores);
 
         easy.StoreFocused(true);
@@ -100,6 +101,14 @@ public static class StartScene
             modeSlot, soundSlot, animalsSlot, scoresSlot]);
     }
 
+    /// <summary>A part of the screen whose size and place, on the landscape and the portrait page, the layout owns.</summary>
+    private static SceneObject Part(ScreenLayout layout, SceneObject parent, string name, ScreenLayout.Place landscape, ScreenLayout.Place portrait)
+    {
+        var o = parent.CreateChild(name);
+        layout.Add(o.AddComponent<UiRect>(), landscape, portrait);
+        return o;
+    }
+
     /// <summary>The music object: it survives scene loads, so the music runs on through every screen.</summary>
     private static void Music()
     {
@@ -114,10 +123,9 @@ public static class StartScene
 
     private static SceneObject Title(SceneObject page, ScreenLayout layout)
     {
-        var title = Widgets.Node(page, "Title", Top, new Vector2(1160, 290));
-        layout.spots.Add(new ScreenLayout.Spot(title.GetComponent<UiRect>()!,
-            new ScreenLayout.Place(Top, new Vector2(1160, 290), new Vector2(0, 28)),
-            new ScreenLayout.Place(Top, new Vector2(1040, 300), new Vector2(0, 110))));
+        var title = Part(layout, page, "Title",
+            new(Top, new Vector2(1160, 290), new Vector2(0, 28)),
+            new(Top, new Vector2(1040, 300), new Vector2(0, 110)));
         Looks.Entering(title);
 
         var shadow = Widgets.Node(title, "Shadow", r => r.At(Top, new Vector2(900, 190), new Vector2(0, 18)));
@@ -148,10 +156,9 @@ public static class StartScene
     private static ButtonStartGame LevelCard(SceneObject page, ScreenLayout layout, string name, GameLevel level, BoardMode board,
         int stars, string face, Color color, float landscapeX, float portraitY)
     {
-        var slot = Widgets.Node(page, name, Middle, new Vector2(420, 470));
-        layout.spots.Add(new ScreenLayout.Spot(slot.GetComponent<UiRect>()!,
-            new ScreenLayout.Place(Middle, new Vector2(420, 470), new Vector2(landscapeX, 35)),
-            new ScreenLayout.Place(Middle, new Vector2(900, 330), new Vector2(0, portraitY))));
+        var slot = Part(layout, page, name,
+            new(Middle, new Vector2(420, 470), new Vector2(landscapeX, 35)),
+            new(Middle, new Vector2(900, 330), new Vector2(0, portraitY)));
         Looks.Entering(slot);
         var shadow = Widgets.Node(slot, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, 12); });
         Widgets.Panel(shadow, Palette.Shadow, 44, catchesClicks: false);
@@ -162,11 +169,11 @@ public static class StartScene
         button.targetGraphic = cardFace;
         button.navigation.mode = NavigationMode.None;
         DialogParts.FocusRing(card, 44);
+        DialogParts.HoverRing(button, cardFace, color, 10);
 
-        var band = Widgets.Node(card, "Band", Top, new Vector2(392, 280));
-        layout.spots.Add(new ScreenLayout.Spot(band.GetComponent<UiRect>()!,
-            new ScreenLayout.Place(Top, new Vector2(392, 262), new Vector2(0, 14)),
-            new ScreenLayout.Place(Left, new Vector2(340, 302), new Vector2(14, 0))));
+        var band = Part(layout, card, "Band",
+            new(Top, new Vector2(392, 262), new Vector2(0, 14)),
+            new(Left, new Vector2(340, 302), new Vector2(14, 0)));
         var bandImage = Widgets.Panel(band, color, 34, catchesClicks: false);
         var picture = Widgets.Node(band, "Face", r => r.At(Top, new Vector2(150, 150), new Vector2(0, 16)));
         Widgets.Picture(picture, Art.Face(face));
@@ -180,10 +187,9 @@ public static class StartScene
         });
         var text = Widgets.Text(caption, name, 70, Palette.TextLight);
 
-        var starRow = Widgets.Node(card, "Stars", Top, new Vector2(230, 66));
-        layout.spots.Add(new ScreenLayout.Spot(starRow.GetComponent<UiRect>()!,
-            new ScreenLayout.Place(Top, new Vector2(230, 66), new Vector2(0, 292)),
-            new ScreenLayout.Place(Left, new Vector2(230, 66), new Vector2(622, -62), Middle)));
+        var starRow = Part(layout, card, "Stars",
+            new(Top, new Vector2(230, 66), new Vector2(0, 288)),
+            new(Left, new Vector2(230, 66), new Vector2(622, -62), Middle));
         for (var i = 0; i < 3; i++)
         {
             var star = Widgets.Node(starRow, $"Star {i + 1}", r => r.At(new Vector2(i * 0.5f, 0.5f), new Vector2(66, 66), default, new Vector2(i * 0.5f, 0.5f)));
@@ -191,21 +197,19 @@ public static class StartScene
             img.color = i < stars ? Palette.Yellow : Palette.PanelEdge;
         }
 
-        var hint = Widgets.Node(card, "Hint", Top, new Vector2(380, 100));
-        layout.spots.Add(new ScreenLayout.Spot(hint.GetComponent<UiRect>()!,
-            new ScreenLayout.Place(Top, new Vector2(380, 104), new Vector2(0, 356)),
-            new ScreenLayout.Place(Left, new Vector2(520, 100), new Vector2(622, 48), Middle)));
+        var hint = Part(layout, card, "Hint",
+            new(Top, new Vector2(380, 104), new Vector2(0, 356)),
+            new(Left, new Vector2(520, 100), new Vector2(622, 48), Middle));
         Widgets.Text(hint, BoardsHint(level, board), 44, Palette.Text);
 
-        var badge = Widgets.Node(card, "Locked", Top, new Vector2(392, 186));
-        layout.spots.Add(new ScreenLayout.Spot(badge.GetComponent<UiRect>()!,
-            new ScreenLayout.Place(Top, new Vector2(392, 180), new Vector2(0, 282)),
-            new ScreenLayout.Place(Left, new Vector2(520, 302), new Vector2(622, 0), Middle)));
+        var badge = Part(layout, card, "Locked",
+            new(Top, new Vector2(392, 180), new Vector2(0, 282)),
+            new(Left, new Vector2(520, 302), new Vector2(622, 0), Middle));
         Widgets.Panel(badge, Palette.Panel, 30, catchesClicks: false);
         var lockIcon = Widgets.Node(badge, "Icon", r => r.At(Top, new Vector2(70, 70), new Vector2(0, 12)));
         Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.TextSoft;
         var badgeText = Widgets.Node(badge, "Text", r => r.At(Bottom, new Vector2(380, 96), new Vector2(0, -10)));
-        Widgets.Text(badgeText, "Win more animals\nto open it", 40, Palette.TextSoft);
+        Widgets.Text(badgeText, "Win more animals\nto open it", 44, Palette.TextSoft);
         var lockLook = card.AddComponent<LevelLockBadge>();
         lockLook.badge = badge;
         lockLook.colouredParts.Add(bandImage);
@@ -244,7 +248,7 @@ public static class StartScene
     /// A round button of the tool row with its caption below: the slot (white disc and shadow)
     /// comes in with the screen, the button on it is the picture that can be pressed.
     /// </summary>
-    private static (SceneObject Slot, UiButton Button) ToolButton(SceneObject tools, string name, float x, string caption,
+    private static (SceneObject Slot, UiButton Button, UiLabel Caption) ToolButton(SceneObject tools, string name, float x, string caption,
         Sprite icon, Color color, float? entranceDelay = null)
     {
         var slot = Widgets.Node(tools, name, r => r.At(new Vector2(x, 0), new Vector2(150, 150), default, new Vector2(0.5f, 0)));
@@ -267,11 +271,12 @@ public static class StartScene
         button.targetGraphic = discImage;
         button.navigation.mode = NavigationMode.None;
         DialogParts.FocusRing(o, 53, -34);
+        DialogParts.HoverRing(button, discImage, Color.White, 14);
         Looks.FocusButton(o, 1.1f);
 
-        var label = Widgets.Node(slot, "Caption", r => r.At(Bottom, new Vector2(196, 50), new Vector2(0, 10), Top));
-        Widgets.Text(label, caption, 40, Palette.Text);
-        return (slot, button);
+        var label = Widgets.Node(slot, "Caption", r => r.At(Bottom, new Vector2(204, 56), new Vector2(0, 10), Top));
+        var text = Widgets.Text(label, caption, 44, Palette.Text);
+        return (slot, button, text);
     }
 
     private static ButtonSwitchScene SwitchTo(UiButton button, AppState state)

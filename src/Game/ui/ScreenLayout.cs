@@ -10,6 +10,7 @@ namespace ZooPairs.Game;
 /// shape than the page stretches the page a little (up to <see cref="maxStretch"/>), so that
 /// things anchored to its edges spread out rather than leave wide empty bands. When the window
 /// turns from one shape to the other, every spot moves to its place on the other page.
+/// A spot's places are its only size and position: the builder states them once, through <see cref="Add"/>.
 /// </summary>
 public class ScreenLayout : Component
 {
@@ -32,6 +33,18 @@ public class ScreenLayout : Component
 
     private Vector2 _screen;
     private bool? _portrait;
+
+    /// <summary>
+    /// Lays <paramref name="rect"/> out on both pages from now on, and puts it at its place on the
+    /// page on screen at once, so that nothing ever sees another size.
+    /// </summary>
+    public UiRect Add(UiRect rect, Place landscape, Place portrait)
+    {
+        var spot = new Spot(rect, landscape, portrait);
+        spots.Add(spot);
+        Apply(spot, IsPortrait);
+        return rect;
+    }
 
     /// <summary>Whether the portrait page is on screen.</summary>
     public bool IsPortrait => _portrait == true;
@@ -62,10 +75,13 @@ public class ScreenLayout : Component
             return;
         _portrait = portrait;
         foreach (var spot in spots)
-        {
-            var p = portrait ? spot.Portrait : spot.Landscape;
-            spot.Rect.At(p.Anchor, p.Size, p.Offset, p.Pivot);
-        }
+            Apply(spot, portrait);
+    }
+
+    private static void Apply(Spot spot, bool portrait)
+    {
+        var p = portrait ? spot.Portrait : spot.Landscape;
+        spot.Rect.At(p.Anchor, p.Size, p.Offset, p.Pivot);
     }
 
     private Canvas? FindCanvas()

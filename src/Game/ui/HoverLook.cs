@@ -1,0 +1,40 @@
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// Shows that the mouse rests on a button by a bright ring round its face. The button's own
+/// hover tint is turned off: a darker face reads as a disabled button, not as one that waits
+/// for a click.
+/// </summary>
+public sealed class HoverLook : Component
+{
+    public UiButton? button;
+    public UiImage? face;
+    public Color ringColor = Color.White;
+    public float ringWidth = 10;
+
+    private Color restColor;
+    private float restWidth;
+    private bool shown;
+
+    protected internal override void OnFirstFrame()
+    {
+        if (button == null || face == null)
+            return;
+        button.highlightedColor = button.normalColor;
+        restColor = face.outlineColor;
+        restWidth = face.outlineWidth;
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (button == null || face == null || button.Hovered == shown)
+            return;
+        shown = button.Hovered;
+        face.outlineColor = shown ? ringColor : restColor;
+        face.outlineWidth = shown ? ringWidth : restWidth;
+    }
+}
