@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using ZooPairs.Engine.Platform;
 
 namespace ZooPairs.Engine.Raylib;
@@ -7,32 +8,34 @@ namespace ZooPairs.Engine.Raylib;
 /// Writes log lines to the console (information to standard output, the rest to standard error)
 /// and appends them to the log file. The message is written exactly as given; only the level,
 /// and in the file the time, stand before it. Without a writable file the console still gets every line.
+/// The file is kept to a bounded size: once it reaches <see cref="MaxFileBytes"/> it is moved aside
+/// as "&lt;name&gt;.1" (the one moved aside before is dropped) and a new file is begun, so the
+/// last runs stay readable and the game never fills a disk with its log.
 /// </summary>
 internal sealed class LogWriter : IDisposable
 {
-    private readonly Lock _gate = new();
-    private StreamWriter? _file;
+    /// <summary>The size at which the log file is moved aside.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
-    public LogWriter(string? filePath)
+    private readonly Lock _gate = new();
+    private readonly long _maxBytes;
+    private StreamWriter? _file;
+    private long _size;
+
+    public LogWriter(string? filePath, long maxBytes = MaxFileBytes)
     {
+        _maxBytes = maxBytes;
         if (filePath == null)
             return;
-        try
-        {
-            var stream = new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream) { AutoFlush = true };
-            FilePath = filePath;
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        FilePath = filePath;
+        Open(rotateFirst: File.Exists(filePath) && new FileInfo(filePath).Length >= maxBytes);
     }
 
     /// <summary>The file being written, or null when only the console is.</summary>
-    public string? FilePath { get; }
+    public string? FilePath { get; private set; }
+
+    /// <summary>Where a full log file is moved.</summary>
+    public static string OlderFile(string filePath) => filePath + ".1";
 
     public static string Prefix(LogLevel level) => level switch
     {
@@ -52,14 +55,58 @@ internal sealed class LogWriter : IDisposable
                 return;
             try
             {
-                _file.WriteLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} {prefix}: {message}");
+                var line = $"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} {prefix}: {message}";
+                _file.WriteLine(line);
+                _size += Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+                if (_size >= _maxBytes)
+                {
+                    _file.Dispose();
+                    _file = null;
+                    Open(rotateFirst: true);
+                }
             }
             catch (IOException)
             {
                 // A full disk or a removed folder must not stop the game; the console still has the line.
-                _file.Dispose();
+                _file?.Dispose();
                 _file = null;
             }
+        }
+    }
+
+    private void Open(bool rotateFirst)
+    {
+        var path = FilePath!;
+        var mode = FileMode.Append;
+        try
+        {
+            if (rotateFirst)
+            {
+                try
+                {
+                    File.Move(path, OlderFile(path), overwrite: true);
+                }
+                catch (IOException)
+                {
+                    // Another program holds the old file: it is begun again rather than let grow.
+                    mode = FileMode.Create;
+                }
+                catch (UnauthorizedAccessException)
+                {
+                    mode = FileMode.Create;
+                }
+            }
+            var stream = new FileStream(path, mode, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            _size = stream.Length;
+            _file = new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (IOException)
+        {
+            FilePath = null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            FilePath = null;
         }
     }
 

@@ -76,6 +76,21 @@ public sealed class GameManager : Component, IGameControl
             AppStateManager.ResetState();
     }
 
+    /// <summary>
+    /// A player who leaves the window (another window takes the focus, or it is minimised) finds
+    /// the game paused on return, its dialog up, the clock stopped since the moment they left. The
+    /// game goes on only when they choose to; coming back alone resumes nothing.
+    /// </summary>
+    protected internal override void OnPauseChanged(bool paused)
+    {
+        if (!paused || !gameState.IsGameRunning())
+            return;
+        if (AppStateManager.CurrentScene() is not (AppState.GameSinglePlay or AppState.GameMultiPlay))
+            return;
+        Log.Info("Pause game: the window was left");
+        AppStateManager.SetState(AppState.GamePause);
+    }
+
     protected internal override void OnFrame()
     {
         if (!gameState.IsGameRunning())
