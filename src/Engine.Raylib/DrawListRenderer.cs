@@ -6,14 +6,17 @@ using Rl = Raylib_cs.Raylib;
 namespace ZooPairs.Engine.Raylib;
 
 /// <summary>
-/// Draws a <see cref="DrawList"/> with raylib, command by command in order. It reads the list and
-/// changes nothing; the caller begins and ends the frame.
+/// Draws a <see cref="DrawList"/> with raylib, command by command in order, over the whole target
+/// or only inside a region (the part that changed): every clip is then cut to the region, so
+/// nothing outside it is touched. It reads the list and changes nothing; the caller begins and
+/// ends the frame.
 /// </summary>
 internal sealed class DrawListRenderer
 {
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private Vector4 _clip;
+    private Vector4 _region;
 
     public DrawListRenderer(TextureCache textures, FontCache fonts)
     {
@@ -21,10 +24,14 @@ internal sealed class DrawListRenderer
         _fonts = fonts;
     }
 
-    public void Draw(DrawList frame)
+    /// <summary>Draws <paramref name="frame"/>; with a <paramref name="region"/> (left, top, right, bottom) only what falls inside it.</summary>
+    public void Draw(DrawList frame, Vector4 region = default)
     {
-        Rl.ClearBackground(Colors.ToRaylib(frame.Background));
+        _region = region;
         _clip = default;
+        // The clear obeys the scissor: outside the region the picture stays as it was.
+        SetClip(default);
+        Rl.ClearBackground(Colors.ToRaylib(frame.Background));
         foreach (var command in frame.Commands)
         {
             if (!SetClip(command.Clip))
@@ -49,12 +56,15 @@ internal sealed class DrawListRenderer
                     break;
             }
         }
+        _region = default;
         SetClip(default);
     }
 
     /// <summary>Changes the scissor only when the clip changes (each change flushes raylib's batch); false when nothing can show.</summary>
     private bool SetClip(Vector4 clip)
     {
+        if (_region != default)
+            clip = clip == default ? _region : Intersect(clip, _region);
         if (clip == _clip)
             return !IsEmpty(clip);
         if (_clip != default)
@@ -68,6 +78,13 @@ internal sealed class DrawListRenderer
         var top = (int)MathF.Floor(clip.Y);
         Rl.BeginScissorMode(left, top, (int)MathF.Ceiling(clip.Z) - left, (int)MathF.Ceiling(clip.W) - top);
         return true;
+    }
+
+    /// <summary>The overlap of two clips; one that is empty stays empty rather than reading as "no clip".</summary>
+    private static Vector4 Intersect(Vector4 a, Vector4 b)
+    {
+        var overlap = new Vector4(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Min(a.Z, b.Z), MathF.Min(a.W, b.W));
+        return overlap.Z <= overlap.X || overlap.W <= overlap.Y ? new Vector4(1, 1, 0, 0) : overlap;
     }
 
     /// <summary>A clip that was cut down to nothing (an object scrolled out of its parent) hides what it holds.</summary>

@@ -14,6 +14,8 @@ internal static unsafe class RaylibLogBridge
 {
     private static volatile Action<LogLevel, string>? _sink;
     private static volatile bool _muted;
+    private static volatile bool _listening;
+    private static string? _renderer;
 
     public static void Attach(Action<LogLevel, string> sink)
     {
@@ -38,11 +40,41 @@ internal static unsafe class RaylibLogBridge
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="openWindow"/> and returns the name of the OpenGL renderer that raylib
+    /// reports while it makes the context, or null when it reported none.
+    /// </summary>
+    public static string? RendererWhile(Action openWindow)
+    {
+        _renderer = null;
+        _listening = true;
+        Rl.SetTraceLogLevel(TraceLogLevel.Info);
+        try
+        {
+            openWindow();
+        }
+        finally
+        {
+            _listening = false;
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+        return _renderer;
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLog(int level, sbyte* text, sbyte* args)
     {
         try
         {
+            if (_listening && level < (int)TraceLogLevel.Warning)
+            {
+                // raylib's line reads "    > Renderer: llvmpipe (LLVM 15.0.6, 256 bits)".
+                var line = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+                var at = line.IndexOf("Renderer:", StringComparison.Ordinal);
+                if (at >= 0)
+                    _renderer = line[(at + "Renderer:".Length)..].Trim();
+                return;
+            }
             var sink = _sink;
             if (sink == null || _muted || level < (int)TraceLogLevel.Warning)
                 return;

@@ -26,6 +26,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private const int MinWidth = 480;
     private const int MinHeight = 480;
 
+    // OpenGL's names for blend factors and the blend equation.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private static int _windowsOpen;
 
     private readonly LogWriter _log;
@@ -37,6 +43,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly RaylibAudio _audio;
     private readonly Random _random = new(Environment.TickCount);
     private readonly DrawList _shown = new();
+    private RenderTexture2D _canvas;
     private bool _anyShown;
     private bool _mustRedraw;
     private bool _wasMinimized;
@@ -56,13 +63,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _log = new LogWriter(MakeFolder(DataFolder) ? Path.Combine(DataFolder, LogFileName) : null);
         RaylibLogBridge.Attach(_log.Write);
 
-        // Always-run keeps frames (and the pause notification) coming while minimised: without it
-        // raylib's poll blocks until the window is restored.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (options.Antialiasing)
-            flags |= ConfigFlags.Msaa4xHint;
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        OpenWindow(options);
         if (!Rl.IsWindowReady())
         {
             RaylibLogBridge.Detach();
@@ -80,6 +81,41 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _renderer = new DrawListRenderer(_textures, _fonts);
         _audio = new RaylibAudio(AssetFolder, _log.Write);
     }
+
+    /// <summary>
+    /// Opens the window, with 4x multisampling only where the renderer is a graphics card. The
+    /// renderer is known once a context exists, so the window is first made hidden without it;
+    /// on a card it is made again with multisampling, on a software renderer it is just shown.
+    /// </summary>
+    private void OpenWindow(RaylibPlatformOptions options)
+    {
+        // Always-run keeps frames (and the pause notification) coming while minimised: without it
+        // raylib's poll blocks until the window is restored.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        Rl.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        Renderer = RaylibLogBridge.RendererWhile(() => Rl.InitWindow(options.Width, options.Height, options.Title));
+        if (!Rl.IsWindowReady())
+            return;
+        if (options.Antialiasing && !GraphicsRenderer.IsSoftware(Renderer))
+        {
+            Rl.CloseWindow();
+            Rl.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            Rl.InitWindow(options.Width, options.Height, options.Title);
+            Multisampled = Rl.IsWindowReady();
+        }
+        else
+        {
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        _log.Write(LogLevel.Info, $"Drawing with {Renderer ?? "an unnamed renderer"}, " +
+            (Multisampled ? "edges smoothed by 4x multisampling" : "without multisampling, changed parts only"));
+    }
+
+    /// <summary>The OpenGL renderer's name as the driver gives it, or null.</summary>
+    internal string? Renderer { get; private set; }
+
+    /// <summary>Whether the window draws with 4x multisampling (graphics cards only).</summary>
+    internal bool Multisampled { get; private set; }
 
     public Vector2 ScreenSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
@@ -134,17 +170,32 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Draw(frame, capture: false);
     }
 
-    /// <summary>Draws <paramref name="frame"/> (or the frame on screen) now and returns its pixels.</summary>
-    internal ScreenImage Capture(DrawList? frame = null)
+    /// <summary>
+    /// Draws <paramref name="frame"/> (or the frame on screen) now and returns its pixels; only what
+    /// changed is redrawn, unless <paramref name="whole"/> asks for all of it.
+    /// </summary>
+    internal ScreenImage Capture(DrawList? frame = null, bool whole = false)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        _mustRedraw |= whole;
         return Draw(frame ?? _shown, capture: true)!;
     }
 
     private ScreenImage? Draw(DrawList frame, bool capture)
     {
-        Rl.BeginDrawing();
-        _renderer.Draw(frame);
+        if (Multisampled)
+        {
+            Rl.BeginDrawing();
+            _renderer.Draw(frame);
+        }
+        else
+        {
+            DrawOnCanvas(frame);
+            Rl.BeginDrawing();
+            // The canvas is a render texture, stored upside down.
+            var size = new Vector2(_canvas.Texture.Width, _canvas.Texture.Height);
+            Rl.DrawTextureRec(_canvas.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
+        }
         // EndDrawing would also poll input, a second time in the frame; flush and swap by hand instead.
         Rlgl.DrawRenderBatchActive();
         var image = capture ? ScreenImage.FromScreen() : null;
@@ -156,6 +207,45 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         DrawCount++;
         return image;
     }
+
+    /// <summary>
+    /// Brings the canvas up to <paramref name="frame"/>, redrawing only the part that differs from
+    /// the frame drawn last; a new canvas (first frame, new window size) or a forced redraw is
+    /// drawn whole. The window then gets the whole canvas, one picture, every time.
+    /// </summary>
+    private void DrawOnCanvas(DrawList frame)
+    {
+        var width = Math.Max(Rl.GetRenderWidth(), 1);
+        var height = Math.Max(Rl.GetRenderHeight(), 1);
+        var whole = _mustRedraw || !_anyShown || _canvas.Id == 0 || _canvas.Texture.Width != width || _canvas.Texture.Height != height;
+        if (_canvas.Texture.Width != width || _canvas.Texture.Height != height)
+        {
+            if (_canvas.Id != 0)
+                Rl.UnloadRenderTexture(_canvas);
+            _canvas = Rl.LoadRenderTexture(width, height);
+        }
+        var area = whole ? default : ChangedArea.Between(_shown, frame, new Vector2(width, height), _fonts.Measure);
+        if (!whole && area == default)
+            return;
+        Rl.BeginTextureMode(_canvas);
+        // Translucent parts blend their colour over the canvas but leave it opaque, so that the
+        // canvas is copied to the window as it looks.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
+        _renderer.Draw(frame, area);
+        Rl.EndBlendMode();
+        Rl.EndTextureMode();
+        if (whole)
+            CanvasRedraws++;
+        else
+            CanvasPartRedraws++;
+    }
+
+    /// <summary>Frames whose canvas was drawn whole, and frames that redrew only a changed part of it.</summary>
+    internal int CanvasRedraws { get; private set; }
+
+    /// <inheritdoc cref="CanvasRedraws"/>
+    internal int CanvasPartRedraws { get; private set; }
 
     public void SetTargetFrameRate(int framesPerSecond) => _clock.FramesPerSecond = framesPerSecond;
 
@@ -214,6 +304,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _audio.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
+        if (_canvas.Id != 0)
+            Rl.UnloadRenderTexture(_canvas);
         Rl.CloseWindow();
         RaylibLogBridge.Detach();
         _log.Dispose();

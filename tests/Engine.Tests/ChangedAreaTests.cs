@@ -1,0 +1,64 @@
+using System.Numerics;
+using ZooPairs.Engine.Drawing;
+
+namespace Engine.Tests;
+
+/// <summary>Where a new frame can differ from the one on screen: the only part a backend redraws.</summary>
+public class ChangedAreaTests
+{
+    private static readonly Vector2 Screen = new(800, 600);
+    private const float M = ChangedArea.Margin;
+
+    /// <summary>Text 10 px wide per character and as tall as its font size, laid out in one line.</summary>
+    private static Vector2 Measure(string text, float size) => new(10 * text.Length, size);
+
+    private static DrawCommand Rect(float x, float y, float w, float h, float rotation = 0, Vector4 clip = default) =>
+        new(DrawKind.Rect, new Vector2(x, y), new Vector2(w, h), rotation, Color.White, Clip: clip);
+
+    private static DrawCommand Label(string text, float x, TextAlign align = TextAlign.Center) =>
+        new(DrawKind.Text, new Vector2(x, 100), new Vector2(40, 20), 0, Color.White, Text: text, FontSize: 20, Align: align);
+
+    private static DrawList List(params DrawCommand[] commands)
+    {
+        var list = new DrawList { Background = Color.Black };
+        foreach (var c in commands)
+            list.Add(c);
+        return list;
+    }
+
+    private static Vector4 Between(DrawList shown, DrawList next) => ChangedArea.Between(shown, next, Screen, Measure);
+
+    public static TheoryData<string, DrawCommand[], DrawCommand[], Vector4> Cases => new()
+    {
+        { "the same picture", [Rect(100, 100, 20, 20), Label("12:00", 300)], [Rect(100, 100, 20, 20), Label("12:00", 300)], default },
+        { "a moved square covers both places", [Rect(100, 100, 20, 20)], [Rect(140, 100, 20, 20)], new(90 - M, 90 - M, 150 + M, 110 + M) },
+        { "only the changed command among equal ones", [Rect(10, 10, 4, 4), Rect(100, 100, 20, 20), Rect(500, 500, 4, 4)],
+            [Rect(10, 10, 4, 4), Rect(100, 100, 20, 30), Rect(500, 500, 4, 4)], new(90 - M, 85 - M, 110 + M, 115 + M) },
+        { "a command gone from the middle", [Rect(10, 10, 4, 4), Rect(100, 100, 20, 20), Rect(500, 500, 4, 4)],
+            [Rect(10, 10, 4, 4), Rect(500, 500, 4, 4)], new(90 - M, 90 - M, 110 + M, 110 + M) },
+        { "a command added at the end", [Rect(10, 10, 4, 4)], [Rect(10, 10, 4, 4), Rect(300, 200, 10, 10)], new(295 - M, 195 - M, 305 + M, 205 + M) },
+        { "text wider than its box, by its laid out line", [Label("1", 300)], [Label("123456", 300)], new(270 - M, 90 - M, 330 + M, 110 + M) },
+        { "text at the left edge runs right", [Label("1", 300, TextAlign.Left)], [Label("123456", 300, TextAlign.Left)], new(280 - M, 90 - M, 340 + M, 110 + M) },
+        { "a turned square by its corners' circle", [Rect(100, 100, 20, 20)], [Rect(100, 100, 20, 20, rotation: 45)],
+            new(MathF.Floor(100 - MathF.Sqrt(200) - M), MathF.Floor(100 - MathF.Sqrt(200) - M), MathF.Ceiling(100 + MathF.Sqrt(200) + M), MathF.Ceiling(100 + MathF.Sqrt(200) + M)) },
+        { "a clipped command only inside its clip", [Rect(100, 100, 200, 200, clip: new(50, 50, 120, 130))], [Rect(100, 100, 200, 100, clip: new(50, 50, 120, 130))],
+            new(50, 50, 120, 130) },
+        { "cut to the screen", [Rect(790, 590, 40, 40)], [Rect(795, 595, 40, 40)], new(770 - M, 570 - M, 800, 600) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_changed_area_holds_what_either_frame_draws_differently(string what, DrawCommand[] shown, DrawCommand[] next, Vector4 area)
+    {
+        Assert.True(area == Between(List(shown), List(next)), what);
+        Assert.True(area == Between(List(next), List(shown)), what + ", the other way round");
+    }
+
+    [Fact]
+    public void Another_background_changes_the_whole_screen()
+    {
+        var next = List(Rect(100, 100, 20, 20));
+        next.Background = Color.White;
+        Assert.Equal(new Vector4(0, 0, 800, 600), Between(List(Rect(100, 100, 20, 20)), next));
+    }
+}
