@@ -5,7 +5,8 @@ namespace ZooPairs.Tools.AssetBuilder;
 /// <summary>
 /// The brick faces and player avatars. Where the emoji set has one animal for several faces, the
 /// variants differ both in expression (a different emoji) and in fur colour, so they stay apart at
-/// the smallest brick size.
+/// the smallest brick size; variants of one animal also differ in brightness (a light, a middle
+/// and a dark fur), so that a player who sees no colour tells them apart too.
 /// </summary>
 internal static class EmojiArt
 {
@@ -20,7 +21,7 @@ internal static class EmojiArt
         new("Bee", "1f41d"),
         new("BirdBlue", "1f426", "red plumage shifted to blue", Recolour.ShiftHue(345, 35, 212, 0.95f, 1.05f)),
         new("BirdYellow", "1f425"),
-        new("CatBlue", "1f431", "fur shifted to blue", Recolour.ShiftHue(CatFur, 30, 205, 0.8f, 0.95f)),
+        new("CatBlue", "1f431", "fur shifted to a deep blue", Recolour.ShiftHue(CatFur, 30, 212, 0.85f, 0.68f)),
         new("CatPink1", "1f638", "fur shifted to hot pink", Recolour.ShiftHue(CatFur, 30, 330, 0.75f, 1.0f)),
         new("CatPink2", "1f63d", "fur shifted to pale salmon pink", Recolour.ShiftHue(CatFur, 30, 8, 0.38f, 1.04f)),
         new("CatPurple", "1f63b", "fur shifted to purple", Recolour.ShiftHue(CatFur, 30, 272, 0.7f, 0.92f)),
@@ -38,7 +39,7 @@ internal static class EmojiArt
         new("PandaBear", "1f43c"),
         new("Penguin", "1f427"),
         new("Pig", "1f437"),
-        new("RabbitBlue", "1f430", "white fur tinted blue", Recolour.TintGrey(205, 0.42f)),
+        new("RabbitBlue", "1f430", "white fur tinted a darker blue-grey", Recolour.TintGrey(210, 0.45f, 0.7f)),
         new("RabbitPink", "1f430", "white fur tinted pink", Recolour.TintGrey(335, 0.34f)),
         new("RabbitWhite", "1f430"),
         new("Racoon", "1f99d"),

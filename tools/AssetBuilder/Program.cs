@@ -25,7 +25,8 @@ internal static class Program
         var faces = new List<(string Name, SKBitmap Picture)>();
         foreach (var face in EmojiArt.Faces)
         {
-            var picture = EmojiArt.Make(face, emoji);
+            using var made = EmojiArt.Make(face, emoji);
+            var picture = Framing.Fill(made);
             Png.Save(picture, Path.Combine(output, "faces", face.Name + ".png"));
             faces.Add((face.Name, picture));
         }
@@ -43,10 +44,7 @@ internal static class Program
         avatars.Add(("Unknown", unknown));
 
         Save(UiArt.BrickFront(), output, "ui", "brick_front.png");
-        for (var i = 0; i < UiArt.BackColours.Length; i++)
-        {
-            Save(UiArt.BrickBack(i), output, "ui", $"brick_back_{i}.png");
-        }
+        Save(UiArt.BrickCover(), output, "ui", "brick_cover.png");
 
         Save(UiArt.BrickFocus(), output, "ui", "brick_focus.png");
         Save(UiArt.Plate(), output, "ui", "plate.png");

@@ -16,10 +16,11 @@ internal static class Recolour
         c => Band(c.H, from, width) * Smooth(0.08f, 0.2f, c.S),
         c => new Hsv(c.H + Hsv.HueDelta(from, to), c.S * sat, c.V * val));
 
-    /// <summary>Tints nearly grey pixels (white or grey fur) with a hue, leaving coloured parts alone.</summary>
-    public static Recolouring TintGrey(float hue, float sat, float minValue = 0.35f) => new(
+    /// <summary>Tints nearly grey pixels (white or grey fur) with a hue, leaving coloured parts alone,
+    /// and scales their value by <paramref name="val"/> (a darker fur stays apart in greyscale).</summary>
+    public static Recolouring TintGrey(float hue, float sat, float val = 1, float minValue = 0.35f) => new(
         c => (1 - Smooth(0.1f, 0.25f, c.S)) * Smooth(minValue - 0.1f, minValue + 0.1f, c.V),
-        c => new Hsv(hue, MathF.Max(c.S, sat * (0.55f + (0.45f * c.V))), c.V * (1 - (sat * 0.12f))));
+        c => new Hsv(hue, MathF.Max(c.S, sat * (0.55f + (0.45f * c.V))), c.V * (1 - (sat * 0.12f)) * val));
 
     /// <summary>Darkens the dark parts of one hue band (the fur) and leaves its light parts (a muzzle) alone.</summary>
     public static Recolouring Darken(float from, float width, float lightAbove, float factor, float sat) => new(

@@ -11,8 +11,8 @@ internal static class UiArt
 {
     public const int BrickSize = 256;
 
-    /// <summary>The colours of the four brick backs, from the game's palette (orange, blue, purple, green).</summary>
-    public static readonly SKColor[] BackColours = [Shapes.Hex(0xFF9F43), Shapes.Hex(0x4D96FF), Shapes.Hex(0x9B6BFF), Shapes.Hex(0x3DC47E)];
+    /// <summary>The colour of the cover every face-down brick shows, the palette's blue.</summary>
+    public static readonly SKColor CoverColour = Shapes.Hex(0x4D96FF);
 
     // Front and backs share this geometry so that a turning brick keeps its outline.
     private static readonly SKRect Tile = new(14, 12, 242, 236);
@@ -22,16 +22,17 @@ internal static class UiArt
     public static SKBitmap BrickFront() => Png.Draw(BrickSize, BrickSize, c =>
         DrawTile(c, Shapes.Hex(0xFFFDF7), Shapes.Hex(0xFFF3E0), Shapes.Hex(0xE3D3B8), Shapes.Hex(0xE8DCC8)));
 
-    public static SKBitmap BrickBack(int index) => Png.Draw(BrickSize, BrickSize, c =>
+    /// <summary>The cover: the brick's colour strewn with faint paws around a paw emblem.</summary>
+    public static SKBitmap BrickCover() => Png.Draw(BrickSize, BrickSize, c =>
     {
-        var baseColour = BackColours[index];
+        var baseColour = CoverColour;
         DrawTile(c, Shapes.Shade(baseColour, 0.22f), baseColour, Shapes.Shade(baseColour, -0.25f), Shapes.Shade(baseColour, -0.12f));
 
         using var clip = new SKRoundRect(Tile, TileRadius, TileRadius);
         c.Save();
         c.ClipRoundRect(clip, antialias: true);
         using var faint = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 38) };
-        var random = new Lcg(17u + (uint)index);
+        var random = new Lcg(18u);
         for (var row = 0; row < 5; row++)
         {
             for (var col = 0; col < 5; col++)
@@ -54,7 +55,7 @@ internal static class UiArt
 
         c.Restore();
 
-        // The emblem: a light disc with a large white paw, the same on every back.
+        // The emblem: a light disc with a large white paw.
         using var disc = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 56) };
         c.DrawCircle(128, 124, 66, disc);
         using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = new SKColor(255, 255, 255, 120) };
@@ -261,7 +262,7 @@ internal static class UiArt
     /// <summary>The window icon: a face on a blue brick.</summary>
     public static SKBitmap WindowIcon(SKBitmap face) => Png.Draw(BrickSize, BrickSize, c =>
     {
-        var colour = BackColours[1];
+        var colour = CoverColour;
         DrawTile(c, Shapes.Shade(colour, 0.22f), colour, Shapes.Shade(colour, -0.25f), Shapes.Shade(colour, -0.12f));
         using var image = SKImage.FromBitmap(face);
         using var paint = new SKPaint { IsAntialias = true };

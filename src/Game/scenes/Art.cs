@@ -10,9 +10,8 @@ public static class Art
 
     public static Sprite Avatar(string avatarType) => new($"avatars/{avatarType}.png");
 
-    public static Sprite BrickBack(int i) => new($"ui/brick_back_{i}.png");
-
-    public const int BrickBackCount = 4;
+    /// <summary>The cover every face-down brick shows, so no picture gives a face away.</summary>
+    public static readonly Sprite BrickCover = new("ui/brick_cover.png");
 
     public static readonly Sprite BrickFront = new("ui/brick_front.png");
     public static readonly Sprite BrickFocus = new("ui/brick_focus.png");

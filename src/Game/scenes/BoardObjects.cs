@@ -27,9 +27,8 @@ public static class BoardObjects
         factory.brickTemplate = BrickTemplate.Create();
         factory.sprites = Enum.GetValues<BrickType>().Select(t => Art.Face(t.ToString())).ToArray();
         factory.avatars = Enum.GetValues<AvatarTypes>().Select(a => Art.Avatar(a.ToString())).ToArray();
-        // Every face-down brick wears the same back, so no colour gives a face away; the faces
-        // turned up stand on the other colours, each face always on the same one.
-        factory.bacgroundSprites = Enumerable.Range(0, Art.BrickBackCount).Where(i => i != BrickTemplate.CoverBack).Select(Art.BrickBack).ToArray();
+        // A turned-up animal stands on a plain card: a pattern behind it would only make it harder to read.
+        factory.bacgroundSprites = [Art.BrickFront];
 
         var plateObject = World.Create("Plate");
         var plateSprite = plateObject.AddComponent<SpriteRenderer>();

@@ -18,9 +18,6 @@ public static class BrickTemplate
     /// <summary>The card's size in scene units; the grid leaves a small gap around it.</summary>
     public static readonly Vector2 CardSize = new(1.22f, 1.1f);
 
-    /// <summary>The back every face-down brick shows; the other backs serve as the faces' backgrounds.</summary>
-    public const int CoverBack = 1;
-
     private static readonly Vector2 FaceSize = new(0.84f, 0.84f);
     private static readonly Vector2 FocusSize = CardSize + new Vector2(0.12f, 0.1f);
     private static readonly Color ShadowColor = new(0, 0, 0, 0.22f);
@@ -51,7 +48,7 @@ public static class BrickTemplate
         shadow.sceneObject.LocalPosition = new Vector2(0.04f, -0.07f);
         var background = Picture(card, "Background", null, CardSize, 1);
         var face = Picture(card, "Face", null, FaceSize, 2);
-        var curtain = Picture(card, "Curtain", Art.BrickBack(CoverBack), CardSize, 3);
+        var curtain = Picture(card, "Curtain", Art.BrickCover, CardSize, 3);
         var fog = Picture(card, "Fog", Art.BrickFront, CardSize, 4);
         fog.color = Color.White.WithAlpha(0);
         background.sceneObject.SetActive(false);

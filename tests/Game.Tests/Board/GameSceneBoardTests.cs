@@ -9,7 +9,7 @@ namespace Game.Tests.Boards;
 /// <summary>The board in the real game scene: what a player sees of it, its plate and camera over a run, and its keys.</summary>
 public class GameSceneBoardTests
 {
-    private static readonly string Cover = Art.BrickBack(BrickTemplate.CoverBack).Texture;
+    private static readonly string Cover = Art.BrickCover.Texture;
 
     private static List<DrawCommand> Drawn(GameSession s, string texture) =>
         s.Platform.LastFrame.Commands.Where(c => c.Texture == texture).ToList();
