@@ -111,19 +111,54 @@ public sealed class StartScreenWindowTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData(AppState.DialogAvatars, 1200, 675)]
-    [InlineData(AppState.DialogAvatars, 405, 720)]
-    [InlineData(AppState.DialogAvatarsMulti, 405, 720)]
-    [InlineData(AppState.DialogLocked, 1200, 675)]
-    public void The_start_screen_dialogs_stand_inside_the_window(AppState state, int width, int height)
+    [InlineData(AppState.DialogAvatars, 1200, 675, "new")]
+    [InlineData(AppState.DialogAvatars, 405, 720, "new")]
+    [InlineData(AppState.DialogAvatarsSettings, 1200, 675, "fuller")]
+    [InlineData(AppState.DialogAvatarsSettings, 405, 720, "fuller")]
+    [InlineData(AppState.DialogAvatarsSettings, 1200, 675, "two")]
+    [InlineData(AppState.DialogAvatarsSettings, 405, 720, "two")]
+    [InlineData(AppState.DialogAvatarsMulti, 1200, 675, "new")]
+    [InlineData(AppState.DialogAvatarsMulti, 405, 720, "fuller")]
+    [InlineData(AppState.DialogLocked, 1200, 675, "new")]
+    [InlineData(AppState.DialogLocked, 405, 720, "new")]
+    [InlineData(AppState.DialogAvailableBricks, 1200, 675, "new")]
+    [InlineData(AppState.DialogAvailableBricks, 405, 720, "fuller")]
+    [InlineData(AppState.DialogAvailableBricks, 700, 700, "fuller")]
+    public void The_start_screen_dialogs_stand_inside_the_window(AppState state, int width, int height, string record)
     {
         var window = new Vector2(width, height);
         _window.Resize(window);
         WaitSeconds(1.5);
-        AppStateManager.SetState(state);
-        WaitSeconds(0.5);
-        _window.Screenshot($"dialog-{state}-{width}x{height}");
+        var data = AppManager.Instance.data;
+        var (faces, avatars, mode, one, two) = (data.availableBricks.ToList(), data.availableAvatars.ToList(), data.Mode, data.playerOne, data.playerTwo);
+        try
+        {
+            if (record is "fuller" or "two")
+            {
+                // A player some games on: more faces and avatars, and avatars chosen.
+                data.availableBricks.AddRange([BrickType.Unicorn, BrickType.Owl, BrickType.Fox, BrickType.Penguin, BrickType.Frog]);
+                data.availableAvatars.AddRange([AvatarTypes.Cow, AvatarTypes.Boy_Three]);
+                data.playerOne = AvatarTypes.Girl_One;
+                data.playerTwo = AvatarTypes.Cow;
+            }
+            if (record == "two")
+                data.Mode = GameMode.GAME_MULTI_PLAYER;
+            // As a press on the locked medium card leaves it.
+            data.Level = GameLevel.MEDIUM;
+            data.BoardType = StartScene.MediumBoard;
+            AppStateManager.SetState(state);
+            WaitSeconds(0.8);
+            _window.Screenshot($"dialog-{state}-{width}x{height}-{record}");
+            AssertDialogInside(window);
+        }
+        finally
+        {
+            (data.availableBricks, data.availableAvatars, data.Mode, data.playerOne, data.playerTwo) = (faces, avatars, mode, one, two);
+        }
+    }
 
+    private void AssertDialogInside(Vector2 window)
+    {
         var card = World.FindWithTag("Canvas")!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal)).Find("Card")!;
         var cardRect = card.GetComponent<UiRect>()!.ScreenBounds;
         Assert.True(Inside(cardRect, window), $"the card at {cardRect} is not inside the {window} window");

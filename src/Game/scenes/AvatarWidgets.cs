@@ -1,3 +1,4 @@
+using System.Numerics;
 using ZooPairs.Engine.Animation;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
@@ -28,9 +29,11 @@ public static class AvatarWidgets
     /// picture "Face", with the looks "Normal", "Focus", "Disabled", "DisabledFocus" and "Blink".
     /// </summary>
     public static UserAvatar Avatar(SceneObject o, AvatarFactory factory, AvatarTypes shown = AvatarTypes.Unknown,
-        bool active = true, bool focused = false)
+        bool active = true, bool focused = false, bool onCard = false)
     {
-        var (focus, face) = Picture(o, factory, shown);
+        var (focus, face, disc) = Picture(o, factory, shown);
+        if (onCard)
+            OnCard(disc);
         o.AddComponent<Animator>().controller = Looks();
         var avatar = o.AddComponent<UserAvatar>();
         avatar.focus = focus;
@@ -42,10 +45,62 @@ public static class AvatarWidgets
         return avatar;
     }
 
+    /// <summary>
+    /// An avatar of a dialog's grid filling <paramref name="o"/>, with a button and a lock badge
+    /// (returned, hidden) for an avatar the player does not own yet. The looks tell apart at a
+    /// glance the avatar the keys rest on (a yellow ring, a little larger), the avatar chosen (a
+    /// green ring with a star, in full colour) and one that cannot be chosen (greyed). When
+    /// <paramref name="chosenWhenFocused"/> is set, "Focus" is the chosen look and "Disabled" looks
+    /// plain, for a grid that greys nothing and marks only the choice; the selection then wears
+    /// the yellow ring of every other button.
+    /// </summary>
+    public static (UserAvatar Avatar, SceneObject Lock) Choice(SceneObject o, AvatarFactory factory, AvatarTypes shown,
+        bool chosenWhenFocused = false)
+    {
+        var (focus, face, disc) = Picture(o, factory, shown);
+        OnCard(disc);
+        var size = o.GetComponent<UiRect>()!.sizeDelta;
+        var radius = MathF.Min(size.X, size.Y) / 2;
+        var chosen = Widgets.Node(o, "Chosen", r => r.Fill(-8));
+        var ring = Widgets.Panel(chosen, Color.Clear, radius + 8, catchesClicks: false);
+        ring.outlineColor = Palette.Green;
+        ring.outlineWidth = 10;
+        var badge = Widgets.Node(chosen, "Badge", r => r.At(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-4, -4)));
+        var badgeDisc = Widgets.Panel(badge, Palette.Green, 32, catchesClicks: false);
+        badgeDisc.outlineColor = Palette.Panel;
+        badgeDisc.outlineWidth = 5;
+        Widgets.Picture(Widgets.Node(badge, "Star", r => r.Fill(14)), Art.Icon("star"));
+        chosen.SetActive(false);
+
+        var lockBadge = Widgets.Node(o, "Lock", r => r.Fill());
+        Widgets.Panel(lockBadge, Palette.Grey.WithAlpha(0.55f), radius, catchesClicks: false);
+        var lockIcon = Widgets.Node(lockBadge, "Icon", new Vector2(0.5f, 0.5f), new Vector2(radius * 0.9f, radius * 0.9f));
+        Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.Text;
+        lockBadge.SetActive(false);
+
+        o.AddComponent<Animator>().controller = chosenWhenFocused ? TabLooks() : GridLooks();
+        var button = o.AddComponent<UiButton>();
+        button.targetGraphic = disc;
+        disc.raycastTarget = true;
+        button.navigation.mode = NavigationMode.Explicit;
+        if (chosenWhenFocused)
+        {
+            focus.SetActive(false);
+            DialogParts.FocusRing(o, radius, -8);
+        }
+        var avatar = o.AddComponent<UserAvatar>();
+        avatar.focus = focus;
+        avatar.face = face;
+        avatar.factory = factory;
+        avatar.avatarType = shown;
+        avatar.isActive = true;
+        return (avatar, lockBadge);
+    }
+
     /// <summary>A twin picture filling <paramref name="o"/>, which pops when its avatar becomes active ("Show").</summary>
     public static FakeAvatar Twin(SceneObject o, AvatarFactory factory, AvatarTypes shown = AvatarTypes.Unknown)
     {
-        var (focus, face) = Picture(o, factory, shown);
+        var (focus, face, _) = Picture(o, factory, shown);
         var pop = new AnimationClip("Show", 0.3f)
             .Animate("", AnimatedProperty.Scale, AnimationCurve.Points((0, 0.8f), (0.18f, 1.1f), (0.3f, 1f)));
         o.AddComponent<Animator>().controller = new AnimatorController()
@@ -61,12 +116,20 @@ public static class AvatarWidgets
         return twin;
     }
 
-    private static (SceneObject Focus, SceneObject Face) Picture(SceneObject o, AvatarFactory factory, AvatarTypes shown)
+    /// <summary>A disc of its own colour and edge, for a widget that stands on a card of the disc's usual colour.</summary>
+    private static void OnCard(UiImage disc)
+    {
+        disc.color = Palette.Sky.WithAlpha(0.45f);
+        disc.outlineColor = Palette.PanelEdge;
+        disc.outlineWidth = 4;
+    }
+
+    private static (SceneObject Focus, SceneObject Face, UiImage Disc) Picture(SceneObject o, AvatarFactory factory, AvatarTypes shown)
     {
         var size = o.GetComponent<UiRect>()!.sizeDelta;
         var radius = MathF.Min(size.X, size.Y) / 2;
         var disc = Widgets.Node(o, "Disc", r => r.Fill());
-        Widgets.Panel(disc, Palette.Panel, radius, catchesClicks: false);
+        var discImage = Widgets.Panel(disc, Palette.Panel, radius, catchesClicks: false);
         var focus = Widgets.Node(o, "Focus", r => r.Fill(-8));
         var ring = Widgets.Panel(focus, Color.Clear, radius + 8, catchesClicks: false);
         ring.outlineColor = Palette.Focus;
@@ -74,7 +137,7 @@ public static class AvatarWidgets
         focus.SetActive(false);
         var face = Widgets.Node(o, "Face", r => r.Fill(radius * 0.14f));
         Widgets.Picture(face, factory.GetSprite(shown));
-        return (focus, face);
+        return (focus, face, discImage);
     }
 
     private static AnimatorController Looks() => new AnimatorController()
@@ -90,6 +153,29 @@ public static class AvatarWidgets
         .OnTrigger(null, "DisabledFocus", "DisabledFocus")
         .OnTrigger(null, "Blink", "Blink")
         .OnEnd("Blink", "Normal");
+
+    private static AnimatorController GridLooks() => new AnimatorController()
+        .State("Normal", Look("Normal", focused: false, Color.White, 1f, chosen: false))
+        .State("Focus", Look("Focus", focused: true, Color.White, 1.1f, chosen: false))
+        .State("Disabled", Look("Disabled", focused: false, Greyed, 0.9f, chosen: false))
+        .State("DisabledFocus", Look("DisabledFocus", focused: false, Color.White, 1.04f, chosen: true))
+        .OnTrigger(null, "Normal", "Normal")
+        .OnTrigger(null, "Focus", "Focus")
+        .OnTrigger(null, "Disabled", "Disabled")
+        .OnTrigger(null, "DisabledFocus", "DisabledFocus");
+
+    private static AnimatorController TabLooks() => new AnimatorController()
+        .State("Normal", Look("Normal", focused: false, Color.White, 1f, chosen: false))
+        .State("Focus", Look("Focus", focused: false, Color.White, 1.04f, chosen: true))
+        .State("Disabled", Look("Disabled", focused: false, Color.White, 1f, chosen: false))
+        .State("DisabledFocus", Look("DisabledFocus", focused: false, Color.White, 1f, chosen: false))
+        .OnTrigger(null, "Normal", "Normal")
+        .OnTrigger(null, "Focus", "Focus")
+        .OnTrigger(null, "Disabled", "Disabled")
+        .OnTrigger(null, "DisabledFocus", "DisabledFocus");
+
+    private static AnimationClip Look(string name, bool focused, Color tint, float scale, bool chosen) =>
+        Look(name, focused, tint, scale).Show("Chosen", (0, chosen));
 
     private static AnimationClip Look(string name, bool focused, Color tint, float scale) => new AnimationClip(name, LookSeconds)
         .Show("Focus", (0, focused))

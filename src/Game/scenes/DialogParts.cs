@@ -59,6 +59,57 @@ public static class DialogParts
     }
 
     /// <summary>
+    /// The frame of a dialog whose card takes one shape in a landscape window and another in a
+    /// portrait one: the dialog is laid out on a page that fits the window, and its parts move to
+    /// their place on the other page when the window turns. Returns the card and the page's layout,
+    /// to which the card's own parts add their two places.
+    /// </summary>
+    public static (SceneObject Card, ScreenLayout Layout) Frame(SceneObject root, Vector2 landscapeCard, Vector2 portraitCard, string title)
+    {
+        root.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), Widgets.Reference);
+        var layout = root.AddComponent<ScreenLayout>();
+        // The page is scaled to the window and may be narrower than it; the shade reaches far beyond.
+        var shade = Widgets.Node(root, "Shade", r => r.Fill(-4000));
+        Widgets.Panel(shade, Palette.Shade, 0);
+        var shadow = Widgets.Node(root, "Card Shadow", new Vector2(0.5f, 0.5f), landscapeCard);
+        Widgets.Panel(shadow, Palette.Shadow, 48, catchesClicks: false);
+        Place(layout, shadow, new ScreenLayout.Place(new Vector2(0.5f, 0.5f), landscapeCard, new Vector2(0, 16)),
+            new ScreenLayout.Place(new Vector2(0.5f, 0.5f), portraitCard, new Vector2(0, 16)));
+        var card = Widgets.Node(root, "Card", new Vector2(0.5f, 0.5f), landscapeCard);
+        var face = Widgets.Panel(card, Palette.Panel, 48);
+        face.outlineColor = Palette.PanelEdge;
+        face.outlineWidth = 4;
+        Place(layout, card, new ScreenLayout.Place(new Vector2(0.5f, 0.5f), landscapeCard),
+            new ScreenLayout.Place(new Vector2(0.5f, 0.5f), portraitCard));
+        var t = Widgets.Node(card, "Title", r =>
+        {
+            r.anchorMin = Vector2.Zero;
+            r.anchorMax = new Vector2(1, 0);
+            r.pivot = new Vector2(0.5f, 0);
+            r.sizeDelta = new Vector2(-240, 100);
+            r.anchoredPosition = new Vector2(0, 34);
+        });
+        Widgets.Text(t, title, 66, Palette.Text);
+        return (card, layout);
+    }
+
+    /// <summary>A part of a dialog laid out by its page, with its place in a landscape and in a portrait window.</summary>
+    public static void Place(ScreenLayout layout, SceneObject o, ScreenLayout.Place landscape, ScreenLayout.Place portrait) =>
+        layout.Add(o.GetComponent<UiRect>()!, landscape, portrait);
+
+    /// <summary>The round close button in the card's top right corner: it goes back to where the dialog was opened from.</summary>
+    public static UiButton CloseButton(SceneObject card)
+    {
+        var close = Button(card, "Close", new Vector2(1, 0), new Vector2(100, 100), new Vector2(-28, 28), new Vector2(1, 0),
+            "", Art.Icon("back"), Palette.Red, 50);
+        var back = FocusFollowsSelection(close.sceneObject.AddComponent<ButtonSwitchScene>());
+        close.onClick.AddListener(back.SwitchToPrevScene);
+        ClickSound(close);
+        Looks.FocusButton(close.sceneObject, 1.08f);
+        return close;
+    }
+
+    /// <summary>
     /// A rounded button with a soft shadow below it, a caption or an icon, and the yellow ring of
     /// the selection. The shadow and the face are children, so that the shadow lies behind.
     /// </summary>

@@ -10,10 +10,28 @@ namespace ZooPairs.Game;
 public static class Looks
 {
     private const float PopTime = 0.45f;
+    private const float HopTime = 0.5f;
 
     /// <summary>A button that is on screen from the start: "Normal", and "Focus" while focused.</summary>
     public static Animator FocusButton(SceneObject o, float swell = 1.06f) =>
         Animate(o, WithFocus(new AnimatorController().State("Normal", Still()), swell));
+
+    /// <summary>
+    /// A button that is on screen from the start, with a hop on its "Idle" trigger that invites a
+    /// press; the hop ends with the focus look put back (<c>OnAnimationFinished</c>).
+    /// </summary>
+    public static Animator InvitingFocusButton(SceneObject o, float swell = 1.05f)
+    {
+        var hop = new AnimationClip("Idle", HopTime)
+            .Animate("", AnimatedProperty.Scale, AnimationCurve.Points((0, 1), (HopTime * 0.4f, 1.12f), (HopTime * 0.7f, 0.97f), (HopTime, 1)))
+            .Event(HopTime, "OnAnimationFinished");
+        var controller = new AnimatorController()
+            .State("Normal", Still())
+            .State("Idle", hop)
+            .OnTrigger(null, "Idle", "Idle")
+            .OnEnd("Idle", "Normal");
+        return Animate(o, WithFocus(controller, swell));
+    }
 
     /// <summary>
     /// A focusable button that waits hidden until its "Show" trigger (after <paramref name="delay"/>

@@ -65,6 +65,9 @@ public static class StartScene
         // The avatar button comes in with the others by the timing of its own "Show" clip, which the start screen sets off.
         var (settingsSlot, settingsButton, _) = ToolButton(tools, "Avatar", 0.5f, "Player", Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: 0.8f);
         var settings = SwitchTo(settingsButton, AppState.DialogAvatarsSettings);
+        var chosen = settingsButton.sceneObject.AddComponent<ChosenAvatarIcon>();
+        chosen.image = settingsButton.sceneObject.GetComponent<UiImage>()!;
+        chosen.factory = AvatarWidgets.Factory(settingsButton.sceneObject);
 
         var (animalsSlot, animalsButton, _) = ToolButton(tools, "Animals", 0.7f, "Animals", Art.Icon("collection"), Palette.Green);
         var animals = SwitchTo(animalsButton, AppState.DialogAvailableBricks);
@@ -80,13 +83,15 @@ public static class StartScene
         var dialogs = screen.AddComponent<DialogManager>();
         dialogs.dialogTemplates.AddRange(
         [
-            PlaceholderDialogs.AvatarSingle,
-            PlaceholderDialogs.AvatarMulti,
-            PlaceholderDialogs.LockedLevel,
-            PlaceholderDialogs.Collection,
-            PlaceholderDialogs.AvatarSettings,
+            AvatarDialogTemplates.Single,
+            AvatarDialogTemplates.MultiStart,
+            AnimalDialogTemplates.Locked,
+            AnimalDialogTemplates.Collection,
+            AvatarDialogTemplates.Settings,
             PlaceholderDialogs.Scores,
+            AvatarDialogTemplates.MultiTabs,
         ]);
+        FaceFactory(screen);
         var ui = screen.AddComponent<UiStartScene>();
         ui.dialogManager = dialogs;
         ui.settingsBtn = settingsSlot;
@@ -107,6 +112,13 @@ public static class StartScene
         var o = parent.CreateChild(name);
         layout.Add(o.AddComponent<UiRect>(), landscape, portrait);
         return o;
+    }
+
+    /// <summary>The faces of the animal collection, on the screen's object where the collection looks for them.</summary>
+    private static void FaceFactory(SceneObject screen)
+    {
+        var factory = screen.AddComponent<Factory>();
+        factory.sprites = Enum.GetValues<BrickType>().Select(t => Art.Face(t.ToString())).ToArray();
     }
 
     /// <summary>The music object: it survives scene loads, so the music runs on through every screen.</summary>

@@ -17,6 +17,9 @@ public class UiStartScene : Component, IStartScreen
         AVAILABLE_BRICKS = 3,
         AVATAR_SETTINGS = 4,
         SCORES = 5,
+
+        /// <summary>Both players' avatars, opened by the avatar settings while two players play.</summary>
+        AVATAR_MULTI_SETTINGS = 6,
     }
 
     public DialogManager? dialogManager;
@@ -48,7 +51,9 @@ public class UiStartScene : Component, IStartScreen
 
     public void ShowDialogAvailableBricks() => Show(EDialogs.AVAILABLE_BRICKS);
 
-    public void ShowDialogAvatarSettings() => Show(EDialogs.AVATAR_SETTINGS);
+    /// <summary>The avatar settings are player one's, or both players' while two play.</summary>
+    public void ShowDialogAvatarSettings() =>
+        Show(AppManager.Instance.data.Mode == GameMode.GAME_MULTI_PLAYER ? EDialogs.AVATAR_MULTI_SETTINGS : EDialogs.AVATAR_SETTINGS);
 
     public void ShowDialogScores() => Show(EDialogs.SCORES);
 

@@ -20,12 +20,12 @@ public class StartScreenWalkTests
         Assert.Contains("Selection changed!", s.Log);
         Assert.True(InputManager.IS_VELTA_TV);
         // The first owned avatar takes the selection; Enter chooses it and the selection moves on to Play.
-        Assert.Equal(nameof(AvatarTypes.Boy_One), s.SelectedName());
+        Assert.Equal(nameof(AvatarTypes.Pig), s.SelectedName());
         s.Press(Key.Enter);
         Assert.Equal("Next", s.SelectedName());
         s.Press(Key.Enter);
         s.UntilPlaying();
-        Assert.Equal(AvatarTypes.Boy_One, PlayerRecord.playerOne);
+        Assert.Equal(AvatarTypes.Pig, PlayerRecord.playerOne);
         Assert.Equal([AppState.GameSinglePlay, AppState.StartScreen], Stack);
         Assert.Equal(StartScene.EasyBoard, PlayerRecord.BoardType);
         Assert.Equal(GameLevel.EASY, PlayerRecord.Level);
@@ -200,18 +200,6 @@ public class StartScreenWalkTests
     }
 
     [Fact]
-    public void Two_players_start_through_their_dialog_into_a_two_player_game()
-    {
-        using var s = ScreenSteps.StartScreen(r => r.Mode = GameMode.GAME_MULTI_PLAYER);
-        s.Click(s.Control("Easy/Card"));
-        Assert.Equal(AppState.DialogAvatarsMulti, AppStateManager.CurrentScene());
-        s.ClickInDialog("Play");
-        s.UntilPlaying();
-        Assert.Equal(AppState.GameMultiPlay, AppStateManager.CurrentScene());
-        Assert.Equal(GameMode.GAME_MULTI_PLAYER, PlayerRecord.Mode);
-    }
-
-    [Fact]
     public void A_locked_level_opens_the_locked_dialog_which_Back_and_its_button_close()
     {
         using var s = ScreenSteps.StartScreen();
@@ -219,7 +207,14 @@ public class StartScreenWalkTests
         Assert.Equal(AppState.DialogLocked, AppStateManager.CurrentScene());
         Assert.Equal(StartScene.MediumBoard, PlayerRecord.BoardType);
         Assert.Equal(GameLevel.MEDIUM, PlayerRecord.Level);
-        s.ClickInDialog("Back");
+        s.ClickInDialog("OK");
+        s.Step();
+        Assert.Equal(AppState.StartScreen, AppStateManager.CurrentScene());
+        Assert.Null(s.Dialog());
+
+        s.Click(s.Control("Hard/Card"));
+        Assert.Equal(AppState.DialogLocked, AppStateManager.CurrentScene());
+        s.Press(Key.Escape);
         s.Step();
         Assert.Equal(AppState.StartScreen, AppStateManager.CurrentScene());
         Assert.Null(s.Dialog());

@@ -1,0 +1,210 @@
+using System.Numerics;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// The avatar dialogs of the start screen: player one's choice before a game and in the settings,
+/// the two players' choice before a two-player game, and the two players' tabs. Each has the grid
+/// of the nine avatars a player can own (three rows: the boys, the girls, the animals), a preview
+/// of each player's choice and the button that goes on; in a landscape window the previews stand
+/// beside the grid, in a portrait one above it.
+/// </summary>
+public static class AvatarDialogTemplates
+{
+    /// <summary>The grid's avatars by entry: entry = column + 3 x row, and row 0 is the bottom row on screen.</summary>
+    public static readonly AvatarTypes[] GridOrder =
+    [
+        AvatarTypes.Pig, AvatarTypes.Cow, AvatarTypes.Cat_One,
+        AvatarTypes.Girl_One, AvatarTypes.Girl_Two, AvatarTypes.Girl_Three,
+        AvatarTypes.Boy_One, AvatarTypes.Boy_Two, AvatarTypes.Boy_Three,
+    ];
+
+    public static readonly Template Single = new("Avatar Dialog", () => PlayerOne<AvatarSingleDialog>("Avatar Dialog", "Who is playing?", "Play"));
+
+    public static readonly Template Settings = new("Avatar Settings Dialog",
+        () => PlayerOne<AvatarSettingsDialog>("Avatar Settings Dialog", "Choose your avatar", "OK"));
+
+    public static readonly Template MultiStart = new("Avatar Multi Dialog", BuildMultiStart);
+
+    public static readonly Template MultiTabs = new("Avatar Tabs Dialog", BuildMultiTabs);
+
+    private const float Cell = 160;
+    private const float Pitch = 182;
+    private const float GridSide = 2 * Pitch + Cell;
+    private const float PreviewSide = 220;
+    private const float NextWidth = 380;
+    private const float NextHeight = 124;
+
+    private static readonly Vector2 TopLeft = Vector2.Zero;
+    private static readonly Vector2 TopMiddle = new(0.5f, 0);
+
+    /// <summary>Player one's dialog: the grid on the left and the preview with the next button on the right, or stacked.</summary>
+    private static SceneObject PlayerOne<T>(string name, string title, string goOn) where T : PlayerOneAvatarDialog, new()
+    {
+        var landscape = new Vector2(1180, 800);
+        var portrait = new Vector2(900, 1300);
+        var root = World.Create(name);
+        var (card, layout) = DialogParts.Frame(root, landscape, portrait, title);
+        var factory = AvatarWidgets.Factory(root);
+
+        var (avatars, locks) = Grid(card, layout, factory, new Vector2(70, 170), new Vector2((portrait.X - GridSide) / 2, 470));
+        var one = Preview(card, layout, factory, "Player One", "Player 1",
+            new Vector2(70 + GridSide + (landscape.X - 70 - GridSide - PreviewSide) / 2, 190), new Vector2((portrait.X - PreviewSide) / 2, 160));
+
+        var nextX = 70 + GridSide + (landscape.X - 70 - GridSide - NextWidth) / 2;
+        var (next, face, icon) = Next(card, layout, goOn, new Vector2(nextX, 600), new Vector2((portrait.X - NextWidth) / 2, 1110));
+        var close = DialogParts.CloseButton(card);
+
+        var dialog = root.AddComponent<T>();
+        dialog.avatars = avatars;
+        dialog.locks = locks;
+        dialog.playerOne = one;
+        dialog.next = next.sceneObject;
+        dialog.btnNext = face;
+        dialog.btnIcon = icon;
+        dialog.btnExit = close.sceneObject;
+        dialog.openDialog = Art.DialogOpen;
+        dialog.avatarFocusSound = Art.AvatarFocus;
+        dialog.brnPressSound = Art.ButtonPress;
+        next.onClick.AddListener(dialog.Accept);
+        return root;
+    }
+
+    /// <summary>Two players, one after the other: player one's preview left of the grid, player two's right of it, or both above.</summary>
+    private static SceneObject BuildMultiStart()
+    {
+        var landscape = new Vector2(1420, 940);
+        var portrait = new Vector2(900, 1380);
+        var root = World.Create("Avatar Multi Dialog");
+        var (card, layout) = DialogParts.Frame(root, landscape, portrait, "Two players");
+        var factory = AvatarWidgets.Factory(root);
+
+        var prompt = Widgets.Node(card, "Prompt", TopMiddle, new Vector2(800, 60));
+        DialogParts.Place(layout, prompt, new ScreenLayout.Place(TopMiddle, new Vector2(800, 60), new Vector2(0, 126)),
+            new ScreenLayout.Place(TopMiddle, new Vector2(800, 60), new Vector2(0, 126)));
+        var promptText = Widgets.Text(prompt, "", 40, Palette.TextSoft);
+
+        var gridX = (landscape.X - GridSide) / 2;
+        var (avatars, locks) = Grid(card, layout, factory, new Vector2(gridX, 200), new Vector2((portrait.X - GridSide) / 2, 540));
+        var sideX = (gridX - PreviewSide) / 2;
+        var one = Preview(card, layout, factory, "Player One", "Player 1",
+            new Vector2(sideX, 300), new Vector2(portrait.X / 2 - PreviewSide - 60, 220));
+        var two = Preview(card, layout, factory, "Player Two", "Player 2",
+            new Vector2(landscape.X - sideX - PreviewSide, 300), new Vector2(portrait.X / 2 + 60, 220));
+
+        var (next, face, _) = Next(card, layout, "Play", new Vector2((landscape.X - NextWidth) / 2, 200 + GridSide + 44),
+            new Vector2((portrait.X - NextWidth) / 2, 540 + GridSide + 50));
+        var close = DialogParts.CloseButton(card);
+
+        var dialog = root.AddComponent<AvatarMultiStartDialog>();
+        dialog.avatars = avatars;
+        dialog.locks = locks;
+        dialog.playerOne = one;
+        dialog.playerTwo = two;
+        dialog.prompt = promptText;
+        dialog.next = next.sceneObject;
+        dialog.btnNext = face;
+        dialog.btnExit = close.sceneObject;
+        dialog.openDialog = Art.DialogOpen;
+        dialog.avatarFocusSound = Art.AvatarFocus;
+        dialog.brnPressSound = Art.ButtonPress;
+        next.onClick.AddListener(dialog.SwitchNext);
+        return root;
+    }
+
+    /// <summary>Both players' avatars on two tabs above the grid, and a done button below it that closes the dialog.</summary>
+    private static SceneObject BuildMultiTabs()
+    {
+        var size = new Vector2(900, 1000);
+        var root = World.Create("Avatar Tabs Dialog");
+        var (card, layout) = DialogParts.Frame(root, size, size, "Players");
+        var factory = AvatarWidgets.Factory(root);
+
+        var (tabOne, tabOneText) = TabButton(card, "Tab One", "Player 1", 0.5f, -1);
+        var (tabTwo, tabTwoText) = TabButton(card, "Tab Two", "Player 2", 0.5f, 1);
+        var origin = new Vector2((size.X - GridSide) / 2, 270);
+        var (avatars, locks) = Grid(card, layout, factory, origin, origin, chosenWhenFocused: true);
+
+        var done = DialogParts.ActionButton(card, "Done", "Done", Palette.Green, 270 + GridSide + 40, NextWidth, NextHeight);
+        var back = DialogParts.FocusFollowsSelection(done.sceneObject.AddComponent<ButtonSwitchScene>());
+        done.onClick.AddListener(back.SwitchToPrevScene);
+
+        var dialog = root.AddComponent<AvatarMultiDialog>();
+        dialog.avatars = avatars;
+        dialog.locks = locks;
+        dialog.tabOne = tabOne.sceneObject;
+        dialog.tabTwo = tabTwo.sceneObject;
+        dialog.tabOneText = tabOneText.sceneObject;
+        dialog.tabTwoText = tabTwoText.sceneObject;
+        dialog.btnExit = done.sceneObject;
+        dialog.openDialog = Art.DialogOpen;
+        return root;
+    }
+
+    /// <summary>The nine avatars, each at its place on both pages; returns them by entry with their lock badges.</summary>
+    private static (UserAvatar[] Avatars, SceneObject?[] Locks) Grid(SceneObject card, ScreenLayout layout, AvatarFactory factory,
+        Vector2 landscapeOrigin, Vector2 portraitOrigin, bool chosenWhenFocused = false)
+    {
+        var avatars = new UserAvatar[GridOrder.Length];
+        var locks = new SceneObject?[GridOrder.Length];
+        for (var i = 0; i < GridOrder.Length; i++)
+        {
+            var (col, row) = (i % AvatarGrid.Columns, i / AvatarGrid.Columns);
+            var onScreen = new Vector2(col * Pitch, (AvatarGrid.Rows - 1 - row) * Pitch);
+            var o = Widgets.Node(card, GridOrder[i].ToString(), TopLeft, new Vector2(Cell, Cell));
+            DialogParts.Place(layout, o, new ScreenLayout.Place(TopLeft, new Vector2(Cell, Cell), landscapeOrigin + onScreen),
+                new ScreenLayout.Place(TopLeft, new Vector2(Cell, Cell), portraitOrigin + onScreen));
+            (avatars[i], locks[i]) = AvatarWidgets.Choice(o, factory, GridOrder[i], chosenWhenFocused);
+        }
+        return (avatars, locks);
+    }
+
+    /// <summary>A player's preview with its caption below; it shows no avatar until one is chosen.</summary>
+    private static UserAvatar Preview(SceneObject card, ScreenLayout layout, AvatarFactory factory, string name, string caption,
+        Vector2 landscape, Vector2 portrait)
+    {
+        var side = new Vector2(PreviewSide, PreviewSide);
+        var o = Widgets.Node(card, name, TopLeft, side);
+        DialogParts.Place(layout, o, new ScreenLayout.Place(TopLeft, side, landscape), new ScreenLayout.Place(TopLeft, side, portrait));
+        var preview = AvatarWidgets.Avatar(o, factory, onCard: true);
+        var label = Widgets.Node(card, name + " Caption", TopLeft, new Vector2(PreviewSide + 60, 60));
+        var below = new Vector2(-30, PreviewSide + 14);
+        DialogParts.Place(layout, label, new ScreenLayout.Place(TopLeft, new Vector2(PreviewSide + 60, 60), landscape + below),
+            new ScreenLayout.Place(TopLeft, new Vector2(PreviewSide + 60, 60), portrait + below));
+        Widgets.Text(label, caption, 44, Palette.Text);
+        return preview;
+    }
+
+    /// <summary>The next button: its face and its arrow icon turn grey while it cannot go on, and it hops once it can.</summary>
+    private static (UiButton Button, UiImage Face, UiImage Icon) Next(SceneObject card, ScreenLayout layout, string caption,
+        Vector2 landscape, Vector2 portrait)
+    {
+        var size = new Vector2(NextWidth, NextHeight);
+        var button = DialogParts.Button(card, "Next", TopLeft, size, landscape, TopLeft, "", null, Palette.Green);
+        DialogParts.Place(layout, button.sceneObject, new ScreenLayout.Place(TopLeft, size, landscape), new ScreenLayout.Place(TopLeft, size, portrait));
+        Widgets.Text(Widgets.Node(button.sceneObject, "Label", r => r.At(new Vector2(0, 0.5f), new Vector2(220, 90), new Vector2(60, 0))),
+            caption, 54, Palette.TextLight);
+        var iconNode = Widgets.Node(button.sceneObject, "Icon", r => r.At(new Vector2(1, 0.5f), new Vector2(64, 64), new Vector2(-84, 0), new Vector2(0.5f, 0.5f)));
+        var icon = Widgets.Picture(iconNode, Art.Icon("back"));
+        iconNode.Rotation = 180;
+        Looks.InvitingFocusButton(button.sceneObject);
+        DialogParts.FocusFollowsSelection(button.sceneObject.AddComponent<ButtonBase>());
+        DialogParts.ClickSound(button);
+        return (button, button.targetGraphic!, icon);
+    }
+
+    /// <summary>A tab button of the players' dialog, left or right of the card's middle; dark, so that both its white and its grey caption read.</summary>
+    private static (UiButton Button, UiLabel Text) TabButton(SceneObject card, string name, string caption, float x, int side)
+    {
+        var button = DialogParts.Button(card, name, new Vector2(x, 0), new Vector2(330, 96), new Vector2(side * 180, 146),
+            new Vector2(0.5f, 0), "", null, Palette.Text, 34);
+        var text = Widgets.Label(button.sceneObject, "Label", caption, 48, Color.White, margin: 10);
+        DialogParts.FocusFollowsSelection(button.sceneObject.AddComponent<ButtonBase>());
+        Looks.FocusButton(button.sceneObject, 1.05f);
+        DialogParts.ClickSound(button);
+        return (button, text);
+    }
+}

@@ -1,0 +1,91 @@
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// An avatar dialog with a grid of three by three avatars, the preview of player one's choice and
+/// a next button below the grid. Only owned avatars can be pressed; the arrow keys run over the
+/// avatars that can be chosen now, up to the close button above the grid and down to the next button.
+/// </summary>
+public class AvatarDialogBase : DialogBase
+{
+    /// <summary>The grid: entry = column + 3 x row, row 0 next to the next button, row 2 next to the close button.</summary>
+    public UserAvatar[] avatars = [];
+
+    /// <summary>The lock badge of each grid entry, shown while the player does not own that avatar.</summary>
+    public SceneObject?[] locks = [];
+
+    public UserAvatar playerOne = null!;
+
+    /// <summary>The next button: a UI button with an animator that knows "Idle".</summary>
+    public SceneObject next = null!;
+
+    protected virtual void FocusAll()
+    {
+        foreach (var avatar in avatars)
+        {
+            avatar.IsActive = AvatarGrid.Owned(avatar);
+            avatar.OnAvatarDeSelectect();
+        }
+        setUpFocus();
+    }
+
+    /// <summary>The avatar just chosen shows the chosen look; the other owned ones can still be pressed.</summary>
+    protected virtual void FocusAvatar(AvatarTypes avatarType)
+    {
+        foreach (var avatar in avatars)
+        {
+            avatar.IsActive = AvatarGrid.Owned(avatar) && avatar.AvatarType != playerOne.AvatarType;
+            avatar.FocusOn = avatar.AvatarType == avatarType;
+        }
+        setUpFocus();
+    }
+
+    /// <summary>
+    /// The links follow what can be chosen at this moment, so the grid is linked again whenever it
+    /// changes. A desktop player may take up the keys at any time, so the links are always set.
+    /// </summary>
+    protected void setUpFocus() =>
+        AvatarGrid.Link(avatars, static a => a.IsActive, btnExit?.GetComponent<UiButton>(), next.GetComponent<UiButton>());
+
+    /// <summary>When keys drive the game, the first avatar that can be chosen takes the selection and its focused look.</summary>
+    protected void SelectFirstAvailableAvatar()
+    {
+        if (!InputManager.IS_VELTA_TV)
+            return;
+        var first = Array.Find(avatars, a => a.isActive);
+        if (first == null)
+            return;
+        first.OnAvatarSelectect();
+        GameHost.Current?.Ui.Select(first.sceneObject);
+    }
+
+    /// <summary>
+    /// Keys start on the first avatar to choose; with the mouse the close button holds the
+    /// selection, so that arrows pressed later move through the dialog and not the screen behind it.
+    /// </summary>
+    protected void SelectStart()
+    {
+        if (InputManager.IS_VELTA_TV)
+            SelectFirstAvailableAvatar();
+        else
+            GameHost.Current?.Ui.Select(btnExit);
+    }
+
+    /// <summary>Every owned avatar's button calls <paramref name="press"/> with it; the others get no listener.</summary>
+    protected void ListenToOwned(Action<UserAvatar> press)
+    {
+        AvatarGrid.ShowLocks(avatars, locks);
+        foreach (var avatar in avatars)
+        {
+            if (!AvatarGrid.Owned(avatar))
+                continue;
+            var button = avatar.GetComponent<UiButton>()!;
+            var pressed = avatar;
+            button.onClick.AddListener(() => press(pressed));
+            button.onSelect.AddListener(pressed.OnAvatarSelectect);
+            button.onDeselect.AddListener(pressed.OnAvatarDeSelectect);
+        }
+    }
+}

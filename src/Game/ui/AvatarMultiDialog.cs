@@ -1,0 +1,107 @@
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// Both players' avatars on two tabs: the grid shows the choice of the tab on top, and a press on
+/// an owned avatar stores it for that player at once. There is no confirm button: the close
+/// button leaves with what is stored.
+/// </summary>
+public sealed class AvatarMultiDialog : DialogBase
+{
+    public enum Tab
+    {
+        PlayerOne = 0,
+        PlayerTwo = 1,
+    }
+
+    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1);
+
+    /// <summary>The grid: entry = column + 3 x row, row 0 next to the close button below the grid.</summary>
+    public UserAvatar[] avatars = [];
+
+    /// <summary>The lock badge of each grid entry, shown while the player does not own that avatar.</summary>
+    public SceneObject?[] locks = [];
+
+    public SceneObject tabOne = null!;
+    public SceneObject tabTwo = null!;
+    public SceneObject tabOneText = null!;
+    public SceneObject tabTwoText = null!;
+
+    private Tab currentTab;
+
+    /// <summary>Whose choice the grid shows.</summary>
+    public Tab CurrentTab => currentTab;
+
+    protected internal override void OnFirstFrame()
+    {
+        currentTab = Tab.PlayerOne;
+        SetActiveTab(Tab.PlayerOne);
+        AvatarGrid.ShowLocks(avatars, locks);
+        foreach (var avatar in avatars)
+        {
+            if (AvatarGrid.Owned(avatar))
+            {
+                var pressed = avatar;
+                avatar.GetComponent<UiButton>()!.onClick.AddListener(() => OnAvatarPress(pressed));
+            }
+            else
+            {
+                avatar.IsActive = false;
+            }
+        }
+        tabOne.GetComponent<UiButton>()!.onClick.AddListener(() => SetActiveTab(Tab.PlayerOne));
+        tabTwo.GetComponent<UiButton>()!.onClick.AddListener(() => SetActiveTab(Tab.PlayerTwo));
+        LinkTabs();
+        GameHost.Current?.Ui.Select(tabOne);
+        PlayOpenDialogSound();
+    }
+
+    private void SetActiveTab(Tab tab)
+    {
+        currentTab = tab;
+        var data = AppManager.Instance.data;
+        FocusAvatar(tab == Tab.PlayerOne ? data.playerOne : data.playerTwo);
+        tabOneText.GetComponent<UiLabel>()!.color = tab == Tab.PlayerOne ? Color.White : Grey;
+        tabTwoText.GetComponent<UiLabel>()!.color = tab == Tab.PlayerTwo ? Color.White : Grey;
+        LinkTabs();
+    }
+
+    /// <summary>The chosen avatar ends focused and every other one disabled.</summary>
+    private void FocusAvatar(AvatarTypes avatarType)
+    {
+        var data = AppManager.Instance.data;
+        if (currentTab == Tab.PlayerOne)
+            data.playerOne = avatarType;
+        else
+            data.playerTwo = avatarType;
+        foreach (var avatar in avatars)
+        {
+            avatar.FocusOn = avatar.AvatarType == avatarType;
+            avatar.IsActive = avatar.AvatarType == avatarType;
+        }
+    }
+
+    private void OnAvatarPress(UserAvatar avatar) => FocusAvatar(avatar.AvatarType);
+
+    /// <summary>
+    /// Every owned avatar can be pressed here, whatever its look, so the arrows run over the owned
+    /// ones: up from the grid to the tab on top, down to the close button below.
+    /// </summary>
+    private void LinkTabs()
+    {
+        var one = tabOne.GetComponent<UiButton>()!;
+        var two = tabTwo.GetComponent<UiButton>()!;
+        var active = currentTab == Tab.PlayerOne ? one : two;
+        AvatarGrid.Link(avatars, AvatarGrid.Owned, active, btnExit?.GetComponent<UiButton>());
+        var down = active.navigation.down;
+        one.navigation.mode = NavigationMode.Explicit;
+        two.navigation.mode = NavigationMode.Explicit;
+        one.navigation.right = two;
+        two.navigation.left = one;
+        one.navigation.down = down;
+        two.navigation.down = down;
+    }
+}

@@ -1,0 +1,92 @@
+using ZooPairs.Engine.Animation;
+using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// Player one's avatar choice, before a game or in the settings: a press on an owned avatar shows
+/// it in the preview and marks it in the grid; the next button, grey until an avatar is chosen,
+/// stores the choice in the record and goes on (<see cref="OnAccepted"/>).
+/// </summary>
+public abstract class PlayerOneAvatarDialog : AvatarDialogBase
+{
+    private static readonly Color Enabled = new(1, 1, 1, 1);
+    private static readonly Color Disabled = new(0.5f, 0.5f, 0.5f, 1);
+
+    /// <summary>The face of the next button.</summary>
+    public UiImage btnNext = null!;
+
+    /// <summary>The icon on the next button.</summary>
+    public UiImage btnIcon = null!;
+
+    public AudioClip? avatarFocusSound;
+    public AudioClip? brnPressSound;
+
+    private bool isEnaabled;
+    private Color _nextColor;
+    private Color _iconColor;
+
+    /// <summary>Whether the next button goes on.</summary>
+    public bool IsEnabled => isEnaabled;
+
+    /// <summary>The grey of a disabled button darkens the colours the button was drawn with.</summary>
+    protected internal override void OnCreated()
+    {
+        _nextColor = btnNext.color;
+        _iconColor = btnIcon.color;
+    }
+
+    protected internal override void OnFirstFrame()
+    {
+        FocusAll();
+        ListenToOwned(OnAvatarPress);
+        var data = AppManager.Instance.data;
+        playerOne.OnAvatarDeSelectect();
+        playerOne.AvatarType = data.availableAvatars.Contains(data.playerOne) ? data.playerOne : AvatarTypes.Unknown;
+        // The avatar chosen earlier is marked in the grid from the start, as after a press.
+        if (playerOne.AvatarType != AvatarTypes.Unknown)
+            FocusAvatar(playerOne.AvatarType);
+        setEnabled(playerOne.AvatarType != AvatarTypes.Unknown);
+        SelectStart();
+        PlayOpenDialogSound();
+    }
+
+    /// <summary>The next button's action.</summary>
+    public void Accept()
+    {
+        SoundEffects.PlayOnce(brnPressSound);
+        if (!isEnaabled)
+            return;
+        AppManager.Instance.data.playerOne = playerOne.AvatarType;
+        OnAccepted();
+    }
+
+    /// <summary>Where the dialog leads once the choice is stored.</summary>
+    protected abstract void OnAccepted();
+
+    private void OnAvatarPress(UserAvatar avatar)
+    {
+        if (playerOne.AvatarType == avatar.AvatarType)
+            return;
+        playerOne.AvatarType = avatar.AvatarType;
+        SoundEffects.PlayOnce(avatarFocusSound);
+        // The selection leaves the pressed avatar before it is marked, so that its deselect does
+        // not take the chosen look away again.
+        GameHost.Current?.Ui.Select(next);
+        FocusAvatar(avatar.AvatarType);
+        setEnabled(playerOne.AvatarType != AvatarTypes.Unknown);
+    }
+
+    private void setEnabled(bool enable)
+    {
+        isEnaabled = enable;
+        var c = enable ? Enabled : Disabled;
+        btnIcon.color = _iconColor * c;
+        btnNext.color = _nextColor * c;
+        if (enable)
+            next.GetComponent<Animator>()?.SetTrigger("Idle");
+    }
+}
