@@ -64,11 +64,25 @@ public class AvatarDialogTests
         Assert.True(Brightness(dialog.btnNext.color) > Brightness(grey) * 1.6f, "the next button is not lit up once it can go on");
         Assert.Equal(1, s.Plays(Art.AvatarFocus));
         Assert.Equal("Next", s.SelectedName());
+        // The next button hops to invite a press, and then shows that it holds the selection, also
+        // when it held it before the hop.
+        var nextLook = s.Dialog()!.Find("Card/Next")!.GetComponent<Animator>()!;
+        s.Step(2);
+        Assert.Equal("Idle", nextLook.CurrentState);
+        s.StepSeconds(1);
+        Assert.Equal("Focus", nextLook.CurrentState);
+        s.ClickInDialog(nameof(AvatarTypes.Boy_One));
+        s.Step(2);
+        Assert.Equal("Idle", nextLook.CurrentState);
+        s.StepSeconds(1);
+        Assert.Equal("Focus", nextLook.CurrentState);
+        s.ClickInDialog(nameof(AvatarTypes.Pig));
         // Nothing reaches the record before the player goes on.
         Assert.Equal(AvatarTypes.Unknown, PlayerRecord.playerOne);
 
+        var sounds = s.Plays(Art.AvatarFocus);
         s.ClickInDialog(nameof(AvatarTypes.Pig));
-        Assert.Equal(1, s.Plays(Art.AvatarFocus));
+        Assert.Equal(sounds, s.Plays(Art.AvatarFocus));
 
         s.ClickInDialog("Next");
         Assert.Equal(AvatarTypes.Pig, PlayerRecord.playerOne);
