@@ -40,7 +40,7 @@ public static class AnimalDialogTemplates
         var root = World.Create("Collection Dialog");
         var (card, layout) = DialogParts.Frame(root, landscape, portrait, "Your animals");
         var count = Line(card, "Count", "", 150, 64, Palette.Text);
-        Line(card, "Caption", "animal friends found", 222, 40, Palette.TextSoft);
+        Line(card, "Caption", "animal friends found", 222, 44, Palette.TextSoft);
 
         var cells = new AnimalItem[faces.Length];
         for (var i = 0; i < faces.Length; i++)
@@ -89,9 +89,9 @@ public static class AnimalDialogTemplates
         var (card, _) = DialogParts.Frame(root, size, size, "Locked level");
         var lockIcon = Widgets.Node(card, "Picture", r => r.At(TopMiddle, new Vector2(120, 120), new Vector2(0, 150)));
         Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.TextSoft;
-        Line(card, "Message", "Win games to find more animal\nfriends and open this level!", 290, 40, Palette.TextSoft, 120);
+        Line(card, "Message", "Win games to find more animal\nfriends and open this level!", 280, 44, Palette.TextSoft, 120);
         var count = Line(card, "Count", "", 430, 96, Palette.Text, 110);
-        Line(card, "Caption", "found  /  needed", 540, 38, Palette.TextSoft);
+        Line(card, "Caption", "found  /  needed", 540, 44, Palette.TextSoft);
 
         var ok = DialogParts.ActionButton(card, "OK", "OK", Palette.Green, 640, 380, 116);
         var back = DialogParts.FocusFollowsSelection(ok.sceneObject.AddComponent<ButtonSwitchScene>());

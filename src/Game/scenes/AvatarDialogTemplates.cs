@@ -85,7 +85,7 @@ public static class AvatarDialogTemplates
         var prompt = Widgets.Node(card, "Prompt", TopMiddle, new Vector2(800, 60));
         DialogParts.Place(layout, prompt, new ScreenLayout.Place(TopMiddle, new Vector2(800, 60), new Vector2(0, 126)),
             new ScreenLayout.Place(TopMiddle, new Vector2(800, 60), new Vector2(0, 126)));
-        var promptText = Widgets.Text(prompt, "", 40, Palette.TextSoft);
+        var promptText = Widgets.Text(prompt, "", 44, Palette.TextSoft);
 
         var gridX = (landscape.X - GridSide) / 2;
         var (avatars, locks) = Grid(card, layout, factory, new Vector2(gridX, 200), new Vector2((portrait.X - GridSide) / 2, 540));
