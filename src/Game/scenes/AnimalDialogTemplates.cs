@@ -74,7 +74,7 @@ public static class AnimalDialogTemplates
         tile.outlineColor = Palette.PanelEdge;
         tile.outlineWidth = 4;
         var face = Widgets.Picture(Widgets.Node(o, "Face", r => r.Fill(10)), null);
-        var curtain = Widgets.Picture(Widgets.Node(o, "Curtain", r => r.Fill()), Art.BrickBack(0), preserveAspect: false);
+        var curtain = Widgets.Picture(Widgets.Node(o, "Curtain", r => r.Fill()), Art.BrickCover, preserveAspect: false);
         var item = o.AddComponent<AnimalItem>();
         item.image = face;
         item.curtain = curtain;
