@@ -26,6 +26,7 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         _assetFolder = assetFolder;
         _log = log;
         // raylib and the sound system say a lot when there is no device; one line of ours says it all.
+        AlsaErrors.Silence();
         RaylibLogBridge.Muted(Rl.InitAudioDevice);
         Ready = Rl.IsAudioDeviceReady();
         if (!Ready)

@@ -44,6 +44,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly Random _random = new(Environment.TickCount);
     private readonly DrawList _shown = new();
     private RenderTexture2D _canvas;
+    private readonly WindowMemory? _memory;
+    private readonly X11DamageWatch? _damage;
+    private WindowPlacement? _windowed;
     private bool _anyShown;
     private bool _mustRedraw;
     private bool _wasMinimized;
@@ -73,8 +76,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
         // Escape is the game's Back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon(Path.Combine(AssetFolder, "icon.png"));
+        if (options.RememberWindow && Directory.Exists(DataFolder))
+            _memory = new WindowMemory(DataFolder, _log.Write);
+        Place(WindowPlacement.Choose(_memory?.Load(), Monitors(), new Vector2(options.Width, options.Height), new Vector2(MinWidth, MinHeight)));
+        _damage = X11DamageWatch.TryOpen();
 
         _textures = new TextureCache(AssetFolder, _log.Write);
         _fonts = new FontCache(Path.Combine(AssetFolder, "fonts", "Fredoka-SemiBold.ttf"), _log.Write);
@@ -84,15 +90,16 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     /// <summary>
     /// Opens the window, with 4x multisampling only where the renderer is a graphics card. The
-    /// renderer is known once a context exists, so the window is first made hidden without it;
-    /// on a card it is made again with multisampling, on a software renderer it is just shown.
+    /// renderer is known once a context exists, so the window is first made without it; on a card
+    /// it is made again with multisampling. Either way it stays hidden until it has its place.
     /// </summary>
     private void OpenWindow(RaylibPlatformOptions options)
     {
         // Always-run keeps frames (and the pause notification) coming while minimised: without it
-        // raylib's poll blocks until the window is restored.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        Rl.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        // raylib's poll blocks until the window is restored. The window stays hidden until it has
+        // its place: the monitors can only be asked about once it exists.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        Rl.SetConfigFlags(flags);
         Renderer = RaylibLogBridge.RendererWhile(() => Rl.InitWindow(options.Width, options.Height, options.Title));
         if (!Rl.IsWindowReady())
             return;
@@ -102,10 +109,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             Rl.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
             Rl.InitWindow(options.Width, options.Height, options.Title);
             Multisampled = Rl.IsWindowReady();
-        }
-        else
-        {
-            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         _log.Write(LogLevel.Info, $"Drawing with {Renderer ?? "an unnamed renderer"}, " +
             (Multisampled ? "edges smoothed by 4x multisampling" : "without multisampling, changed parts only"));
@@ -145,15 +148,20 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _input.Read(input);
         if (_input.FullScreenAsked)
         {
+            NoteWindowed();
             Rl.ToggleBorderlessWindowed();
             _mustRedraw = true;
         }
 
-        // A resized, restored or refocused window may have lost what was on it.
+        // A resized, restored, refocused, moved or uncovered window may have lost what was on it.
         var minimized = Rl.IsWindowMinimized();
         var focused = Rl.IsWindowFocused();
-        if (Rl.IsWindowResized() || minimized != _wasMinimized || focused != _wasFocused)
+        var damaged = _damage?.PictureLost() == true;
+        if (damaged || Rl.IsWindowResized() || minimized != _wasMinimized || focused != _wasFocused)
+        {
             _mustRedraw = true;
+            NoteWindowed();
+        }
         _wasMinimized = minimized;
         _wasFocused = focused;
         return seconds;
@@ -284,6 +292,43 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
     }
 
+    /// <summary>Each monitor's area on the desktop: left, top, width, height.</summary>
+    private static List<Vector4> Monitors()
+    {
+        var monitors = new List<Vector4>();
+        for (var i = 0; i < Rl.GetMonitorCount(); i++)
+        {
+            var at = Rl.GetMonitorPosition(i);
+            var (w, h) = (Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i));
+            if (w > 0 && h > 0)
+                monitors.Add(new Vector4(at.X, at.Y, w, h));
+        }
+        return monitors;
+    }
+
+    private void Place(WindowPlacement p)
+    {
+        // On a monitor too small for the usual smallest window, the window may shrink to what fits.
+        Rl.SetWindowMinSize(Math.Min(MinWidth, p.Width), Math.Min(MinHeight, p.Height));
+        Rl.SetWindowSize(p.Width, p.Height);
+        Rl.SetWindowPosition(p.X, p.Y);
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        _windowed = p with { FullScreen = false };
+        if (p.FullScreen)
+            Rl.ToggleBorderlessWindowed();
+    }
+
+    private bool FullScreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Keeps the window's place while it is an ordinary window: full screen and minimised say nothing of it.</summary>
+    private void NoteWindowed()
+    {
+        if (FullScreen || Rl.IsWindowMinimized())
+            return;
+        var at = Rl.GetWindowPosition();
+        _windowed = new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
+    }
+
     private static void SetIcon(string file)
     {
         if (!File.Exists(file))
@@ -301,6 +346,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        NoteWindowed();
+        if (_windowed != null)
+            _memory?.Save(_windowed with { FullScreen = FullScreen });
+        _damage?.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

@@ -9,6 +9,13 @@ public sealed class RaylibPlatformOptions
     /// <summary>Folder for the save file and the log; by default the user's local application data folder, "ZooPairs" in it.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>
+    /// Whether the window opens where the last run left it (size, place, full screen), kept in the
+    /// data folder. Without a remembered place it opens at <see cref="Width"/> x <see cref="Height"/>,
+    /// made smaller where the monitor is.
+    /// </summary>
+    public bool RememberWindow { get; init; } = true;
+
     /// <summary>Window width in pixels when it opens.</summary>
     public int Width { get; init; } = 1280;
 

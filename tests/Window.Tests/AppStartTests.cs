@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 
 namespace ZooPairs.Window.Tests;
@@ -27,7 +29,13 @@ public sealed class AppStartTests : IDisposable
 
     private string DataHome => Path.Combine(_scratch, "xdg");
 
+    private readonly ConcurrentQueue<string> _console = new();
+
     private string SaveFile => Path.Combine(DataHome, "ZooPairs", "dataData.json");
+
+    private string WindowFile => Path.Combine(DataHome, "ZooPairs", "window.json");
+
+    private string LogFile => Path.Combine(DataHome, "ZooPairs", "zoopairs.log");
 
     [WindowFact]
     public void On_an_empty_data_folder_the_game_saves_a_fresh_record_and_Escape_ends_it_with_the_file_still_valid()
@@ -64,12 +72,97 @@ public sealed class AppStartTests : IDisposable
         Assert.Contains($"moved it to {SaveFile}.broken", log, StringComparison.Ordinal);
     }
 
-    private Process StartGame()
+    [WindowFact]
+    public void Without_a_sound_card_the_console_shows_the_game_s_one_warning_and_nothing_of_the_sound_library()
+    {
+        // A sound card that is not there: the sound library fails to open it, as on a machine without one.
+        using var game = StartGame("pcm.!default { type hw card 7 }\nctl.!default { type hw card 7 }\n");
+        WaitFor(() => File.Exists(SaveFile), game, "the save file");
+        PressEscape(game);
+        game.WaitForExit();
+
+        var lines = _console.ToArray();
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("No sound device", StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.Matches("^(INFO|WARNING|ERROR): ", l));
+    }
+
+    [WindowFact]
+    public void The_window_fits_the_screen_and_opens_again_where_the_last_run_left_it()
+    {
+        // The virtual screen is 1280 x 720, the window's usual size: the first window takes 85 % of it.
+        using (var first = StartGame())
+        {
+            var window = WindowOf(first);
+            Assert.Equal((96, 54, 1088, 612), Geometry(window));
+            Xdotool($"windowsize --sync {window} 700 520");
+            Xdotool($"windowmove --sync {window} 40 30");
+            WaitFor(() => Geometry(window) == (40, 30, 700, 520), first, "the window at its new place");
+            PressEscape(first);
+        }
+        using (var second = StartGame())
+        {
+            var window = WindowOf(second);
+            Assert.Equal((40, 30, 700, 520), Geometry(window));
+            // Full screen is remembered too, with the window's place for when it ends.
+            Xdotool($"windowfocus --sync {window}");
+            Xdotool("key F11");
+            WaitFor(() => Geometry(window) == (0, 0, 1280, 720), second, "the full-screen window");
+            PressEscape(second);
+        }
+        using (var third = StartGame())
+        {
+            var window = WindowOf(third);
+            WaitFor(() => Geometry(window) == (0, 0, 1280, 720), third, "the full-screen window");
+            Xdotool($"windowfocus --sync {window}");
+            Xdotool("key F11");
+            WaitFor(() => Geometry(window) == (40, 30, 700, 520), third, "the window back at its place");
+            PressEscape(third);
+        }
+        Assert.DoesNotContain("WARNING: The window", File.ReadAllText(LogFile), StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void A_damaged_window_file_is_ignored_with_a_log_line_and_the_window_opens_at_its_usual_place()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(WindowFile)!);
+        File.WriteAllText(WindowFile, "{\"x\": 10, \"y\": \"top\"");
+        using var game = StartGame();
+
+        Assert.Equal((96, 54, 1088, 612), Geometry(WindowOf(game)));
+        PressEscape(game);
+
+        Assert.Contains($"The window's place in {WindowFile} was ignored", File.ReadAllText(LogFile), StringComparison.Ordinal);
+        Assert.True(File.Exists(SaveFile));
+        Assert.Contains("\"width\": 1088", File.ReadAllText(WindowFile), StringComparison.Ordinal);
+    }
+
+    private static string WindowOf(Process game)
+    {
+        var window = "";
+        WaitFor(() => (window = Xdotool($"search --onlyvisible --pid {game.Id}").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "") != "",
+            game, "the game's window");
+        return window;
+    }
+
+    /// <summary>Left, top, width and height of the window's drawing area on the screen.</summary>
+    private static (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        var shell = Xdotool($"getwindowgeometry --shell {window}");
+        var values = shell.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=')).Where(p => p.Length == 2)
+            .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>
+    /// Starts the game as a player would. By default ALSA's null output stands in for the sound
+    /// card: the sound device really opens and nothing is heard.
+    /// </summary>
+    private Process StartGame(string asoundrc = "pcm.!default { type null }\nctl.!default { type hw card 0 }\n")
     {
         var home = Path.Combine(_scratch, "home");
         Directory.CreateDirectory(home);
-        // ALSA's null output: the sound device really opens and nothing is heard.
-        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), asoundrc);
         var start = new ProcessStartInfo(DotnetHost(), [Executable.Value])
         {
             UseShellExecute = false,
@@ -79,20 +172,24 @@ public sealed class AppStartTests : IDisposable
         start.Environment["XDG_DATA_HOME"] = DataHome;
         start.Environment["HOME"] = home;
         var game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
-        // The game's console log is drained, so that a full pipe never stalls it; the log file is what is read.
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
+        // The console is drained as it comes, so that a full pipe never stalls the game.
+        game.OutputDataReceived += (_, e) => Keep(e.Data);
+        game.ErrorDataReceived += (_, e) => Keep(e.Data);
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         return game;
     }
 
+    private void Keep(string? line)
+    {
+        if (!string.IsNullOrEmpty(line))
+            _console.Enqueue(line);
+    }
+
     /// <summary>Gives the game's own window the keyboard focus, types Escape, and waits for the process to end.</summary>
     private static void PressEscape(Process game)
     {
-        var window = "";
-        WaitFor(() => (window = Xdotool($"search --onlyvisible --pid {game.Id}").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "") != "",
-            game, "the game's window");
+        var window = WindowOf(game);
         Xdotool($"windowfocus --sync {window}");
         Xdotool("key Escape");
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(15)), "The game did not end after Escape on the start screen.");

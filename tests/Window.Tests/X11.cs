@@ -1,11 +1,13 @@
 using System.Runtime.InteropServices;
+using ZooPairs.Engine.Raylib;
 
 namespace ZooPairs.Window.Tests;
 
 /// <summary>
-/// The few Xlib calls the tests need to act as a window manager would: find the game's window by
-/// its title, ask it to close (WM_DELETE_WINDOW, the message behind a title bar's close button) and
-/// move the keyboard focus away and back.
+/// The few Xlib calls the tests need to act as a window manager and other programs would: find the
+/// game's window by its title, ask it to close (WM_DELETE_WINDOW, the message behind a title bar's
+/// close button), move the keyboard focus away and back, cover it with another window, and read
+/// what the screen shows of it.
 /// </summary>
 internal sealed partial class X11 : IDisposable
 {
@@ -74,6 +76,70 @@ internal sealed partial class X11 : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>Where the top-left corner of <paramref name="window"/> is on the screen.</summary>
+    public (int X, int Y) PositionOf(ulong window)
+    {
+        _ = XTranslateCoordinates(_display, window, XDefaultRootWindow(_display), 0, 0, out var x, out var y, out _);
+        return (x, y);
+    }
+
+    /// <summary>Opens a plain window of one colour over the screen area given, as another program's window would cover the game.</summary>
+    public ulong Cover(int x, int y, int width, int height, uint rgb)
+    {
+        var window = XCreateSimpleWindow(_display, XDefaultRootWindow(_display), x, y, (uint)width, (uint)height, 0, 0, rgb);
+        _ = XMapRaised(_display, window);
+        _ = XSync(_display, false);
+        return window;
+    }
+
+    /// <summary>Closes a window made by <see cref="Cover"/>: what it covered is uncovered.</summary>
+    public void Remove(ulong window)
+    {
+        _ = XDestroyWindow(_display, window);
+        _ = XSync(_display, false);
+    }
+
+    /// <summary>
+    /// What the X server shows of <paramref name="window"/> now, read from the screen itself rather
+    /// than drawn again: a stale picture is seen as it is.
+    /// </summary>
+    public ScreenImage Grab(ulong window, int width, int height)
+    {
+        const int zPixmap = 2;
+        var image = XGetImage(_display, window, 0, 0, (uint)width, (uint)height, ulong.MaxValue, zPixmap);
+        if (image == IntPtr.Zero)
+            throw new InvalidOperationException("The window's pixels could not be read from the X server.");
+        try
+        {
+            var data = Marshal.ReadIntPtr(image, 16);
+            var bytesPerLine = Marshal.ReadInt32(image, 44);
+            var bitsPerPixel = Marshal.ReadInt32(image, 48);
+            if (bitsPerPixel != 32)
+                throw new InvalidOperationException($"The X server gave {bitsPerPixel} bits a pixel; the tests read 32.");
+            var rgba = new byte[width * height * 4];
+            var row = new byte[bytesPerLine];
+            for (var y = 0; y < height; y++)
+            {
+                Marshal.Copy(data + y * bytesPerLine, row, 0, bytesPerLine);
+                for (var x = 0; x < width; x++)
+                {
+                    // Little-endian 24-bit colour: blue, green, red, unused.
+                    var o = (y * width + x) * 4;
+                    rgba[o] = row[x * 4 + 2];
+                    rgba[o + 1] = row[x * 4 + 1];
+                    rgba[o + 2] = row[x * 4];
+                    rgba[o + 3] = 255;
+                }
+            }
+            return new ScreenImage(width, height, rgba);
+        }
+        finally
+        {
+            _ = XFree(Marshal.ReadIntPtr(image, 16));
+            _ = XFree(image);
+        }
+    }
+
     public void Dispose() => _ = XCloseDisplay(_display);
 
     /// <summary>XClientMessageEvent inside the 192-byte XEvent union, as laid out on 64-bit systems.</summary>
@@ -120,4 +186,23 @@ internal sealed partial class X11 : IDisposable
 
     [LibraryImport(Lib)]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(Lib)]
+    private static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.I4)] bool discard);
+
+    [LibraryImport(Lib)]
+    private static partial ulong XCreateSimpleWindow(IntPtr display, ulong parent, int x, int y, uint width, uint height,
+        uint borderWidth, ulong border, ulong background);
+
+    [LibraryImport(Lib)]
+    private static partial int XTranslateCoordinates(IntPtr display, ulong from, ulong to, int x, int y, out int toX, out int toY, out ulong child);
+
+    [LibraryImport(Lib)]
+    private static partial int XMapRaised(IntPtr display, ulong window);
+
+    [LibraryImport(Lib)]
+    private static partial int XDestroyWindow(IntPtr display, ulong window);
+
+    [LibraryImport(Lib)]
+    private static partial IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
 }
