@@ -61,11 +61,16 @@ public static class World
         o.KeepBetweenScenes = true;
     }
 
+    // The lookups below run in frames of play (a manager found by name), so they index the
+    // registries' lists: a foreach over the read-only interface would box an enumerator each call.
+
     /// <summary>The first active object with this tag, or none.</summary>
     public static SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in Host.Objects.All)
+        var all = Host.Objects.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             if (o.Tag == tag && o.ActiveInHierarchy)
                 return o;
         }
@@ -75,8 +80,10 @@ public static class World
     /// <summary>The first active object with this name, or none.</summary>
     public static SceneObject? Find(string name)
     {
-        foreach (var o in Host.Objects.All)
+        var all = Host.Objects.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             if (o.Name == name && o.ActiveInHierarchy)
                 return o;
         }
@@ -86,8 +93,10 @@ public static class World
     /// <summary>The first live component of this type on an active object, in creation order, or none.</summary>
     public static T? FindComponent<T>() where T : class
     {
-        foreach (var c in Host.Components.All)
+        var all = Host.Components.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c is T t && !c.Destroyed && c.sceneObject.ActiveInHierarchy)
                 return t;
         }
@@ -110,8 +119,10 @@ public static class World
     public static int Count<T>() where T : class
     {
         var n = 0;
-        foreach (var c in Host.Components.All)
+        var all = Host.Components.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c is T && !c.Destroyed && c.sceneObject.ActiveInHierarchy)
                 n++;
         }

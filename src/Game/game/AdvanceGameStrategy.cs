@@ -45,7 +45,7 @@ public sealed class AdvanceGameStrategy : GameStrategy
         manager.SetUp();
     }
 
-    public override string getInfo() => FindGameManager()?.movesCounter.ToString() ?? "";
+    public override string getInfo() => FindGameManager() is { } manager ? CounterTexts.Number(manager.movesCounter) : "";
 
     public override string getLevelInfo() => $"{numOfLevelsFinished}/{maxLevels}";
 }

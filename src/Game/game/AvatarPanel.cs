@@ -40,7 +40,7 @@ public class AvatarPanel : Component
 
     public virtual void SetActivePlayer(bool activeFirst) => playerOne.IsActive = activeFirst;
 
-    public virtual void UpdateScore() => score.text = playerOne.Score.ToString();
+    public virtual void UpdateScore() => score.text = CounterTexts.Number(playerOne.Score);
 
     public void SetScore(string text) => score.text = text;
 

@@ -37,7 +37,7 @@ public class AvatarPanelMulti : AvatarPanel
 
     public override void UpdateScore()
     {
-        score.text = playerOne.Score.ToString();
-        scoreSecond.text = playerTwo.Score.ToString();
+        score.text = CounterTexts.Number(playerOne.Score);
+        scoreSecond.text = CounterTexts.Number(playerTwo.Score);
     }
 }

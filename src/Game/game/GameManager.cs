@@ -178,7 +178,7 @@ public sealed class GameManager : Component, IGameControl
     // The counters change at the move; the texts follow at the next whole second.
     private void updateTexts()
     {
-        timerText.GetComponent<UiLabel>()!.text = $"{seconds / 60:00}:{seconds % 60:00}";
+        timerText.GetComponent<UiLabel>()!.text = CounterTexts.Clock(seconds);
         if (gameMode != GameMode.GAME_SINGLE_PLAYER)
             playerPanel.UpdateScore();
         else
