@@ -49,6 +49,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private WindowPlacement? _windowed;
     private bool _anyShown;
     private bool _mustRedraw;
+    private bool _redrawCanvas;
     private bool _wasMinimized;
     private bool _wasFocused = true;
     private bool _disposed;
@@ -186,6 +187,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _mustRedraw |= whole;
+        _redrawCanvas |= whole;
         return Draw(frame ?? _shown, capture: true)!;
     }
 
@@ -218,20 +220,22 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     /// <summary>
     /// Brings the canvas up to <paramref name="frame"/>, redrawing only the part that differs from
-    /// the frame drawn last; a new canvas (first frame, new window size) or a forced redraw is
+    /// the frame drawn last; a new canvas (first frame, new window size) or one asked for whole is
     /// drawn whole. The window then gets the whole canvas, one picture, every time.
     /// </summary>
     private void DrawOnCanvas(DrawList frame)
     {
         var width = Math.Max(Rl.GetRenderWidth(), 1);
         var height = Math.Max(Rl.GetRenderHeight(), 1);
-        var whole = _mustRedraw || !_anyShown || _canvas.Id == 0 || _canvas.Texture.Width != width || _canvas.Texture.Height != height;
+        // A window that lost its picture gets the canvas again; the canvas itself is intact.
+        var whole = _redrawCanvas || !_anyShown || _canvas.Id == 0 || _canvas.Texture.Width != width || _canvas.Texture.Height != height;
         if (_canvas.Texture.Width != width || _canvas.Texture.Height != height)
         {
             if (_canvas.Id != 0)
                 Rl.UnloadRenderTexture(_canvas);
             _canvas = Rl.LoadRenderTexture(width, height);
         }
+        _redrawCanvas = false;
         var area = whole ? default : ChangedArea.Between(_shown, frame, new Vector2(width, height), _fonts.Measure);
         if (!whole && area == default)
             return;
