@@ -52,8 +52,7 @@ public sealed class InputManager : Component
                 Log.Info("Quit game");
                 Timing.Quit();
                 break;
-            case AppState.GameSinglePlay:
-            case AppState.GameMultiPlay:
+            case AppState.GameSinglePlay or AppState.GameMultiPlay when !IsGameOver():
                 // Leaving the game state without leaving the game scene would leave the state
                 // machine on the start screen while the board is still played, and the next Back
                 // would quit mid-game; during play Back pauses instead.
@@ -66,6 +65,13 @@ public sealed class InputManager : Component
                 break;
         }
     }
+
+    /// <summary>
+    /// A won game is over for good, and its result or wheel may still be on screen: Back then
+    /// goes back like in any other state, and never opens the pause dialog over the result.
+    /// </summary>
+    private static bool IsGameOver() =>
+        World.FindWithTag("GameController")?.GetComponent<GameManager>()?.RunState == GameStateManager.GameState.FINISHED;
 
     private static bool BackWentDown() =>
         Controls.KeyDown(Key.Escape)

@@ -131,11 +131,18 @@ public sealed class GameManager : Component, IGameControl
     /// <summary>
     /// Ends a won game, running or paused, for good: a pause and a resume after the win must not
     /// start the board again, or the win would be routed (and a lottery paid out) a second time.
+    /// The counters on screen are brought up to their final values, so the panel behind the
+    /// result never shows a move or a pair fewer than the result itself.
     /// </summary>
     public void EndGame()
     {
-        if (gameState.IsGameRunning() || gameState.IsGamePaused())
-            gameState.GameFinished();
+        if (!gameState.IsGameRunning() && !gameState.IsGamePaused())
+            return;
+        gameState.GameFinished();
+        seconds = (int)timer;
+        // A game driven without the manager's own start has no panel whose texts could be refreshed.
+        if (playerPanel != null)
+            updateTexts();
     }
 
     public bool IsGameRunning() => gameState.IsGameRunning();

@@ -17,9 +17,9 @@ public static class GameScreenParts
         dialogs.dialogTemplates.AddRange(
         [
             PauseDialogTemplate.Template,
-            PlaceholderDialogs.Win,
-            PlaceholderDialogs.WinMulti,
-            PlaceholderDialogs.Lottery,
+            WinDialogTemplate.Template,
+            WinMultiDialogTemplate.Template,
+            LotteryDialogTemplate.Template,
         ]);
         var screen = managers.AddComponent<UiGameScene>();
         screen.dialogManager = dialogs;

@@ -57,6 +57,13 @@ public static class Looks
             .OnTrigger("Hidden", trigger, trigger)
             .OnEnd(trigger, "Idle"));
 
+    /// <summary>An item that pops in as soon as it comes up, and then stays as it is.</summary>
+    public static Animator PopIn(SceneObject o) =>
+        Animate(o, new AnimatorController()
+            .State("Show", Pop(0, null))
+            .State("Idle", Still())
+            .OnEnd("Show", "Idle"));
+
     private static AnimatorController WithFocus(AnimatorController controller, float swell) =>
         controller
             .State("Focus", Swell(swell))

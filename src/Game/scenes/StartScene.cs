@@ -88,7 +88,7 @@ public static class StartScene
             AnimalDialogTemplates.Locked,
             AnimalDialogTemplates.Collection,
             AvatarDialogTemplates.Settings,
-            PlaceholderDialogs.Scores,
+            ScoreDialogTemplate.Template,
             AvatarDialogTemplates.MultiTabs,
         ]);
         FaceFactory(screen);

@@ -41,8 +41,18 @@ public class ButtonStartGame : ButtonBase
             AppStateManager.SetState(AppState.GameSinglePlay);
     }
 
-    public void RestartScene() =>
-        AppStateManager.SetState(AppManager.Instance.data.Mode == GameMode.GAME_MULTI_PLAYER ? multi : single);
+    /// <summary>
+    /// A new game of the same kind. After Back on a result the game's state is the current one
+    /// again, which a request for it would leave as it is: then the state is opened once more.
+    /// </summary>
+    public void RestartScene()
+    {
+        var state = AppManager.Instance.data.Mode == GameMode.GAME_MULTI_PLAYER ? multi : single;
+        if (AppStateManager.CurrentScene() == state)
+            AppStateManager.ResetState();
+        else
+            AppStateManager.SetState(state);
+    }
 
     public void OnSelect()
     {

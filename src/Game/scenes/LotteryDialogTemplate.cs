@@ -1,0 +1,128 @@
+using System.Numerics;
+using ZooPairs.Engine.Animation;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// The lottery dialog: the wheel of eight slots with the pointer in its middle, and beside it (on
+/// a tall window, below it) what the spin brought, with the reward large, and the buttons to play
+/// again or go home.
+/// </summary>
+public static class LotteryDialogTemplate
+{
+    public static readonly Template Template = new("Lottery Dialog", Build);
+
+    private const int Slots = 8;
+    private const float WheelSize = 780;
+    private const float SlotRadius = 232;
+    private const float SlotSize = 150;
+    private const float EmptySize = 84;
+    private const float PointerSize = 190;
+    private const float PrizeSize = 300;
+    private const float WinSeconds = 0.6f;
+
+    /// <summary>The card's entrance, and a moment to look at the wheel.</summary>
+    private const float SpinDelay = 0.8f;
+
+    private static readonly Vector2 LandscapeCard = new(1600, 1000);
+    private static readonly Vector2 PortraitCard = new(1000, 1800);
+    private const float Column = 400;
+
+    private static SceneObject Build()
+    {
+        var root = World.Create("Lottery Dialog");
+        var (card, layout) = DialogPage.Frame(root, "Lucky spin!", LandscapeCard, PortraitCard);
+        var dialog = root.AddComponent<LotteryDialog>();
+        dialog.openDialog = Art.DialogOpen;
+        dialog.collectSound = Art.Collect;
+        dialog.tickSound = Art.WheelTick;
+        dialog.spinDelay = SpinDelay;
+        // Fast away, slow to a stop: the arrow visibly settles on its slot.
+        dialog.curve = new AnimationCurve(new Keyframe(0, 0, 0, 2.6f), new Keyframe(1, 1, 0, 0));
+
+        var wheel = DialogPage.Part(layout, card, "Wheel", DialogPage.Below(160, new Vector2(WheelSize, WheelSize), -370),
+            DialogPage.Below(150, new Vector2(WheelSize, WheelSize)));
+        Widgets.Picture(Widgets.Node(wheel, "Disc", r => r.Fill()), Art.Wheel);
+        dialog.emptyMarks = new SceneObject[Slots];
+        dialog.rewords = new UiImage[Slots];
+        for (var i = 0; i < Slots; i++)
+        {
+            // Slot i is 45 × i degrees clockwise from straight up, where the arrow rests.
+            var turn = i * MathF.PI / 4;
+            var at = new Vector2(MathF.Sin(turn), -MathF.Cos(turn)) * SlotRadius;
+            dialog.emptyMarks[i] = EmptyMark(wheel, i, at);
+            dialog.rewords[i] = Slot(wheel, i, at);
+        }
+        dialog.arrow = Pointer(wheel);
+
+        var result = DialogPage.Part(layout, card, "Result", DialogPage.Below(210, new Vector2(700, 90), Column),
+            DialogPage.Below(960, new Vector2(900, 90)));
+        dialog.result = Widgets.Text(result, "Good luck!", 60, Palette.Text);
+        var prizeAt = DialogPage.Below(310, new Vector2(PrizeSize, PrizeSize), Column);
+        var tallPrizeAt = DialogPage.Below(1050, new Vector2(260, 260));
+        var mystery = DialogPage.Part(layout, card, "Mystery", prizeAt, tallPrizeAt);
+        Widgets.Panel(Widgets.Node(mystery, "Disc", r => r.Fill(30)), Palette.PanelEdge, PrizeSize / 2 - 30, catchesClicks: false);
+        Widgets.Label(mystery, "Mark", "?", 150, Palette.TextLight);
+        dialog.mystery = mystery;
+        var missed = DialogPage.Part(layout, card, "Missed", prizeAt, tallPrizeAt);
+        Widgets.Panel(Widgets.Node(missed, "Disc", r => r.Fill(40)), Palette.Grey, PrizeSize / 2 - 40, catchesClicks: false);
+        Widgets.Picture(Widgets.Node(missed, "Star", r => r.Fill(100)), Art.Icon("star"));
+        Looks.Entering(missed);
+        dialog.missed = missed;
+        var prize = DialogPage.Part(layout, card, "Prize", prizeAt, tallPrizeAt);
+        dialog.prize = Widgets.Picture(prize, null);
+        Looks.Entering(prize);
+        var detail = DialogPage.Part(layout, card, "Detail", DialogPage.Below(630, new Vector2(700, 110), Column),
+            DialogPage.Below(1320, new Vector2(900, 110)));
+        dialog.detail = Widgets.Text(detail, "The wheel is turning…", 42, Palette.TextSoft);
+
+        var (again, _) = DialogPage.EndButtons(layout, card, 800, 1470, 320, Column);
+        dialog.btnExit = again.sceneObject;
+        return root;
+    }
+
+    /// <summary>What a slot shows while it holds nothing: a pale socket with a faint star.</summary>
+    private static SceneObject EmptyMark(SceneObject wheel, int i, Vector2 at)
+    {
+        var mark = Widgets.Node(wheel, $"Empty {i}", r => r.At(new Vector2(0.5f, 0.5f), new Vector2(EmptySize, EmptySize), at));
+        Widgets.Panel(mark, new Color(1, 1, 1, 0.4f), EmptySize / 2, catchesClicks: false);
+        var star = Widgets.Picture(Widgets.Node(mark, "Star", r => r.Fill(18)), Art.Icon("star"));
+        star.color = new Color(1, 1, 1, 0.75f);
+        return mark;
+    }
+
+    /// <summary>A slot's picture with its "Win" look: it swells and wears a yellow ring.</summary>
+    private static UiImage Slot(SceneObject wheel, int i, Vector2 at)
+    {
+        var slot = Widgets.Node(wheel, $"Slot {i}", r => r.At(new Vector2(0.5f, 0.5f), new Vector2(SlotSize, SlotSize), at));
+        var image = Widgets.Picture(slot, null);
+        image.color = new Color(1, 1, 1, 0);
+        var glow = Widgets.Node(slot, "Glow", r => r.Fill(-16));
+        var ring = Widgets.Panel(glow, Color.Clear, SlotSize / 2 + 16, catchesClicks: false);
+        ring.outlineColor = Palette.Focus;
+        ring.outlineWidth = 10;
+        glow.SetActive(false);
+        var win = new AnimationClip("Win", WinSeconds)
+            .Animate("", AnimatedProperty.Scale, AnimationCurve.Points((0, 1), (0.25f, 1.5f), (0.45f, 1.25f), (WinSeconds, 1.32f)))
+            .Show("Glow", (0, true));
+        slot.AddComponent<Animator>().controller = new AnimatorController()
+            .State("Idle", null)
+            .State("Win", win)
+            .OnTrigger(null, "Win", "Win");
+        return image;
+    }
+
+    /// <summary>The pointer turns about the wheel's middle; at rest its tip points straight up, at slot 0.</summary>
+    private static SceneObject Pointer(SceneObject wheel)
+    {
+        var arrow = Widgets.Node(wheel, "Arrow", r => r.Fill());
+        var pin = Widgets.Node(arrow, "Pointer", r => r.At(new Vector2(0.5f, 0.5f), new Vector2(PointerSize, PointerSize), new Vector2(0, -PointerSize / 2 + 14)));
+        Widgets.Picture(pin, Art.Arrow);
+        // The picture's tip points down; turned over, it points out from the middle.
+        pin.Rotation = 180;
+        return arrow;
+    }
+}
