@@ -13,6 +13,9 @@ public static class ScreenSteps
     /// <summary>Long enough for the start screen's items to have come in.</summary>
     public const float EntranceSeconds = 1.6f;
 
+    /// <summary>Long enough for a result or reward dialog's card to have popped in.</summary>
+    public const float DialogEntranceSeconds = 0.5f;
+
     /// <summary>A session on the real start scene, its entrance over, with the record changed first by <paramref name="record"/>.</summary>
     public static GameSession StartScreen(Action<UserData>? record = null, Action<HeadlessPlatform>? prepare = null)
     {
