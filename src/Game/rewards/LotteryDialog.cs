@@ -87,18 +87,16 @@ public sealed class LotteryDialog : DialogBase
             index = list.FindIndex(r => r.isEmpty());
         var chosen = list[index];
         chosen.Collect();
-        if (!chosen.isEmpty())
-        {
-            // A reward the player has seen credited is not taken back by a crash or a killed game.
-            AppManager.Instance.Save();
-            won = chosen;
-        }
+        won = chosen.isEmpty() ? null : chosen;
         ChosenSlot = index;
         SetRewords(list);
         StartRoutine(Spin(SpinSeconds, index, !chosen.isEmpty()));
         PlayOpenDialogSound();
         GameHost.Current?.Ui.Select(btnExit);
         data.tutorial.isFirstRun = false;
+        // A reward the player has seen credited is not taken back by a crash or a killed game.
+        if (won != null)
+            AppManager.Instance.Save();
     }
 
     /// <summary>How many slots get a real reward: a few more on harder levels, never more than is left to win.</summary>

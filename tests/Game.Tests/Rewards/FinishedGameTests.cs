@@ -105,4 +105,26 @@ public class FinishedGameTests
 
         Assert.Equal([AppState.StartScreen, AppState.GameSinglePlay], AppCore.Stack);
     }
+
+    [Fact]
+    public void The_wheel_and_the_result_are_used_by_keys_alone()
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.HARD, record: d => d.playerOne = AvatarTypes.Pig);
+        var player = new BoardPlayer(s, byKeys: true);
+        player.WaitForBoard();
+        player.ClearBoard();
+        s.RunUntil(() => World.FindComponent<LotteryDialog>()?.Stopped == true, "the wheel to stop", 400);
+
+        Assert.True(s.Selected!.ShowsSelection());
+        Assert.Equal("Again", s.Selected!.Name);
+        foreach (var (key, selected) in new[] { (Key.Right, "Home"), (Key.Left, "Again"), (Key.Down, "Home"), (Key.Up, "Again"), (Key.Right, "Home") })
+        {
+            s.Press(key);
+            Assert.Equal(selected, s.Selected?.Name);
+            Assert.True(s.Selected!.ShowsSelection());
+        }
+        s.Press(Key.Enter);
+        s.UntilStartScreen();
+        Assert.Equal(AppState.StartScreen, AppStateManager.CurrentScene());
+    }
 }

@@ -73,10 +73,13 @@ public class LotteryTests
         Assert.Equal(6 + 3 + (wins ? 1 : 0), record.availableBricks.Count + record.availableAvatars.Count);
         Assert.False(record.tutorial.isFirstRun);
         Assert.Equal(wins, wheel.rewords[wheel.ChosenSlot].color.A > 0);
-        // Credited before the arrow moves, and already in the save file.
+        // Credited before the arrow moves, and a win is already in the save file.
         var saved = DataController.LoadData()!;
         Assert.Equal(record.availableBricks, saved.availableBricks);
         Assert.Equal(record.availableAvatars, saved.availableAvatars);
+        // The file was written fresh when the game started: a win writes the record again, with
+        // the first lottery over; a lost spin writes nothing.
+        Assert.Equal(!wins, saved.tutorial.isFirstRun);
 
         SpinToTheEnd(s, wheel);
         var won = wheel.rewords.Where(i => i.GetComponent<Animator>()!.CurrentState == "Win").ToArray();
