@@ -40,6 +40,11 @@ public sealed class StartScreenWindowTests : IDisposable
     [InlineData(1200, 675)]
     [InlineData(700, 700)]
     [InlineData(405, 720)]
+    [InlineData(640, 480)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    [InlineData(900, 900)]
     public void The_start_screen_fits_the_window_with_every_part_clear_of_the_others(int width, int height)
     {
         var window = new Vector2(width, height);
@@ -72,6 +77,11 @@ public sealed class StartScreenWindowTests : IDisposable
     [WindowTheory]
     [InlineData(1200, 675)]
     [InlineData(405, 720)]
+    [InlineData(640, 480)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    [InlineData(900, 900)]
     public void The_pause_dialog_covers_the_game_with_its_card_inside_the_window(int width, int height)
     {
         var window = new Vector2(width, height);
