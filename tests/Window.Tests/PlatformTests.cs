@@ -46,13 +46,11 @@ public class PlatformTests
     [WindowFact]
     public void The_sound_device_is_open()
     {
-        Assert.True(_window.Platform.AudioReady, "The sound device did not open on ALSA's null output.");
+        Assert.True(_window.Platform.AudioReady, $"The sound device did not open ({_window.Sound.FallbackReason ?? "on the sound server's null sink"}).");
+        Assert.True(_window.Sound.FallbackReason == null, $"The sound goes to ALSA's null device, which spins a core: {_window.Sound.FallbackReason}.");
     }
 
-    /// <remarks>
-    /// ALSA's null output takes samples as fast as they come, so a sound ends almost at once here:
-    /// these tests check voices and their ends, not how long a sound is heard.
-    /// </remarks>
+    /// <remarks>These tests check voices and their ends, not how long a sound is heard.</remarks>
     [WindowFact]
     public void Each_play_of_a_short_sound_gets_its_own_voice_which_ends_by_itself()
     {

@@ -4,12 +4,17 @@ using System.Runtime.InteropServices;
 namespace ZooPairs.Window.Tests;
 
 /// <summary>
-/// Makes sure the window tests have an X display: the one they were started with, or else a
-/// virtual screen (Xvfb) started for this test run and ended with it. Without either, the tests
-/// are skipped with the reason.
+/// Gives the window tests an X display of their own: a virtual screen (Xvfb) started for this
+/// test run and ended with it, whatever DISPLAY says, so that the tests never take over a
+/// person's desktop (their windows, pointer and keyboard focus) and always meet the same screen.
+/// Setting <see cref="UseDisplayVariable"/> to 1 runs them on the display DISPLAY names instead.
+/// Without Xvfb (and without that choice) the tests are skipped with the reason.
 /// </summary>
 internal static partial class VirtualScreen
 {
+    /// <summary>Set to 1 to run the window tests on the current display rather than a virtual screen of their own.</summary>
+    public const string UseDisplayVariable = "ZOOPAIRS_TESTS_ON_DISPLAY";
+
     private static Process? _server;
 
     /// <summary>Why there is no display, or null when there is one.</summary>
@@ -17,11 +22,15 @@ internal static partial class VirtualScreen
 
     private static string? Ensure()
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return null;
+        if (Environment.GetEnvironmentVariable(UseDisplayVariable) == "1")
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                ? $"{UseDisplayVariable}=1 asks for the current display, but DISPLAY is empty."
+                : null;
+        }
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
-            return "No X display (DISPLAY is empty) and no Xvfb to make one: install xvfb (.ci/run does) or run under xvfb-run.";
+            return $"No Xvfb to make a virtual screen of the tests' own: install xvfb (.ci/run does), or set {UseDisplayVariable}=1 to use the current display.";
         for (var display = 90; display < 190; display++)
         {
             if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"))
@@ -54,7 +63,7 @@ internal static partial class VirtualScreen
             _ = SetNativeEnvironment("DISPLAY", $":{display}", 1);
             return null;
         }
-        return "No X display (DISPLAY is empty) and Xvfb could not be started.";
+        return "Xvfb could not be started.";
     }
 
     private static void Stop()

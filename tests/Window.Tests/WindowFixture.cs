@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
@@ -13,7 +12,8 @@ namespace ZooPairs.Window.Tests;
 /// The one real window of the test run, with what a test needs to drive it as a person would:
 /// step frames, show a frame, take a screenshot, click and press keys through the X server
 /// (xdotool), and act as a window manager (close, focus) through Xlib.
-/// Sound goes to ALSA's null device, so the sound card is really opened and nothing is heard.
+/// Sound goes to a sound server's null sink of the run's own (<see cref="SoundServer"/>), so a
+/// sound device is really opened, keeps time, and nothing is heard.
 /// </summary>
 public sealed partial class WindowFixture : IDisposable
 {
@@ -23,6 +23,7 @@ public sealed partial class WindowFixture : IDisposable
     private const string Title = "Zoo Pairs";
     private readonly RaylibPlatform? _platform;
     private readonly X11? _x11;
+    private readonly SoundServer? _sound;
 
     public WindowFixture()
     {
@@ -32,7 +33,7 @@ public sealed partial class WindowFixture : IDisposable
         if (MissingReason != null)
             return;
 
-        UseSilentSoundCard(Path.Combine(Scratch, "home"));
+        _sound = SoundServer.Start(Path.Combine(Scratch, "sound"));
         _platform = new RaylibPlatform(new RaylibPlatformOptions
         {
             AssetFolder = FindAssets(),
@@ -72,6 +73,8 @@ public sealed partial class WindowFixture : IDisposable
     public DrawList Frame { get; set; } = new();
 
     internal X11 X => _x11 ?? throw new InvalidOperationException(MissingReason);
+
+    internal SoundServer Sound => _sound ?? throw new InvalidOperationException(MissingReason);
 
     /// <summary>
     /// What one frame of the helpers below is: by default <see cref="Step"/>. A test that runs the
@@ -204,7 +207,11 @@ public sealed partial class WindowFixture : IDisposable
     public List<InputFrame> Tap(string key, bool instant, Func<InputFrame, bool> done)
     {
         Focus();
-        var arguments = instant ? $"keydown {key} keyup {key}" : $"key {key}";
+        // Without a window manager the keys go to the window under the pointer: on a screen larger
+        // than the window the pointer may lie outside it.
+        var size = Platform.ScreenSize;
+        var keys = instant ? $"keydown {key} keyup {key}" : $"key {key}";
+        var arguments = $"mousemove --window {WindowId} {(int)size.X / 2} {(int)size.Y / 2} {keys}";
         return Send(arguments, done, $"The key {key}");
     }
 
@@ -272,24 +279,10 @@ public sealed partial class WindowFixture : IDisposable
         return Path.Combine(AppContext.BaseDirectory, "assets");
     }
 
-    /// <summary>
-    /// Points ALSA's default device at its null output through a home folder of our own. ALSA reads
-    /// HOME from the native environment, which Environment.SetEnvironmentVariable does not change.
-    /// </summary>
-    private static void UseSilentSoundCard(string home)
-    {
-        Directory.CreateDirectory(home);
-        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        if (SetEnv("HOME", home, 1) != 0)
-            throw new InvalidOperationException("HOME could not be set for the sound system.");
-    }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
-
     public void Dispose()
     {
         _platform?.Dispose();
+        _sound?.Dispose();
         _x11?.Dispose();
         try
         {
