@@ -79,8 +79,8 @@ public sealed class MixedPlayWindowTests : IDisposable
         {
             _window.Focus();
         }
-        for (var i = 0; i < 30; i++)
-            _window.Step();
+        var back = _host.Time + 0.5;
+        _window.RunUntil(_ => _host.Time >= back, "A moment back in the window");
 
         var shot = _window.Screenshot("left-window-paused");
         Assert.Equal(AppState.GamePause, AppStateManager.CurrentScene());
