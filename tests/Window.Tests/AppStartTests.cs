@@ -155,14 +155,16 @@ public sealed class AppStartTests : IDisposable
     }
 
     /// <summary>
-    /// Starts the game as a player would. By default ALSA's null output stands in for the sound
-    /// card: the sound device really opens and nothing is heard.
+    /// Starts the game as a player would. By default its sound goes where the tests' own does (the
+    /// sound server's null sink, which this process's environment names, or else ALSA's null
+    /// output): the sound device really opens and nothing is heard. An <paramref name="asoundrc"/>
+    /// of the test's own is the only sound the game is given.
     /// </summary>
-    private Process StartGame(string asoundrc = "pcm.!default { type null }\nctl.!default { type hw card 0 }\n")
+    private Process StartGame(string? asoundrc = null)
     {
         var home = Path.Combine(_scratch, "home");
         Directory.CreateDirectory(home);
-        File.WriteAllText(Path.Combine(home, ".asoundrc"), asoundrc);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), asoundrc ?? "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var start = new ProcessStartInfo(DotnetHost(), [Executable.Value])
         {
             UseShellExecute = false,
@@ -171,6 +173,8 @@ public sealed class AppStartTests : IDisposable
         };
         start.Environment["XDG_DATA_HOME"] = DataHome;
         start.Environment["HOME"] = home;
+        if (asoundrc != null)
+            start.Environment.Remove("PULSE_SERVER");
         var game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         // The console is drained as it comes, so that a full pipe never stalls the game.
         game.OutputDataReceived += (_, e) => Keep(e.Data);
