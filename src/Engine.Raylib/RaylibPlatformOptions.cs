@@ -22,6 +22,12 @@ public sealed class RaylibPlatformOptions
     /// <summary>Window height in pixels when it opens.</summary>
     public int Height { get; init; } = 720;
 
+    /// <summary>
+    /// Pictures (paths under the asset folder) that the first frames show, decoded ahead on worker
+    /// threads while the window opens.
+    /// </summary>
+    public IReadOnlyList<string> Preload { get; init; } = [];
+
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Zoo Pairs";
 

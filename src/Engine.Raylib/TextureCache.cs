@@ -6,16 +6,19 @@ using Rl = Raylib_cs.Raylib;
 namespace ZooPairs.Engine.Raylib;
 
 /// <summary>
-/// Pictures by their path under the asset folder, loaded on first use and kept. Each gets
-/// mipmaps and trilinear filtering: faces are drawn much smaller than their files, and a plain
-/// linear filter would make them shimmer and look jagged.
-/// A picture that cannot be read is reported once and drawn as a placeholder.
+/// Pictures by their path under the asset folder, each decoded once and kept for the process (a
+/// scene change reloads nothing). Each gets mipmaps and trilinear filtering: faces are drawn much
+/// smaller than their files, and a plain linear filter would make them shimmer and look jagged.
+/// Pictures named ahead (<see cref="Preload"/>) are decoded and mipmapped on worker threads while
+/// the window opens, so the first frame only hands them to the renderer. A picture that cannot be
+/// read is reported once and drawn as a placeholder.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly string _assetFolder;
     private readonly Action<LogLevel, string> _log;
     private readonly Dictionary<string, Texture2D?> _textures = [];
+    private readonly Dictionary<string, Task<Decoded>> _decoding = [];
 
     public TextureCache(string assetFolder, Action<LogLevel, string> log)
     {
@@ -23,33 +26,55 @@ internal sealed class TextureCache : IDisposable
         _log = log;
     }
 
+    /// <summary>Starts decoding <paramref name="paths"/> on worker threads; the window need not be open.</summary>
+    public void Preload(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            if (!_textures.ContainsKey(path) && !_decoding.ContainsKey(path))
+                _decoding[path] = Task.Run(() => Decode(path));
+        }
+    }
+
     /// <summary>The texture for <paramref name="path"/>, or null when it cannot be loaded.</summary>
     public Texture2D? Get(string path)
     {
         if (_textures.TryGetValue(path, out var known))
             return known;
-        var loaded = Load(path);
+        var loaded = Upload(path, _decoding.Remove(path, out var pending) ? pending.Result : Decode(path));
         _textures[path] = loaded;
         return loaded;
     }
 
     public Vector2 Size(string path) => Get(path) is { } t ? new Vector2(t.Width, t.Height) : Vector2.Zero;
 
-    private Texture2D? Load(string path)
+    /// <summary>Reads and decodes the file and makes its mipmaps, all on the CPU: safe on any thread.</summary>
+    private Decoded Decode(string path)
     {
         var file = Path.Combine(_assetFolder, path);
         if (!File.Exists(file))
+            return new Decoded(default, "not found");
+        var image = Rl.LoadImage(file);
+        if (!Rl.IsImageValid(image))
+            return new Decoded(default, "could not be read");
+        Rl.ImageMipmaps(ref image);
+        return new Decoded(image, null);
+    }
+
+    private Texture2D? Upload(string path, Decoded decoded)
+    {
+        if (decoded.Failure != null)
         {
-            _log(LogLevel.Warning, $"Picture not found: {path}");
+            _log(LogLevel.Warning, $"Picture {decoded.Failure}: {path}");
             return null;
         }
-        var texture = Rl.LoadTexture(file);
+        var texture = Rl.LoadTextureFromImage(decoded.Image);
+        Rl.UnloadImage(decoded.Image);
         if (!Rl.IsTextureValid(texture))
         {
             _log(LogLevel.Warning, $"Picture could not be read: {path}");
             return null;
         }
-        Rl.GenTextureMipmaps(ref texture);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         Rl.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
@@ -57,6 +82,12 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var pending in _decoding.Values)
+        {
+            if (pending.Result.Failure == null)
+                Rl.UnloadImage(pending.Result.Image);
+        }
+        _decoding.Clear();
         foreach (var texture in _textures.Values)
         {
             if (texture is { } t)
@@ -64,4 +95,6 @@ internal sealed class TextureCache : IDisposable
         }
         _textures.Clear();
     }
+
+    private readonly record struct Decoded(Image Image, string? Failure);
 }

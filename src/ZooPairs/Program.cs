@@ -1,5 +1,5 @@
 using ZooPairs.Engine.Raylib;
 using ZooPairs.Game;
 
-using var platform = new RaylibPlatform();
+using var platform = new RaylibPlatform(new RaylibPlatformOptions { Preload = Art.FirstPictures });
 ZooPairsGame.Run(platform);

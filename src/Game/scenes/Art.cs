@@ -17,6 +17,9 @@ public static class Art
     public static readonly Sprite BrickFocus = new("ui/brick_focus.png");
     public static readonly Sprite Plate = new("ui/plate.png");
     public static readonly Sprite Background = new("ui/background.png");
+
+    /// <summary>Pictures the first frame shows: worth decoding while the window opens.</summary>
+    public static IReadOnlyList<string> FirstPictures => [Background.Texture];
     public static readonly Sprite Particle = new("ui/particle.png");
     public static readonly Sprite Wheel = new("ui/wheel.png");
     public static readonly Sprite Arrow = new("ui/arrow.png");
