@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using ZooPairs.Engine.Audio;
@@ -67,10 +68,14 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _log = new LogWriter(MakeFolder(DataFolder) ? Path.Combine(DataFolder, LogFileName) : null);
         RaylibLogBridge.Attach(_log.Write);
 
+        // Pictures the first frames show are decoded on worker threads while the context is made.
+        _textures = new TextureCache(AssetFolder, _log.Write);
+        _textures.Preload(options.Preload);
         OpenWindow(options);
         if (!Rl.IsWindowReady())
         {
             RaylibLogBridge.Detach();
+            _textures.Dispose();
             _log.Dispose();
             Interlocked.Exchange(ref _windowsOpen, 0);
             throw new InvalidOperationException("The window could not be opened: is there a display?");
@@ -83,7 +88,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Place(WindowPlacement.Choose(_memory?.Load(), Monitors(), new Vector2(options.Width, options.Height), new Vector2(MinWidth, MinHeight)));
         _damage = X11DamageWatch.TryOpen();
 
-        _textures = new TextureCache(AssetFolder, _log.Write);
         _fonts = new FontCache(Path.Combine(AssetFolder, "fonts", "Fredoka-SemiBold.ttf"), _log.Write);
         _renderer = new DrawListRenderer(_textures, _fonts);
         _audio = new RaylibAudio(AssetFolder, _log.Write);
@@ -212,10 +216,20 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Rl.SwapScreenBuffer();
         if (!ReferenceEquals(frame, _shown))
             _shown.CopyFrom(frame);
+        if (DrawCount == 0)
+            NoteFirstFrame();
         _anyShown = true;
         _mustRedraw = false;
         DrawCount++;
         return image;
+    }
+
+    /// <summary>Says in the log how long the player waited for the first picture.</summary>
+    private void NoteFirstFrame()
+    {
+        using var process = Process.GetCurrentProcess();
+        var waited = DateTime.Now - process.StartTime;
+        _log.Write(LogLevel.Info, $"First frame drawn {waited.TotalSeconds:0.00} s after the process started");
     }
 
     /// <summary>
