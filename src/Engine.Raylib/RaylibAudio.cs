@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Platform;
@@ -9,10 +12,21 @@ namespace ZooPairs.Engine.Raylib;
 /// Sound through raylib. A short clip is loaded once and played on aliases of it, so the same
 /// sound can overlap itself (two bricks turning at once); music is streamed, one stream per voice.
 /// Without a sound device everything is silent after one warning, and a missing file is reported
-/// once and plays nothing.
+/// once and plays nothing. A device that takes samples without keeping time (ALSA's null output
+/// does) would have raylib's sound thread write as fast as it can, a whole core for ever: its rate
+/// is watched for a moment after it opens, and such a device is closed again, silent after one
+/// warning, like no device at all.
 /// </summary>
-internal sealed class RaylibAudio : IAudioOutput, IDisposable
+internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
+    /// <summary>How long the device's rate is watched after it opens.</summary>
+    internal static readonly TimeSpan WatchTime = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>Frames a second above any real device's rate (192 kHz is the highest in use), by a wide margin.</summary>
+    internal const double MostFramesPerSecond = 1_000_000;
+
+    private static long _framesTaken;
+
     private readonly string _assetFolder;
     private readonly Action<LogLevel, string> _log;
     private readonly Dictionary<string, Sound?> _sounds = [];
@@ -20,6 +34,8 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<int> _ended = [];
     private int _nextVoice = 1;
+    private readonly long _watchSince;
+    private bool _watching;
 
     public RaylibAudio(string assetFolder, Action<LogLevel, string> log)
     {
@@ -30,11 +46,56 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         RaylibLogBridge.Muted(Rl.InitAudioDevice);
         Ready = Rl.IsAudioDeviceReady();
         if (!Ready)
+        {
             _log(LogLevel.Warning, "No sound device could be opened; the game runs silent");
+            return;
+        }
+        Interlocked.Exchange(ref _framesTaken, 0);
+        Rl.AttachAudioMixedProcessor(&CountFrames);
+        _watchSince = Stopwatch.GetTimestamp();
+        _watching = true;
     }
 
     /// <summary>Whether a sound device is open.</summary>
-    public bool Ready { get; }
+    public bool Ready { get; private set; }
+
+    /// <summary>Called on the sound thread with every buffer the device takes.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void CountFrames(void* buffer, uint frames) => Interlocked.Add(ref _framesTaken, frames);
+
+    /// <summary>Once the watch is over, closes a device that took samples far faster than it could play them.</summary>
+    private void CheckDeviceKeepsTime()
+    {
+        var watched = Stopwatch.GetElapsedTime(_watchSince);
+        if (watched < WatchTime)
+            return;
+        _watching = false;
+        Rl.DetachAudioMixedProcessor(&CountFrames);
+        var rate = Interlocked.Read(ref _framesTaken) / watched.TotalSeconds;
+        if (!KeepsNoTime(rate))
+            return;
+        _log(LogLevel.Warning, $"The sound device takes {rate:0} samples a second, far more than it can play: " +
+            "it keeps no time (a null output?) and would keep a core busy; the game runs silent");
+        CloseDevice();
+    }
+
+    /// <summary>Whether a device that took <paramref name="framesPerSecond"/> keeps no time.</summary>
+    internal static bool KeepsNoTime(double framesPerSecond) => framesPerSecond > MostFramesPerSecond;
+
+    private void CloseDevice()
+    {
+        foreach (var v in _voices.Values)
+            Release(v);
+        _voices.Clear();
+        foreach (var sample in _sounds.Values)
+        {
+            if (sample is { } s)
+                Rl.UnloadSound(s);
+        }
+        _sounds.Clear();
+        Rl.CloseAudioDevice();
+        Ready = false;
+    }
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
@@ -95,6 +156,8 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Feeds the music streams and lets go of voices that have ended; called once a frame.</summary>
     public void Update()
     {
+        if (_watching)
+            CheckDeviceKeepsTime();
         if (_voices.Count == 0)
             return;
         _ended.Clear();
@@ -171,17 +234,13 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
-        foreach (var v in _voices.Values)
-            Release(v);
-        _voices.Clear();
-        foreach (var sample in _sounds.Values)
+        if (_watching)
         {
-            if (sample is { } s)
-                Rl.UnloadSound(s);
+            _watching = false;
+            Rl.DetachAudioMixedProcessor(&CountFrames);
         }
-        _sounds.Clear();
         if (Ready)
-            Rl.CloseAudioDevice();
+            CloseDevice();
     }
 
     private readonly record struct Voice(Sound Sound, Music Music, bool Streamed, bool Loop);
