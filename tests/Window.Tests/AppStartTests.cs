@@ -55,6 +55,30 @@ public sealed class AppStartTests : IDisposable
     }
 
     [WindowFact]
+    public void On_a_sound_output_that_keeps_no_time_the_game_closes_it_and_runs_silent()
+    {
+        // ALSA's null output takes samples as fast as they are written.
+        using var game = StartGame("pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var log = Path.Combine(DataHome, "ZooPairs", "zoopairs.log");
+        string Log() => File.Exists(log) ? ReadShared(log) : "";
+
+        WaitFor(() => Log().Contains("keeps no time", StringComparison.Ordinal), game, "the warning about the sound output");
+        PressEscape(game);
+
+        Assert.Equal(0, game.ExitCode);
+        var warnings = Log().Split('\n').Where(l => l.Contains("WARNING", StringComparison.Ordinal)).ToList();
+        Assert.Single(warnings, l => l.Contains("The sound device takes", StringComparison.Ordinal) && l.EndsWith("the game runs silent", StringComparison.Ordinal));
+        Assert.DoesNotContain(warnings, l => l.Contains("No sound device could be opened", StringComparison.Ordinal));
+    }
+
+    private static string ReadShared(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    [WindowFact]
     public void A_garbage_save_file_is_moved_aside_and_replaced_by_a_fresh_record()
     {
         const string garbage = "{ this is not the game's record";
