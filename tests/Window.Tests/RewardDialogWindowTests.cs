@@ -114,6 +114,9 @@ public sealed class RewardDialogWindowTests : IDisposable
     [InlineData(Result.Tie, 1200, 675)]
     [InlineData(Result.Scores, 1200, 675)]
     [InlineData(Result.Scores, 405, 720)]
+    [InlineData(Result.One, 640, 480)]
+    [InlineData(Result.Two, 640, 480)]
+    [InlineData(Result.Scores, 640, 480)]
     public void The_result_and_score_dialogs_stand_inside_the_window(Result result, int width, int height)
     {
         var window = new Vector2(width, height);

@@ -83,6 +83,7 @@ public static class AvatarWidgets
         button.targetGraphic = disc;
         disc.raycastTarget = true;
         button.navigation.mode = NavigationMode.Explicit;
+        DialogParts.HoverRing(button, disc, Palette.Blue);
         if (chosenWhenFocused)
         {
             focus.SetActive(false);

@@ -14,9 +14,17 @@ public static class ResultParts
     public static UiLabel Row(SceneObject row, string caption, Color? valueColor = null)
     {
         Widgets.Panel(row, RowColor, 28, catchesClicks: false);
-        Widgets.Label(row, "Caption", caption, 50, Palette.TextSoft, TextAlign.Left, margin: 28);
-        return Widgets.Label(row, "Value", "0", 64, valueColor ?? Palette.Text, TextAlign.Right, margin: 28);
+        Widgets.Text(Inset(row, "Caption"), caption, 50, Palette.TextSoft, TextAlign.Left);
+        return Widgets.Text(Inset(row, "Value"), "0", 64, valueColor ?? Palette.Text, TextAlign.Right);
     }
+
+    /// <summary>The row's full height with a margin at each end: a margin above and below would leave the text too little room.</summary>
+    private static SceneObject Inset(SceneObject row, string name) =>
+        Widgets.Node(row, name, r =>
+        {
+            r.Fill();
+            r.sizeDelta = new Vector2(-56, 0);
+        });
 
     /// <summary>Fills <paramref name="badge"/> as a coloured pill with a short white text, hidden until the dialog shows it.</summary>
     public static SceneObject Badge(SceneObject badge, string text, Color color)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Tests.Fixture;
 using ZooPairs.Engine.Drawing;
-using ZooPairs.Engine.Input;
 using ZooPairs.Game;
 
 namespace Game.Tests.Screens;
@@ -43,20 +42,23 @@ public class ReadableTextTests
     }
 
     [Theory]
-    [InlineData(GameMode.GAME_SINGLE_PLAYER, false)]
-    [InlineData(GameMode.GAME_MULTI_PLAYER, false)]
-    [InlineData(GameMode.GAME_SINGLE_PLAYER, true)]
-    public void The_game_screen_and_its_pause_dialog_write_no_text_below_fourteen_pixels(GameMode players, bool paused)
+    [InlineData(GameMode.GAME_SINGLE_PLAYER, null)]
+    [InlineData(GameMode.GAME_MULTI_PLAYER, null)]
+    [InlineData(GameMode.GAME_SINGLE_PLAYER, AppState.GamePause)]
+    [InlineData(GameMode.GAME_SINGLE_PLAYER, AppState.GameWon)]
+    [InlineData(GameMode.GAME_MULTI_PLAYER, AppState.GameWon)]
+    [InlineData(GameMode.GAME_SINGLE_PLAYER, AppState.DialogLottery)]
+    public void The_game_screen_and_its_dialogs_write_no_text_below_fourteen_pixels(GameMode players, AppState? dialog)
     {
         using var s = BoardPlayer.OpenGame(BoardMode.MODE_4x4, GameLevel.MEDIUM, players,
-            d => d.availableBricks = Enum.GetValues<BrickType>().ToList(), SmallWindow);
+            d => d.availableBricks = [BrickType.Dog, BrickType.Cow, BrickType.Fox, BrickType.Pig, BrickType.Owl, BrickType.Sheep, BrickType.Frog, BrickType.Bee], SmallWindow);
         s.StepSeconds(1);
-        if (paused)
+        if (dialog is AppState state)
         {
-            s.Press(Key.Escape);
-            s.RunUntil(() => s.Dialog() != null, "the pause dialog");
-            s.StepSeconds(1);
+            AppStateManager.SetState(state);
+            s.RunUntil(() => s.Dialog() != null, $"the dialog of {state}");
+            s.StepSeconds(2);
         }
-        AssertReadable(s, paused ? "the pause dialog" : "the game screen");
+        AssertReadable(s, dialog?.ToString() ?? "the game screen");
     }
 }

@@ -135,6 +135,39 @@ public class StartScreenLookTests
         Assert.Equal(rest, s.Platform.LastFrame.Commands);
     }
 
+    /// <summary>The start screen's dialogs, by the round button that opens them (the locked level: a locked card).</summary>
+    public static TheoryData<string> Dialogs() => new() { "Tools/Avatar/Button", "Tools/Animals/Button", "Tools/Scores/Button", "Medium/Card" };
+
+    [Theory]
+    [MemberData(nameof(Dialogs))]
+    public void Every_button_of_a_dialog_shows_a_ring_under_the_mouse_and_keeps_its_colours(string opener)
+    {
+        using var s = ScreenSteps.StartScreen();
+        s.Click(s.Control(opener));
+        s.RunUntil(() => s.Dialog() != null, "the dialog");
+        s.StepSeconds(1);
+        var all = new List<UiButton>();
+        s.Dialog()!.GetComponentsInChildren(all);
+        var buttons = all.Where(b => b.interactable && b.GetComponent<UiRect>() != null).ToList();
+        Assert.NotEmpty(buttons);
+
+        foreach (var button in buttons)
+        {
+            s.Platform.MousePosition = new Vector2(2, 2);
+            s.Step(2);
+            var rest = s.Platform.LastFrame.Commands.ToList();
+            s.Platform.MousePosition = s.ScreenPointOf(button.sceneObject);
+            s.Step(2);
+            var hovered = s.Platform.LastFrame.Commands.ToList();
+
+            var gone = Without(rest, hovered);
+            var come = Without(hovered, rest);
+            Assert.True(come.Count > 0, $"{button.sceneObject.Name} shows nothing under the mouse");
+            Assert.All(gone.Concat(come), c => Assert.True(c.Kind == DrawKind.RectOutline,
+                $"{button.sceneObject.Name} under the mouse changes a {c.Kind} drawn at {c.Bounds}, not only its ring"));
+        }
+    }
+
     [Fact]
     public void The_players_switch_says_how_many_play()
     {
