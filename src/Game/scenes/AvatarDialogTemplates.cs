@@ -55,7 +55,7 @@ public static class AvatarDialogTemplates
             new Vector2(70 + GridSide + (landscape.X - 70 - GridSide - PreviewSide) / 2, 190), new Vector2((portrait.X - PreviewSide) / 2, 160));
 
         var nextX = 70 + GridSide + (landscape.X - 70 - GridSide - NextWidth) / 2;
-        var (next, face, icon) = Next(card, layout, goOn, new Vector2(nextX, 600), new Vector2((portrait.X - NextWidth) / 2, 1110));
+        var (next, face, icon) = Next(card, layout, goOn, new Vector2(nextX, 600), new Vector2((portrait.X - NextWidth) / 2, 1110), one);
         var close = DialogParts.CloseButton(card);
 
         var dialog = root.AddComponent<T>();
@@ -178,18 +178,33 @@ public static class AvatarDialogTemplates
         return preview;
     }
 
-    /// <summary>The next button: its face and its arrow icon turn grey while it cannot go on, and it hops once it can.</summary>
+    /// <summary>
+    /// The next button: its face and its icon turn grey while it cannot go on, and it hops once it
+    /// can. The icon is an arrow, or with <paramref name="twinOf"/> a twin of that player's
+    /// preview, so that the button shows who is about to play.
+    /// </summary>
     private static (UiButton Button, UiImage Face, UiImage Icon) Next(SceneObject card, ScreenLayout layout, string caption,
-        Vector2 landscape, Vector2 portrait)
+        Vector2 landscape, Vector2 portrait, UserAvatar? twinOf = null)
     {
         var size = new Vector2(NextWidth, NextHeight);
         var button = DialogParts.Button(card, "Next", TopLeft, size, landscape, TopLeft, "", null, Palette.Green);
         DialogParts.Place(layout, button.sceneObject, new ScreenLayout.Place(TopLeft, size, landscape), new ScreenLayout.Place(TopLeft, size, portrait));
-        Widgets.Text(Widgets.Node(button.sceneObject, "Label", r => r.At(new Vector2(0, 0.5f), new Vector2(220, 90), new Vector2(60, 0))),
+        Widgets.Text(Widgets.Node(button.sceneObject, "Label", r => r.At(new Vector2(0, 0.5f), new Vector2(230, 90), new Vector2(40, 0))),
             caption, 54, Palette.TextLight);
-        var iconNode = Widgets.Node(button.sceneObject, "Icon", r => r.At(new Vector2(1, 0.5f), new Vector2(64, 64), new Vector2(-84, 0), new Vector2(0.5f, 0.5f)));
-        var icon = Widgets.Picture(iconNode, Art.Icon("back"));
-        iconNode.Rotation = 180;
+        UiImage icon;
+        if (twinOf != null)
+        {
+            var twinNode = Widgets.Node(button.sceneObject, "Twin", r => r.At(new Vector2(1, 0.5f), new Vector2(92, 92), new Vector2(-82, 0), new Vector2(0.5f, 0.5f)));
+            var twin = AvatarWidgets.Twin(twinNode, twinOf.factory);
+            twinOf.fake = twin;
+            icon = twin.face.GetComponent<UiImage>()!;
+        }
+        else
+        {
+            var iconNode = Widgets.Node(button.sceneObject, "Icon", r => r.At(new Vector2(1, 0.5f), new Vector2(64, 64), new Vector2(-84, 0), new Vector2(0.5f, 0.5f)));
+            icon = Widgets.Picture(iconNode, Art.Icon("back"));
+            iconNode.Rotation = 180;
+        }
         Looks.InvitingFocusButton(button.sceneObject);
         DialogParts.FocusFollowsSelection(button.sceneObject.AddComponent<ButtonBase>());
         DialogParts.ClickSound(button);

@@ -201,7 +201,13 @@ public class AvatarDialogTests
         s.StepSeconds(0.5f);
         Assert.True(Shows(Widget(s, AvatarTypes.Girl_One), "Chosen"));
 
+        // The next button carries a twin of the preview: it shows who is about to play.
+        var twin = s.Dialog()!.Find("Card/Next/Twin")!.GetComponent<FakeAvatar>()!;
+        Assert.Equal(AvatarTypes.Girl_One, twin.AvatarType);
+
         s.ClickInDialog(nameof(AvatarTypes.Boy_One));
+        Assert.Equal(AvatarTypes.Boy_One, twin.AvatarType);
+        Assert.Equal(nameof(AvatarTypes.Boy_One), twin.face.GetComponent<UiImage>()!.sprite!.Name);
         Assert.Equal(AvatarTypes.Girl_One, PlayerRecord.playerOne);
         s.ClickInDialog("Next");
         s.Step();
