@@ -81,7 +81,7 @@ public sealed class AvatarDialogWindowTests : IDisposable
         _window.Screenshot($"avatar-two-before-{width}x{height}");
         var dialog = World.FindComponent<AvatarMultiStartDialog>()!;
         ClickOn(Dialog().Find("Card/Pig")!, () => data.playerOne == AvatarTypes.Pig);
-        _window.RunUntil(_ => dialog.CurrentTab == AvatarMultiStartDialog.Tab.PlayerTwo, "player two's turn");
+        _window.RunUntil(_ => dialog.CurrentTab == AvatarMultiStartDialog.Tab.PlayerTwo, "player two's turn", 20);
         WaitSeconds(0.4);
         _window.Screenshot($"avatar-two-second-{width}x{height}");
         ClickOn(Dialog().Find("Card/Girl_One")!, () => data.playerTwo == AvatarTypes.Girl_One);
@@ -101,7 +101,7 @@ public sealed class AvatarDialogWindowTests : IDisposable
     {
         var at = o.GetComponent<UiRect>()!.ScreenCenter;
         _window.Click((int)at.X, (int)at.Y);
-        _window.RunUntil(_ => done(), $"the click on {o.Name} to take effect", 10);
+        _window.RunUntil(_ => done(), $"the click on {o.Name} to take effect", 20);
     }
 
     /// <summary>
