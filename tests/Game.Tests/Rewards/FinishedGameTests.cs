@@ -127,4 +127,30 @@ public class FinishedGameTests
         s.UntilStartScreen();
         Assert.Equal(AppState.StartScreen, AppStateManager.CurrentScene());
     }
+
+    [Theory]
+    [InlineData(GameMode.GAME_SINGLE_PLAYER, true)]
+    [InlineData(GameMode.GAME_SINGLE_PLAYER, false)]
+    [InlineData(GameMode.GAME_MULTI_PLAYER, true)]
+    public void A_wheel_or_result_at_rest_draws_no_new_frames(GameMode players, bool leftToWin)
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.HARD, players, d =>
+        {
+            d.playerOne = AvatarTypes.Pig;
+            if (!leftToWin)
+            {
+                d.availableBricks = Enum.GetValues<BrickType>().ToList();
+                d.availableAvatars = Winnable.ToList();
+            }
+        });
+        var player = new BoardPlayer(s);
+        player.WaitForBoard();
+        player.ClearBoard();
+        s.RunUntil(() => s.Dialog() != null && World.FindComponent<LotteryDialog>()?.Stopped != false, "the dialog to settle", 400);
+        s.StepSeconds(1.5f);
+
+        var drawn = s.Platform.FramesDrawn;
+        s.StepSeconds(2);
+        Assert.Equal(drawn, s.Platform.FramesDrawn);
+    }
 }
