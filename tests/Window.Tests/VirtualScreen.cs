@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace ZooPairs.Window.Tests;
@@ -31,51 +32,47 @@ internal static partial class VirtualScreen
         var xvfb = FindOnPath("Xvfb");
         if (xvfb == null)
             return $"No Xvfb to make a virtual screen of the tests' own: install xvfb (.ci/run does), or set {UseDisplayVariable}=1 to use the current display.";
-        for (var display = 90; display < 190; display++)
+        // Xvfb picks a free display itself and writes its number once it listens. It also takes
+        // over displays whose lock was left by a server that is gone, which a scan of lock files
+        // would count as taken.
+        var info = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"))
-                continue;
-            var info = new ProcessStartInfo(xvfb, $":{display} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            var server = Process.Start(info);
-            if (server == null)
-                continue;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var clock = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{display}") && !server.HasExited && clock.Elapsed < TimeSpan.FromSeconds(10))
-                Thread.Sleep(20);
-            if (server.HasExited || !File.Exists($"/tmp/.X11-unix/X{display}"))
-            {
-                if (!server.HasExited)
-                    server.Kill();
-                server.Dispose();
-                continue;
-            }
-            _server = server;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            // The window library reads the process's native environment, not .NET's copy of it.
-            Environment.SetEnvironmentVariable("DISPLAY", $":{display}");
-            _ = SetNativeEnvironment("DISPLAY", $":{display}", 1);
-            return null;
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        var server = Process.Start(info);
+        if (server == null)
+            return "Xvfb could not be started.";
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var display))
+        {
+            if (!server.HasExited)
+                server.Kill();
+            server.Dispose();
+            return "Xvfb could not be started: it named no display within 20 s.";
         }
-        return "Xvfb could not be started.";
+        _server = server;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        // The window library reads the process's native environment, not .NET's copy of it.
+        Environment.SetEnvironmentVariable("DISPLAY", $":{display}");
+        _ = SetNativeEnvironment("DISPLAY", $":{display}", 1);
+        return null;
     }
 
+    /// <summary>
+    /// Asks the server to end (SIGTERM) rather than killing it, so that it removes its lock file
+    /// and socket: killed servers leave them behind, and enough of them would fill every display.
+    /// </summary>
     private static void Stop()
     {
-        try
-        {
-            _server?.Kill();
-        }
-        catch (InvalidOperationException)
-        {
-            // It has ended already.
-        }
+        const int terminate = 15;
+        if (_server is not { } server || server.HasExited)
+            return;
+        _ = SignalProcess(server.Id, terminate);
+        if (!server.WaitForExit(TimeSpan.FromSeconds(3)))
+            server.Kill();
     }
 
     private static string? FindOnPath(string name)
@@ -88,6 +85,9 @@ internal static partial class VirtualScreen
         }
         return null;
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SignalProcess(int pid, int signal);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);
