@@ -32,7 +32,7 @@ public sealed class UiButton : Component
     internal bool Pressed { get; set; }
 
     /// <summary>Whether it is the UI's selected object.</summary>
-    public bool IsSelected => GameHost.Current?.Ui.Selected == sceneObject;
+    public bool IsSelected => Host.Ui.Selected == sceneObject;
 
     /// <summary>The tint for its current state.</summary>
     internal Color CurrentTint =>

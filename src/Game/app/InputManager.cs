@@ -37,9 +37,9 @@ public sealed class InputManager : Component
 
     // The device is noted before the UI hears of the frame's keys, so that the first arrow or
     // Enter after using the mouse already reaches the bricks in key mode.
-    protected internal override void OnCreated() => GameHost.Current!.InputRead += FollowDeviceNow;
+    protected internal override void OnCreated() => Host.InputRead += FollowDeviceNow;
 
-    protected internal override void OnDestroyed() => GameHost.Current!.InputRead -= FollowDeviceNow;
+    protected internal override void OnDestroyed() => Host.InputRead -= FollowDeviceNow;
 
     protected internal override void OnFrame()
     {

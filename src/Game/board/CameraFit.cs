@@ -24,7 +24,7 @@ public sealed class CameraFit : Component
 
     protected internal override void OnFrame()
     {
-        var screen = GameHost.Current!.ScreenSize;
+        var screen = Host.ScreenSize;
         // A minimised window may report no size; the zoom it had is kept until it is back.
         if (screen.X <= 0 || screen.Y <= 0)
             return;

@@ -1,4 +1,3 @@
-using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Ui;
 
 namespace ZooPairs.Game;
@@ -37,8 +36,8 @@ public class FocusBase : IFocusItem
     {
         isFocused = true;
         OnFocusedChanged(true);
-        if (GetComponent<UiButton>() != null && GameHost.Current is { } host)
-            host.Ui.Select(sceneObject);
+        if (GetComponent<UiButton>() != null)
+            Host.Ui.Select(sceneObject);
     }
 
     public override void OnFocusLeave()

@@ -78,7 +78,7 @@ public class KeyFocusListManager : ListOfFocusItemList
     /// </summary>
     private bool ADialogHoldsTheKeys()
     {
-        var selected = GameHost.Current?.Ui.Selected;
+        var selected = Host.Ui.Selected;
         return selected != null && !((IFocusTree)this).Holds(selected);
     }
 }

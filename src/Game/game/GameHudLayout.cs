@@ -58,7 +58,7 @@ public sealed class GameHudLayout : Component
 
     protected internal override void OnFrame()
     {
-        var key = (GameHost.Current!.ScreenSize, BoardRect(), ShownCount());
+        var key = (Host.ScreenSize, BoardRect(), ShownCount());
         if (key == laidOutFor)
             return;
         laidOutFor = key;

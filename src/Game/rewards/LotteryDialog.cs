@@ -92,7 +92,7 @@ public sealed class LotteryDialog : DialogBase
         SetRewords(list);
         StartRoutine(Spin(SpinSeconds, index, !chosen.isEmpty()));
         PlayOpenDialogSound();
-        GameHost.Current?.Ui.Select(btnExit);
+        Host.Ui.Select(btnExit);
         data.tutorial.isFirstRun = false;
         // A reward the player has seen credited is not taken back by a crash or a killed game.
         if (won != null)

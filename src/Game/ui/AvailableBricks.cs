@@ -21,7 +21,7 @@ public sealed class AvailableBricks : DialogBase
         factory = World.FindWithTag("GameController")!.GetComponent<Factory>()!;
         SetUp();
         PlayOpenDialogSound();
-        GameHost.Current?.Ui.Select(btnExit);
+        Host.Ui.Select(btnExit);
     }
 
     private void SetUp()

@@ -58,7 +58,7 @@ public class AvatarDialogBase : DialogBase
         if (first == null)
             return;
         first.OnAvatarSelectect();
-        GameHost.Current?.Ui.Select(first.sceneObject);
+        Host.Ui.Select(first.sceneObject);
     }
 
     /// <summary>
@@ -70,7 +70,7 @@ public class AvatarDialogBase : DialogBase
         if (InputManager.IS_VELTA_TV)
             SelectFirstAvailableAvatar();
         else
-            GameHost.Current?.Ui.Select(btnExit);
+            Host.Ui.Select(btnExit);
     }
 
     /// <summary>Every owned avatar's button calls <paramref name="press"/> with it; the others get no listener.</summary>

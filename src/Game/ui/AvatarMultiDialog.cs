@@ -55,7 +55,7 @@ public sealed class AvatarMultiDialog : DialogBase
         tabOne.GetComponent<UiButton>()!.onClick.AddListener(() => SetActiveTab(Tab.PlayerOne));
         tabTwo.GetComponent<UiButton>()!.onClick.AddListener(() => SetActiveTab(Tab.PlayerTwo));
         LinkTabs();
-        GameHost.Current?.Ui.Select(tabOne);
+        Host.Ui.Select(tabOne);
         PlayOpenDialogSound();
     }
 

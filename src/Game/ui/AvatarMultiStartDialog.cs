@@ -135,7 +135,7 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
         FocusAll();
         if (currentTab == Tab.PlayerTwo)
         {
-            GameHost.Current?.Ui.Select(next);
+            Host.Ui.Select(next);
         }
         else
         {

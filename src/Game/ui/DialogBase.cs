@@ -15,7 +15,7 @@ public class DialogBase : Component
     /// <summary>Dialogs that fill themselves replace this step and play the open sound themselves.</summary>
     protected internal override void OnFirstFrame()
     {
-        GameHost.Current?.Ui.Select(btnExit);
+        Host.Ui.Select(btnExit);
         PlayOpenDialogSound();
     }
 

@@ -29,7 +29,7 @@ public class DialogManager : Component
     /// <summary>The selection goes back before the dialog goes, so no frame is left without it.</summary>
     public void Hide()
     {
-        GameHost.Current?.Ui.Select(_lastSelectedObject);
+        Host.Ui.Select(_lastSelectedObject);
         World.Destroy(_dialog);
         _index = -1;
         _dialog = null;
@@ -37,7 +37,7 @@ public class DialogManager : Component
 
     private void Show(Template template)
     {
-        _lastSelectedObject = GameHost.Current?.Ui.Selected;
+        _lastSelectedObject = Host.Ui.Selected;
         _dialog = World.Copy(template);
         _dialog.SetParent(World.FindWithTag("Canvas"));
     }

@@ -1,4 +1,3 @@
-using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Ui;
 
 namespace ZooPairs.Game;
@@ -19,6 +18,6 @@ public sealed class LockedDialog : DialogBase
         var need = BoardModeInfo.SublevelSize(data.BoardType, last) / 2;
         text.text = $"{have} / {need}";
         PlayOpenDialogSound();
-        GameHost.Current?.Ui.Select(btnExit);
+        Host.Ui.Select(btnExit);
     }
 }

@@ -1,6 +1,5 @@
 using ZooPairs.Engine.Animation;
 using ZooPairs.Engine.Audio;
-using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Ui;
 
@@ -75,7 +74,7 @@ public abstract class PlayerOneAvatarDialog : AvatarDialogBase
         SoundEffects.PlayOnce(avatarFocusSound);
         // The selection leaves the pressed avatar before it is marked, so that its deselect does
         // not take the chosen look away again.
-        GameHost.Current?.Ui.Select(next);
+        Host.Ui.Select(next);
         FocusAvatar(avatar.AvatarType);
         setEnabled(playerOne.AvatarType != AvatarTypes.Unknown);
     }

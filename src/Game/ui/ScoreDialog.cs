@@ -15,6 +15,6 @@ public sealed class ScoreDialog : Component
         var stats = AppManager.Instance.data.stats;
         best.text = stats.bestScore.score.ToString();
         thisWeek.text = stats.bestWeekScore.score.ToString();
-        GameHost.Current?.Ui.Select(btnExit);
+        Host.Ui.Select(btnExit);
     }
 }

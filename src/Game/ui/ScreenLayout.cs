@@ -53,18 +53,17 @@ public class ScreenLayout : Component
 
     protected internal override void OnFrame()
     {
-        if (GameHost.Current is { } host && host.ScreenSize != _screen)
+        if (Host.ScreenSize != _screen)
             Fit();
     }
 
     private void Fit()
     {
-        var host = GameHost.Current;
         var page = GetComponent<UiRect>();
         var canvas = FindCanvas();
-        if (host == null || page == null || canvas == null)
+        if (page == null || canvas == null)
             return;
-        _screen = host.ScreenSize;
+        _screen = Host.ScreenSize;
         var size = canvas.Size;
         var portrait = size.Y > size.X;
         var design = portrait ? portraitSize : landscapeSize;

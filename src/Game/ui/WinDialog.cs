@@ -38,7 +38,7 @@ public sealed class WinDialog : DialogBase
         // A best score the player has just been shown is not lost to a crash or a killed game.
         if (data.stats.bestScore.score != before || data.stats.bestWeekScore.score != weekBefore)
             AppManager.Instance.Save();
-        GameHost.Current?.Ui.Select(btnExit);
+        Host.Ui.Select(btnExit);
         PlayOpenDialogSound();
     }
 }

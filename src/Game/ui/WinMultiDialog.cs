@@ -43,7 +43,7 @@ public sealed class WinMultiDialog : DialogBase
         trophyTwo?.SetActive(s2 >= s1);
         if (verdict != null)
             verdict.text = s1 == s2 ? "It's a tie!" : s1 > s2 ? "Player 1 wins!" : "Player 2 wins!";
-        GameHost.Current?.Ui.Select(btnExit);
+        Host.Ui.Select(btnExit);
         PlayOpenDialogSound();
     }
 }
