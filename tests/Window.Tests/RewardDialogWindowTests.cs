@@ -112,6 +112,7 @@ public sealed class RewardDialogWindowTests : IDisposable
     [InlineData(Result.Two, 1200, 675)]
     [InlineData(Result.Two, 405, 720)]
     [InlineData(Result.Tie, 1200, 675)]
+    [InlineData(Result.Tie, 405, 720)]
     [InlineData(Result.Scores, 1200, 675)]
     [InlineData(Result.Scores, 405, 720)]
     [InlineData(Result.One, 640, 480)]

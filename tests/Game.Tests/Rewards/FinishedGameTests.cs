@@ -116,7 +116,7 @@ public class FinishedGameTests
         s.RunUntil(() => World.FindComponent<LotteryDialog>()?.Stopped == true, "the wheel to stop", 400);
 
         Assert.True(s.Selected!.ShowsSelection());
-        Assert.Equal("Again", s.Selected!.Name);
+        Assert.Equal("Again", s.Selected?.Name);
         foreach (var (key, selected) in new[] { (Key.Right, "Home"), (Key.Left, "Again"), (Key.Down, "Home"), (Key.Up, "Again"), (Key.Right, "Home") })
         {
             s.Press(key);

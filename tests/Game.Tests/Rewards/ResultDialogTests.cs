@@ -1,4 +1,5 @@
 using Game.Tests.Fixture;
+using ZooPairs.Engine.Animation;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Ui;
@@ -164,8 +165,8 @@ public class ResultDialogTests
         Assert.Equal(one == two ? "It's a tie!" : one > two ? "Player 1 wins!" : "Player 2 wins!", dialog.verdict!.text);
         Assert.Equal(one >= two, AppCore.PlayerRecord.lastWonPlayerOne);
         s.StepSeconds(0.3f);
-        Assert.Equal(one >= two ? "Focus" : "Disabled", dialog.playerOne.GetComponent<ZooPairs.Engine.Animation.Animator>()!.CurrentState);
-        Assert.Equal(two >= one ? "Focus" : "Disabled", dialog.playerTwo.GetComponent<ZooPairs.Engine.Animation.Animator>()!.CurrentState);
+        Assert.Equal(one >= two ? "Focus" : "Disabled", dialog.playerOne.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(two >= one ? "Focus" : "Disabled", dialog.playerTwo.GetComponent<Animator>()!.CurrentState);
 
         s.ClickInDialog("Again");
         s.UntilPlaying();
