@@ -51,6 +51,9 @@ internal sealed class FontCache : IDisposable
             ReportFallback($"Font not found: {fontFile}; using the built-in font");
     }
 
+    /// <summary>Atlases made so far.</summary>
+    public int Loads { get; private set; }
+
     /// <summary>Width and height of <paramref name="text"/> laid out at <paramref name="size"/> pixels.</summary>
     public Vector2 Measure(string text, float size)
     {
@@ -138,8 +141,23 @@ internal sealed class FontCache : IDisposable
             return BuiltIn(size, out spacing);
         }
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(font);
         _atlases[step] = font;
+        Loads++;
         return font;
+    }
+
+    /// <summary>
+    /// raylib keeps each glyph's own picture beside the atlas; text is drawn from the atlas alone,
+    /// so the pictures are let go (as much memory again as the glyphs' share of the atlas).
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Rl.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static Font BuiltIn(float size, out float spacing)
@@ -163,10 +181,11 @@ internal sealed class FontCache : IDisposable
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)
             list.Add(c);
-        for (var c = 160; c <= 255; c++)
-            list.Add(c);
-        // Symbols the game's texts use beyond Latin-1: stars, notes, ticks, crosses, arrows, dashes and quotes.
+        // The game's texts are English: of Latin-1 only the signs they use (no-break space, copyright,
+        // degree, middle dot, times); every glyph more makes every atlas larger. Beyond Latin-1:
+        // stars, notes, ticks, crosses, arrows, dashes and quotes.
         list.AddRange([
+            0xA0, 0xA9, 0xB0, 0xB7, 0xD7,
             0x2605, 0x2606, 0x266A, 0x266B, 0x2713, 0x2714, 0x2715, 0x2716, 0x2665, 0x2190, 0x2191, 0x2192, 0x2193,
             0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x25B6, 0x25C0,
         ]);

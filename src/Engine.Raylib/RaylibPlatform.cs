@@ -45,6 +45,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly Random _random = new(Environment.TickCount);
     private readonly DrawList _shown = new();
     private RenderTexture2D _canvas;
+    private readonly NativeHeap _heap = new();
+    private int _loadsSeen;
     private readonly WindowMemory? _memory;
     private readonly X11DamageWatch? _damage;
     private WindowPlacement? _windowed;
@@ -175,6 +177,15 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void Present(DrawList frame)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        PresentFrame(frame);
+        // Measuring text between frames loads atlases too.
+        var loads = _textures.Loads + _fonts.Loads;
+        _heap.AfterFrame(loads != _loadsSeen);
+        _loadsSeen = loads;
+    }
+
+    private void PresentFrame(DrawList frame)
+    {
         if (_anyShown && !_mustRedraw && frame.SameAs(_shown))
             return;
         // Nothing of a minimised window can be seen; it is drawn again when it is restored.

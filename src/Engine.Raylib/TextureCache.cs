@@ -43,8 +43,12 @@ internal sealed class TextureCache : IDisposable
             return known;
         var loaded = Upload(path, _decoding.Remove(path, out var pending) ? pending.Result : Decode(path));
         _textures[path] = loaded;
+        Loads++;
         return loaded;
     }
+
+    /// <summary>Pictures loaded so far.</summary>
+    public int Loads { get; private set; }
 
     public Vector2 Size(string path) => Get(path) is { } t ? new Vector2(t.Width, t.Height) : Vector2.Zero;
 
