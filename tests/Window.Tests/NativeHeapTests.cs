@@ -1,0 +1,32 @@
+using ZooPairs.Engine.Raylib;
+
+namespace ZooPairs.Window.Tests;
+
+/// <summary>When the window gives the C library's freed loading buffers back: once per burst of loading, after a quiet second.</summary>
+public class NativeHeapTests
+{
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("L", 0)]
+    [InlineData("L59", 0)]
+    [InlineData("L60", 1)]
+    [InlineData("L600", 1)]
+    [InlineData("L30 L30 L59", 0)]
+    [InlineData("L30 L30 L60", 1)]
+    [InlineData("L L L60 L60", 2)]
+    [InlineData("600", 0)]
+    public void The_heaps_are_trimmed_once_a_second_after_the_last_load(string frames, int trims)
+    {
+        var heap = new NativeHeap();
+        foreach (var run in frames.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var loaded = run.StartsWith('L');
+            if (loaded)
+                heap.AfterFrame(loaded: true);
+            var quiet = run.TrimStart('L');
+            for (var i = 0; i < (quiet.Length == 0 ? 0 : int.Parse(quiet, System.Globalization.CultureInfo.InvariantCulture)); i++)
+                heap.AfterFrame(loaded: false);
+        }
+        Assert.Equal(trims, heap.Trims);
+    }
+}
