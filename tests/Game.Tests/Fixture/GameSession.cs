@@ -39,10 +39,13 @@ public sealed class GameSession : IDisposable
     /// <summary>Where the save file lives in this session.</summary>
     public string SaveFile => Path.Combine(Platform.DataFolder, "dataData.json");
 
+    /// <summary>Runs after every frame the session steps, for checks that hold at all times.</summary>
+    public Action? AfterEveryFrame { get; set; }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            Host.StepFrame();
+            StepFrame();
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Platform.FrameTime));
@@ -54,7 +57,7 @@ public sealed class GameSession : IDisposable
         {
             if (condition())
                 return;
-            Host.StepFrame();
+            StepFrame();
         }
         Assert.Fail($"Timed out after {maxFrames} frames waiting for: {what}");
     }
@@ -105,4 +108,10 @@ public sealed class GameSession : IDisposable
     public SceneObject? Selected => Host.Ui.Selected;
 
     public void Dispose() => Platform.Dispose();
+
+    private void StepFrame()
+    {
+        Host.StepFrame();
+        AfterEveryFrame?.Invoke();
+    }
 }
