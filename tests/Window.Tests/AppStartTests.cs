@@ -109,6 +109,11 @@ public sealed class AppStartTests : IDisposable
         Assert.DoesNotContain(lines, l => l.Contains("ALSA", StringComparison.Ordinal));
         Assert.Single(lines, l => l.Contains("No sound device", StringComparison.Ordinal));
         Assert.All(lines, l => Assert.Matches("^(INFO|WARNING|ERROR): ", l));
+        // Silent, and with no pad on the virtual screen either, the run is an ordinary one: the
+        // record is kept and nothing but the first start's missing file is an error.
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(FreshRecord, Compact(File.ReadAllText(SaveFile)));
+        Assert.Equal(["ERROR: Couldn't find data file: " + SaveFile], lines.Where(l => l.StartsWith("ERROR: ", StringComparison.Ordinal)));
     }
 
     [WindowFact]

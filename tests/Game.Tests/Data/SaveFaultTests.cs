@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.Versioning;
+using Game.Tests.Fixture;
+using ZooPairs.Engine.Platform;
+using ZooPairs.Game;
+using static Game.Tests.Fixture.AppCore;
+
+namespace Game.Tests.Data;
+
+/// <summary>What the machine does to a save: the process killed in the middle of one, a folder that cannot be written, a full disk.</summary>
+[UnsupportedOSPlatform("windows")]
+public class SaveFaultTests
+{
+    [Fact]
+    public void A_game_killed_at_any_moment_of_its_saves_leaves_the_last_or_the_one_before_whole()
+    {
+        var folder = Directory.CreateTempSubdirectory("zoopairs-killed-").FullName;
+        File.WriteAllBytes(Path.Combine(folder, "dataData.json"), SaveFileFormat.Write(new UserData()));
+        var random = new Random(4242);
+        var found = 0;
+        try
+        {
+            for (var kill = 0; kill < LongRuns.Scaled(8); kill++)
+            {
+                var (loaded, errors, lastSaved) = RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(1, 120)));
+
+                // The game that comes after finds exactly what the file holds, and no fault with it.
+                Assert.Equal(found, loaded);
+                Assert.Equal("", errors);
+                var repairs = new RecordRepairs();
+                var record = SaveFileFormat.Read(File.ReadAllBytes(Path.Combine(folder, "dataData.json")), repairs);
+                Assert.False(repairs.Any, repairs.ToString());
+                found = record.stats.bestScore.score;
+                Assert.True(found == lastSaved || found == lastSaved + 1, $"kill {kill}: the file holds record {found}, the last one saved was {lastSaved}");
+                Assert.Equal(found % 5, record.gameLog.Count);
+                Assert.All(record.gameLog, l => Assert.Equal(found, l.moves));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void In_a_folder_that_cannot_be_written_the_game_plays_on_and_the_record_there_stays_as_it_was()
+    {
+        var file = PlayedRecord.Json().ToJsonString();
+        using var folder = ReadOnlyFolder.Holding(file);
+        using var s = new GameSession(dataFolder: folder.Path);
+        var path = Path.Combine(folder.Path, "dataData.json");
+
+        Assert.Equal(SaveFiles.Compact(file), SaveFiles.Compact(System.Text.Encoding.UTF8.GetString(SaveFileFormat.Write(PlayerRecord))));
+        PlayerRecord.SoundOn = true;
+        s.Platform.SendPause(true);
+        s.Step(10);
+        s.Platform.SendPause(false);
+        s.Step(10);
+
+        var errors = s.LogAt(LogLevel.Error).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.StartsWith($"Couldn't save data file: {path} (", e, StringComparison.Ordinal));
+        Assert.Equal(file, File.ReadAllText(path));
+        Assert.Equal(["dataData.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+        Assert.True(PlayerRecord.SoundOn);
+    }
+
+    [Fact]
+    public void A_broken_file_in_a_folder_that_cannot_be_written_is_left_as_it_is_and_a_fresh_record_played()
+    {
+        const string garbage = "{ not a record";
+        using var folder = ReadOnlyFolder.Holding(garbage);
+        using var s = new GameSession(dataFolder: folder.Path);
+        var path = Path.Combine(folder.Path, "dataData.json");
+
+        var errors = s.LogAt(LogLevel.Error).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.StartsWith($"Couldn't read data file: {path} (", errors[0], StringComparison.Ordinal);
+        Assert.Contains($"moving it to {path}.broken failed (", errors[0], StringComparison.Ordinal);
+        Assert.StartsWith($"Couldn't save data file: {path} (", errors[1], StringComparison.Ordinal);
+        Assert.Equal(garbage, File.ReadAllText(path));
+        Assert.Equal(new UserData().availableBricks, PlayerRecord.availableBricks);
+        s.Step(30);
+    }
+
+    [Fact]
+    public void A_save_on_a_full_disk_is_an_error_line_the_previous_file_stays_whole_and_the_next_save_with_room_goes_through()
+    {
+        var before = PlayedRecord.Json().ToJsonString();
+        using var s = new GameSession(prepare: SaveFiles.Holding(before));
+        var path = s.SaveFile;
+        // The device that answers every write with "no space left", in the place the new content is written first.
+        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
+        PlayerRecord.SoundOn = true;
+
+        s.Platform.SendPause(true);
+        s.Step();
+
+        var error = Assert.Single(s.LogAt(LogLevel.Error));
+        Assert.StartsWith($"Couldn't save data file: {path} (", error, StringComparison.Ordinal);
+        Assert.Contains("No space left on device", error, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllText(path));
+        Assert.False(Path.Exists(path + ".tmp"));
+
+        s.Platform.SendPause(false);
+        s.Step();
+        Assert.Single(s.LogAt(LogLevel.Error));
+        Assert.Contains("\"SoundOn\":true", SaveFiles.Compact(File.ReadAllText(path)), StringComparison.Ordinal);
+    }
+
+    // Starts the saving child on the folder, kills it after the delay once it saves, and says what it
+    // had found, the errors it had met, and the last record it had finished saving.
+    private static (int Loaded, string Errors, int LastSaved) RunAndKill(string folder, TimeSpan delay)
+    {
+        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "SaveLoop.dll"), folder])
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var child = Process.Start(start)!;
+        var loaded = child.StandardOutput.ReadLine() ?? throw new Xunit.Sdk.XunitException("The saving child said nothing: " + child.StandardError.ReadToEnd());
+        Assert.StartsWith("saved ", child.StandardOutput.ReadLine(), StringComparison.Ordinal);
+        Thread.Sleep(delay);
+        child.Kill();
+        child.WaitForExit();
+        // A line cut off by the kill is no finished save.
+        var lastSaved = child.StandardOutput.ReadToEnd().Split('\n').Where(l => l.StartsWith("saved ", StringComparison.Ordinal) && l.Length > "saved ".Length)
+            .Select(l => int.Parse(l["saved ".Length..], CultureInfo.InvariantCulture)).DefaultIfEmpty(-1).Max();
+        var parts = loaded.Split(' ', 3);
+        var found = int.Parse(parts[1], CultureInfo.InvariantCulture);
+        return (found, parts.Length > 2 ? parts[2] : "", lastSaved < 0 ? found + 1 : lastSaved);
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+}
