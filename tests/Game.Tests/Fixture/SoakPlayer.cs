@@ -41,6 +41,8 @@ public sealed class SoakPlayer
     private const int MaxFramesPerGame = 200_000;
 
     private long _gameStartFrame;
+    private long _pauseHeldUntil;
+    private bool _steady;
 
     public int Games { get; private set; }
 
@@ -48,6 +50,8 @@ public sealed class SoakPlayer
 
     /// <summary>Games played to their end, rather than left for the start screen.</summary>
     public int Won { get; private set; }
+
+    public int Lotteries { get; private set; }
 
     public int Moves { get; private set; }
 
@@ -84,6 +88,15 @@ public sealed class SoakPlayer
             AppStateManager.SetState(AppState.GameMultiPlay);
         }
         _s.UntilPlaying();
+        // The result's "Again" starts the same game anew: it counts as a game of its own.
+        while (PlayUntilEnd(record, perfect) && Finish())
+            _s.UntilPlaying();
+    }
+
+    // Plays the game on screen until it ends (true) or is left for the start screen (false).
+    private bool PlayUntilEnd(UserData record, bool perfect)
+    {
+        _gameStartFrame = Frames;
         Games++;
         var board = new BoardPlayer(_s, byKeys: _random.Next(3) == 0);
         var firstBoard = true;
@@ -95,7 +108,8 @@ public sealed class SoakPlayer
                 break;
             if (state == AppState.GamePause)
             {
-                _s.Press(Key.Escape);
+                // The player comes back to the paused game and resumes it (see AfterFrame).
+                _s.Step();
                 continue;
             }
             Assert.True(state is AppState.GameSinglePlay or AppState.GameMultiPlay, $"game {Games}: in {state} during a game");
@@ -122,8 +136,7 @@ public sealed class SoakPlayer
             switch (_random.Next(1000))
             {
                 case < 20:
-                    // Back pauses a game; a pause held for a moment, then Back again resumes it.
-                    _s.Press(Key.Escape, 1 + _random.Next(60));
+                    HoldPause(_random.Next(60));
                     break;
                 case < 25:
                     // A new game on the same board: the scene is loaded again, from the next frame on.
@@ -135,60 +148,86 @@ public sealed class SoakPlayer
                 case < 28:
                     // Left half-way for the start screen, as the pause dialog's home button does.
                     AppStateManager.SetState(AppState.StartScreen);
-                    return;
+                    return false;
                 default:
                     Move(board, perfect);
                     break;
             }
         }
-
         Won++;
-        // The result or the lottery on screen for a moment, Back pressed now and then, and home.
-        _s.Step(1 + _random.Next(120));
-        if (_random.Next(4) == 0)
-            _s.Press(Key.Escape, 1 + _random.Next(30));
-        AppStateManager.SetState(AppState.StartScreen);
+        return true;
     }
 
-    // A perfect player turns up a pair it knows; a random one two face-down bricks it picks blindly.
+    // The wheel spins (Back now and then in the middle of it) or the result shows; then home, or
+    // now and then "Again" (true).
+    private bool Finish()
+    {
+        if (AppStateManager.CurrentScene() == AppState.DialogLottery)
+        {
+            Lotteries++;
+            var wheel = _s.Get<LotteryDialog>();
+            if (_random.Next(10) == 0)
+            {
+                _s.Step(1 + _random.Next(60));
+                _s.Press(Key.Escape);
+                Assert.Null(World.FindComponent<LotteryDialog>());
+                AppStateManager.SetState(AppState.StartScreen);
+                return false;
+            }
+            _s.RunUntil(() => wheel.Stopped, "the wheel to stop", 600);
+        }
+        else
+        {
+            _s.RunUntil(() => _s.Dialog()?.Name is "Win Dialog" or "Win Multi Dialog", "the result", 240);
+            if (_random.Next(5) == 0)
+            {
+                var again = _s.InDialog("Again");
+                ClickUntil(again, () => World.PendingPath == SceneCatalog.GamePlay);
+                _s.RunUntil(() => World.PendingPath == null, "the game scene to load again", 5);
+                return true;
+            }
+        }
+        _s.Step(1 + _random.Next(60));
+        var home = _s.InDialog("Home");
+        ClickUntil(home, () => World.PendingPath == SceneCatalog.Start || World.CurrentPath == SceneCatalog.Start);
+        return false;
+    }
+
+    // A perfect player turns up a pair it knows; a random one face-down bricks it picks blindly,
+    // until the board has compared two: a click the window moved away from its brick turns up
+    // another, or none, and the move goes on from what is up.
     private void Move(BoardPlayer board, bool perfect)
     {
-        var hidden = board.Bricks.Where(IsFaceDown).ToList();
-        if (hidden.Count < 2)
+        for (var turned = 0; ; turned++)
         {
-            _s.Step();
-            return;
-        }
-        Brick first, second;
-        if (perfect)
-        {
-            var pair = hidden.GroupBy(BoardPlayer.FaceOf).FirstOrDefault(g => g.Count() >= 2);
-            if (pair == null)
+            if (AppStateManager.CurrentScene() is not (AppState.GameSinglePlay or AppState.GameMultiPlay) || turned > 20)
+                return;
+            Until(() => !board.Bricks.Any(b => b.State == BrickState.Showing), () => "the bricks turning up to show");
+            var shown = board.Bricks.Where(b => b.State == BrickState.Shown).ToList();
+            // Two up are being compared, and none up after a turn means a pair was just collected.
+            if (shown.Count >= 2 || (turned > 0 && shown.Count == 0))
+                break;
+            var hidden = board.Bricks.Where(IsFaceDown).ToList();
+            if (hidden.Count == 0)
             {
                 _s.Step();
                 return;
             }
-            (first, second) = (pair.ElementAt(0), pair.ElementAt(1));
-        }
-        else
-        {
-            first = hidden[_random.Next(hidden.Count)];
-            hidden.Remove(first);
-            second = hidden[_random.Next(hidden.Count)];
-        }
-        Reveal(board, first);
-        if (_random.Next(20) == 0)
-        {
+            var up = shown.FirstOrDefault();
+            var next = perfect
+                ? hidden.FirstOrDefault(b => up != null && BoardPlayer.FaceOf(b) == BoardPlayer.FaceOf(up))
+                    ?? hidden.GroupBy(BoardPlayer.FaceOf).Where(g => g.Count() >= 2).Select(g => g.First()).FirstOrDefault()
+                    ?? hidden[0]
+                : hidden[_random.Next(hidden.Count)];
+            Reveal(board, next);
             // Back while one brick is up: the game pauses with the brick showing, and resumes.
-            _s.Press(Key.Escape, 1 + _random.Next(20));
-            _s.Press(Key.Escape);
+            if (up == null && _random.Next(20) == 0)
+                HoldPause(_random.Next(20));
         }
-        if (!IsFaceDown(second))
-            return;
-        Reveal(board, second);
         Moves++;
-        _s.RunUntil(() => !board.Bricks.Contains(first) || first.State == BrickState.Hidden || AppStateManager.CurrentScene() is not (AppState.GameSinglePlay or AppState.GameMultiPlay),
-            "the move to end", 600);
+        Until(() => board.Bricks.All(IsFaceDown) || AppStateManager.CurrentScene() is not (AppState.GameSinglePlay or AppState.GameMultiPlay or AppState.GamePause),
+            () => $"the move to end: {string.Join(", ", board.Bricks.Where(b => !IsFaceDown(b)).Select(b => $"{b.State} at {b.Pos}"))}, "
+                + $"{AppStateManager.CurrentScene()}, {board.Manager.RunState}, minimised {_minimised}, window {_s.Platform.ScreenSize}");
     }
 
     private void ClickUntil(SceneObject target, Func<bool> done)
@@ -215,6 +254,10 @@ public sealed class SoakPlayer
         for (var attempt = 0; !Turned(); attempt++)
         {
             Assert.True(attempt < 50, $"game {Games}: the {was} did not turn up");
+            // The window keeps the focus while the player reaches for the brick, since one that
+            // has lost it takes no keys or clicks.
+            _steady = true;
+            Settle();
             if (board.ByKeys)
             {
                 board.MoveSelectionTo(brick);
@@ -224,6 +267,7 @@ public sealed class SoakPlayer
             {
                 ClickWhenLargeEnough(brick.sceneObject);
             }
+            _steady = false;
             _s.RunUntil(() => Turned() || brick.State is BrickState.StartUp or BrickState.Hidden, "the brick to settle", 600);
             if (!Turned() && brick.State is BrickState.StartUp or BrickState.Hidden)
                 _s.Step();
@@ -235,14 +279,50 @@ public sealed class SoakPlayer
     // A brick that has come in and was never turned rests in its entrance state.
     private static bool IsFaceDown(Brick b) => b.State is BrickState.StartUp or BrickState.Hidden;
 
+    private void Until(Func<bool> condition, Func<string> what, int maxFrames = 2000)
+    {
+        for (var i = 0; !condition(); i++)
+        {
+            Assert.True(i < maxFrames, $"game {Games}: timed out after {maxFrames} frames waiting for {what()}");
+            _s.Step();
+        }
+    }
+
+    // Waits until the player is back in the game from any pause, its dialog gone.
+    private void Settle()
+    {
+        // A pause asked for in the frames before comes up within two frames.
+        for (var i = 0; i < 3; i++)
+        {
+            _s.RunUntil(() => AppStateManager.CurrentScene() is not AppState.GamePause && Frames >= _pauseHeldUntil && !_minimised,
+                "the game to go on", 2000);
+            _s.Step();
+        }
+    }
+
+    // Back pauses a game for a moment; then the player resumes it, as after any pause.
+    private void HoldPause(int frames)
+    {
+        _s.Platform.Tap(Key.Escape);
+        _pauseHeldUntil = Frames + 2 + frames;
+        _s.Step(2 + frames);
+    }
+
     private void AfterFrame()
     {
         Frames++;
+        // A game paused (by Back, or by the window losing the focus) is resumed by its player
+        // once they are back, with Back again.
+        if (AppStateManager.CurrentScene() == AppState.GamePause && !_minimised && Frames >= _pauseHeldUntil)
+        {
+            _s.Platform.Tap(Key.Escape);
+            _pauseHeldUntil = Frames + 2;
+        }
         Assert.True(Frames - _gameStartFrame < MaxFramesPerGame,
             $"game {Games} ran {MaxFramesPerGame} frames: {AppStateManager.CurrentScene()}, {World.FindComponent<GameManager>()?.RunState}, "
             + $"bricks {string.Join(",", World.FindComponent<Board>()?.bricks.Select(b => b.State.ToString()) ?? [])}");
         // The window loses and regains the focus now and then, and the record is saved each time.
-        if (!_minimised && _random.Next(200) == 0)
+        if (!_minimised && !_steady && _random.Next(200) == 0)
             _s.Platform.SendPause(_random.Next(2) == 0);
         if (_shakeWindow)
             ShakeWindow();
@@ -254,8 +334,9 @@ public sealed class SoakPlayer
     {
         if (_random.Next(4) == 0)
             _s.Platform.ScreenSize = WindowSizes[_random.Next(WindowSizes.Length)];
-        // Minimising takes the focus away (the pause notification) and the window's size with it.
-        if (_random.Next(40) == 0)
+        // Minimising takes the focus away (the pause notification) and the window's size with it,
+        // for half a second or so, every few seconds.
+        if (_minimised ? _random.Next(30) == 0 : !_steady && _random.Next(300) == 0)
         {
             _minimised = !_minimised;
             _s.Platform.SendPause(_minimised);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Game.Tests.Fixture;
+using ZooPairs.Game;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Soak;
@@ -28,9 +29,35 @@ public class WholeGameSoakTests(ITestOutputHelper output)
             output.WriteLine($"game {player.Games}: {player.Frames} frames, {clock.Elapsed.TotalSeconds:F1} s");
         }
 
-        output.WriteLine($"{player.Games} games ({player.Won} played to the end), {player.Moves} moves, {player.SavesChecked} saves checked in {clock.Elapsed.TotalSeconds:F1} s");
+        output.WriteLine($"{player.Games} games ({player.Won} played to the end, {player.Lotteries} lotteries), {player.Moves} moves, {player.SavesChecked} saves checked in {clock.Elapsed.TotalSeconds:F1} s");
         Assert.True(player.SavesChecked > 0);
         Assert.True(player.Won > 0);
+    }
+
+    [Fact]
+    public void Lotteries_carry_a_player_to_the_whole_collection_and_games_go_on_after_it()
+    {
+        var nearlyAll = PlayedRecord.Make();
+        nearlyAll.availableBricks = Enum.GetValues<BrickType>().Take(29).ToList();
+        nearlyAll.availableAvatars = [AvatarTypes.Boy_One, AvatarTypes.Girl_One, AvatarTypes.Pig, AvatarTypes.Cow, AvatarTypes.Boy_Two, AvatarTypes.Girl_Two, AvatarTypes.Boy_Three, AvatarTypes.Cat_One];
+        using var s = new GameSession(seed: 404, prepare: p => File.WriteAllBytes(SaveFiles.PathIn(p.DataFolder), SaveFileFormat.Write(nearlyAll)));
+        var player = new SoakPlayer(s, 404);
+        var record = AppCore.PlayerRecord;
+
+        while (record.availableBricks.Count < 30 || record.availableAvatars.Count < 9)
+        {
+            Assert.True(player.Games < 200, $"still locked after {player.Games} games: {record.availableBricks.Count} faces, {record.availableAvatars.Count} avatars");
+            player.PlayGame();
+        }
+        var lotteries = player.Lotteries;
+        for (var i = 0; i < LongRuns.Scaled(3); i++)
+            player.PlayGame();
+
+        output.WriteLine($"{player.Games} games, {player.Lotteries} lotteries, all unlocked after {lotteries}");
+        Assert.Equal(lotteries, player.Lotteries);
+        var saved = DataController.LoadData()!;
+        Assert.Equal(30, saved.availableBricks.Count);
+        Assert.Equal(9, saved.availableAvatars.Count);
     }
 
     [Fact]
