@@ -28,7 +28,10 @@ public sealed partial class WindowFixture : IDisposable
     public WindowFixture()
     {
         Scratch = Directory.CreateTempSubdirectory("zoopairs-window-").FullName;
-        ShotFolder = Path.Combine(Path.GetTempPath(), "zoopairs-window-shots");
+        // Several checkouts on one machine would overwrite each other's pictures in one folder.
+        ShotFolder = Environment.GetEnvironmentVariable(ShotFolderVariable) is { Length: > 0 } folder
+            ? Path.GetFullPath(folder)
+            : Path.Combine(Path.GetTempPath(), "zoopairs-window-shots");
         Directory.CreateDirectory(ShotFolder);
         if (MissingReason != null)
             return;
@@ -54,6 +57,9 @@ public sealed partial class WindowFixture : IDisposable
         for (var i = 0; i < 5; i++)
             Step();
     }
+
+    /// <summary>Names the folder for the screenshots; by default "zoopairs-window-shots" in the temporary folder.</summary>
+    public const string ShotFolderVariable = "ZOOPAIRS_SHOT_FOLDER";
 
     /// <summary>Why the window tests cannot run here, or null when they can.</summary>
     public static string? MissingReason => VirtualScreen.MissingReason;

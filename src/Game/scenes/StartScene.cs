@@ -36,6 +36,9 @@ public static class StartScene
         var page = canvas.CreateChild("Page");
         page.AddComponent<UiRect>();
         var layout = page.AddComponent<ScreenLayout>();
+        // The landscape page is as wide as the three cards and a margin: a wider one would only
+        // make everything smaller in a window of 4:3 or square.
+        layout.landscapeSize = new Vector2(1500, 1080);
 
         var title = Title(page, layout);
         var easy = LevelCard(page, layout, "Easy", GameLevel.EASY, EasyBoard, 1, "Dog", Palette.Green, -480, -350);
@@ -218,9 +221,10 @@ public static class StartScene
             new(Top, new Vector2(392, 180), new Vector2(0, 282)),
             new(Left, new Vector2(520, 302), new Vector2(622, 0), Middle));
         Widgets.Panel(badge, Palette.Panel, 30, catchesClicks: false);
-        var lockIcon = Widgets.Node(badge, "Icon", r => r.At(Top, new Vector2(70, 70), new Vector2(0, 12)));
+        // The lock and its words stand together in the middle of the badge, whatever its height on either page.
+        var lockIcon = Widgets.Node(badge, "Icon", r => r.At(Middle, new Vector2(70, 70), new Vector2(0, -46)));
         Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.TextSoft;
-        var badgeText = Widgets.Node(badge, "Text", r => r.At(Bottom, new Vector2(380, 96), new Vector2(0, -10)));
+        var badgeText = Widgets.Node(badge, "Text", r => r.At(Middle, new Vector2(380, 96), new Vector2(0, 38)));
         Widgets.Text(badgeText, "Win more animals\nto open it", 44, Palette.TextSoft);
         var lockLook = card.AddComponent<LevelLockBadge>();
         lockLook.badge = badge;
