@@ -257,4 +257,34 @@ public class AvatarDialogTests
         Assert.Equal([AppState.StartScreen], Stack);
         Assert.Equal("Avatar", s.SelectedName());
     }
+
+    public static TheoryData<AppState, GameMode, bool> RestingDialogs => new()
+    {
+        { AppState.DialogAvatars, GameMode.GAME_SINGLE_PLAYER, false },
+        { AppState.DialogAvatars, GameMode.GAME_SINGLE_PLAYER, true },
+        { AppState.DialogAvatarsSettings, GameMode.GAME_SINGLE_PLAYER, true },
+        { AppState.DialogAvatarsSettings, GameMode.GAME_MULTI_PLAYER, false },
+        { AppState.DialogAvatarsMulti, GameMode.GAME_MULTI_PLAYER, true },
+        { AppState.DialogAvailableBricks, GameMode.GAME_SINGLE_PLAYER, false },
+        { AppState.DialogLocked, GameMode.GAME_SINGLE_PLAYER, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RestingDialogs))]
+    public void A_dialog_that_waits_for_the_player_draws_no_new_frames(AppState state, GameMode mode, bool keys)
+    {
+        using var s = ScreenSteps.StartScreen(r =>
+        {
+            r.Mode = mode;
+            r.playerOne = AvatarTypes.Girl_One;
+        });
+        InputManager.IS_VELTA_TV = keys;
+        AppStateManager.SetState(state);
+        s.StepSeconds(1.5f);
+        Assert.NotNull(s.Dialog());
+
+        var drawn = s.Platform.FramesDrawn;
+        s.StepSeconds(2);
+        Assert.Equal(drawn, s.Platform.FramesDrawn);
+    }
 }
