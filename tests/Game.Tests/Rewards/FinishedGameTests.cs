@@ -153,4 +153,23 @@ public class FinishedGameTests
         s.StepSeconds(2);
         Assert.Equal(drawn, s.Platform.FramesDrawn);
     }
+
+    [Fact]
+    public void After_the_wheel_is_closed_by_Back_keys_still_reach_the_pause_dialog()
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.HARD, record: d => d.playerOne = AvatarTypes.Pig);
+        var player = new BoardPlayer(s, byKeys: true);
+        player.WaitForBoard();
+        player.ClearBoard();
+        s.RunUntil(() => World.FindComponent<LotteryDialog>()?.Stopped == true, "the wheel to stop", 400);
+
+        s.Press(Key.Escape);
+        s.Step();
+        Assert.Null(s.Dialog());
+        for (var i = 0; i < 4 && s.Selected?.Name != "Pause Button"; i++)
+            s.Press(Key.Up);
+        Assert.Equal("Pause Button", s.Selected?.Name);
+        s.Press(Key.Enter);
+        Assert.Equal("Pause Dialog", s.Dialog()?.Name);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Tests.Fixture;
 using ZooPairs.Engine.Animation;
+using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 
@@ -246,5 +247,23 @@ public class LotteryTests
         Assert.True(angles.Count(a => a < -10 && a > -1000) > 20, "the arrow did not visibly turn");
         // One tick for each slot the arrow passes: three turns, and on to the chosen slot.
         Assert.Equal(24 + wheel.ChosenSlot, s.Plays(Art.WheelTick));
+    }
+
+    [Fact]
+    public void Leaving_the_wheel_while_it_spins_keeps_the_reward()
+    {
+        var (s, wheel) = OpenWheel(_ => { }, [0, 5]);
+        using var _ = s;
+        s.StepSeconds(1);
+        Assert.False(wheel.Stopped);
+
+        s.Press(Key.Escape);
+        s.StepSeconds(2);
+
+        Assert.True(wheel.sceneObject.IsDestroyed);
+        Assert.Equal(10, AppCore.PlayerRecord.availableBricks.Count + AppCore.PlayerRecord.availableAvatars.Count);
+        var saved = DataController.LoadData()!;
+        Assert.Equal(10, saved.availableBricks.Count + saved.availableAvatars.Count);
+        Assert.Equal(0, s.Plays(Art.Collect));
     }
 }
