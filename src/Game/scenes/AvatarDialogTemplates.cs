@@ -105,6 +105,7 @@ public static class AvatarDialogTemplates
         dialog.playerOne = one;
         dialog.playerTwo = two;
         dialog.prompt = promptText;
+        dialog.badges = avatars.Select(a => Badge(a.sceneObject)).ToArray();
         dialog.next = next.sceneObject;
         dialog.btnNext = face;
         dialog.btnExit = close.sceneObject;
@@ -160,6 +161,19 @@ public static class AvatarDialogTemplates
             (avatars[i], locks[i]) = AvatarWidgets.Choice(o, factory, GridOrder[i], chosenWhenFocused);
         }
         return (avatars, locks);
+    }
+
+    /// <summary>The badge in an avatar's top left corner that tells which player has taken it; hidden until then.</summary>
+    private static PlayerBadge Badge(SceneObject avatar)
+    {
+        var o = Widgets.Node(avatar, "Badge", r => r.At(TopLeft, new Vector2(62, 62), new Vector2(-6, -6)));
+        var disc = Widgets.Panel(o, Palette.Text, 31, catchesClicks: false);
+        disc.outlineColor = Palette.Panel;
+        disc.outlineWidth = 5;
+        var badge = o.AddComponent<PlayerBadge>();
+        badge.text = Widgets.Label(o, "Number", "", 40, Palette.TextLight);
+        o.SetActive(false);
+        return badge;
     }
 
     /// <summary>A player's preview with its caption below; it shows no avatar until one is chosen.</summary>

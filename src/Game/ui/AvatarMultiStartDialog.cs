@@ -38,6 +38,9 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
     /// <summary>Tells whose turn it is to choose; optional.</summary>
     public UiLabel? prompt;
 
+    /// <summary>A badge per grid entry telling which player has taken that avatar; optional.</summary>
+    public PlayerBadge?[] badges = [];
+
     private Tab currentTab;
     private bool isEnaabled;
     private Color _nextColor;
@@ -68,6 +71,12 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
         {
             avatar.IsActive = AvatarGrid.Owned(avatar) && avatar.AvatarType != playerOne.AvatarType && avatar.AvatarType != playerTwo.AvatarType;
             avatar.OnAvatarDeSelectect();
+        }
+        // A chosen avatar is greyed like one that is not owned; its badge tells the two apart.
+        for (var i = 0; i < avatars.Length && i < badges.Length; i++)
+        {
+            var type = avatars[i].AvatarType;
+            badges[i]?.Show(type == playerOne.AvatarType ? 1 : type == playerTwo.AvatarType ? 2 : 0);
         }
         setUpFocus();
     }

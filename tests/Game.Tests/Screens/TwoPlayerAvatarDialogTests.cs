@@ -22,6 +22,10 @@ public class TwoPlayerAvatarDialogTests
     private static UserAvatar Widget(GameSession s, AvatarTypes type) =>
         s.Dialog()!.Find("Card/" + type)!.GetComponent<UserAvatar>()!;
 
+    /// <summary>The number on the avatar's badge of the player who took it, or null while no one has.</summary>
+    private static string? TakenBy(GameSession s, AvatarTypes type) =>
+        Widget(s, type).sceneObject.Find("Badge") is { ActiveSelf: true } badge ? badge.GetComponent<PlayerBadge>()!.text.text : null;
+
     private static string Prompt(GameSession s) => s.Dialog()!.Find("Card/Prompt")!.GetComponent<UiLabel>()!.text;
 
     [Fact]
@@ -47,6 +51,8 @@ public class TwoPlayerAvatarDialogTests
         Assert.True(dialog.playerTwo.IsActive);
         Assert.Equal("Player 2, choose your avatar", Prompt(s));
         Assert.False(Widget(s, AvatarTypes.Pig).IsActive);
+        Assert.Equal("1", TakenBy(s, AvatarTypes.Pig));
+        Assert.Null(TakenBy(s, AvatarTypes.Girl_One));
 
         // Player two cannot take player one's avatar, and the next button only sounds until both have chosen.
         s.ClickInDialog(nameof(AvatarTypes.Pig));
@@ -65,6 +71,7 @@ public class TwoPlayerAvatarDialogTests
         Assert.Equal("Next", s.SelectedName());
         Assert.False(Widget(s, AvatarTypes.Girl_One).IsActive);
         Assert.True(Widget(s, AvatarTypes.Boy_One).IsActive);
+        Assert.Equal(["1", "2", null], new[] { AvatarTypes.Pig, AvatarTypes.Girl_One, AvatarTypes.Boy_One }.Select(t => TakenBy(s, t)));
 
         s.ClickInDialog("Next");
         s.UntilPlaying();
@@ -123,6 +130,8 @@ public class TwoPlayerAvatarDialogTests
         Assert.Equal("Next", s.SelectedName());
         Assert.False(dialog.IsEnabled);
         Assert.True(Widget(s, AvatarTypes.Pig).IsActive);
+        Assert.Null(TakenBy(s, AvatarTypes.Pig));
+        Assert.Equal("1", TakenBy(s, AvatarTypes.Boy_One));
     }
 
     [Fact]
