@@ -16,19 +16,43 @@ internal sealed class RecordRepairs
 
     public bool Any => groups.Count > 0;
 
+    private Group? last;
+
     /// <summary>Notes one value of <paramref name="member"/> that the game could not use, and what was done.</summary>
     public void Note(string member, string what, string sample)
     {
-        var group = groups.Find(g => g.Member == member && g.What == what);
-        if (group == null)
-        {
-            group = new Group(member, what);
-            groups.Add(group);
-        }
-        group.Count++;
-        if (group.Samples.Count < SamplesShown)
-            group.Samples.Add(sample.Length <= SampleLength ? sample : sample[..SampleLength] + "…");
+        if (Count(member, what))
+            Show(sample);
     }
+
+    /// <summary>
+    /// Counts one value of <paramref name="member"/> that the game could not use; true while that
+    /// member and reason still show their values, the value then given to <see cref="Show"/>. A
+    /// file of many bad entries makes the text of only the first few.
+    /// </summary>
+    public bool Count(string member, string what)
+    {
+        if (last == null || last.Member != member || last.What != what)
+        {
+            last = null;
+            foreach (var g in groups)
+            {
+                if (g.Member == member && g.What == what)
+                    last = g;
+            }
+            if (last == null)
+            {
+                last = new Group(member, what);
+                groups.Add(last);
+            }
+        }
+        last.Count++;
+        return last.Samples.Count < SamplesShown;
+    }
+
+    /// <summary>The value last counted, cut to its first characters.</summary>
+    public void Show(string sample) =>
+        last!.Samples.Add(sample.Length <= SampleLength ? sample : sample[..SampleLength] + "…");
 
     /// <summary>"member: count what (first values)", one per member and reason, in the order first seen.</summary>
     public override string ToString()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -133,11 +134,11 @@ internal static class SaveFileFormat
 
     // A byte-order mark (as some editors write) is passed over, and bytes that are not UTF-8 become
     // U+FFFD: inside a string they only spoil that string, elsewhere the JSON does not parse.
-    private static byte[] ValidText(ReadOnlySpan<byte> json)
+    private static ReadOnlySpan<byte> ValidText(ReadOnlySpan<byte> json)
     {
         if (json.StartsWith("\uFEFF"u8))
             json = json[3..];
-        return Utf8.IsValid(json) ? json.ToArray() : Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(json));
+        return Utf8.IsValid(json) ? json : Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(json));
     }
 
     // The name of the next member of the object the reader is in, with the reader on its value;
@@ -305,9 +306,9 @@ internal static class SaveFileFormat
             if (!TryEnum<T>(ref reader, out var value))
                 NoteAndSkip(ref reader, member, "unknown, dropped", repairs);
             else if (!allowed(value))
-                repairs.Note(member, "never won, dropped", value.ToString());
+                NoteValue(repairs, member, "never won, dropped", value);
             else if (!seen.Add(value))
-                repairs.Note(member, "repeated, dropped", value.ToString());
+                NoteValue(repairs, member, "repeated, dropped", value);
             else
                 list.Add(value);
         }
@@ -328,11 +329,19 @@ internal static class SaveFileFormat
         }
     }
 
+    // The value's name is made only while it is still to be shown.
+    private static void NoteValue<T>(RecordRepairs repairs, string member, string what, T value) where T : struct, Enum
+    {
+        if (repairs.Count(member, what))
+            repairs.Show(value.ToString());
+    }
+
+    // The game's enumerations are all of int, so a number is one of their values as it stands.
     private static bool TryEnum<T>(ref Utf8JsonReader reader, out T value) where T : struct, Enum
     {
         if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var number))
         {
-            value = (T)Enum.ToObject(typeof(T), number);
+            value = Unsafe.As<int, T>(ref number);
             if (Enum.IsDefined(value))
                 return true;
         }
@@ -383,7 +392,8 @@ internal static class SaveFileFormat
     // Notes the value under the reader and moves past it, nested values included.
     private static void NoteAndSkip(ref Utf8JsonReader reader, string member, string what, RecordRepairs repairs, string prefix = "")
     {
-        repairs.Note(member, what, prefix + Sample(ref reader));
+        if (repairs.Count(member, what))
+            repairs.Show(prefix + Sample(ref reader));
         reader.Skip();
     }
 

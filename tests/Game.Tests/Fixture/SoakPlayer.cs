@@ -15,6 +15,9 @@ namespace Game.Tests.Fixture;
 /// </summary>
 public sealed class SoakPlayer
 {
+    // Far more than the slowest game takes: a game that has not ended by then has hung.
+    private const int MaxFramesPerGame = 200_000;
+
     // Sizes the window takes when it is shaken: minimised (no size at all), tiny, tall, wide, huge.
     private static readonly Vector2[] WindowSizes =
         [new(0, 0), new(1, 1), new(1920, 1080), new(320, 200), new(200, 900), new(4000, 300), new(7680, 4320), new(1280, 720)];
@@ -26,6 +29,9 @@ public sealed class SoakPlayer
     private int _logChecked;
     private DateTime _saveWritten;
     private bool _minimised;
+    private long _gameStartFrame;
+    private long _pauseHeldUntil;
+    private bool _steady;
 
     public SoakPlayer(GameSession session, int seed, bool shakeWindow = false)
     {
@@ -36,13 +42,6 @@ public sealed class SoakPlayer
         _saveWritten = File.GetLastWriteTimeUtc(_s.SaveFile);
         _s.AfterEveryFrame = AfterFrame;
     }
-
-    // Far more than the slowest game takes: a game that has not ended by then has hung.
-    private const int MaxFramesPerGame = 200_000;
-
-    private long _gameStartFrame;
-    private long _pauseHeldUntil;
-    private bool _steady;
 
     public int Games { get; private set; }
 
