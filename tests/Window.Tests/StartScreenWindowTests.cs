@@ -134,6 +134,10 @@ public sealed class StartScreenWindowTests : IDisposable
     [InlineData(AppState.DialogAvailableBricks, 1200, 675, "new")]
     [InlineData(AppState.DialogAvailableBricks, 405, 720, "fuller")]
     [InlineData(AppState.DialogAvailableBricks, 700, 700, "fuller")]
+    [InlineData(AppState.DialogAvailableBricks, 640, 480, "fuller")]
+    [InlineData(AppState.DialogAvatarsSettings, 640, 480, "fuller")]
+    [InlineData(AppState.DialogAvatarsMulti, 640, 480, "new")]
+    [InlineData(AppState.DialogLocked, 640, 480, "new")]
     public void The_start_screen_dialogs_stand_inside_the_window(AppState state, int width, int height, string record)
     {
         var window = new Vector2(width, height);

@@ -20,7 +20,9 @@ public static class DialogPage
     {
         root.AddComponent<UiRect>().Fill();
         Widgets.Panel(root, Palette.Shade, 0);
-        var page = Widgets.Node(root, "Page", Middle, new Vector2(1920, 1080));
+        // The page's own size follows the window: the layout gives it.
+        var page = root.CreateChild("Page");
+        page.AddComponent<UiRect>();
         var layout = page.AddComponent<ScreenLayout>();
         var tall = portrait ?? landscape;
 
@@ -43,12 +45,7 @@ public static class DialogPage
     /// when <paramref name="portrait"/> is left out); places are inside <paramref name="parent"/>.
     /// </summary>
     public static SceneObject Part(ScreenLayout layout, SceneObject parent, string name, ScreenLayout.Place landscape,
-        ScreenLayout.Place? portrait = null)
-    {
-        var o = Widgets.Node(parent, name, r => r.At(landscape.Anchor, landscape.Size, landscape.Offset, landscape.Pivot));
-        layout.spots.Add(new ScreenLayout.Spot(o.GetComponent<UiRect>()!, landscape, portrait ?? landscape));
-        return o;
-    }
+        ScreenLayout.Place? portrait = null) => layout.Part(parent, name, landscape, portrait);
 
     /// <summary>A place below the top of the card, centred across at <paramref name="x"/> from its middle.</summary>
     public static ScreenLayout.Place Below(float top, Vector2 size, float x = 0) =>
@@ -86,7 +83,7 @@ public static class DialogPage
         ScreenLayout.Place landscape, ScreenLayout.Place portrait)
     {
         var button = DialogParts.Button(card, name, landscape.Anchor, landscape.Size, landscape.Offset, landscape.Pivot, caption, null, color);
-        layout.spots.Add(new ScreenLayout.Spot(button.sceneObject.GetComponent<UiRect>()!, landscape, portrait));
+        layout.Add(button.sceneObject.GetComponent<UiRect>()!, landscape, portrait);
         Looks.FocusButton(button.sceneObject, 1.05f);
         DialogParts.ClickSound(button);
         return button;

@@ -45,7 +45,7 @@ public static class StartScene
         var medium = LevelCard(page, layout, "Medium", GameLevel.MEDIUM, MediumBoard, 2, "Fox", Palette.Orange, 0, 30);
         var hard = LevelCard(page, layout, "Hard", GameLevel.HARD, HardBoard, 3, "Unicorn", Palette.Purple, 480, 410);
 
-        var tools = Part(layout, page, "Tools",
+        var tools = layout.Part(page, "Tools",
             new(Bottom, new Vector2(1180, 190), new Vector2(0, -28)),
             new(Bottom, new Vector2(1040, 210), new Vector2(0, -90)));
 
@@ -109,14 +109,6 @@ public static class StartScene
             modeSlot, soundSlot, animalsSlot, scoresSlot]);
     }
 
-    /// <summary>A part of the screen whose size and place, on the landscape and the portrait page, the layout owns.</summary>
-    private static SceneObject Part(ScreenLayout layout, SceneObject parent, string name, ScreenLayout.Place landscape, ScreenLayout.Place portrait)
-    {
-        var o = parent.CreateChild(name);
-        layout.Add(o.AddComponent<UiRect>(), landscape, portrait);
-        return o;
-    }
-
     /// <summary>The faces of the animal collection, on the screen's object where the collection looks for them.</summary>
     private static void FaceFactory(SceneObject screen)
     {
@@ -138,7 +130,7 @@ public static class StartScene
 
     private static SceneObject Title(SceneObject page, ScreenLayout layout)
     {
-        var title = Part(layout, page, "Title",
+        var title = layout.Part(page, "Title",
             new(Top, new Vector2(1160, 290), new Vector2(0, 28)),
             new(Top, new Vector2(1040, 300), new Vector2(0, 110)));
         Looks.Entering(title);
@@ -171,7 +163,7 @@ public static class StartScene
     private static ButtonStartGame LevelCard(SceneObject page, ScreenLayout layout, string name, GameLevel level, BoardMode board,
         int stars, string face, Color color, float landscapeX, float portraitY)
     {
-        var slot = Part(layout, page, name,
+        var slot = layout.Part(page, name,
             new(Middle, new Vector2(420, 470), new Vector2(landscapeX, 35)),
             new(Middle, new Vector2(900, 330), new Vector2(0, portraitY)));
         Looks.Entering(slot);
@@ -186,7 +178,7 @@ public static class StartScene
         DialogParts.FocusRing(card, 44);
         DialogParts.HoverRing(button, cardFace, color, 10);
 
-        var band = Part(layout, card, "Band",
+        var band = layout.Part(card, "Band",
             new(Top, new Vector2(392, 262), new Vector2(0, 14)),
             new(Left, new Vector2(340, 302), new Vector2(14, 0)));
         var bandImage = Widgets.Panel(band, color, 34, catchesClicks: false);
@@ -202,7 +194,7 @@ public static class StartScene
         });
         var text = Widgets.Text(caption, name, 70, Palette.TextLight);
 
-        var starRow = Part(layout, card, "Stars",
+        var starRow = layout.Part(card, "Stars",
             new(Top, new Vector2(230, 66), new Vector2(0, 288)),
             new(Left, new Vector2(230, 66), new Vector2(622, -62), Middle));
         for (var i = 0; i < 3; i++)
@@ -212,12 +204,12 @@ public static class StartScene
             img.color = i < stars ? Palette.Yellow : Palette.PanelEdge;
         }
 
-        var hint = Part(layout, card, "Hint",
+        var hint = layout.Part(card, "Hint",
             new(Top, new Vector2(380, 104), new Vector2(0, 356)),
             new(Left, new Vector2(520, 100), new Vector2(622, 48), Middle));
         Widgets.Text(hint, BoardsHint(level, board), 44, Palette.Text);
 
-        var badge = Part(layout, card, "Locked",
+        var badge = layout.Part(card, "Locked",
             new(Top, new Vector2(392, 180), new Vector2(0, 282)),
             new(Left, new Vector2(520, 302), new Vector2(622, 0), Middle));
         Widgets.Panel(badge, Palette.Panel, 30, catchesClicks: false);

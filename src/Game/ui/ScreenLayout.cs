@@ -24,13 +24,13 @@ public class ScreenLayout : Component
     }
 
     /// <summary>An object with its place on each page.</summary>
-    public sealed record Spot(UiRect Rect, Place Landscape, Place Portrait);
+    private sealed record Spot(UiRect Rect, Place Landscape, Place Portrait);
 
     public Vector2 landscapeSize = new(1920, 1080);
     public Vector2 portraitSize = new(1080, 1920);
-    public List<Spot> spots = new();
     public float maxStretch = 1.3f;
 
+    private readonly List<Spot> _spots = new();
     private Vector2 _screen;
     private bool? _portrait;
 
@@ -41,9 +41,21 @@ public class ScreenLayout : Component
     public UiRect Add(UiRect rect, Place landscape, Place portrait)
     {
         var spot = new Spot(rect, landscape, portrait);
-        spots.Add(spot);
+        _spots.Add(spot);
         Apply(spot, IsPortrait);
         return rect;
+    }
+
+    /// <summary>
+    /// A new child of <paramref name="parent"/> whose size and place this layout owns: its place
+    /// on the landscape page, and on the portrait page (the same when <paramref name="portrait"/>
+    /// is left out). The one way the screens and dialogs place their parts.
+    /// </summary>
+    public SceneObject Part(SceneObject parent, string name, Place landscape, Place? portrait = null)
+    {
+        var o = parent.CreateChild(name);
+        Add(o.AddComponent<UiRect>(), landscape, portrait ?? landscape);
+        return o;
     }
 
     /// <summary>Whether the portrait page is on screen.</summary>
@@ -73,7 +85,7 @@ public class ScreenLayout : Component
         if (_portrait == portrait)
             return;
         _portrait = portrait;
-        foreach (var spot in spots)
+        foreach (var spot in _spots)
             Apply(spot, portrait);
     }
 
