@@ -11,8 +11,7 @@ namespace ZooPairs.Engine.Core;
 /// <list type="number">
 /// <item>input is read; pause and quit notifications go to every component;</item>
 /// <item>a requested scene load replaces the scene (objects kept between scenes stay);</item>
-/// <item><see cref="InputRead"/> tells its listeners that the frame's input is there;</item>
-/// <item>the UI reacts to clicks, arrow keys and Enter;</item>
+/// <item>the UI notes the device in use, then reacts to clicks, arrow keys and Enter;</item>
 /// <item>first-frame hooks run for components created since the last frame;</item>
 /// <item>every-frame hooks run in creation order;</item>
 /// <item>timed routines resume;</item>
@@ -87,13 +86,6 @@ public sealed class GameHost
     internal static GameHost Require() =>
         Current ?? throw new InvalidOperationException("No game host is running.");
 
-    /// <summary>
-    /// Raised once a frame, after input is read and a requested scene is loaded, before the UI
-    /// reacts to the input: for components that must know which device is in use before any
-    /// button or brick hears of it.
-    /// </summary>
-    public event Action? InputRead;
-
     /// <summary>Asks the host to end after this frame; components get their quit hook first.</summary>
     public void RequestQuit() => _quitRequested = true;
 
@@ -126,7 +118,6 @@ public sealed class GameHost
             _quitRequested = true;
 
         Scenes.ApplyPendingLoad();
-        InputRead?.Invoke();
         Ui.Process(_input);
         Components.RunFirstFrames();
         Components.RunFrames();

@@ -27,6 +27,17 @@ public sealed class UiSystem
 
     internal UiSystem(GameHost host) => _host = host;
 
+    /// <summary>
+    /// Whether keys (or a pad) drive the game now. The device used last decides, once a frame and
+    /// before any button or brick hears of the frame's input: an arrow, Enter or the pad's d-pad
+    /// or A turns it on, a press or release of the mouse (or a touch) turns it off. A desktop has
+    /// both, so the player is never locked out of either.
+    /// </summary>
+    public bool KeysDrive { get; set; }
+
+    /// <summary>True in the frame in which a key turned <see cref="KeysDrive"/> on.</summary>
+    public bool KeysTookOver { get; private set; }
+
     /// <summary>The UI's selected object, or none.</summary>
     public SceneObject? Selected { get; private set; }
 
@@ -59,8 +70,25 @@ public sealed class UiSystem
 
     internal void Process(InputFrame input)
     {
+        FollowDevice(input);
         ProcessPointer(input);
         ProcessKeys(input);
+    }
+
+    private void FollowDevice(InputFrame input)
+    {
+        var before = KeysDrive;
+        if (PressedArrow(input) != Key.None || input.Pressed.Contains(Key.Enter) || input.PadPressed.Contains(PadButton.South))
+            KeysDrive = true;
+        foreach (var p in input.Pointers)
+        {
+            if (p.Phase is PointerPhase.Began or PointerPhase.Ended)
+            {
+                KeysDrive = false;
+                break;
+            }
+        }
+        KeysTookOver = !before && KeysDrive;
     }
 
     private void ProcessPointer(InputFrame input)

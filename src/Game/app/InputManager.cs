@@ -12,34 +12,18 @@ public sealed class InputManager : Component
     /// <summary>
     /// True while the game is driven by keys: bricks ignore touches and the board and dialogs keep
     /// a selection for the arrow keys. A desktop has both a keyboard and a mouse, so the flag
-    /// follows the device used last: arrows, Enter or pad navigation turn it on, a mouse click
-    /// turns it off again.
+    /// follows the device used last, as the engine's UI notes it once a frame before anything
+    /// hears of the frame's input: arrows, Enter or pad navigation turn it on, a mouse click turns
+    /// it off again. Each run of the game starts with it off.
     /// </summary>
-    public static bool IS_VELTA_TV;
-
-    /// <summary>
-    /// True in the frame in which a key turned key play on. The selection carried no highlight
-    /// until then, so that key only shows where it is: Enter does not turn a brick the player
-    /// never saw marked.
-    /// </summary>
-    internal static bool keysTookOver;
-
-    static InputManager() => ProcessState.Register(static () =>
+    public static bool IS_VELTA_TV
     {
-        IS_VELTA_TV = false;
-        keysTookOver = false;
-    });
+        get => Controls.KeysDrive;
+        set => Controls.KeysDrive = value;
+    }
 
     /// <summary>Bound to the select event of controls: a control selected by keys means remote mode.</summary>
     public void OnSelect() => IS_VELTA_TV = true;
-
-    private static readonly Action FollowDeviceNow = FollowDevice;
-
-    // The device is noted before the UI hears of the frame's keys, so that the first arrow or
-    // Enter after using the mouse already reaches the bricks in key mode.
-    protected internal override void OnCreated() => Host.InputRead += FollowDeviceNow;
-
-    protected internal override void OnDestroyed() => Host.InputRead -= FollowDeviceNow;
 
     protected internal override void OnFrame()
     {
@@ -78,27 +62,4 @@ public sealed class InputManager : Component
         || Controls.KeyDown(Key.Q)
         || Controls.PadDown(PadButton.Back)
         || Controls.PadDown(PadButton.East);
-
-    private static void FollowDevice()
-    {
-        var before = IS_VELTA_TV;
-        if (Controls.KeyDown(Key.Up) || Controls.KeyDown(Key.Down) || Controls.KeyDown(Key.Left)
-            || Controls.KeyDown(Key.Right) || Controls.KeyDown(Key.Enter)
-            || Controls.PadDown(PadButton.DpadUp) || Controls.PadDown(PadButton.DpadDown)
-            || Controls.PadDown(PadButton.DpadLeft) || Controls.PadDown(PadButton.DpadRight)
-            || Controls.PadDown(PadButton.South))
-        {
-            IS_VELTA_TV = true;
-        }
-
-        foreach (var touch in Controls.Touches)
-        {
-            if (touch.Phase is PointerPhase.Began or PointerPhase.Ended)
-            {
-                IS_VELTA_TV = false;
-                break;
-            }
-        }
-        keysTookOver = !before && IS_VELTA_TV;
-    }
 }

@@ -122,7 +122,7 @@ public sealed class Brick : Component, IAnimationEvents
     /// </summary>
     public void OnSubmitEnter()
     {
-        if (InputManager.IS_VELTA_TV && !InputManager.keysTookOver)
+        if (InputManager.IS_VELTA_TV && !Host.Ui.KeysTookOver)
             ShowBrick();
     }
 

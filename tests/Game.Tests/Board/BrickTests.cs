@@ -154,31 +154,36 @@ public class BrickTests
     }
 
     [Fact]
-    public void Played_by_keys_touches_are_ignored_and_Enter_reveals_the_selected_brick()
+    public void Played_by_keys_Enter_reveals_the_selected_brick_and_a_touch_hands_the_game_back_to_the_mouse()
     {
         using var rig = new BoardRig();
         rig.StartDealt(BoardMode.MODE_2x3);
         InputManager.IS_VELTA_TV = true;
         var brick = rig.At(1, 0);
-
-        rig.Tap(brick);
-        Assert.Equal(BrickState.StartUp, brick.State);
+        var touched = rig.At(0, 2);
 
         rig.Enter(brick);
         Assert.Equal(BrickState.Showing, brick.State);
+
+        rig.Tap(touched);
+        Assert.False(InputManager.IS_VELTA_TV);
+        Assert.Equal(BrickState.Showing, touched.State);
     }
 
     [Fact]
-    public void Played_by_touch_Enter_and_selection_changes_do_nothing()
+    public void Played_by_touch_a_selection_change_shows_nothing_and_the_first_Enter_only_marks_the_brick()
     {
         using var rig = new BoardRig();
         rig.StartDealt(BoardMode.MODE_2x3);
         var brick = rig.At(1, 0);
 
-        rig.Enter(brick);
-
-        Assert.Equal(BrickState.StartUp, brick.State);
+        rig.Session.Host.Ui.Select(brick.sceneObject);
+        rig.Session.Step();
         Assert.False(brick.FocusOn);
+
+        rig.Session.Press(Key.Enter);
+        Assert.Equal(BrickState.StartUp, brick.State);
+        Assert.True(brick.FocusOn);
     }
 
     [Fact]
