@@ -6,9 +6,11 @@ namespace ZooPairs.Engine.Ui;
 
 /// <summary>
 /// The UI's selection and its reaction to input: a mouse press and release on the same button
-/// clicks it; arrow keys (and the pad's d-pad) follow the selected button's links, repeating while
-/// held; Enter (pad A) submits the selected button. A mouse click never moves the selection: only
-/// keys and code do.
+/// clicks it; Enter (pad A) submits the selected button. The arrow keys (and the pad's d-pad) have
+/// one owner, this system: it reads them once a frame, repeats a held one under one policy for
+/// every screen, and gives each move to a <see cref="IKeyNavigation"/> that takes the arrows for
+/// the current selection (a focus tree), or else follows the selected button's links. A mouse
+/// click never moves the selection: only keys and code do.
 /// </summary>
 public sealed class UiSystem
 {
@@ -19,6 +21,7 @@ public sealed class UiSystem
     private readonly GameHost _host;
     private readonly List<UiHit> _hits = new(128);
     private readonly List<PointerEvent> _touchesOnUi = new(4);
+    private readonly List<IKeyNavigation> _navigations = new(2);
     private UiButton? _pressed;
     private bool _pressOnUi;
     private UiButton? _hovered;
@@ -54,6 +57,15 @@ public sealed class UiSystem
     }
 
     internal void ForgetSelection() => Selected = null;
+
+    /// <summary>Lets <paramref name="navigation"/> take the arrows whenever it says it does, before the buttons' links.</summary>
+    public void AddNavigation(IKeyNavigation navigation)
+    {
+        if (!_navigations.Contains(navigation))
+            _navigations.Add(navigation);
+    }
+
+    public void RemoveNavigation(IKeyNavigation navigation) => _navigations.Remove(navigation);
 
     /// <summary>Whether a click at this screen point would land on the UI rather than the scene.</summary>
     public bool IsPointerOverUi(Vector2 screen) => HitTest(screen) != null;
@@ -159,7 +171,7 @@ public sealed class UiSystem
         {
             _heldArrow = arrow;
             _repeatTimer = RepeatDelay;
-            Navigate(arrow);
+            Move(arrow);
         }
         else if (_heldArrow != Key.None && IsHeld(input, _heldArrow))
         {
@@ -167,7 +179,7 @@ public sealed class UiSystem
             if (_repeatTimer <= 0)
             {
                 _repeatTimer += RepeatInterval;
-                Navigate(_heldArrow);
+                Move(_heldArrow);
             }
         }
         else
@@ -208,6 +220,20 @@ public sealed class UiSystem
             Key.Right => input.PadHeld.Contains(PadButton.DpadRight),
             _ => false,
         };
+
+    /// <summary>One move: decided once, by the first navigation that takes the arrows now, or by the links.</summary>
+    private void Move(Key arrow)
+    {
+        for (var i = 0; i < _navigations.Count; i++)
+        {
+            if (!_navigations[i].TakesArrows(Selected))
+                continue;
+            if (_navigations[i].Move(arrow) is { } target)
+                Select(target);
+            return;
+        }
+        Navigate(arrow);
+    }
 
     /// <summary>Follows the selected button's link for one arrow key; a missing or hidden target keeps the selection.</summary>
     public void Navigate(Key arrow)

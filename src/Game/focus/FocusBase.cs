@@ -1,5 +1,3 @@
-using ZooPairs.Engine.Ui;
-
 namespace ZooPairs.Game;
 
 /// <summary>
@@ -28,16 +26,10 @@ public class FocusBase : IFocusItem
     {
     }
 
-    /// <summary>
-    /// A control that gains focus also becomes the UI's selected object, so that Enter presses the
-    /// control the focus shows and the UI's focus ring follows the remote.
-    /// </summary>
     public override void OnFocusGain()
     {
         isFocused = true;
         OnFocusedChanged(true);
-        if (GetComponent<UiButton>() != null)
-            Host.Ui.Select(sceneObject);
     }
 
     public override void OnFocusLeave()

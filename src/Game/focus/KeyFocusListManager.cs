@@ -1,48 +1,42 @@
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Ui;
 
 namespace ZooPairs.Game;
 
 /// <summary>
-/// The root of a screen's focus tree: it reads the held arrow keys every frame and moves the focus
-/// forward (Down, Right) or back (Up, Left), one move per half second while a key stays down.
+/// The root of a screen's focus tree, and the tree's place among the UI's ways of moving the
+/// selection: while the selection rests in the tree (or nowhere), the UI hands it the arrows it
+/// accepts, repeated under the UI's one policy for held keys, and it moves the focus forward
+/// (Down, Right) or back (Up, Left). The control that has the focus is the UI's selected object,
+/// so Enter presses what the focus shows; a dialog over the screen selects a control outside the
+/// tree, and the arrows are then the dialog's links'.
 /// </summary>
-public class KeyFocusListManager : ListOfFocusItemList
+public class KeyFocusListManager : ListOfFocusItemList, IKeyNavigation
 {
-    /// <summary>Seconds between two moves of a held key.</summary>
-    public const float REPEAT_TIME = 0.5f;
-
-    /// <summary>The arrows in the order they are read, each with the pad's matching d-pad button.</summary>
-    private static readonly (Key Key, PadButton Pad)[] Arrows =
-    [
-        (Key.Up, PadButton.DpadUp),
-        (Key.Down, PadButton.DpadDown),
-        (Key.Left, PadButton.DpadLeft),
-        (Key.Right, PadButton.DpadRight),
-    ];
-
     public Key[] acceptableKeys = [];
-
-    private float timer;
 
     public bool acceptKey(Key code) => Array.IndexOf(acceptableKeys, code) >= 0;
 
-    protected internal override void OnFrame()
-    {
-        if (!IsFocused)
-            return;
-        if (timer > 0)
-        {
-            timer -= Timing.DeltaTime;
-            return;
-        }
-        if (ADialogHoldsTheKeys())
-            return;
-        var key = currentKey();
-        if (key == Key.None || !acceptKey(key))
-            return;
+    protected internal override void OnCreated() => Host.Ui.AddNavigation(this);
 
-        timer = REPEAT_TIME;
+    protected internal override void OnDestroyed() => Host.Ui.RemoveNavigation(this);
+
+    /// <summary>The control flagged in the scene data takes the focus and, with it, the selection.</summary>
+    protected internal override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        if (FocusedControl() is { } control)
+            Host.Ui.Select(control);
+    }
+
+    bool IKeyNavigation.TakesArrows(SceneObject? selected) =>
+        IsFocused && (selected == null || ((IFocusTree)this).Holds(selected));
+
+    SceneObject? IKeyNavigation.Move(Key key)
+    {
+        if (!acceptKey(key))
+            return null;
         var group = currentItem();
         if (key is Key.Down or Key.Right)
         {
@@ -58,27 +52,10 @@ public class KeyFocusListManager : ListOfFocusItemList
             else if (hasPrev())
                 Prev();
         }
+        return FocusedControl();
     }
 
-    /// <summary>The first of Up, Down, Left, Right that is down now; Enter is not read here.</summary>
-    private static Key currentKey()
-    {
-        foreach (var (key, pad) in Arrows)
-        {
-            // A tap that goes down and up within one frame is still a key down in that frame.
-            if (Controls.KeyHeld(key) || Controls.KeyDown(key) || Controls.PadHeld(pad) || Controls.PadDown(pad))
-                return key;
-        }
-        return Key.None;
-    }
-
-    /// <summary>
-    /// A dialog over the screen selects its own controls and moves between them by their links;
-    /// while the UI's selected object is a control outside this tree, the arrows are the dialog's.
-    /// </summary>
-    private bool ADialogHoldsTheKeys()
-    {
-        var selected = Host.Ui.Selected;
-        return selected != null && !((IFocusTree)this).Holds(selected);
-    }
+    /// <summary>The control at the bottom of the tree that has the focus, when it is a button the UI can select.</summary>
+    private SceneObject? FocusedControl() =>
+        currentItem()?.currentItem() is { } control && control.GetComponent<UiButton>() != null ? control.sceneObject : null;
 }

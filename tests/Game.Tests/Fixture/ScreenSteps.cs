@@ -35,12 +35,8 @@ public static class ScreenSteps
     public static SceneObject Control(this GameSession s, string path) =>
         s.Find("Page").Find(path) ?? throw new Xunit.Sdk.XunitException($"No control '{path}' on the start screen.");
 
-    /// <summary>One arrow key, then the half second the screen's focus waits before it reads keys again.</summary>
-    public static void Arrow(this GameSession s, Key key)
-    {
-        s.Press(key);
-        s.StepSeconds(KeyFocusListManager.REPEAT_TIME + 0.05f);
-    }
+    /// <summary>One tap of an arrow key, and the frame that reads it.</summary>
+    public static void Arrow(this GameSession s, Key key) => s.Press(key);
 
     /// <summary>The name of the selected object, with its parent's when it is a "Card" or a "Button" of a slot.</summary>
     public static string? SelectedName(this GameSession s)

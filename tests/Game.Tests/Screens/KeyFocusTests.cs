@@ -16,15 +16,14 @@ public class KeyFocusTests
     }
 
     [Fact]
-    public void A_key_held_for_1_2_seconds_moves_three_times_half_a_second_apart()
+    public void A_held_arrow_moves_the_focus_under_the_UI_s_one_repeat_policy()
     {
-        var (session, rig) = Managed("A* B C D E F G");
+        var (session, rig) = Managed("A* B C D E F G H I");
         using var s = session;
         var moves = new List<long>();
-        rig.Calls.Clear();
 
         s.Platform.Hold(Key.Down);
-        for (var frame = 0; frame < 72; frame++)
+        for (var frame = 0; frame < 60; frame++)
         {
             var before = rig.Focused;
             s.Step();
@@ -33,11 +32,9 @@ public class KeyFocusTests
         }
         s.Platform.Release(Key.Down);
 
-        Assert.Equal("D", rig.Focused);
-        Assert.Equal(3, moves.Count);
-        // The first move is at once; the others wait out the half second and one more frame.
-        Assert.InRange(moves[1] - moves[0], 30, 32);
-        Assert.InRange(moves[2] - moves[1], 30, 32);
+        // At once, again after the delay (0.45 s, 27 frames), then every interval (0.15 s, 9 frames): as the buttons' links repeat.
+        Assert.Equal("F", rig.Focused);
+        Assert.Equal([27L, 9L, 9L, 9L], moves.Zip(moves.Skip(1), (a, b) => b - a));
     }
 
     [Theory]
@@ -66,20 +63,17 @@ public class KeyFocusTests
     }
 
     [Fact]
-    public void A_key_at_the_end_of_the_tree_moves_nothing_but_still_closes_the_keys_for_half_a_second()
+    public void At_either_end_of_the_tree_an_arrow_moves_nothing_and_the_next_tap_the_other_way_moves_at_once()
     {
         var (session, rig) = Managed("A* | B");
         using var s = session;
         s.Press(Key.Down);
         Assert.Equal("B", rig.Focused);
-        s.StepSeconds(0.6f);
 
         s.Press(Key.Down);
         Assert.Equal("B", rig.Focused);
-        s.StepSeconds(0.3f);
         s.Press(Key.Up);
-        Assert.Equal("B", rig.Focused);
-        s.StepSeconds(0.3f);
+        Assert.Equal("A", rig.Focused);
         s.Press(Key.Up);
         Assert.Equal("A", rig.Focused);
     }
@@ -133,7 +127,6 @@ public class KeyFocusTests
 
         // Once the selection is back on the tree (a dialog closed), the keys move it again.
         s.Host.Ui.Select(rig["A"].sceneObject);
-        s.StepSeconds(0.6f);
         s.Press(Key.Right);
         Assert.Equal("B", rig.Focused);
     }

@@ -126,9 +126,10 @@ public class MusicAndEntranceTests
         s.Step(120);
         Assert.Equal(drawn, s.Platform.FramesDrawn);
 
-        // A move of the focus is drawn, and then the screen is at rest again.
+        // A move of the focus is drawn, its look grows, and then the screen is at rest again.
         s.Arrow(Key.Right);
         Assert.True(s.Platform.FramesDrawn > drawn);
+        s.StepSeconds(0.6f);
         drawn = s.Platform.FramesDrawn;
         s.Step(60);
         Assert.Equal(drawn, s.Platform.FramesDrawn);
