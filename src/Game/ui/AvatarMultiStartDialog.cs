@@ -51,10 +51,10 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
     /// <summary>Whether the next button starts the game.</summary>
     public bool IsEnabled => isEnaabled;
 
-    protected internal override void OnCreated() => _nextColor = btnNext.color;
-
     protected internal override void OnFirstFrame()
     {
+        // The grey of a disabled button darkens the colour the button was drawn with.
+        _nextColor = btnNext.color;
         currentTab = Tab.PlayerOne;
         SetActiveTab(Tab.PlayerOne);
         FocusAll();

@@ -31,19 +31,16 @@ public abstract class PlayerOneAvatarDialog : AvatarDialogBase
     /// <summary>Whether the next button goes on.</summary>
     public bool IsEnabled => isEnaabled;
 
-    /// <summary>The grey of a disabled button darkens the colours the button was drawn with.</summary>
-    protected internal override void OnCreated()
-    {
-        _nextColor = btnNext.color;
-        _iconColor = btnIcon.color;
-    }
-
     protected internal override void OnFirstFrame()
     {
+        // The grey of a disabled button darkens the colours the button was drawn with.
+        _nextColor = btnNext.color;
+        _iconColor = btnIcon.color;
         FocusAll();
         ListenToOwned(OnAvatarPress);
         var data = AppManager.Instance.data;
         playerOne.OnAvatarDeSelectect();
+        // An avatar the record names but the player does not own (a hand-edited file) is no choice to keep.
         playerOne.AvatarType = data.availableAvatars.Contains(data.playerOne) ? data.playerOne : AvatarTypes.Unknown;
         // The avatar chosen earlier is marked in the grid from the start, as after a press.
         if (playerOne.AvatarType != AvatarTypes.Unknown)

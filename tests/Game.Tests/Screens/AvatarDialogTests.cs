@@ -220,6 +220,20 @@ public class AvatarDialogTests
     }
 
     [Fact]
+    public void An_avatar_the_record_names_but_the_player_does_not_own_is_not_offered_as_the_choice()
+    {
+        using var s = ScreenSteps.StartScreen(r => r.playerOne = AvatarTypes.Cow);
+        s.Click(s.Control("Tools/Avatar/Button"));
+        var dialog = s.Get<AvatarSettingsDialog>();
+
+        Assert.Equal(AvatarTypes.Unknown, dialog.playerOne.AvatarType);
+        Assert.False(dialog.IsEnabled);
+        s.ClickInDialog("Next");
+        Assert.Equal(AppState.DialogAvatarsSettings, AppStateManager.CurrentScene());
+        Assert.Equal(AvatarTypes.Cow, PlayerRecord.playerOne);
+    }
+
+    [Fact]
     public void The_player_button_shows_the_unknown_player_until_an_avatar_is_chosen()
     {
         using var s = ScreenSteps.StartScreen();
