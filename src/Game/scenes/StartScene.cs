@@ -45,9 +45,10 @@ public static class StartScene
         var medium = LevelCard(page, layout, "Medium", GameLevel.MEDIUM, MediumBoard, 2, "Fox", Palette.Orange, 0, 30);
         var hard = LevelCard(page, layout, "Hard", GameLevel.HARD, HardBoard, 3, "Unicorn", Palette.Purple, 480, 410);
 
+        // As tall as a round button with its caption below, so the captions keep the margin too.
         var tools = layout.Part(page, "Tools",
-            new(Bottom, new Vector2(1180, 190), new Vector2(0, -28)),
-            new(Bottom, new Vector2(1040, 210), new Vector2(0, -90)));
+            new(Bottom, new Vector2(1180, 216), new Vector2(0, -24)),
+            new(Bottom, new Vector2(1040, 216), new Vector2(0, -90)));
 
         var (modeSlot, modeButton, modeCaption) = ToolButton(tools, "Players", 0.1f, "1 player", Art.Icon("one_player"), Palette.Purple);
         var mode = modeButton.sceneObject.AddComponent<ButtonGameMode>();
@@ -164,7 +165,7 @@ public static class StartScene
         int stars, string face, Color color, float landscapeX, float portraitY)
     {
         var slot = layout.Part(page, name,
-            new(Middle, new Vector2(420, 470), new Vector2(landscapeX, 35)),
+            new(Middle, new Vector2(420, 470), new Vector2(landscapeX, 22)),
             new(Middle, new Vector2(900, 330), new Vector2(0, portraitY)));
         Looks.Entering(slot);
         var shadow = Widgets.Node(slot, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, 12); });
