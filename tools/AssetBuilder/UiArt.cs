@@ -72,17 +72,18 @@ internal static class UiArt
         c.Restore();
     });
 
-    /// <summary>A glowing ring just around the tile, drawn over the selected brick.</summary>
+    /// <summary>
+    /// The bold yellow ring of the key selection, as every other control wears it, just around
+    /// the tile; a darker amber rim keeps it clear on the cream board and the blue covers alike.
+    /// </summary>
     public static SKBitmap BrickFocus() => Png.Draw(BrickSize, BrickSize, c =>
     {
-        var outline = new SKRect(Tile.Left - 4, Tile.Top - 4, Tile.Right + 4, Tile.Bottom + EdgeDepth + 4);
-        using var rect = new SKRoundRect(outline, TileRadius + 4, TileRadius + 4);
-        using var glow = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, Color = Shapes.Hex(0xFFD23F, 170), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) };
-        c.DrawRoundRect(rect, glow);
-        using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 7, Color = Shapes.Hex(0xFFD23F) };
+        var outline = new SKRect(Tile.Left, Tile.Top, Tile.Right, Tile.Bottom + EdgeDepth);
+        using var rect = new SKRoundRect(outline, TileRadius, TileRadius);
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 24, Color = Shapes.Hex(0xE8A317) };
+        c.DrawRoundRect(rect, rim);
+        using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 18, Color = Shapes.Hex(0xFFD23F) };
         c.DrawRoundRect(rect, line);
-        using var shine = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, Color = Shapes.Hex(0xFFF4C2) };
-        c.DrawRoundRect(rect, shine);
     });
 
     /// <summary>The board's panel: corners small against its size so that stretching barely shows.</summary>

@@ -9,10 +9,16 @@ namespace ZooPairs.Game;
 /// <summary>
 /// The avatar widgets as the scenes and dialogs place them: a round picture with a yellow ring
 /// for the highlighted looks, greyed and a little smaller when it is not active, and its twin.
+/// A player panel's avatar is highlighted while its player has the turn, which the keys have
+/// nothing to do with, so it wears a turn marker of another shape instead of the ring: a warm
+/// halo behind the picture and a star badge on its shoulder.
 /// </summary>
 public static class AvatarWidgets
 {
     private const float LookSeconds = 0.15f;
+
+    // How far the turn marker's halo reaches beyond the avatar's disc, in canvas units.
+    private const float HaloWidth = 14;
 
     private static readonly Color Greyed = new(0.62f, 0.62f, 0.68f, 0.55f);
 
@@ -25,13 +31,14 @@ public static class AvatarWidgets
     }
 
     /// <summary>
-    /// An avatar widget filling the UI object <paramref name="o"/>: a disc, the ring "Focus" and the
+    /// An avatar widget filling the UI object <paramref name="o"/>: a disc, the ring "Focus" (or,
+    /// with <paramref name="turnMarker"/>, the turn marker "Focus" and its halo "Halo") and the
     /// picture "Face", with the looks "Normal", "Focus", "Disabled", "DisabledFocus" and "Blink".
     /// </summary>
     public static UserAvatar Avatar(SceneObject o, AvatarFactory factory, AvatarTypes shown = AvatarTypes.Unknown,
-        bool active = true, bool focused = false, bool onCard = false)
+        bool active = true, bool focused = false, bool onCard = false, bool turnMarker = false)
     {
-        var (focus, face, disc) = Picture(o, factory, shown);
+        var (focus, face, disc) = Picture(o, factory, shown, turnMarker);
         if (onCard)
             OnCard(disc);
         o.AddComponent<Animator>().controller = Looks();
@@ -125,20 +132,41 @@ public static class AvatarWidgets
         disc.outlineWidth = 4;
     }
 
-    private static (SceneObject Focus, SceneObject Face, UiImage Disc) Picture(SceneObject o, AvatarFactory factory, AvatarTypes shown)
+    private static (SceneObject Focus, SceneObject Face, UiImage Disc) Picture(SceneObject o, AvatarFactory factory, AvatarTypes shown,
+        bool turnMarker = false)
     {
         var size = o.GetComponent<UiRect>()!.sizeDelta;
         var radius = MathF.Min(size.X, size.Y) / 2;
+        if (turnMarker)
+        {
+            var halo = Widgets.Node(o, "Halo", r => r.Fill(-HaloWidth));
+            Widgets.Panel(halo, Palette.Orange.WithAlpha(0.45f), radius + HaloWidth, catchesClicks: false);
+            halo.SetActive(false);
+        }
         var disc = Widgets.Node(o, "Disc", r => r.Fill());
         var discImage = Widgets.Panel(disc, Palette.Panel, radius, catchesClicks: false);
-        var focus = Widgets.Node(o, "Focus", r => r.Fill(-8));
-        var ring = Widgets.Panel(focus, Color.Clear, radius + 8, catchesClicks: false);
-        ring.outlineColor = Palette.Focus;
-        ring.outlineWidth = 8;
-        focus.SetActive(false);
+        if (!turnMarker)
+        {
+            var focus = Widgets.Node(o, "Focus", r => r.Fill(-8));
+            var ring = Widgets.Panel(focus, Color.Clear, radius + 8, catchesClicks: false);
+            ring.outlineColor = Palette.Focus;
+            ring.outlineWidth = 8;
+            focus.SetActive(false);
+        }
         var face = Widgets.Node(o, "Face", r => r.Fill(radius * 0.14f));
         Widgets.Picture(face, factory.GetSprite(shown));
-        return (focus, face, discImage);
+        if (turnMarker)
+        {
+            // On the shoulder, half over the disc's edge, where no face has its eyes; in front of the picture.
+            var side = radius * 0.8f;
+            var badge = Widgets.Node(o, "Focus", new Vector2(1, 0), new Vector2(side, side), new Vector2(side * 0.15f, -side * 0.15f));
+            var badgeDisc = Widgets.Panel(badge, Palette.Orange, side / 2, catchesClicks: false);
+            badgeDisc.outlineColor = Palette.TextLight;
+            badgeDisc.outlineWidth = 5;
+            Widgets.Picture(Widgets.Node(badge, "Star", r => r.Fill(side * 0.18f)), Art.Icon("star"));
+            badge.SetActive(false);
+        }
+        return (o.Find("Focus")!, face, discImage);
     }
 
     private static AnimatorController Looks() => new AnimatorController()
@@ -180,6 +208,7 @@ public static class AvatarWidgets
 
     private static AnimationClip Look(string name, bool focused, Color tint, float scale) => new AnimationClip(name, LookSeconds)
         .Show("Focus", (0, focused))
+        .Show("Halo", (0, focused))
         .Tint("Face", (0, tint))
         .Animate("", AnimatedProperty.Scale, AnimationCurve.EaseInOut(0, 1f, LookSeconds, scale));
 }

@@ -141,7 +141,7 @@ public static class GamePlayScene
         var card = Widgets.Node(panel, name, Vector2.Zero, WideCard.Size);
         Card(card);
         var avatarNode = Widgets.Node(card, "Avatar", Vector2.Zero, AvatarSize);
-        var avatar = AvatarWidgets.Avatar(avatarNode, avatars);
+        var avatar = AvatarWidgets.Avatar(avatarNode, avatars, turnMarker: true);
         Widgets.Text(Widgets.Node(card, "Caption", Vector2.Zero, Vector2.One), caption, CaptionSize, Palette.TextSoft);
         var value = Widgets.Text(Widgets.Node(card, "Value", Vector2.Zero, Vector2.One), "0", ScoreSize, Palette.Text);
         var rect = card.GetComponent<UiRect>()!;

@@ -1,5 +1,6 @@
 using Game.Tests.Fixture;
 using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 
 namespace Game.Tests.GameFlow;
@@ -116,5 +117,32 @@ public class TurnTests
         Assert.Equal(move, player.Manager.movesCounter);
         Assert.Equal(3, AppCore.PlayerRecord.gameLog.Count);
         Assert.False(player.Manager.IsGameRunning());
+    }
+
+    [Fact]
+    public void The_turn_is_marked_by_a_star_badge_on_the_active_player_and_not_by_the_yellow_ring_of_the_keys()
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_3x4, players: GameMode.GAME_MULTI_PLAYER);
+        var player = new BoardPlayer(s);
+        player.WaitForBoard();
+
+        void MarkedIs(UserAvatar active, UserAvatar waiting)
+        {
+            s.StepSeconds(0.3f);
+            var stars = s.Platform.LastFrame.Commands.Where(c => c.Texture == Art.Icon("star").Texture).ToList();
+            var card = active.sceneObject.Parent!.GetComponent<UiRect>()!.ScreenBounds;
+            var star = Assert.Single(stars);
+            Assert.InRange(star.Center.X, card.X, card.Z);
+            Assert.InRange(star.Center.Y, card.Y, card.W);
+            Assert.True(active.sceneObject.Find("Halo")!.ActiveInHierarchy, "the active player has no halo");
+            Assert.False(waiting.sceneObject.Find("Halo")!.ActiveInHierarchy, "the waiting player has a halo");
+            Assert.DoesNotContain(s.Platform.LastFrame.Commands, c => c.Color == Palette.Focus);
+        }
+
+        MarkedIs(Panel.playerOne, Panel.playerTwo);
+        player.Miss();
+        MarkedIs(Panel.playerTwo, Panel.playerOne);
+        player.Miss();
+        MarkedIs(Panel.playerOne, Panel.playerTwo);
     }
 }

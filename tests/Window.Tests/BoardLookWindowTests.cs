@@ -1,0 +1,226 @@
+using System.Numerics;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Raylib;
+using ZooPairs.Engine.Ui;
+using ZooPairs.Game;
+
+namespace ZooPairs.Window.Tests;
+
+/// <summary>
+/// What a player sees of the board in the real window: a missed pair that stays readable long
+/// enough to be learnt (seen in a burst of screenshots), the bold ring of the key selection on a
+/// brick, and the turn marker of two players.
+/// </summary>
+[Collection(SharedWindow.Name)]
+public sealed class BoardLookWindowTests : IDisposable
+{
+    // Mean difference per pixel (out of 255) from the pair as it first stood face up, below which
+    // a card still shows its whole face: the faint blush of a miss measures about 15, a card that
+    // has begun to turn above 20, one edge-on or showing its blue cover above 70.
+    private const float StillReadable = 25;
+
+    private readonly WindowFixture _window;
+    private readonly GameHost _host;
+
+    public BoardLookWindowTests(WindowFixture window)
+    {
+        _window = window;
+        _host = WindowFixture.MissingReason == null ? window.StartGame(SceneCatalog.Start) : null!;
+    }
+
+    public void Dispose() => _window.EndGame();
+
+    private static Camera Camera => World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+
+    [WindowFact]
+    public void A_missed_pair_stays_readable_for_most_of_a_second_in_a_burst_of_screenshots()
+    {
+        var board = OpenGame(GameMode.GAME_SINGLE_PLAYER);
+        var a = board.bricks[0];
+        var b = board.bricks.First(x => x.brickType != a.brickType);
+        ClickBrick(a);
+        _window.RunUntil(_ => a.State == BrickState.Shown, "The first brick turning up");
+        ClickBrick(b);
+        _window.RunUntil(_ => b.State == BrickState.Shown, "The second brick turning up");
+        var reference = _window.Screenshot("miss-burst-00");
+        var start = _host.Time;
+
+        var shots = new List<(double At, float A, float B)>();
+        while (_host.Time - start < 2.0)
+        {
+            var due = _host.Time + 0.05;
+            _window.RunUntil(_ => _host.Time >= due, "The next screenshot's time");
+            var shot = _window.Screenshot($"miss-burst-{shots.Count + 1:00}");
+            shots.Add((_host.Time - start, Difference(shot, reference, a), Difference(shot, reference, b)));
+        }
+
+        var readable = 0.0;
+        foreach (var (at, da, db) in shots)
+        {
+            if (da >= StillReadable || db >= StillReadable)
+                break;
+            readable = at;
+        }
+        var table = string.Join(", ", shots.Select(s => $"{s.At:0.00}s {s.A:0}/{s.B:0}"));
+        Assert.True(readable >= 0.8, $"the missed pair was readable for {readable:0.00} s: {table}");
+        Assert.True(shots[^1].A >= StillReadable && shots[^1].B >= StillReadable, $"the missed pair never turned back: {table}");
+        Assert.Equal(BrickState.Hidden, a.State);
+        File.WriteAllText(Path.Combine(_window.ShotFolder, "miss-burst.txt"), $"readable {readable:0.00} s\n{table}\n");
+    }
+
+    [WindowFact]
+    public void The_selected_brick_wears_a_bold_yellow_ring_once_the_keys_take_over()
+    {
+        var board = OpenGame(GameMode.GAME_SINGLE_PLAYER);
+        _window.Tap("Right", false, _ => InputManager.IS_VELTA_TV);
+        var selected = _host.Ui.Selected!.GetComponent<Brick>()!;
+        _window.RunUntil(_ => selected.FocusOn, "The selected brick's ring");
+        var until = _host.Time + 0.3;
+        _window.RunUntil(_ => _host.Time >= until, "The ring's frame");
+        var shot = _window.Screenshot("board-focus-ring");
+
+        Assert.True(RingShare(shot, selected) >= 0.85f, $"the ring covers {RingShare(shot, selected):P0} of the selected brick's edge");
+        var other = board.bricks.First(x => x != selected && Vector2.Distance(x.sceneObject.WorldPosition, selected.sceneObject.WorldPosition) > 2);
+        Assert.True(RingShare(shot, other) < 0.1f, $"a brick that is not selected shows {RingShare(shot, other):P0} of a ring");
+        Assert.True(RingThickness(shot, selected) >= 4, $"the ring is {RingThickness(shot, selected)} pixels thick");
+    }
+
+    [WindowFact]
+    public void With_two_players_a_star_badge_marks_whose_turn_it_is()
+    {
+        OpenGame(GameMode.GAME_MULTI_PLAYER);
+        var panel = World.FindComponent<AvatarPanelMulti>()!;
+        var shot = _window.Screenshot("two-players-turn");
+        var (active, waiting) = panel.playerOne.IsActive ? (panel.playerOne, panel.playerTwo) : (panel.playerTwo, panel.playerOne);
+
+        Assert.True(BadgeShare(shot, active) >= 0.6f, $"the player with the turn shows {BadgeShare(shot, active):P0} of a badge");
+        Assert.True(BadgeShare(shot, waiting) < 0.2f, $"the waiting player shows {BadgeShare(shot, waiting):P0} of a badge");
+    }
+
+    private Board OpenGame(GameMode players)
+    {
+        var data = AppManager.Instance.data;
+        data.BoardType = BoardMode.MODE_3x4;
+        data.Level = GameLevel.HARD;
+        data.availableBricks = Enum.GetValues<BrickType>().ToList();
+        data.playerOne = AvatarTypes.Girl_One;
+        data.playerTwo = AvatarTypes.Pig;
+        AppStateManager.SetState(players == GameMode.GAME_SINGLE_PLAYER ? AppState.GameSinglePlay : AppState.GameMultiPlay);
+        _window.RunUntil(_ => World.FindComponent<GameManager>()?.IsGameRunning() == true, "The game's start", 10);
+        var board = World.FindComponent<Board>()!;
+        _window.RunUntil(_ => board.bricks.All(x => x.State == BrickState.StartUp), "The bricks' entrance", 10);
+        var until = _host.Time + 1.0;
+        _window.RunUntil(_ => _host.Time >= until, "The end of the entrance", 10);
+        return board;
+    }
+
+    private void ClickBrick(Brick brick)
+    {
+        var at = Camera.WorldToScreen(brick.sceneObject.WorldPosition);
+        _window.Click((int)at.X, (int)at.Y);
+    }
+
+    /// <summary>The brick's card on screen, a tenth in from its edges: left, top, right, bottom.</summary>
+    private static Vector4 Card(Brick brick, float inset = 0.1f)
+    {
+        var half = BrickTemplate.CardSize * (0.5f - inset);
+        var a = Camera.WorldToScreen(brick.sceneObject.WorldPosition + new Vector2(-half.X, half.Y));
+        var b = Camera.WorldToScreen(brick.sceneObject.WorldPosition + new Vector2(half.X, -half.Y));
+        return new Vector4(a.X, a.Y, b.X, b.Y);
+    }
+
+    private static float Difference(ScreenImage shot, ScreenImage reference, Brick brick)
+    {
+        var r = Card(brick);
+        var total = 0f;
+        var n = 0;
+        for (var y = (int)r.Y; y < (int)r.W; y++)
+        {
+            for (var x = (int)r.X; x < (int)r.Z; x++)
+            {
+                var p = shot[x, y];
+                var q = reference[x, y];
+                total += (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B)) / 3 * 255;
+                n++;
+            }
+        }
+        return total / n;
+    }
+
+    private static bool Yellow(Color c) => c.R > 0.8f && c.G > 0.6f && c.B < 0.45f;
+
+    /// <summary>The share of points just outside the brick's card, all round it, that are the ring's yellow.</summary>
+    private static float RingShare(ScreenImage shot, Brick brick)
+    {
+        var r = Card(brick, 0);
+        var pad = 0.02f * (r.Z - r.X);
+        var hits = 0;
+        var total = 0;
+        for (var t = 0.2f; t <= 0.8f; t += 0.05f)
+        {
+            foreach (var (x, y) in new[]
+            {
+                (r.X - pad, r.Y + t * (r.W - r.Y)), (r.Z + pad, r.Y + t * (r.W - r.Y)),
+                (r.X + t * (r.Z - r.X), r.Y - pad), (r.X + t * (r.Z - r.X), r.W + pad),
+            })
+            {
+                total++;
+                if (Yellow(Ring(shot, x, y)))
+                    hits++;
+            }
+        }
+        return (float)hits / total;
+    }
+
+    // The ring is a few pixels wide: the yellowest pixel near the point counts.
+    private static Color Ring(ScreenImage shot, float x, float y)
+    {
+        var best = shot[(int)x, (int)y];
+        for (var d = -3; d <= 3; d++)
+        {
+            var c = shot[Math.Clamp((int)x + d, 0, shot.Width - 1), Math.Clamp((int)y, 0, shot.Height - 1)];
+            if (Yellow(c))
+                return c;
+            c = shot[Math.Clamp((int)x, 0, shot.Width - 1), Math.Clamp((int)y + d, 0, shot.Height - 1)];
+            if (Yellow(c))
+                best = c;
+        }
+        return best;
+    }
+
+    /// <summary>The widest run of yellow pixels across the card's left edge at its middle height.</summary>
+    private static int RingThickness(ScreenImage shot, Brick brick)
+    {
+        var r = Card(brick, 0);
+        var y = (int)((r.Y + r.W) / 2);
+        var width = (int)(r.Z - r.X);
+        var run = 0;
+        var widest = 0;
+        for (var x = (int)r.X - width / 4; x < (int)r.X + width / 4; x++)
+        {
+            run = Yellow(shot[x, y]) ? run + 1 : 0;
+            widest = Math.Max(widest, run);
+        }
+        return widest;
+    }
+
+    private static bool Orange(Color c) => c.R > 0.85f && c.G is > 0.45f and < 0.8f && c.B < 0.45f;
+
+    /// <summary>The share of points on a circle inside the avatar's badge that show the badge's orange.</summary>
+    private static float BadgeShare(ScreenImage shot, UserAvatar avatar)
+    {
+        var b = avatar.sceneObject.Find("Focus")!.GetComponent<UiRect>()!.ScreenBounds;
+        var centre = new Vector2((b.X + b.Z) / 2, (b.Y + b.W) / 2);
+        var radius = 0.4f * (b.Z - b.X);
+        var hits = 0;
+        const int Points = 24;
+        for (var i = 0; i < Points; i++)
+        {
+            var angle = i * MathF.Tau / Points;
+            if (Orange(shot[(int)(centre.X + radius * MathF.Cos(angle)), (int)(centre.Y + radius * MathF.Sin(angle))]))
+                hits++;
+        }
+        return (float)hits / Points;
+    }
+}
