@@ -10,7 +10,7 @@ namespace ZooPairs.Window.Tests;
 /// <summary>
 /// What a player sees of the board in the real window: a missed pair that stays readable long
 /// enough to be learnt (seen in a burst of screenshots), the bold ring of the key selection on a
-/// brick, and the turn marker of two players.
+/// brick, the turn marker of two players, and the banner between two boards of a run.
 /// </summary>
 [Collection(SharedWindow.Name)]
 public sealed class BoardLookWindowTests : IDisposable
@@ -98,11 +98,51 @@ public sealed class BoardLookWindowTests : IDisposable
         Assert.True(BadgeShare(shot, waiting) < 0.2f, $"the waiting player shows {BadgeShare(shot, waiting):P0} of a badge");
     }
 
-    private Board OpenGame(GameMode players)
+    [WindowFact]
+    public void A_cleared_board_of_a_run_is_celebrated_with_a_banner_before_the_next_comes_in()
+    {
+        var board = OpenGame(GameMode.GAME_SINGLE_PLAYER, BoardMode.MODE_2x3, GameLevel.EASY);
+        while (board.bricks.Count > 0)
+        {
+            var a = board.bricks[0];
+            var b = board.bricks.First(x => x != a && x.brickType == a.brickType);
+            ClickBrick(a);
+            _window.RunUntil(_ => a.State == BrickState.Shown, "The first of a pair turning up");
+            ClickBrick(b);
+            _window.RunUntil(_ => b.State == BrickState.Collected, "The pair's collection");
+        }
+        var banner = World.Find("HUD")!.Find("Celebration/Banner")!;
+        // A burst of screenshots of the moment, to be looked at.
+        var cleared = _host.Time;
+        for (var i = 0; i < 8; i++)
+        {
+            var due = cleared + 0.1 * (i + 1);
+            _window.RunUntil(_ => _host.Time >= due, "The next screenshot's time");
+            _window.Screenshot($"between-boards-{i:00}");
+        }
+        _window.RunUntil(_ => banner.ActiveInHierarchy, "The banner");
+        var until = _host.Time + 0.4;
+        _window.RunUntil(_ => _host.Time >= until, "The banner's pop");
+        var shot = _window.Screenshot("between-boards");
+
+        var r = banner.GetComponent<UiRect>()!.ScreenBounds;
+        var y = (int)((r.Y + r.W) / 2);
+        foreach (var x in new[] { r.X + 0.04f * (r.Z - r.X), r.Z - 0.04f * (r.Z - r.X) })
+            Assert.True(Orange(shot[(int)x, y]), $"the banner is not drawn at ({x}, {y}): {shot[(int)x, y]}");
+        Assert.Empty(board.bricks);
+
+        _window.RunUntil(_ => board.bricks.Count > 0 && board.bricks.All(x => x.State == BrickState.StartUp), "The next board", 10);
+        until = _host.Time + 0.8;
+        _window.RunUntil(_ => _host.Time >= until, "The next board's entrance");
+        _window.Screenshot("next-board");
+        Assert.False(banner.ActiveInHierarchy, "the banner stays over the next board");
+    }
+
+    private Board OpenGame(GameMode players, BoardMode mode = BoardMode.MODE_3x4, GameLevel level = GameLevel.HARD)
     {
         var data = AppManager.Instance.data;
-        data.BoardType = BoardMode.MODE_3x4;
-        data.Level = GameLevel.HARD;
+        data.BoardType = mode;
+        data.Level = level;
         data.availableBricks = Enum.GetValues<BrickType>().ToList();
         data.playerOne = AvatarTypes.Girl_One;
         data.playerTwo = AvatarTypes.Pig;

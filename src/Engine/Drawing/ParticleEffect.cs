@@ -30,15 +30,22 @@ public sealed class ParticleEffect : Component, IAdvancing, IWorldDrawable
     public float gravity = -4f;
     public int sortingOrder = 10;
 
+    /// <summary>
+    /// Seeds the directions and speeds of the bursts. Cosmetic only: a fixed seed keeps frames
+    /// reproducible in tests; effects that play together take different seeds so that their
+    /// particles do not fly on top of each other.
+    /// </summary>
+    public int seed = 7;
+
     private readonly List<Particle> _particles = new();
-    // Cosmetic only: a fixed seed keeps frames reproducible in tests.
-    private readonly Random _random = new(7);
+    private Random? _random;
 
     /// <summary>Whether particles are in flight.</summary>
     public bool IsPlaying => _particles.Count > 0;
 
     public void Play()
     {
+        _random ??= new Random(seed);
         var origin = sceneObject.WorldPosition;
         for (var i = 0; i < count; i++)
         {

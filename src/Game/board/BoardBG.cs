@@ -17,6 +17,13 @@ public sealed class BoardBG : Component
     /// <summary>The size the plate is heading for, in scene units.</summary>
     public Vector2 targetSize;
 
+    /// <summary>
+    /// The plate of the largest board of the run, in scene units: the camera and the panels
+    /// around the board make room for it from the first board on, so that nothing on the screen
+    /// moves or zooms when the next board comes in. None (zero) for a plate without a run.
+    /// </summary>
+    public Vector2 runSize;
+
     /// <summary>Fraction of the way from the old size to the new one, by fraction of the resize's time.</summary>
     public AnimationCurve curve = AnimationCurve.EaseInOut(0, 0, 1, 1);
 

@@ -32,7 +32,7 @@ public sealed class CameraFit : Component
         var size = width / screen.X * 0.5f * screen.Y;
         if (plate != null)
         {
-            var halfPlate = plate.TargetSize.Y * 0.5f;
+            var halfPlate = MathF.Max(plate.TargetSize.Y, plate.runSize.Y) * 0.5f;
             if (halfPlate > size)
                 size = halfPlate + plateMargin;
         }

@@ -42,10 +42,13 @@ public sealed class AdvanceGameStrategy : GameStrategy
         if (AppManager.Instance.data.SoundOn)
             World.FindWithTag("AudioSource")?.GetComponent<AudioPlayer>()?.PlayOnce(levelComplitSound);
         manager.NextLevel();
-        manager.SetUp();
+        // The next board comes in once the cleared one has been celebrated.
+        manager.Celebrate($"Board {numOfLevelsFinished} of {maxLevels}", BetweenBoardsSeconds, manager.SetUp);
     }
 
     public override string getInfo() => FindGameManager() is { } manager ? CounterTexts.Number(manager.movesCounter) : "";
 
     public override string getLevelInfo() => $"{numOfLevelsFinished}/{maxLevels}";
+
+    internal override int BoardsInRun() => maxLevels;
 }

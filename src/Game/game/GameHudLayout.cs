@@ -69,7 +69,10 @@ public sealed class GameHudLayout : Component
     private Vector4 BoardRect()
     {
         var drawn = plate.GetComponent<SpriteRenderer>()!.size;
-        var half = Vector2.Max(drawn, plate.TargetSize) * 0.5f;
+        // Room for the run's largest board from the start: the panels keep their places all run
+        // long, whatever the plate's growing overshoots by on its way.
+        var reserved = plate.runSize != Vector2.Zero ? Vector2.Max(plate.runSize, plate.TargetSize) : Vector2.Max(drawn, plate.TargetSize);
+        var half = reserved * 0.5f;
         var centre = plate.sceneObject.WorldPosition;
         var view = boardCamera.View;
         var topLeft = view.ToScreen(centre + new Vector2(-half.X, half.Y));

@@ -1,3 +1,4 @@
+using System.Collections;
 using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Ui;
@@ -44,7 +45,13 @@ public sealed class GameManager : Component, IGameControl
     /// <summary>Finished moves over all the boards of the game.</summary>
     public int movesCounter;
 
+    /// <summary>The banner and confetti of a cleared board; none in a scene without them.</summary>
+    public BoardCelebration? celebration;
+
     private GameStateManager gameState = new();
+
+    // Set while a cleared board is celebrated: the board, the bricks and the clock wait for it.
+    private bool celebrating;
 
     protected internal override void OnFirstFrame()
     {
@@ -64,6 +71,7 @@ public sealed class GameManager : Component, IGameControl
         board.onCollectFail = OnCollectFail;
 
         gameStrategy.setUp();
+        board.boardBackground.runSize = board.GetBoardSize(LastBoardOfRun());
         playerPanel.levels.text = gameStrategy.getLevelInfo();
         singlePanel.Show(gameMode == GameMode.GAME_SINGLE_PLAYER, true);
         // The winner of the last two-player game lets the other player begin.
@@ -93,7 +101,7 @@ public sealed class GameManager : Component, IGameControl
 
     protected internal override void OnFrame()
     {
-        if (!gameState.IsGameRunning())
+        if (!IsGameRunning())
             return;
         timer += Timing.DeltaTime;
         var whole = (int)timer;
@@ -145,7 +153,37 @@ public sealed class GameManager : Component, IGameControl
             updateTexts();
     }
 
-    public bool IsGameRunning() => gameState.IsGameRunning();
+    /// <summary>Whether play goes on: the game runs and no cleared board is being celebrated.</summary>
+    public bool IsGameRunning() => gameState.IsGameRunning() && !celebrating;
+
+    /// <summary>
+    /// Holds play for <paramref name="seconds"/> while the board just cleared is celebrated with
+    /// <paramref name="banner"/> (its last pair finishes vanishing meanwhile), then goes on with
+    /// <paramref name="then"/>: the next board, or the end of the game. Only running time counts,
+    /// so a pause meanwhile holds the moment too, and the clock does not count it as play.
+    /// </summary>
+    internal void Celebrate(string banner, float seconds, Action then)
+    {
+        celebrating = true;
+        // The last move of the board shows at once: the clock that would refresh it stands still now.
+        if (playerPanel != null)
+            updateTexts();
+        celebration?.Play(banner);
+        StartRoutine(Celebrating(seconds, then));
+    }
+
+    private IEnumerator Celebrating(float seconds, Action then)
+    {
+        var left = seconds;
+        while (left > 0)
+        {
+            yield return Wait.NextFrame;
+            if (gameState.IsGameRunning())
+                left -= Timing.DeltaTime;
+        }
+        celebrating = false;
+        then();
+    }
 
     /// <summary>Where the game stands: not started, running, paused or finished.</summary>
     internal GameStateManager.GameState RunState => gameState.state;
@@ -175,11 +213,24 @@ public sealed class GameManager : Component, IGameControl
     /// <summary>Moves on to the next larger board mode (the largest stays) and blinks in the new level text.</summary>
     public void NextLevel()
     {
-        var modes = Enum.GetValues<BoardMode>();
-        var i = Array.IndexOf(modes, boardType);
-        if (i >= 0 && i + 1 < modes.Length)
-            boardType = modes[i + 1];
+        boardType = NextMode(boardType);
         playerPanel.AnimateSetLevelInfo(gameStrategy.getLevelInfo());
+    }
+
+    private static BoardMode NextMode(BoardMode mode)
+    {
+        var modes = Enum.GetValues<BoardMode>();
+        var i = Array.IndexOf(modes, mode);
+        return i >= 0 && i + 1 < modes.Length ? modes[i + 1] : mode;
+    }
+
+    /// <summary>The mode of the run's last board, the largest.</summary>
+    private BoardMode LastBoardOfRun()
+    {
+        var mode = boardType;
+        for (var i = 1; i < gameStrategy.BoardsInRun(); i++)
+            mode = NextMode(mode);
+        return mode;
     }
 
     // The counters change at the move; the texts follow at the next whole second.

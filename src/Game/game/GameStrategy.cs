@@ -9,6 +9,15 @@ namespace ZooPairs.Game;
 /// </summary>
 public abstract class GameStrategy : Component
 {
+    /// <summary>How long a cleared board of a run is celebrated before the next one comes in.</summary>
+    public const float BetweenBoardsSeconds = 2.0f;
+
+    /// <summary>How long the last match of a game is seen and celebrated before the game's end opens.</summary>
+    public const float EndMomentSeconds = 1.5f;
+
+    /// <summary>The banner of a won game's last moment.</summary>
+    public const string EndBanner = "All pairs found!";
+
     public abstract void setUp();
 
     public abstract bool isGameWon();
@@ -24,11 +33,24 @@ public abstract class GameStrategy : Component
 
     public abstract string getLevelInfo();
 
+    /// <summary>How many boards a game of this strategy plays, once it is set up.</summary>
+    internal virtual int BoardsInRun() => 1;
+
     /// <summary>
     /// Where a won game leads: two players to their result; one player to the lottery while a face
     /// or an avatar is left to win (every avatar but Cat_Two and Unknown can be won), else to the result.
     /// </summary>
     protected static void RouteWonGame()
+    {
+        // The last pair vanishes and the board is celebrated before the end covers it.
+        var manager = FindGameManager();
+        if (manager == null)
+            OpenGameEnd();
+        else
+            manager.Celebrate(EndBanner, EndMomentSeconds, OpenGameEnd);
+    }
+
+    private static void OpenGameEnd()
     {
         var data = AppManager.Instance.data;
         if (data.Mode != GameMode.GAME_SINGLE_PLAYER)

@@ -21,6 +21,13 @@ public static class GamePlayScene
     private const float CaptionSize = 40;
     private const float ValueSize = 64;
     private const float ScoreSize = 72;
+    private static readonly Vector2 BannerSize = new(640, 170);
+    private const float BannerTextSize = 84;
+
+    // The banner of a cleared board pops in once its last pair has vanished and pops out just
+    // before the next board comes in.
+    private const float BannerIn = 0.45f;
+    private const float BannerOut = 1.9f;
 
     /// <summary>A player's card above or below the board: the avatar on the left, the caption and the number on the right.</summary>
     private static readonly CardShape WideCard = new(new Vector2(440, 180),
@@ -86,6 +93,7 @@ public static class GamePlayScene
         manager.board = board;
         manager.singlePanel = singlePanel;
         manager.multiPanel = multiPanel;
+        manager.celebration = Celebration(hud);
 
         GameScreenParts.Screen(managers, pause);
 
@@ -103,6 +111,53 @@ public static class GamePlayScene
         layout.playerTwoCard = secondCard;
         layout.tallCard = TallCard;
         layout.wideCard = WideCard;
+    }
+
+    /// <summary>The banner over the board's middle and two bursts of confetti from it, for a cleared board.</summary>
+    private static BoardCelebration Celebration(SceneObject hud)
+    {
+        var o = Widgets.Node(hud, "Celebration", r => r.Fill());
+        var banner = Widgets.Node(o, "Banner", new Vector2(0.5f, 0.5f), BannerSize);
+        var face = Widgets.Panel(banner, Palette.Orange, 56, catchesClicks: false);
+        face.outlineColor = Palette.TextLight;
+        face.outlineWidth = 8;
+        var caption = Widgets.Text(Widgets.Node(banner, "Caption", r => r.Fill(16)), "", BannerTextSize, Palette.TextLight);
+        banner.SetActive(false);
+        var show = new AnimationClip("Show", BannerOut)
+            .Show("Banner", (0, false), (BannerIn, true), (BannerOut, false))
+            .Animate("Banner", AnimatedProperty.Scale, AnimationCurve.Points(
+                (0, 0), (BannerIn, 0), (BannerIn + 0.18f, 1.12f), (BannerIn + 0.3f, 1), (BannerOut - 0.2f, 1), (BannerOut, 0)));
+        var animator = o.AddComponent<Animator>();
+        animator.controller = new AnimatorController()
+            .State("Idle", null)
+            .State("Show", show)
+            .OnEnd("Show", "Idle");
+
+        var celebration = o.AddComponent<BoardCelebration>();
+        celebration.banner = animator;
+        celebration.caption = caption;
+        celebration.bursts = [.. new[] { Palette.Pink, Palette.Blue, Palette.Orange, Palette.Purple, Palette.Green }.Select((c, i) => Confetti(c, i))];
+        return celebration;
+    }
+
+    // One colour of confetti: it keeps its colour, fading only a little, so it reads on the pale
+    // board and on the sky alike.
+    private static ParticleEffect Confetti(Color color, int index)
+    {
+        var burst = World.Create("Confetti").AddComponent<ParticleEffect>();
+        burst.seed = 100 + index;
+        burst.sprite = Art.Particle;
+        burst.count = 20;
+        burst.lifetime = 1.4f;
+        burst.speedMin = 3f;
+        burst.speedMax = 8f;
+        burst.sizeStart = 0.5f;
+        burst.sizeEnd = 0.25f;
+        burst.colorStart = color;
+        burst.colorEnd = color.WithAlpha(0.35f);
+        burst.gravity = -4f;
+        burst.sortingOrder = 20;
+        return burst;
     }
 
     /// <summary>A card with a small caption over a large value (the child "Value").</summary>

@@ -48,7 +48,7 @@ public class GameSceneBoardTests
     }
 
     [Fact]
-    public void The_first_plate_stands_at_once_and_the_next_board_of_a_run_grows_it_and_the_zoom_with_it()
+    public void The_first_plate_stands_at_once_the_zoom_makes_room_for_the_runs_largest_board_and_the_next_board_grows_the_plate()
     {
         // In a 21:9 window the table's zoom would cut the second board of this run.
         using var s = BoardPlayer.OpenGame(BoardMode.MODE_4x6, GameLevel.MEDIUM, screen: new Vector2(2560, 1080),
@@ -60,11 +60,14 @@ public class GameSceneBoardTests
         var first = new Board().GetBoardSize(BoardMode.MODE_4x6);
         var second = new Board().GetBoardSize(BoardMode.MODE_4x7);
         Assert.Equal(first, plateSprite.size);
-        Assert.Equal(4f, camera.orthographicSize, 4);
+        // The second and larger board's plate, with room to spare, from the first board on.
+        s.Step();
+        Assert.Equal(4.6f, camera.orthographicSize, 4);
 
         player.WaitForBoard();
         player.ClearBoard();
-        s.RunUntil(() => player.Manager.boardType == BoardMode.MODE_4x7, "the next board of the run");
+        s.RunUntil(() => player.Bricks.Count > 0, "the next board of the run", 240);
+        Assert.Equal(BoardMode.MODE_4x7, player.Manager.boardType);
 
         Assert.Equal(second, plate.TargetSize);
         Assert.True(plateSprite.size.Y < second.Y, "the plate grows rather than jumps");

@@ -151,7 +151,7 @@ public class PairRuleTests
         Assert.DoesNotContain("SetState: DialogLottery", rig.Session.LogAt(LogLevel.Info));
 
         rig.Session.Step();
-        rig.Session.StepSeconds(1);
+        rig.Session.StepSeconds(GameStrategy.EndMomentSeconds + 0.5f);
         // With avatars left to win, a won one-player game goes to the lottery, and only once.
         Assert.Single(rig.Session.LogAt(LogLevel.Info), l => l == "SetState: DialogLottery");
         Assert.False(rig.Manager.IsGameRunning());

@@ -93,17 +93,40 @@ public class GameScreenLayoutTests
         AssertClear(TwoPlayers, s.Platform.ScreenSize);
     }
 
-    [Fact]
-    public void The_panels_make_room_for_each_next_larger_board()
+    [Theory]
+    [InlineData(1080, 1920, GameMode.GAME_SINGLE_PLAYER)]
+    [InlineData(1920, 1080, GameMode.GAME_SINGLE_PLAYER)]
+    [InlineData(640, 480, GameMode.GAME_SINGLE_PLAYER)]
+    [InlineData(1280, 720, GameMode.GAME_MULTI_PLAYER)]
+    [InlineData(720, 1280, GameMode.GAME_MULTI_PLAYER)]
+    public void Through_a_run_of_growing_boards_the_panels_and_the_zoom_keep_their_places(int width, int height, GameMode players)
     {
-        using var s = BoardPlayer.OpenGame(BoardMode.MODE_4x4, GameLevel.EASY, screen: new Vector2(1080, 1920),
+        var screen = new Vector2(width, height);
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_4x4, GameLevel.EASY, players, screen: screen,
             record: d => d.availableBricks = Enum.GetValues<BrickType>().ToList());
         var player = new BoardPlayer(s);
-        for (var board = 0; board < 3; board++)
+        var names = players == GameMode.GAME_SINGLE_PLAYER ? OnePlayer : TwoPlayers;
+        var hud = World.Find("HUD")!;
+        var camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        List<Vector4> Places() => names.Select(n => hud.Find(n)!.GetComponent<UiRect>()!.ScreenBounds).ToList();
+
+        player.WaitForBoard();
+        var first = Places();
+        var zoom = camera.orthographicSize;
+        for (var board = 1; board <= 3; board++)
         {
-            player.WaitForBoard();
-            AssertClear(OnePlayer, s.Platform.ScreenSize);
+            Assert.Equal(BoardModeInfo.Size(player.Manager.boardType), player.Bricks.Count);
+            AssertClear(names, screen);
+            Assert.Equal(first, Places());
+            Assert.Equal(zoom, camera.orthographicSize);
             player.ClearBoard();
+            if (board < 3)
+            {
+                s.RunUntil(() => player.Bricks.Count > 0, "the next board", 240);
+                player.WaitForBoard();
+                // The plate has finished growing to the new board.
+                s.StepSeconds(0.6f);
+            }
         }
     }
 }

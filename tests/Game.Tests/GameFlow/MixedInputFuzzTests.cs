@@ -112,7 +112,11 @@ public class MixedInputFuzzTests
                 case 3:
                 case 4:
                     var bricks = World.FindComponents<Brick>();
-                    Click(s.ScreenPointOf(bricks[Random.Next(bricks.Count)].sceneObject));
+                    // While a cleared board is celebrated no brick is on screen: the player waits.
+                    if (bricks.Count == 0)
+                        Steps(1);
+                    else
+                        Click(s.ScreenPointOf(bricks[Random.Next(bricks.Count)].sceneObject));
                     break;
                 case 5:
                     Press(Key.Enter);

@@ -28,7 +28,7 @@ public class WonGameTests
         var player = new BoardPlayer(s);
         player.WaitForBoard();
         player.ClearBoard();
-        s.StepSeconds(1);
+        s.StepSeconds(GameStrategy.EndMomentSeconds + 0.5f);
 
         Assert.Equal(next, AppStateManager.CurrentScene());
         Assert.Single(s.Log, l => l == $"SetState: {next}");
@@ -43,7 +43,7 @@ public class WonGameTests
         Assert.Equal("1/1", World.Find("Single Player Panel")!.Find("Level/Body/Value")!.GetComponent<UiLabel>()!.text);
         player.WaitForBoard();
         player.ClearBoard();
-        s.StepSeconds(1);
+        s.StepSeconds(GameStrategy.EndMomentSeconds + 0.5f);
 
         Assert.Single(AppCore.PlayerRecord.gameLog);
         Assert.Equal(0, s.Platform.Sounds.CountOf(Art.LevelComplete.Name));

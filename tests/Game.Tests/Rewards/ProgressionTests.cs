@@ -29,7 +29,7 @@ public class ProgressionTests
             player.WaitForBoard();
             player.ClearBoard();
             s.RunUntil(() => AppStateManager.CurrentScene() != AppState.GameSinglePlay || player.Bricks.Count > 0,
-                "the next board or the end of the game", 120);
+                "the next board or the end of the game", 240);
         }
     }
 

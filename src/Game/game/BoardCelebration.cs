@@ -1,0 +1,33 @@
+using ZooPairs.Engine.Animation;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// The moment after a board is cleared: a banner pops up over the board ("Board 2 of 3", or the
+/// end of the game) and confetti bursts from the board's middle. The game manager holds play
+/// meanwhile; this only shows it.
+/// </summary>
+public sealed class BoardCelebration : Component
+{
+    /// <summary>Plays "Show": the banner pops in once the last pair has vanished, stays, and pops out.</summary>
+    public Animator banner = null!;
+
+    public UiLabel caption = null!;
+
+    /// <summary>The confetti, each effect in its own colours.</summary>
+    public List<ParticleEffect> bursts = new();
+
+    /// <summary>Whether a banner is on its way in, up or on its way out.</summary>
+    public bool IsPlaying => banner.CurrentState == "Show";
+
+    public void Play(string text)
+    {
+        caption.text = text;
+        banner.Play("Show");
+        foreach (var burst in bursts)
+            burst.Play();
+    }
+}
