@@ -1,3 +1,4 @@
+using System.Numerics;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 
@@ -8,7 +9,10 @@ namespace ZooPairs.Game;
 /// board mode and by whether the window is landscape, on every frame (windows change shape).
 /// A desktop window can be much wider or squarer than a phone, so where that width would leave
 /// the plate of the board in play taller than the view, the camera backs off just far enough to
-/// show the whole plate with <see cref="plateMargin"/> to spare above and below.
+/// show the whole plate with <see cref="plateMargin"/> to spare above and below; and where the
+/// plate would still cover most of the view both ways, leaving the panels no room beside it nor
+/// above and below it, it backs off further. Through a run it fits the run's largest plate from
+/// the first board on, so that the view does not zoom between boards.
 /// </summary>
 public sealed class CameraFit : Component
 {
@@ -17,6 +21,9 @@ public sealed class CameraFit : Component
 
     /// <summary>Scene units left free above and below a plate that would not fit the table's zoom.</summary>
     public float plateMargin = 0.25f;
+
+    /// <summary>The largest share of the view's width or height, whichever is smaller, that the plate may cover.</summary>
+    public float maxPlateShare = 0.7f;
 
     private Camera camera = null!;
 
@@ -32,9 +39,15 @@ public sealed class CameraFit : Component
         var size = width / screen.X * 0.5f * screen.Y;
         if (plate != null)
         {
-            var halfPlate = MathF.Max(plate.TargetSize.Y, plate.runSize.Y) * 0.5f;
-            if (halfPlate > size)
-                size = halfPlate + plateMargin;
+            var extent = Vector2.Max(plate.TargetSize, plate.runSize);
+            if (extent.Y * 0.5f > size)
+                size = extent.Y * 0.5f + plateMargin;
+            // The panels stand beside the plate or above and below it: where it would cover most
+            // of the view both ways, the camera backs off until one way leaves them room.
+            var aspect = screen.X / screen.Y;
+            var share = MathF.Min(extent.X / (2 * size * aspect), extent.Y / (2 * size));
+            if (share > maxPlateShare)
+                size *= share / maxPlateShare;
         }
         camera.orthographicSize = size;
     }
