@@ -326,4 +326,116 @@ public class UiInputTests
         Assert.Equal(expectedRed, drawn.Color.R, 4);
         Assert.Equal(state == "disabled" ? 0.5f * 0.75f : 0.5f, drawn.Color.A, 4);
     }
+
+    /// <summary>A navigation of a test's own that takes the arrows while its flag is up and sends every move to one button.</summary>
+    private sealed class Steer(UiButton to) : IKeyNavigation
+    {
+        public bool takes;
+
+        public List<(string? From, Key Arrow)> Moves { get; } = new();
+
+        public bool TakesArrows(SceneObject? selected) => takes;
+
+        public SceneObject? Move(Key arrow)
+        {
+            Moves.Add((GameHost.Current!.Ui.Selected?.Name, arrow));
+            return to.sceneObject;
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "Below")]
+    [InlineData(false, "Right")]
+    public void Each_arrow_goes_to_one_owner_a_navigation_that_takes_it_or_else_the_links(bool taken, string after)
+    {
+        using var m = new Menu();
+        var steer = new Steer(m.Below) { takes = taken };
+        m.Ui.AddNavigation(steer);
+        m.Ui.Select(m.Middle.sceneObject);
+
+        m.Rig.Press(Key.Right);
+
+        Assert.Equal(after, m.Selected);
+        Assert.Equal(taken ? [("Middle", Key.Right)] : [], steer.Moves);
+        m.Ui.RemoveNavigation(steer);
+        m.Rig.Press(Key.Left);
+        Assert.Equal(taken ? "Below" : "Middle", m.Selected);
+    }
+
+    [Fact]
+    public void A_navigation_gets_a_held_arrow_under_the_same_repeat_as_the_links()
+    {
+        using var m = new Menu();
+        var steer = new Steer(m.Left) { takes = true };
+        m.Ui.AddNavigation(steer);
+        m.Rig.Platform.Hold(Key.Down);
+        var frames = new List<long>();
+        for (var i = 0; i < 50; i++)
+        {
+            var before = steer.Moves.Count;
+            m.Rig.Step();
+            if (steer.Moves.Count > before)
+                frames.Add(m.Rig.Frame);
+        }
+
+        var delay = (long)MathF.Round(UiSystem.RepeatDelay * 60);
+        var interval = (long)MathF.Round(UiSystem.RepeatInterval * 60);
+        Assert.Equal([delay, interval, interval], frames.Zip(frames.Skip(1), (a, b) => b - a));
+    }
+
+    public static TheoryData<string, bool, bool> Devices => new()
+    {
+        // what the player did, keys driving before, keys driving after
+        { "Down", false, true },
+        { "Enter", false, true },
+        { "pad A", false, true },
+        { "click", true, false },
+        { "mouse press", true, false },
+        { "Escape", false, false },
+        { "Q", true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void The_device_in_use_is_the_one_used_last_and_a_key_that_takes_over_is_known_for_its_frame(string input, bool before, bool after)
+    {
+        using var m = new Menu();
+        m.Ui.KeysDrive = before;
+        var p = m.Rig.Platform;
+        switch (input)
+        {
+            case "Down": p.Tap(Key.Down); break;
+            case "Enter": p.Tap(Key.Enter); break;
+            case "pad A": p.TapPad(PadButton.South); break;
+            case "click": p.Touch(PointerPhase.Began, new Vector2(5, 5)); p.Touch(PointerPhase.Ended, new Vector2(5, 5)); break;
+            case "mouse press": p.Touch(PointerPhase.Began, new Vector2(5, 5)); break;
+            case "Escape": p.Tap(Key.Escape); break;
+            case "Q": p.Tap(Key.Q); break;
+        }
+        m.Rig.Step();
+
+        Assert.Equal(after, m.Ui.KeysDrive);
+        Assert.Equal(!before && after, m.Ui.KeysTookOver);
+        m.Rig.Step();
+        Assert.False(m.Ui.KeysTookOver);
+    }
+
+    [Fact]
+    public void A_touch_on_a_button_belongs_to_the_UI_even_when_its_click_hides_the_button()
+    {
+        using var m = new Menu();
+        m.Middle.onClick.AddListener(() => m.Middle.sceneObject.SetActive(false));
+        var on = m.CentreOf(m.Middle);
+        var off = new Vector2(10, 10);
+        var taken = new List<bool>();
+        var probe = World.Create("Probe").AddComponent<TouchProbe>();
+        probe.seen = taken;
+
+        m.Rig.ClickAt(on);
+        m.Rig.ClickAt(off);
+
+        Assert.Equal([true, true, false, false], taken);
+        Assert.False(m.Middle.sceneObject.ActiveSelf);
+    }
 }
+
