@@ -168,36 +168,27 @@ public sealed partial class Board
     // How many of the buttons are reached from the start along the links (or against them).
     private static int Reached(UiButton start, HashSet<UiButton> buttons, bool forward)
     {
-        var seen = new HashSet<UiButton> { start };
-        var queue = new Queue<UiButton>();
+        var seen = new HashSet<UiButton>(buttons.Count) { start };
+        var queue = new Queue<UiButton>(buttons.Count);
         queue.Enqueue(start);
         while (queue.Count > 0)
         {
             var at = queue.Dequeue();
-            if (forward)
+            foreach (var other in buttons)
             {
-                foreach (var next in Links(at))
-                {
-                    if (next != null && buttons.Contains(next) && seen.Add(next))
-                        queue.Enqueue(next);
-                }
-            }
-            else
-            {
-                foreach (var from in buttons)
-                {
-                    if (!seen.Contains(from) && Array.IndexOf(Links(from), at) >= 0)
-                    {
-                        seen.Add(from);
-                        queue.Enqueue(from);
-                    }
-                }
+                var linked = forward ? Leads(at, other) : Leads(other, at);
+                if (linked && seen.Add(other))
+                    queue.Enqueue(other);
             }
         }
         return seen.Count;
     }
 
-    private static UiButton?[] Links(UiButton b) => [b.navigation.up, b.navigation.down, b.navigation.left, b.navigation.right];
+    private static bool Leads(UiButton from, UiButton to)
+    {
+        var nav = from.navigation;
+        return nav.up == to || nav.down == to || nav.left == to || nav.right == to;
+    }
 
     /// <summary>The brick at a cell of a freshly generated board (while <see cref="bricks"/> is in grid order).</summary>
     private Brick? GetBrick(int col, int row, int cols, int rows)
