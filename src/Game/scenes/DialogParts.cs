@@ -8,6 +8,9 @@ namespace ZooPairs.Game;
 /// <summary>Pieces the dialogs and screens share: action buttons with their focus look, click sounds, message lines.</summary>
 public static class DialogParts
 {
+    /// <summary>The room left around a dialog's card on its page, on each side together.</summary>
+    private static readonly Vector2 CardMargin = new(140, 140);
+
     /// <summary>The yellow ring of the UI's selected object, drawn just outside the button.</summary>
     public static void FocusRing(SceneObject o, float radius, float margin = -12)
     {
@@ -68,6 +71,10 @@ public static class DialogParts
     {
         root.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), Widgets.Reference);
         var layout = root.AddComponent<ScreenLayout>();
+        // The page is the card with a margin, so the card grows with the window whatever its
+        // shape: a square or a 4:3 window shows it as large as a wide one.
+        layout.landscapeSize = landscapeCard + CardMargin;
+        layout.portraitSize = portraitCard + CardMargin;
         // The page is scaled to the window and may be narrower than it; the shade reaches far beyond.
         var shade = Widgets.Node(root, "Shade", r => r.Fill(-4000));
         Widgets.Panel(shade, Palette.Shade, 0);
