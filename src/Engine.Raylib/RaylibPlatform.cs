@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Drawing;
@@ -19,7 +20,7 @@ namespace ZooPairs.Engine.Raylib;
 /// screen costs a poll and a sleep. raylib allows one window per process: only one instance may
 /// be open at a time, and all calls belong on the thread that made it.
 /// </remarks>
-public sealed class RaylibPlatform : IPlatform, IDisposable
+public sealed partial class RaylibPlatform : IPlatform, IDisposable
 {
     /// <summary>Name of the log file in the data folder.</summary>
     public const string LogFileName = "zoopairs.log";
@@ -32,6 +33,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    private const int GlColorBufferBit = 0x4000;
+    private const uint GlFramebuffer = 0x8D40;
+    private const uint GlReadFramebuffer = 0x8CA8;
+    private const uint GlDrawFramebuffer = 0x8CA9;
 
     private static int _windowsOpen;
 
@@ -217,9 +222,13 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         {
             DrawOnCanvas(frame);
             Rl.BeginDrawing();
-            // The canvas is a render texture, stored upside down.
-            var size = new Vector2(_canvas.Texture.Width, _canvas.Texture.Height);
-            Rl.DrawTextureRec(_canvas.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
+            // A plain copy of the canvas's pixels: a software renderer copies memory, where drawing
+            // it as a textured rectangle would shade every pixel of the window again.
+            int width = _canvas.Texture.Width, height = _canvas.Texture.Height;
+            Rlgl.BindFramebuffer(GlReadFramebuffer, _canvas.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
         }
         // EndDrawing would also poll input, a second time in the frame; flush and swap by hand instead.
         Rlgl.DrawRenderBatchActive();
@@ -369,6 +378,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Rl.SetWindowIcon(icon);
         Rl.UnloadImage(icon);
     }
+
+    // Raylib-cs binds raylib's framebuffer copy without its arguments.
+    [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public void Dispose()
     {
