@@ -107,6 +107,7 @@ internal sealed class DrawListRenderer
         if (c.Size.Y < 0)
             source.Height = -source.Height;
         var size = new Vector2(MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
+        _textures.FilterFor(t, MathF.Min(size.X / MathF.Max(MathF.Abs(source.Width), 1), size.Y / MathF.Max(MathF.Abs(source.Height), 1)));
         var dest = new Rectangle(c.Center.X, c.Center.Y, size.X, size.Y);
         Rl.DrawTexturePro(t, source, dest, size / 2, c.Rotation, Colors.ToRaylib(c.Color));
     }

@@ -7,8 +7,10 @@ namespace ZooPairs.Engine.Raylib;
 
 /// <summary>
 /// Pictures by their path under the asset folder, each decoded once and kept for the process (a
-/// scene change reloads nothing). Each gets mipmaps and trilinear filtering: faces are drawn much
-/// smaller than their files, and a plain linear filter would make them shimmer and look jagged.
+/// scene change reloads nothing). Each gets mipmaps, and trilinear filtering where it is drawn at
+/// less than half its size: faces are drawn much smaller than their files, and a plain linear
+/// filter would make them shimmer and look jagged. Drawn larger, a picture (the backdrop) is
+/// filtered linearly from its full size, which looks the same and costs a software renderer less.
 /// Pictures named ahead (<see cref="Preload"/>) are decoded and mipmapped on worker threads while
 /// the window opens, so the first frame only hands them to the renderer. A picture that cannot be
 /// read is reported once and drawn as a placeholder.
@@ -19,6 +21,7 @@ internal sealed class TextureCache : IDisposable
     private readonly Action<LogLevel, string> _log;
     private readonly Dictionary<string, Texture2D?> _textures = [];
     private readonly Dictionary<string, Task<Decoded>> _decoding = [];
+    private readonly Dictionary<uint, bool> _trilinear = [];
 
     public TextureCache(string assetFolder, Action<LogLevel, string> log)
     {
@@ -45,6 +48,20 @@ internal sealed class TextureCache : IDisposable
         _textures[path] = loaded;
         Loads++;
         return loaded;
+    }
+
+    /// <summary>
+    /// Sets the filter <paramref name="texture"/> needs when drawn at <paramref name="scale"/> of its
+    /// size; a change flushes what was drawn with the old one first.
+    /// </summary>
+    public void FilterFor(Texture2D texture, float scale)
+    {
+        var trilinear = scale < 0.5f;
+        if (_trilinear.TryGetValue(texture.Id, out var now) && now == trilinear)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rl.SetTextureFilter(texture, trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        _trilinear[texture.Id] = trilinear;
     }
 
     /// <summary>Pictures loaded so far.</summary>
@@ -80,6 +97,7 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _trilinear[texture.Id] = true;
         Rl.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
@@ -98,6 +116,7 @@ internal sealed class TextureCache : IDisposable
                 Rl.UnloadTexture(t);
         }
         _textures.Clear();
+        _trilinear.Clear();
     }
 
     private readonly record struct Decoded(Image Image, string? Failure);
