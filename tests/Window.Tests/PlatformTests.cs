@@ -44,6 +44,28 @@ public class PlatformTests
     }
 
     [WindowFact]
+    public void The_window_shows_the_game_s_icon()
+    {
+        var icon = Raylib_cs.Raylib.LoadImage(Path.Combine(_window.Platform.AssetFolder, "icon.png"));
+        try
+        {
+            var (width, height) = (icon.Width, icon.Height);
+            Assert.Equal([(uint)width, (uint)height], _window.X.Cardinals(_window.WindowId, "_NET_WM_ICON", 0, 2));
+            // Pixels as X stores them, alpha, red, green, blue from the top byte down, after the two sizes.
+            foreach (var (x, y) in new[] { (width / 2, height / 2), (8, height / 2), (width / 2, 20) })
+            {
+                var pixel = Raylib_cs.Raylib.GetImageColor(icon, x, y);
+                var expected = ((uint)pixel.A << 24) | ((uint)pixel.R << 16) | ((uint)pixel.G << 8) | pixel.B;
+                Assert.Equal([expected], _window.X.Cardinals(_window.WindowId, "_NET_WM_ICON", 2 + (y * width) + x, 1));
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(icon);
+        }
+    }
+
+    [WindowFact]
     public void The_sound_device_is_open()
     {
         Assert.True(_window.Platform.AudioReady, $"The sound device did not open ({_window.Sound.FallbackReason ?? "on the sound server's null sink"}).");

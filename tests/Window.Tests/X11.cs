@@ -7,7 +7,7 @@ namespace ZooPairs.Window.Tests;
 /// The few Xlib calls the tests need to act as a window manager and other programs would: find the
 /// game's window by its title, ask it to close (WM_DELETE_WINDOW, the message behind a title bar's
 /// close button), move the keyboard focus away and back, cover it with another window, and read
-/// what the screen shows of it.
+/// what the screen shows of it and what its properties hold (its icon).
 /// </summary>
 internal sealed partial class X11 : IDisposable
 {
@@ -90,6 +90,33 @@ internal sealed partial class X11 : IDisposable
         _ = XMapRaised(_display, window);
         _ = XSync(_display, false);
         return window;
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> 32-bit items of a window's property from item <paramref name="offset"/>
+    /// on (Xlib hands each in a long), or none when the window has no such property.
+    /// </summary>
+    public uint[] Cardinals(ulong window, string property, long offset, long count)
+    {
+        var atom = XInternAtom(_display, property, true);
+        if (atom == 0)
+            return [];
+        if (XGetWindowProperty(_display, window, atom, offset, count, false, 0, out _, out var format, out var items, out _, out var data) != 0)
+            return [];
+        try
+        {
+            if (format != 32 || data == IntPtr.Zero)
+                return [];
+            var result = new uint[(int)items];
+            for (var i = 0; i < result.Length; i++)
+                result[i] = (uint)Marshal.ReadInt64(data, i * sizeof(long));
+            return result;
+        }
+        finally
+        {
+            if (data != IntPtr.Zero)
+                _ = XFree(data);
+        }
     }
 
     /// <summary>Closes a window made by <see cref="Cover"/>: what it covered is uncovered.</summary>
@@ -177,6 +204,11 @@ internal sealed partial class X11 : IDisposable
 
     [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
     private static partial ulong XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.I4)] bool onlyIfExists);
+
+    [LibraryImport(Lib)]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
+        [MarshalAs(UnmanagedType.I4)] bool delete, ulong type, out ulong actualType, out int actualFormat, out ulong items,
+        out ulong bytesAfter, out IntPtr data);
 
     [LibraryImport(Lib)]
     private static partial int XSendEvent(IntPtr display, ulong window, [MarshalAs(UnmanagedType.I4)] bool propagate, long mask, ref ClientMessageEvent message);
