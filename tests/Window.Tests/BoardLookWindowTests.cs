@@ -10,7 +10,8 @@ namespace ZooPairs.Window.Tests;
 /// <summary>
 /// What a player sees of the board in the real window: a missed pair that stays readable long
 /// enough to be learnt (seen in a burst of screenshots), the bold ring of the key selection on a
-/// brick, the turn marker of two players, and the banner between two boards of a run.
+/// brick, the turn marker of two players, the banner between two boards of a run, and a board of
+/// faces, each on a plain card.
 /// </summary>
 [Collection(SharedWindow.Name)]
 public sealed class BoardLookWindowTests : IDisposable
@@ -137,6 +138,33 @@ public sealed class BoardLookWindowTests : IDisposable
         _window.Screenshot("next-board");
         Assert.False(banner.ActiveInHierarchy, "the banner stays over the next board");
     }
+
+    [WindowFact]
+    public void Every_face_stands_on_a_plain_card()
+    {
+        _window.Resize(new Vector2(1280, 720));
+        var board = OpenGame(GameMode.GAME_SINGLE_PLAYER, BoardMode.MODE_5x10);
+        // Held still, the board compares nothing while every brick is turned up for the picture.
+        World.FindComponent<GameManager>()!.PauseGame();
+        foreach (var brick in board.bricks)
+            brick.State = BrickState.Showing;
+        _window.RunUntil(_ => board.bricks.All(b => b.State == BrickState.Shown), "Every brick face up");
+        var until = _host.Time + 0.2;
+        _window.RunUntil(_ => _host.Time >= until, "The last flip's frame");
+        var shot = _window.Screenshot("board-faces-5x10");
+
+        foreach (var brick in board.bricks)
+        {
+            var r = Card(brick, 0.12f);
+            // A corner of the card, where no animal reaches, is the card's own plain colour.
+            var corner = shot[(int)(r.X + 1), (int)(r.Y + 1)];
+            Assert.True(Distance(corner, Palette.Panel) < 0.25f, $"{brick.brickType}'s card is not plain at its corner: {corner}");
+            var middle = shot[(int)((r.X + r.Z) / 2), (int)((r.Y + r.W) / 2)];
+            Assert.True(Distance(middle, Palette.Panel) > 0.15f, $"{brick.brickType} is not drawn in the middle of its card: {middle}");
+        }
+    }
+
+    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 
     private Board OpenGame(GameMode players, BoardMode mode = BoardMode.MODE_3x4, GameLevel level = GameLevel.HARD)
     {

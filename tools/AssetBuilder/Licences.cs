@@ -39,7 +39,7 @@ internal static class Licences
         md.AppendLine("Source: Microsoft's Fluent Emoji, 3D style, as packaged in the npm package");
         md.AppendLine("`@lobehub/fluent-emoji-3d@1.1.0` (files `assets/<codepoint>.webp`, 256x256), licence MIT.");
         md.AppendLine("Copyright (c) Microsoft Corporation; packaging copyright (c) 2023 LobeHub.");
-        md.AppendLine("Converted to PNG by `tools/AssetBuilder`; the variants listed were recoloured by it.");
+        md.AppendLine("Converted to PNG by `tools/AssetBuilder`; every face was cut to its animal and scaled to cover about the same share of its square as the others, and the variants listed were recoloured by it.");
         md.AppendLine();
         md.AppendLine("| File | Emoji codepoint | Change |");
         md.AppendLine("|---|---|---|");

@@ -18,7 +18,8 @@ public static class BrickTemplate
     /// <summary>The card's size in scene units; the grid leaves a small gap around it.</summary>
     public static readonly Vector2 CardSize = new(1.22f, 1.1f);
 
-    private static readonly Vector2 FaceSize = new(0.84f, 0.84f);
+    // As large as the card's plain face allows: the pictures keep a thin margin of their own.
+    private static readonly Vector2 FaceSize = new(0.9f, 0.9f);
     private static readonly Vector2 FocusSize = CardSize + new Vector2(0.12f, 0.1f);
     private static readonly Color ShadowColor = new(0, 0, 0, 0.22f);
 
