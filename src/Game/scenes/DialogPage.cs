@@ -12,6 +12,9 @@ namespace ZooPairs.Game;
 /// </summary>
 public static class DialogPage
 {
+    /// <summary>The room kept around a card on its page, each side: the shade shows all round it.</summary>
+    private const float Margin = 60;
+
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 0);
 
@@ -25,6 +28,11 @@ public static class DialogPage
         page.AddComponent<UiRect>();
         var layout = page.AddComponent<ScreenLayout>();
         var tall = portrait ?? landscape;
+        // The page is no wider (on a tall window no taller) than its card needs, so a 4:3 or
+        // square window shows the card as large as a wide window of its height does, or as wide
+        // as it has room for; a wide window shows it as before.
+        layout.landscapeSize.X = MathF.Min(layout.landscapeSize.X, landscape.X + 2 * Margin);
+        layout.portraitSize.Y = MathF.Min(layout.portraitSize.Y, tall.Y + 2 * Margin);
 
         var card = Part(layout, page, "Card", new ScreenLayout.Place(Middle, landscape), new ScreenLayout.Place(Middle, tall));
         // Children of the card, so that they pop in with it; the shadow comes first, to lie behind.

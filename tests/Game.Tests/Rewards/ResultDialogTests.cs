@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Tests.Fixture;
 using ZooPairs.Engine.Animation;
 using ZooPairs.Engine.Core;
@@ -190,5 +191,40 @@ public class ResultDialogTests
         Assert.Equal("5", player.Manager.singlePanel.score.text);
         var seconds = AppCore.PlayerRecord.gameLog[0].time;
         Assert.Equal($"00:{seconds:00}", player.Manager.timerText.GetComponent<UiLabel>()!.text);
+    }
+
+    public static TheoryData<bool, int, int> Windows => new()
+    {
+        // whether the wheel comes up (else the result), the window
+        { false, 640, 480 }, { false, 900, 900 }, { false, 1280, 720 }, { false, 720, 1280 },
+        { true, 640, 480 }, { true, 900, 900 }, { true, 1280, 720 }, { true, 720, 1280 },
+    };
+
+    /// <summary>Plays a board to its end in a window of <paramref name="window"/>'s size and gives the card of the wheel or the result that follows.</summary>
+    private static Vector4 CardAfterAGame(bool wheel, Vector2 window)
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.HARD, record: wheel ? null : NothingLeftToWin, screen: window);
+        var player = new BoardPlayer(s);
+        player.WaitForBoard();
+        player.ClearBoard();
+        var name = wheel ? "Lottery Dialog" : "Win Dialog";
+        s.RunUntil(() => s.Dialog()?.Name == name, name, 240);
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        return s.InDialog("Face").GetComponent<UiRect>()!.ScreenBounds;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_wheel_and_the_result_are_as_large_as_the_window_allows(bool wheel, int width, int height)
+    {
+        var card = CardAfterAGame(wheel, new Vector2(width, height));
+        Assert.True(card.X > 0 && card.Y > 0 && card.Z < width && card.W < height, $"the card at {card} is not inside the {width}x{height} window");
+
+        // As tall as in a wide window of the same height, unless the window is too narrow for
+        // that: then the card takes its width, less the shade's margins.
+        var wide = CardAfterAGame(wheel, new Vector2(height * 16 / 9f, height));
+        var asTall = card.W - card.Y >= (wide.W - wide.Y) * 0.98f;
+        var asWide = (card.Z - card.X) / width >= 0.85f;
+        Assert.True(asTall || asWide, $"the card at {card} in the {width}x{height} window is neither as tall as at {wide} in a wide one nor as wide as the window");
     }
 }
