@@ -53,7 +53,8 @@ internal sealed partial class SoundServer : IDisposable
         };
         foreach (var argument in new[]
         {
-            "--daemonize=no", "--exit-idle-time=-1", "-n", "--use-pid-file=no", "--log-target=stderr",
+            // Ends by itself half a minute after its last client, should a test run die before it can end it.
+            "--daemonize=no", "--exit-idle-time=30", "-n", "--use-pid-file=no", "--log-target=stderr",
             $"--load=module-null-sink sink_name={SinkName}", "--load=module-native-protocol-unix",
         })
         {
