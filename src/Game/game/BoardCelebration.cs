@@ -17,11 +17,8 @@ public sealed class BoardCelebration : Component
 
     public UiLabel caption = null!;
 
-    /// <summary>The confetti, each effect in its own colours.</summary>
+    /// <summary>The confetti, each effect in a colour of its own.</summary>
     public List<ParticleEffect> bursts = new();
-
-    /// <summary>Whether a banner is on its way in, up or on its way out.</summary>
-    public bool IsPlaying => banner.CurrentState == "Show";
 
     public void Play(string text)
     {
