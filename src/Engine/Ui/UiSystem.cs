@@ -44,7 +44,7 @@ public sealed class UiSystem
     /// <summary>The UI's selected object, or none.</summary>
     public SceneObject? Selected { get; private set; }
 
-    /// <summary>Makes <paramref name="o"/> the selected object: the old one hears deselect, the new one select.</summary>
+    /// <summary>Makes <paramref name="o"/> the selected object: the old one hears deselect, the new one select, each followed by its <see cref="ISelectionFollower"/>.</summary>
     public void Select(SceneObject? o)
     {
         if (o == Selected)
@@ -52,8 +52,12 @@ public sealed class UiSystem
         var old = Selected;
         Selected = o;
         old?.GetComponent<UiButton>()?.onDeselect.Invoke();
+        old?.GetComponent<ISelectionFollower>()?.SelectionChanged(false);
+        if (Selected != o)
+            return;
+        o?.GetComponent<UiButton>()?.onSelect.Invoke();
         if (Selected == o)
-            o?.GetComponent<UiButton>()?.onSelect.Invoke();
+            o?.GetComponent<ISelectionFollower>()?.SelectionChanged(true);
     }
 
     internal void ForgetSelection() => Selected = null;

@@ -1,10 +1,14 @@
+using ZooPairs.Engine.Ui;
+
 namespace ZooPairs.Game;
 
 /// <summary>
 /// A focus item with a focus flag. The flag is stored with the scene: the item flagged there is
-/// the one that takes focus first when its lists set themselves up.
+/// the one that takes focus first when its lists set themselves up. On a control the flag also
+/// follows the UI's selection, so a dialog's buttons wear the focus look wherever keys or code
+/// put the selection, and a focus tree's move (which selects what it focuses) is not told twice.
 /// </summary>
-public class FocusBase : IFocusItem
+public class FocusBase : IFocusItem, ISelectionFollower
 {
     private bool isFocused;
 
@@ -24,6 +28,12 @@ public class FocusBase : IFocusItem
 
     public virtual void OnFocusedChanged(bool focus)
     {
+    }
+
+    void ISelectionFollower.SelectionChanged(bool selected)
+    {
+        if (isFocused != selected)
+            IsFocused = selected;
     }
 
     public override void OnFocusGain()

@@ -56,7 +56,7 @@ public static class AnimalDialogTemplates
         var ok = DialogParts.ActionButton(card, "OK", "OK", Palette.Green, 0, 380, 116);
         DialogParts.Place(layout, ok.sceneObject, new ScreenLayout.Place(TopMiddle, new Vector2(380, 116), new Vector2(0, GridTop + wideGrid.Y + 60)),
             new ScreenLayout.Place(TopMiddle, new Vector2(380, 116), new Vector2(0, GridTop + tallGrid.Y + 60)));
-        var back = DialogParts.FocusFollowsSelection(ok.sceneObject.AddComponent<ButtonSwitchScene>());
+        var back = ok.sceneObject.AddComponent<ButtonSwitchScene>();
         ok.onClick.AddListener(back.SwitchToPrevScene);
 
         var dialog = root.AddComponent<AvailableBricks>();
@@ -94,7 +94,7 @@ public static class AnimalDialogTemplates
         Line(card, "Caption", "found  /  needed", 540, 44, Palette.TextSoft);
 
         var ok = DialogParts.ActionButton(card, "OK", "OK", Palette.Green, 640, 380, 116);
-        var back = DialogParts.FocusFollowsSelection(ok.sceneObject.AddComponent<ButtonSwitchScene>());
+        var back = ok.sceneObject.AddComponent<ButtonSwitchScene>();
         ok.onClick.AddListener(back.SwitchToPrevScene);
 
         var dialog = root.AddComponent<LockedDialog>();

@@ -130,7 +130,7 @@ public static class AvatarDialogTemplates
         var (avatars, locks) = Grid(card, layout, factory, origin, origin, chosenWhenFocused: true);
 
         var done = DialogParts.ActionButton(card, "Done", "Done", Palette.Green, 270 + GridSide + 40, NextWidth, NextHeight);
-        var back = DialogParts.FocusFollowsSelection(done.sceneObject.AddComponent<ButtonSwitchScene>());
+        var back = done.sceneObject.AddComponent<ButtonSwitchScene>();
         done.onClick.AddListener(back.SwitchToPrevScene);
 
         var dialog = root.AddComponent<AvatarMultiDialog>();
@@ -220,7 +220,7 @@ public static class AvatarDialogTemplates
             iconNode.Rotation = 180;
         }
         Looks.InvitingFocusButton(button.sceneObject);
-        DialogParts.FocusFollowsSelection(button.sceneObject.AddComponent<ButtonBase>());
+        button.sceneObject.AddComponent<ButtonBase>();
         DialogParts.ClickSound(button);
         return (button, button.targetGraphic!, icon);
     }
@@ -231,7 +231,7 @@ public static class AvatarDialogTemplates
         var button = DialogParts.Button(card, name, new Vector2(x, 0), new Vector2(330, 96), new Vector2(side * 180, 146),
             new Vector2(0.5f, 0), "", null, Palette.Text, 34);
         var text = Widgets.Label(button.sceneObject, "Label", caption, 48, Color.White, margin: 10);
-        DialogParts.FocusFollowsSelection(button.sceneObject.AddComponent<ButtonBase>());
+        button.sceneObject.AddComponent<ButtonBase>();
         Looks.FocusButton(button.sceneObject, 1.05f);
         DialogParts.ClickSound(button);
         return (button, text);

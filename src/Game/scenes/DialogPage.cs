@@ -69,14 +69,14 @@ public static class DialogPage
     {
         var again = EndButton(layout, card, "Again", "Play again", Palette.Orange,
             Below(landscapeTop, new Vector2(width, 124), landscapeX - (width / 2 + 20)), Below(portraitTop, new Vector2(width + 60, 124)));
-        var againAction = DialogParts.FocusFollowsSelection(again.sceneObject.AddComponent<ButtonStartGame>());
+        var againAction = again.sceneObject.AddComponent<ButtonStartGame>();
         againAction.single = AppState.GameSinglePlay;
         againAction.multi = AppState.GameMultiPlay;
         again.onClick.AddListener(againAction.RestartScene);
 
         var home = EndButton(layout, card, "Home", "Home", Palette.Blue,
             Below(landscapeTop, new Vector2(width, 124), landscapeX + width / 2 + 20), Below(portraitTop + 150, new Vector2(width + 60, 124)));
-        var homeAction = DialogParts.FocusFollowsSelection(home.sceneObject.AddComponent<ButtonSwitchScene>());
+        var homeAction = home.sceneObject.AddComponent<ButtonSwitchScene>();
         homeAction.scene = AppState.StartScreen;
         home.onClick.AddListener(homeAction.SwitchToScene);
 

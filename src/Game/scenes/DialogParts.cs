@@ -109,7 +109,7 @@ public static class DialogParts
     {
         var close = Button(card, "Close", new Vector2(1, 0), new Vector2(100, 100), new Vector2(-28, 28), new Vector2(1, 0),
             "", Art.Icon("back"), Palette.Red, 50);
-        var back = FocusFollowsSelection(close.sceneObject.AddComponent<ButtonSwitchScene>());
+        var back = close.sceneObject.AddComponent<ButtonSwitchScene>();
         close.onClick.AddListener(back.SwitchToPrevScene);
         ClickSound(close);
         Looks.FocusButton(close.sceneObject, 1.08f);
@@ -156,15 +156,6 @@ public static class DialogParts
         Looks.FocusButton(button.sceneObject, 1.05f);
         ClickSound(button);
         return button;
-    }
-
-    /// <summary>Lets the selection show a focusable button's focus look.</summary>
-    public static T FocusFollowsSelection<T>(T focusable) where T : FocusBase
-    {
-        var button = focusable.GetComponent<UiButton>()!;
-        button.onSelect.AddListener(() => focusable.IsFocused = true);
-        button.onDeselect.AddListener(() => focusable.IsFocused = false);
-        return focusable;
     }
 
     /// <summary>Up and down links through a column of buttons, top to bottom; the ends lead nowhere.</summary>

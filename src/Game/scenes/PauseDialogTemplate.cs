@@ -15,18 +15,18 @@ public static class PauseDialogTemplate
         DialogParts.Picture(card, Art.Face("Owl"), 150, 190);
 
         var resume = DialogParts.ActionButton(card, "Resume", "Resume", Palette.Green, 380);
-        var resumeAction = DialogParts.FocusFollowsSelection(resume.sceneObject.AddComponent<ButtonSwitchScene>());
+        var resumeAction = resume.sceneObject.AddComponent<ButtonSwitchScene>();
         resumeAction.scene = AppState.GamePause;
         resume.onClick.AddListener(resumeAction.SwitchToPrevScene);
 
         var restart = DialogParts.ActionButton(card, "Restart", "Play again", Palette.Orange, 540);
-        var restartAction = DialogParts.FocusFollowsSelection(restart.sceneObject.AddComponent<ButtonStartGame>());
+        var restartAction = restart.sceneObject.AddComponent<ButtonStartGame>();
         restartAction.single = AppState.GameSinglePlay;
         restartAction.multi = AppState.GameMultiPlay;
         restart.onClick.AddListener(restartAction.RestartScene);
 
         var home = DialogParts.ActionButton(card, "Home", "Home", Palette.Blue, 700);
-        var homeAction = DialogParts.FocusFollowsSelection(home.sceneObject.AddComponent<ButtonSwitchScene>());
+        var homeAction = home.sceneObject.AddComponent<ButtonSwitchScene>();
         homeAction.scene = AppState.StartScreen;
         home.onClick.AddListener(homeAction.SwitchToScene);
 

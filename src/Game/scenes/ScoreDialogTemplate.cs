@@ -21,7 +21,7 @@ public static class ScoreDialogTemplate
         dialog.thisWeek = ResultParts.Row(Widgets.Node(card, "This Week", r => r.At(Top, RowSize, new Vector2(0, 476), Top)), "This week");
 
         var back = DialogParts.ActionButton(card, "Back", "OK", Palette.Green, 640, 440);
-        var backAction = DialogParts.FocusFollowsSelection(back.sceneObject.AddComponent<ButtonSwitchScene>());
+        var backAction = back.sceneObject.AddComponent<ButtonSwitchScene>();
         back.onClick.AddListener(backAction.SwitchToPrevScene);
         dialog.btnExit = back.sceneObject;
         return root;
