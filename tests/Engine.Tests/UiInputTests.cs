@@ -159,6 +159,32 @@ public class UiInputTests
         Assert.Null(m.Ui.Selected);
     }
 
+    /// <summary>Notes what the UI tells it, after the button's own events.</summary>
+    private sealed class Follower : Component, ISelectionFollower
+    {
+        public List<string>? Heard { get; set; }
+
+        public void SelectionChanged(bool selected) => Heard!.Add(sceneObject.Name + (selected ? ".follows" : ".leaves"));
+    }
+
+    [Fact]
+    public void A_selection_follower_hears_each_change_after_its_buttons_events_and_not_a_selection_taken_away_at_once()
+    {
+        using var m = new Menu();
+        foreach (var b in new[] { m.Left, m.Middle, m.Right })
+            b.sceneObject.AddComponent<Follower>().Heard = m.Heard;
+        // A button that hands the selection on as soon as it gets it was never the selected object for long.
+        m.Right.onSelect.AddListener(() => m.Ui.Select(m.Left.sceneObject));
+
+        m.Ui.Select(m.Left.sceneObject);
+        m.Ui.Select(m.Middle.sceneObject);
+        m.Ui.Select(m.Right.sceneObject);
+
+        Assert.Equal(["Left.select", "Left.follows", "Left.deselect", "Left.leaves", "Middle.select", "Middle.follows",
+            "Middle.deselect", "Middle.leaves", "Right.select", "Right.deselect", "Right.leaves", "Left.select", "Left.follows"], m.Heard);
+        Assert.Equal("Left", m.Selected);
+    }
+
     [Theory]
     [InlineData("Middle", Key.Right, "", "Right")]
     [InlineData("Middle", Key.Left, "", "Left")]
