@@ -4,6 +4,7 @@ using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Raylib;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
+using static ZooPairs.Window.Tests.ScreenChecks;
 
 namespace ZooPairs.Window.Tests;
 
@@ -32,12 +33,12 @@ public sealed class AvatarDialogWindowTests : IDisposable
     public void By_keys_the_avatar_the_keys_rest_on_wears_a_yellow_ring_and_the_chosen_one_a_green_ring(int width, int height)
     {
         _window.Resize(new Vector2(width, height));
-        WaitSeconds(2);
+        WaitSeconds(_window, _host, 2);
         AppManager.Instance.data.playerOne = AvatarTypes.Unknown;
         AppManager.Instance.data.Mode = GameMode.GAME_SINGLE_PLAYER;
 
         _window.Tap("Return", false, _ => AppStateManager.CurrentScene() == AppState.DialogAvatars);
-        WaitSeconds(0.6);
+        WaitSeconds(_window, _host, 0.6);
         var pig = Dialog().Find("Card/Pig")!;
         Assert.Equal(pig, _host.Ui.Selected);
         var shot = _window.Screenshot($"avatar-keys-focus-{width}x{height}");
@@ -45,7 +46,7 @@ public sealed class AvatarDialogWindowTests : IDisposable
         Assert.False(RingNear(shot, pig, Palette.Green), "the keys' avatar already looks chosen");
 
         _window.Tap("Return", false, _ => AppStateManager.CurrentScene() == AppState.DialogAvatars && _host.Ui.Selected?.Name == "Next");
-        WaitSeconds(0.8);
+        WaitSeconds(_window, _host, 0.8);
         shot = _window.Screenshot($"avatar-keys-chosen-{width}x{height}");
         Assert.True(RingNear(shot, pig, Palette.Green), "the chosen avatar wears no green ring");
         Assert.False(RingNear(shot, pig, Palette.Focus), "the chosen avatar still wears the keys' ring");
@@ -60,7 +61,7 @@ public sealed class AvatarDialogWindowTests : IDisposable
     public void Two_players_click_their_avatars_and_the_next_button_and_play(int width, int height)
     {
         _window.Resize(new Vector2(width, height));
-        WaitSeconds(2);
+        WaitSeconds(_window, _host, 2);
         var data = AppManager.Instance.data;
         data.Mode = GameMode.GAME_MULTI_PLAYER;
         try
@@ -77,15 +78,15 @@ public sealed class AvatarDialogWindowTests : IDisposable
     {
         var data = AppManager.Instance.data;
         ClickOn(World.Find("Page")!.Find("Easy/Card")!, () => AppStateManager.CurrentScene() == AppState.DialogAvatarsMulti);
-        WaitSeconds(0.6);
+        WaitSeconds(_window, _host, 0.6);
         _window.Screenshot($"avatar-two-before-{width}x{height}");
         var dialog = World.FindComponent<AvatarMultiStartDialog>()!;
         ClickOn(Dialog().Find("Card/Pig")!, () => data.playerOne == AvatarTypes.Pig);
         _window.RunUntil(_ => dialog.CurrentTab == AvatarMultiStartDialog.Tab.PlayerTwo, "player two's turn", 20);
-        WaitSeconds(0.4);
+        WaitSeconds(_window, _host, 0.4);
         _window.Screenshot($"avatar-two-second-{width}x{height}");
         ClickOn(Dialog().Find("Card/Girl_One")!, () => data.playerTwo == AvatarTypes.Girl_One);
-        WaitSeconds(0.8);
+        WaitSeconds(_window, _host, 0.8);
         _window.Screenshot($"avatar-two-ready-{width}x{height}");
         Assert.True(dialog.IsEnabled);
 
@@ -125,12 +126,4 @@ public sealed class AvatarDialogWindowTests : IDisposable
         }
         return Found(r.X, -1) && Found(r.Z, 1);
     }
-
-    private void WaitSeconds(double seconds)
-    {
-        var until = _host.Time + seconds;
-        _window.RunUntil(_ => _host.Time >= until, $"{seconds} s of frames", seconds + 10);
-    }
-
-    private static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
 }

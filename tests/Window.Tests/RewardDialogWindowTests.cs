@@ -3,6 +3,7 @@ using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
+using static ZooPairs.Window.Tests.ScreenChecks;
 
 namespace ZooPairs.Window.Tests;
 
@@ -14,8 +15,6 @@ namespace ZooPairs.Window.Tests;
 [Collection(SharedWindow.Name)]
 public sealed class RewardDialogWindowTests : IDisposable
 {
-    private const float SmallestReadableText = 14;
-
     private static readonly BrickType[] AllFaces = Enum.GetValues<BrickType>();
 
     private static readonly AvatarTypes[] Winnable = Enum.GetValues<AvatarTypes>()
@@ -66,19 +65,19 @@ public sealed class RewardDialogWindowTests : IDisposable
         for (var tries = 0; spin == Spin.Nothing && wheel.rewords[wheel.ChosenSlot].color.A > 0 && tries < 30; tries++)
         {
             AppStateManager.SetPrevState();
-            WaitSeconds(0.1);
+            WaitSeconds(_window, _host, 0.1);
             wheel = OpenWheel();
         }
         Assert.Equal(spin == Spin.Nothing, wheel.rewords[wheel.ChosenSlot].color.A <= 0);
 
-        WaitSeconds(0.5);
+        WaitSeconds(_window, _host, 0.5);
         var name = $"wheel-{spin}-{width}x{height}";
         _window.Screenshot(name + "-before");
-        WaitSeconds(0.7);
+        WaitSeconds(_window, _host, 0.7);
         var during = _window.Screenshot(name + "-during");
         var turning = wheel.arrow.Rotation;
         _window.RunUntil(_ => wheel.Stopped, "The arrow's stop", 10);
-        WaitSeconds(0.8);
+        WaitSeconds(_window, _host, 0.8);
         var after = _window.Screenshot(name + "-after");
 
         Assert.True(turning < 0 && turning > -45f * wheel.ChosenSlot - 1080, $"the arrow was at {turning} during the spin");
@@ -95,7 +94,7 @@ public sealed class RewardDialogWindowTests : IDisposable
             || wheel.ChosenSlot == 0, "the pointer does not show where it stopped");
         var result = wheel.result!.text;
         Assert.Equal(spin switch { Spin.Face => "You won a new animal!", Spin.Avatar => "You won a new avatar!", _ => "Next time!" }, result);
-        AssertTextReadable(window);
+        AssertTextReadable(_host.Frame, window);
     }
 
     public enum Result
@@ -130,7 +129,7 @@ public sealed class RewardDialogWindowTests : IDisposable
         string[] parts;
         if (result == Result.Scores)
         {
-            WaitSeconds(1.5);
+            WaitSeconds(_window, _host, 1.5);
             AppStateManager.SetState(AppState.DialogScores);
             parts = ["Trophy", "Best", "This Week", "Back"];
         }
@@ -154,12 +153,12 @@ public sealed class RewardDialogWindowTests : IDisposable
             }
             AppStateManager.SetState(AppState.GameWon);
         }
-        WaitSeconds(0.8);
+        WaitSeconds(_window, _host, 0.8);
         var dialog = World.FindWithTag("Canvas")!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal));
         _window.Screenshot($"result-{result}-{width}x{height}");
 
         AssertLaidOut(dialog.Find("Page/Card")!, window, parts);
-        AssertTextReadable(window);
+        AssertTextReadable(_host.Frame, window);
     }
 
     private void StartGame()
@@ -167,7 +166,7 @@ public sealed class RewardDialogWindowTests : IDisposable
         AppManager.Instance.data.BoardType = StartScene.EasyBoard;
         AppStateManager.SetState(AppManager.Instance.data.Mode == GameMode.GAME_SINGLE_PLAYER ? AppState.GameSinglePlay : AppState.GameMultiPlay);
         _window.RunUntil(_ => World.FindComponent<GameManager>()?.IsGameRunning() == true, "The game's start", 10);
-        WaitSeconds(1);
+        WaitSeconds(_window, _host, 1);
     }
 
     private LotteryDialog OpenWheel()
@@ -193,32 +192,5 @@ public sealed class RewardDialogWindowTests : IDisposable
         }
     }
 
-    private void AssertTextReadable(Vector2 window)
-    {
-        foreach (var c in _host.Frame.Commands.Where(c => c.Kind == DrawKind.Text))
-        {
-            Assert.True(c.FontSize >= SmallestReadableText, $"'{c.Text}' is drawn at {c.FontSize} px");
-            var r = new Vector4(c.Center.X - c.Size.X / 2, c.Center.Y - c.Size.Y / 2, c.Center.X + c.Size.X / 2, c.Center.Y + c.Size.Y / 2);
-            Assert.True(Inside(r, window), $"'{c.Text}' at {r} reaches out of the window");
-        }
-    }
-
-    private void WaitSeconds(double seconds)
-    {
-        var until = _host.Time + seconds;
-        _window.RunUntil(_ => _host.Time >= until, $"{seconds} s of frames", seconds + 10);
-    }
-
-    private static bool Inside(Vector4 r, Vector2 window) => Inside(r, new Vector4(0, 0, window.X, window.Y));
-
-    private static bool Inside(Vector4 r, Vector4 outer) =>
-        r.X >= outer.X - 0.5f && r.Y >= outer.Y - 0.5f && r.Z <= outer.Z + 0.5f && r.W <= outer.W + 0.5f;
-
-    private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
-
-    private static Vector2 Middle(Vector4 r) => new((r.X + r.Z) / 2, (r.Y + r.W) / 2);
-
     private static float Saturation(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B));
-
-    private static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
 }

@@ -3,6 +3,7 @@ using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
+using static ZooPairs.Window.Tests.ScreenChecks;
 
 namespace ZooPairs.Window.Tests;
 
@@ -14,8 +15,6 @@ namespace ZooPairs.Window.Tests;
 [Collection(SharedWindow.Name)]
 public sealed class StartScreenWindowTests : IDisposable
 {
-    private const float SmallestReadableText = 14;
-
     private static readonly string[] StartScreenParts =
     [
         "Title/Name", "Title/Subtitle", "Easy", "Medium", "Hard",
@@ -49,7 +48,7 @@ public sealed class StartScreenWindowTests : IDisposable
     {
         var window = new Vector2(width, height);
         _window.Resize(window);
-        WaitSeconds(2);
+        WaitSeconds(_window, _host, 2);
         var shot = _window.Screenshot($"start-{width}x{height}");
 
         var page = World.Find("Page")!;
@@ -71,7 +70,7 @@ public sealed class StartScreenWindowTests : IDisposable
         Assert.True(Distance(shot[(int)beside.X, (int)beside.Y], Palette.Green) < 0.25f, $"the easy card's band at {beside} is not green");
         Assert.True(page.Find("Medium/Card/Locked")!.ActiveSelf);
         Assert.False(page.Find("Easy/Card/Locked")!.ActiveSelf);
-        AssertTextReadable(window);
+        AssertTextReadable(_host.Frame, window);
     }
 
     [WindowTheory]
@@ -90,12 +89,12 @@ public sealed class StartScreenWindowTests : IDisposable
         AppManager.Instance.data.BoardType = StartScene.EasyBoard;
         AppStateManager.SetState(AppState.GameSinglePlay);
         _window.RunUntil(_ => World.FindComponent<GameManager>()?.IsGameRunning() == true, "The game's start", 10);
-        WaitSeconds(1.5);
+        WaitSeconds(_window, _host, 1.5);
         var before = _window.Screenshot($"game-before-pause-{width}x{height}");
 
         AppStateManager.SetState(AppState.GamePause);
         _window.RunUntil(_ => World.Find("Pause Dialog") != null, "The pause dialog");
-        WaitSeconds(0.5);
+        WaitSeconds(_window, _host, 0.5);
         var shot = _window.Screenshot($"pause-{width}x{height}");
 
         Assert.Equal(AppState.GamePause, AppStateManager.CurrentScene());
@@ -117,7 +116,7 @@ public sealed class StartScreenWindowTests : IDisposable
         Assert.True(Distance(shot[(int)onResume.X, (int)onResume.Y], Palette.Green) < 0.2f, $"the resume button is not drawn at {onResume}");
         var cardFace = new Vector2(cardRect.X + 20, cardRect.Y + 60);
         Assert.True(Distance(shot[(int)cardFace.X, (int)cardFace.Y], Palette.Panel) < 0.1f, $"the card at {cardFace} is not drawn in its own colour");
-        AssertTextReadable(window);
+        AssertTextReadable(_host.Frame, window);
     }
 
     [WindowTheory]
@@ -142,7 +141,7 @@ public sealed class StartScreenWindowTests : IDisposable
     {
         var window = new Vector2(width, height);
         _window.Resize(window);
-        WaitSeconds(1.5);
+        WaitSeconds(_window, _host, 1.5);
         var data = AppManager.Instance.data;
         var (faces, avatars, mode, one, two) = (data.availableBricks.ToList(), data.availableAvatars.ToList(), data.Mode, data.playerOne, data.playerTwo);
         try
@@ -161,7 +160,7 @@ public sealed class StartScreenWindowTests : IDisposable
             data.Level = GameLevel.MEDIUM;
             data.BoardType = StartScene.MediumBoard;
             AppStateManager.SetState(state);
-            WaitSeconds(0.8);
+            WaitSeconds(_window, _host, 0.8);
             _window.Screenshot($"dialog-{state}-{width}x{height}-{record}");
             AssertDialogInside(window);
         }
@@ -181,36 +180,8 @@ public sealed class StartScreenWindowTests : IDisposable
             var rect = child.GetComponent<UiRect>()!.ScreenBounds;
             Assert.True(Inside(rect, cardRect), $"{child.Name} at {rect} is not inside the card {cardRect}");
         }
-        AssertTextReadable(window);
+        AssertTextReadable(_host.Frame, window);
     }
-
-    private void AssertTextReadable(Vector2 window)
-    {
-        foreach (var c in _host.Frame.Commands.Where(c => c.Kind == DrawKind.Text))
-        {
-            Assert.True(c.FontSize >= SmallestReadableText, $"'{c.Text}' is drawn at {c.FontSize} px");
-            var r = new Vector4(c.Center.X - c.Size.X / 2, c.Center.Y - c.Size.Y / 2, c.Center.X + c.Size.X / 2, c.Center.Y + c.Size.Y / 2);
-            Assert.True(Inside(r, window), $"'{c.Text}' at {r} reaches out of the window");
-        }
-    }
-
-    private void WaitSeconds(double seconds)
-    {
-        var until = _host.Time + seconds;
-        _window.RunUntil(_ => _host.Time >= until, $"{seconds} s of frames", seconds + 10);
-    }
-
-
-    private static bool Inside(Vector4 r, Vector2 window) => Inside(r, new Vector4(0, 0, window.X, window.Y));
-
-    private static bool Inside(Vector4 r, Vector4 outer) =>
-        r.X >= outer.X - 0.5f && r.Y >= outer.Y - 0.5f && r.Z <= outer.Z + 0.5f && r.W <= outer.W + 0.5f;
-
-    private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
-
-    private static Vector2 Middle(Vector4 r) => new((r.X + r.Z) / 2, (r.Y + r.W) / 2);
 
     private static float Brightness(Color c) => (c.R + c.G + c.B) / 3;
-
-    private static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
 }

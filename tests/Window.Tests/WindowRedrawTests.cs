@@ -2,6 +2,7 @@ using System.Numerics;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Raylib;
 using ZooPairs.Game;
+using static ZooPairs.Window.Tests.ScreenChecks;
 
 namespace ZooPairs.Window.Tests;
 
@@ -35,7 +36,7 @@ public sealed class WindowRedrawTests : IDisposable
         var x11 = _window.X;
         var id = _window.WindowId;
         var home = x11.PositionOf(id);
-        WaitSeconds(2);
+        WaitSeconds(_window, _host, 2);
         AssertAtRest("before it was " + disturbance);
         try
         {
@@ -43,7 +44,7 @@ public sealed class WindowRedrawTests : IDisposable
             {
                 case "uncovered":
                     var cover = x11.Cover(home.X + 60, home.Y + 40, 420, 300, 0xFF00FF);
-                    WaitSeconds(0.3);
+                    WaitSeconds(_window, _host, 0.3);
                     x11.Remove(cover);
                     break;
                 case "moved":
@@ -55,11 +56,11 @@ public sealed class WindowRedrawTests : IDisposable
                     break;
                 case "refocused":
                     x11.Focus(0);
-                    WaitSeconds(0.3);
+                    WaitSeconds(_window, _host, 0.3);
                     _window.Focus();
                     break;
             }
-            WaitSeconds(0.3);
+            WaitSeconds(_window, _host, 0.3);
 
             var size = _window.Platform.ScreenSize;
             var seen = x11.Grab(id, (int)size.X, (int)size.Y);
@@ -113,15 +114,9 @@ public sealed class WindowRedrawTests : IDisposable
 
     private void AssertAtRest(string when)
     {
-        WaitSeconds(0.3);
+        WaitSeconds(_window, _host, 0.3);
         var drawn = _window.Platform.DrawCount;
-        WaitSeconds(0.6);
+        WaitSeconds(_window, _host, 0.6);
         Assert.True(drawn == _window.Platform.DrawCount, $"the start screen at rest {when} still drew {_window.Platform.DrawCount - drawn} frames in 0.6 s");
-    }
-
-    private void WaitSeconds(double seconds)
-    {
-        var until = _host.Time + seconds;
-        _window.RunUntil(_ => _host.Time >= until, $"{seconds} s of frames", seconds + 10);
     }
 }
