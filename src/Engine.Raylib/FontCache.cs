@@ -31,6 +31,7 @@ internal sealed class FontCache : IDisposable
     private byte[]? _fontData;
     private readonly Font?[] _atlases = new Font?[Steps.Length];
     private bool _fallbackReported;
+    private float? _spacePerPixel;
 
     public FontCache(string fontFile, Action<LogLevel, string> log)
     {
@@ -142,6 +143,7 @@ internal sealed class FontCache : IDisposable
         }
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         DropGlyphImages(font);
+        WidenSpace(font, pixels);
         _atlases[step] = font;
         Loads++;
         return font;
@@ -158,6 +160,44 @@ internal sealed class FontCache : IDisposable
             Rl.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
         }
+    }
+
+    /// <summary>
+    /// raylib stores a glyph's advance in whole pixels, cut down: at the small steps a space loses a
+    /// fifth of its width and words run together ("1player"). The space is given its advance as
+    /// the font states it, rounded to the nearest pixel.
+    /// </summary>
+    private unsafe void WidenSpace(Font font, int pixels)
+    {
+        var index = Rl.GetGlyphIndex(font, ' ');
+        if (index < 0 || index >= font.GlyphCount || font.Glyphs[index].Value != ' ')
+            return;
+        _spacePerPixel ??= MeasureSpace();
+        var advance = (int)MathF.Round(_spacePerPixel.Value * pixels);
+        if (advance > font.Glyphs[index].AdvanceX)
+            font.Glyphs[index].AdvanceX = advance;
+    }
+
+    /// <summary>
+    /// The space's advance as a part of the font size, read at a size where cutting to whole pixels
+    /// costs little. The letters come along because raylib sizes an atlas by its glyphs' widths: a
+    /// space alone would get an atlas lower than the glyph.
+    /// </summary>
+    private float MeasureSpace()
+    {
+        const int Reference = 96;
+        var data = _fontData!;
+        var font = default(Font);
+        var glyphs = new int[27];
+        glyphs[0] = ' ';
+        for (var i = 1; i < glyphs.Length; i++)
+            glyphs[i] = 'a' + i - 1;
+        RaylibLogBridge.Muted(() => font = Rl.LoadFontFromMemory(".ttf", data, Reference, glyphs, glyphs.Length));
+        if (!Rl.IsFontValid(font))
+            return 0;
+        var perPixel = Rl.GetGlyphInfo(font, ' ').AdvanceX / (float)Reference;
+        Rl.UnloadFont(font);
+        return perPixel;
     }
 
     private static Font BuiltIn(float size, out float spacing)

@@ -183,6 +183,21 @@ public class DrawingTests
         Assert.InRange(ink.X, expectedLeft - 1, expectedLeft + 6);
     }
 
+    [WindowTheory]
+    [InlineData(17f)]
+    [InlineData(19f)]
+    [InlineData(22f)]
+    [InlineData(24f)]
+    [InlineData(29f)]
+    public void A_space_keeps_its_share_of_the_size_in_small_text(float size)
+    {
+        // Small text must not run its words together: a space as wide, for its size, as in large text
+        // (to the nearest pixel of the atlas it is drawn from).
+        float Space(float at) => _window.Platform.MeasureText("n n", at).X - _window.Platform.MeasureText("nn", at).X;
+        var large = Space(96) / 96;
+        Assert.InRange(Space(size) / size, large * 0.9f, large * 1.25f);
+    }
+
     [WindowFact]
     public void Lines_of_a_label_stack_downwards_and_measure_together()
     {
