@@ -33,26 +33,11 @@ public static class Looks
         return Animate(o, WithFocus(controller, swell));
     }
 
-    /// <summary>
-    /// A focusable button that waits hidden until its "Show" trigger (after <paramref name="delay"/>
-    /// seconds of its own), pops in, and then takes the look its focus asks for.
-    /// </summary>
-    public static Animator EnteringFocusButton(SceneObject o, string trigger = "Show", float delay = 0, float swell = 1.05f)
-    {
-        var controller = new AnimatorController()
-            .State("Hidden", Hidden())
-            .State(trigger, Pop(delay, "OnAnimationFinished"))
-            .OnTrigger("Hidden", trigger, trigger)
-            .OnEnd(trigger, "Normal");
-        controller.State("Normal", Still());
-        return Animate(o, WithFocus(controller, swell));
-    }
-
     /// <summary>An item that is hidden until its trigger (after <paramref name="delay"/> seconds of its own) and then pops in.</summary>
     public static Animator Entering(SceneObject o, float delay = 0, string trigger = "Show") =>
         Animate(o, new AnimatorController()
             .State("Hidden", Hidden())
-            .State(trigger, Pop(delay, null))
+            .State(trigger, Pop(delay))
             .State("Idle", Still())
             .OnTrigger("Hidden", trigger, trigger)
             .OnEnd(trigger, "Idle"));
@@ -60,7 +45,7 @@ public static class Looks
     /// <summary>An item that pops in as soon as it comes up, and then stays as it is.</summary>
     public static Animator PopIn(SceneObject o) =>
         Animate(o, new AnimatorController()
-            .State("Show", Pop(0, null))
+            .State("Show", Pop(0))
             .State("Idle", Still())
             .OnEnd("Show", "Idle"));
 
@@ -88,12 +73,9 @@ public static class Looks
         new AnimationClip("Focus", 0.2f).Animate("", AnimatedProperty.Scale, AnimationCurve.EaseInOut(0, 1, 0.2f, to));
 
     /// <summary>From nothing to a little too big and back to size, like a bubble.</summary>
-    private static AnimationClip Pop(float delay, string? finished)
-    {
-        var clip = new AnimationClip("Show", delay + PopTime).Animate("", AnimatedProperty.Scale, new AnimationCurve(
+    private static AnimationClip Pop(float delay) =>
+        new AnimationClip("Show", delay + PopTime).Animate("", AnimatedProperty.Scale, new AnimationCurve(
             new Keyframe(delay, 0),
             new Keyframe(delay + PopTime * 0.65f, 1.12f),
             new Keyframe(delay + PopTime, 1)));
-        return finished == null ? clip : clip.Event(delay + PopTime, finished);
-    }
 }
