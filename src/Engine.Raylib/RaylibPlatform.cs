@@ -57,6 +57,8 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
     private readonly WindowRectCopy? _rectCopy;
     private WindowPlacement? _windowed;
     private bool _anyShown;
+    private bool _partShown;
+    private bool _resized;
     private bool _mustRedraw;
     private bool _redrawCanvas;
     private bool _wasMinimized;
@@ -231,6 +233,12 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
             // A captured frame is read back from the whole back buffer, and a window that lost its
             // picture needs all of it.
             whole = canvasWhole || capture || _mustRedraw || _rectCopy == null;
+            // Mesa's software renderer looks at the window's size again only after a swap: after
+            // rectangles shown without one, a resized window first gets its last picture again
+            // (the back buffer holds it whole), so that the new frame is drawn at the new size.
+            if (_resized && _partShown)
+                Rl.SwapScreenBuffer();
+            _resized = false;
             part = whole ? new Vector4(0, 0, width, height) : Pixels(changed, width, height);
             Rl.BeginDrawing();
             // A plain copy of the canvas's pixels: a software renderer copies memory, where drawing
@@ -246,9 +254,16 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = capture ? ScreenImage.FromScreen() : null;
         if (whole)
+        {
             Rl.SwapScreenBuffer();
+            _partShown = false;
+        }
         else if (part.Z > 0 && part.W > 0)
+        {
             _rectCopy!.Show((int)part.X, (int)part.Y, (int)part.Z, (int)part.W, _canvas.Texture.Height);
+            WindowPartShows++;
+            _partShown = true;
+        }
         if (!ReferenceEquals(frame, _shown))
             _shown.CopyFrom(frame);
         if (DrawCount == 0)
@@ -283,6 +298,7 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
             if (_canvas.Id != 0)
                 Rl.UnloadRenderTexture(_canvas);
             _canvas = Rl.LoadRenderTexture(width, height);
+            _resized = true;
         }
         _redrawCanvas = false;
         var area = whole ? default : ChangedArea.Between(_shown, frame, new Vector2(width, height), _fonts.Measure);
@@ -318,6 +334,9 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
 
     /// <inheritdoc cref="CanvasRedraws"/>
     internal int CanvasPartRedraws { get; private set; }
+
+    /// <summary>Frames that put only their changed rectangle on the window, without a swap.</summary>
+    internal int WindowPartShows { get; private set; }
 
     public void SetTargetFrameRate(int framesPerSecond) => _clock.FramesPerSecond = framesPerSecond;
 
