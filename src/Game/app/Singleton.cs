@@ -27,10 +27,9 @@ public abstract class Singleton<T> : Component where T : Component, new()
     {
         get
         {
-            var typeName = typeof(T).Name;
             if (applicationIsQuitting)
             {
-                Log.Warning("[Singleton] Instance '" + typeName + "' already destroyed on application quit. Won't create again - returning null.");
+                Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
                 return null!;
             }
 
@@ -45,6 +44,9 @@ public abstract class Singleton<T> : Component where T : Component, new()
                     }
                     else if (_instance == null)
                     {
+                        // Only here is the name needed: a release compiled ahead of time decodes a type's name
+                        // each time it is read, and the instance is asked for every frame.
+                        var typeName = typeof(T).Name;
                         var singleton = World.Create("(singleton) " + typeName);
                         _instance = singleton.AddComponent<T>();
                         World.KeepBetweenScenes(singleton);
