@@ -54,11 +54,8 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
     private int _loadsSeen;
     private readonly WindowMemory? _memory;
     private readonly X11DamageWatch? _damage;
-    private readonly WindowRectCopy? _rectCopy;
     private WindowPlacement? _windowed;
     private bool _anyShown;
-    private bool _partShown;
-    private bool _resized;
     private bool _mustRedraw;
     private bool _redrawCanvas;
     private bool _wasMinimized;
@@ -97,7 +94,6 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
             _memory = new WindowMemory(DataFolder, _log.Write);
         Place(WindowPlacement.Choose(_memory?.Load(), Monitors(), new Vector2(options.Width, options.Height), new Vector2(MinWidth, MinHeight)));
         _damage = X11DamageWatch.TryOpen();
-        _rectCopy = Multisampled ? null : WindowRectCopy.TryOpen();
 
         _fonts = new FontCache(Path.Combine(AssetFolder, "fonts", "Fredoka-SemiBold.ttf"), _log.Write);
         _renderer = new DrawListRenderer(_textures, _fonts);
@@ -217,10 +213,6 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
 
     private ScreenImage? Draw(DrawList frame, bool capture)
     {
-        // The part of the window that gets new pixels; all of it unless only a part of the canvas
-        // changed and the window keeps the rest of its picture.
-        var part = default(Vector4);
-        var whole = true;
         if (Multisampled)
         {
             Rl.BeginDrawing();
@@ -228,42 +220,20 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
         }
         else
         {
-            var changed = DrawOnCanvas(frame, out var canvasWhole);
-            int width = _canvas.Texture.Width, height = _canvas.Texture.Height;
-            // A captured frame is read back from the whole back buffer, and a window that lost its
-            // picture needs all of it.
-            whole = canvasWhole || capture || _mustRedraw || _rectCopy == null;
-            // Mesa's software renderer looks at the window's size again only after a swap: after
-            // rectangles shown without one, a resized window first gets its last picture again
-            // (the back buffer holds it whole), so that the new frame is drawn at the new size.
-            if (_resized && _partShown)
-                Rl.SwapScreenBuffer();
-            _resized = false;
-            part = whole ? new Vector4(0, 0, width, height) : Pixels(changed, width, height);
+            DrawOnCanvas(frame);
             Rl.BeginDrawing();
             // A plain copy of the canvas's pixels: a software renderer copies memory, where drawing
             // it as a textured rectangle would shade every pixel of the window again.
-            int left = (int)part.X, top = (int)part.Y, w = (int)part.Z, h = (int)part.W;
-            var bottom = height - top - h;
+            int width = _canvas.Texture.Width, height = _canvas.Texture.Height;
             Rlgl.BindFramebuffer(GlReadFramebuffer, _canvas.Id);
             Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-            BlitFramebuffer(left, bottom, left + w, bottom + h, left, bottom, left + w, bottom + h, GlColorBufferBit);
+            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
             Rlgl.BindFramebuffer(GlFramebuffer, 0);
         }
         // EndDrawing would also poll input, a second time in the frame; flush and swap by hand instead.
         Rlgl.DrawRenderBatchActive();
         var image = capture ? ScreenImage.FromScreen() : null;
-        if (whole)
-        {
-            Rl.SwapScreenBuffer();
-            _partShown = false;
-        }
-        else if (part.Z > 0 && part.W > 0)
-        {
-            _rectCopy!.Show((int)part.X, (int)part.Y, (int)part.Z, (int)part.W, _canvas.Texture.Height);
-            WindowPartShows++;
-            _partShown = true;
-        }
+        Rl.SwapScreenBuffer();
         if (!ReferenceEquals(frame, _shown))
             _shown.CopyFrom(frame);
         if (DrawCount == 0)
@@ -285,25 +255,24 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
     /// <summary>
     /// Brings the canvas up to <paramref name="frame"/>, redrawing only the part that differs from
     /// the frame drawn last; a new canvas (first frame, new window size) or one asked for whole is
-    /// drawn whole. Returns the area redrawn (left, top, right, bottom), all zero when nothing was.
+    /// drawn whole. The window then gets the whole canvas, one picture, every time.
     /// </summary>
-    private Vector4 DrawOnCanvas(DrawList frame, out bool whole)
+    private void DrawOnCanvas(DrawList frame)
     {
         var width = Math.Max(Rl.GetRenderWidth(), 1);
         var height = Math.Max(Rl.GetRenderHeight(), 1);
         // A window that lost its picture gets the canvas again; the canvas itself is intact.
-        whole = _redrawCanvas || !_anyShown || _canvas.Id == 0 || _canvas.Texture.Width != width || _canvas.Texture.Height != height;
+        var whole = _redrawCanvas || !_anyShown || _canvas.Id == 0 || _canvas.Texture.Width != width || _canvas.Texture.Height != height;
         if (_canvas.Texture.Width != width || _canvas.Texture.Height != height)
         {
             if (_canvas.Id != 0)
                 Rl.UnloadRenderTexture(_canvas);
             _canvas = Rl.LoadRenderTexture(width, height);
-            _resized = true;
         }
         _redrawCanvas = false;
         var area = whole ? default : ChangedArea.Between(_shown, frame, new Vector2(width, height), _fonts.Measure);
         if (!whole && area == default)
-            return default;
+            return;
         Rl.BeginTextureMode(_canvas);
         // Translucent parts blend their colour over the canvas but leave it opaque, so that the
         // canvas is copied to the window as it looks.
@@ -316,17 +285,6 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
             CanvasRedraws++;
         else
             CanvasPartRedraws++;
-        return area;
-    }
-
-    /// <summary>Left, top, width and height of the whole pixels that <paramref name="area"/> (left, top, right, bottom) touches, within the canvas.</summary>
-    private static Vector4 Pixels(Vector4 area, int width, int height)
-    {
-        var left = Math.Clamp((int)MathF.Floor(area.X), 0, width);
-        var top = Math.Clamp((int)MathF.Floor(area.Y), 0, height);
-        var right = Math.Clamp((int)MathF.Ceiling(area.Z), left, width);
-        var bottom = Math.Clamp((int)MathF.Ceiling(area.W), top, height);
-        return new Vector4(left, top, right - left, bottom - top);
     }
 
     /// <summary>Frames whose canvas was drawn whole, and frames that redrew only a changed part of it.</summary>
@@ -334,9 +292,6 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
 
     /// <inheritdoc cref="CanvasRedraws"/>
     internal int CanvasPartRedraws { get; private set; }
-
-    /// <summary>Frames that put only their changed rectangle on the window, without a swap.</summary>
-    internal int WindowPartShows { get; private set; }
 
     public void SetTargetFrameRate(int framesPerSecond) => _clock.FramesPerSecond = framesPerSecond;
 

@@ -76,47 +76,6 @@ public class PartialRedrawTests
         Assert.True(differ == 0, $"{change}: {differ} pixels differ from the frame drawn whole, the first at {first}.");
     }
 
-    [WindowTheory]
-    [MemberData(nameof(Changes))]
-    public void The_screen_shows_a_frame_put_on_it_in_part_exactly_as_drawn_whole(string change, DrawCommand[] before, DrawCommand[] after)
-    {
-        var platform = _window.Platform;
-        var size = platform.ScreenSize;
-        platform.Capture(Frame(before), whole: true);
-        var shows = platform.WindowPartShows;
-        _window.Frame = Frame(after);
-        _window.Step();
-        // On a software renderer only the changed rectangle goes to the window; the rest of what
-        // the server shows is the frame before.
-        Assert.Equal(platform.Multisampled ? shows : shows + 1, platform.WindowPartShows);
-        var inPart = SeenAfterAMoment(size);
-        platform.Capture(Frame(after), whole: true);
-        var whole = SeenAfterAMoment(size);
-
-        var differ = 0;
-        (int X, int Y)? first = null;
-        for (var y = 0; y < whole.Height; y++)
-        {
-            for (var x = 0; x < whole.Width; x++)
-            {
-                if (inPart[x, y] != whole[x, y])
-                {
-                    differ++;
-                    first ??= (x, y);
-                }
-            }
-        }
-        Assert.True(differ == 0, $"{change}: {differ} pixels on the screen differ from the frame put there whole, the first at {first}.");
-    }
-
-    /// <summary>What the X server shows once the window's requests have reached it (frames at rest poll, and so flush them).</summary>
-    private ScreenImage SeenAfterAMoment(Vector2 size)
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        _window.RunUntil(_ => waited.Elapsed.TotalSeconds >= 0.2, "0.2 s of frames at rest");
-        return _window.X.Grab(_window.WindowId, (int)size.X, (int)size.Y);
-    }
-
     [WindowFact]
     public void A_frame_equal_to_the_one_shown_redraws_nothing()
     {
