@@ -16,6 +16,9 @@ internal sealed class FrameClock
     /// </summary>
     internal const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>The longest rest between two frames, whatever the game says: a heartbeat that keeps the window's business moving.</summary>
+    internal const float MaxRestSeconds = 1f;
+
     private readonly Func<long> _now;
     private readonly Action<TimeSpan> _sleep;
     private readonly long _ticksPerSecond;
@@ -74,5 +77,30 @@ internal sealed class FrameClock
         var seconds = (float)((now - _last) / (double)_ticksPerSecond);
         _last = now;
         return Math.Min(seconds, MaxFrameSeconds);
+    }
+
+    /// <summary>
+    /// Like <see cref="WaitForNextFrame()"/>, for a game that will look the same for
+    /// <paramref name="restSeconds"/> (at most <see cref="MaxRestSeconds"/>) from the last frame:
+    /// waits with <paramref name="waitForInput"/>, which returns early when input comes, until then
+    /// and returns the whole time that passed, so the game's clock loses nothing. A rest no longer
+    /// than the next frame's due is an ordinary frame. The frames after it start a new grid.
+    /// </summary>
+    public float WaitForNextFrame(float restSeconds, Func<TimeSpan, bool> waitForInput)
+    {
+        restSeconds = Math.Min(restSeconds, MaxRestSeconds);
+        var until = _last + (long)(restSeconds * (double)_ticksPerSecond);
+        if (!_started || until <= _due)
+            return WaitForNextFrame();
+        var now = _now();
+        if (until > now)
+        {
+            waitForInput(TimeSpan.FromMilliseconds(Math.Ceiling((until - now) * 1000.0 / _ticksPerSecond)));
+            now = _now();
+        }
+        _due = now + _period;
+        var seconds = (float)((now - _last) / (double)_ticksPerSecond);
+        _last = now;
+        return Math.Min(seconds, restSeconds + MaxFrameSeconds);
     }
 }

@@ -115,10 +115,15 @@ internal sealed class InputReader
         return Key.None;
     }
 
+    /// <summary>Whether a game pad was connected at the last read: its input comes by polling, never as a window event.</summary>
+    public bool PadConnected { get; private set; }
+
     private void ReadPads(InputFrame input)
     {
+        PadConnected = false;
         for (var pad = 0; pad < MaxPads; pad++)
         {
+            PadConnected |= Rl.IsGamepadAvailable(pad);
             if (!Rl.IsGamepadAvailable(pad))
             {
                 for (var d = 0; d < StickDirections.Length; d++)

@@ -50,10 +50,41 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             _log(LogLevel.Warning, "No sound device could be opened; the game runs silent");
             return;
         }
+        Rl.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
         Interlocked.Exchange(ref _framesTaken, 0);
         Rl.AttachAudioMixedProcessor(&CountFrames);
         _watchSince = Stopwatch.GetTimestamp();
         _watching = true;
+    }
+
+    /// <summary>
+    /// Frames of music fed at a time, two such buffers per stream: half a second at 48 kHz, so that
+    /// a game at rest may sleep a quarter of a second between frames and the music never runs dry.
+    /// </summary>
+    private const int MusicBufferFrames = 24_000;
+
+    /// <summary>How long the music may go between two feeds (<see cref="Update"/>) at the least.</summary>
+    internal const float MusicFeedSeconds = 0.25f;
+
+    /// <summary>
+    /// How long the game may go between two frames as far as sound is concerned: a quarter of a
+    /// second while music streams; no time while a looping sound plays, since it is started again
+    /// from a frame; without limit otherwise.
+    /// </summary>
+    public float LongestRest
+    {
+        get
+        {
+            var rest = float.PositiveInfinity;
+            foreach (var v in _voices.Values)
+            {
+                if (!v.Streamed && v.Loop)
+                    return 0;
+                if (v.Streamed)
+                    rest = MusicFeedSeconds;
+            }
+            return rest;
+        }
     }
 
     /// <summary>Whether a sound device is open.</summary>

@@ -54,6 +54,10 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
     private int _loadsSeen;
     private readonly WindowMemory? _memory;
     private readonly X11DamageWatch? _damage;
+    private readonly X11InputWake? _wake;
+    private float _noChange;
+    private bool _drewLast;
+    private bool _quietInput;
     private WindowPlacement? _windowed;
     private bool _anyShown;
     private bool _mustRedraw;
@@ -94,6 +98,7 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
             _memory = new WindowMemory(DataFolder, _log.Write);
         Place(WindowPlacement.Choose(_memory?.Load(), Monitors(), new Vector2(options.Width, options.Height), new Vector2(MinWidth, MinHeight)));
         _damage = X11DamageWatch.TryOpen();
+        _wake = X11InputWake.TryOpen(_damage?.Display ?? IntPtr.Zero);
 
         _fonts = new FontCache(Path.Combine(AssetFolder, "fonts", "Fredoka-SemiBold.ttf"), _log.Write);
         _renderer = new DrawListRenderer(_textures, _fonts);
@@ -153,11 +158,13 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
     public float NextFrame(InputFrame input)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var seconds = _clock.WaitForNextFrame();
+        var rest = RestAllowed();
+        var seconds = rest > 0 ? _clock.WaitForNextFrame(rest, _wake!.Wait) : _clock.WaitForNextFrame();
         _audio.Update();
         // The only poll of the frame: a second one would empty raylib's queue of pressed keys unread.
         Rl.PollInputEvents();
         _input.Read(input);
+        _quietInput = IsQuiet(input) && !_input.FullScreenAsked;
         if (_input.FullScreenAsked)
         {
             NoteWindowed();
@@ -179,6 +186,25 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
         return seconds;
     }
 
+    /// <summary>
+    /// How long to wait for input before the next frame: as long as the game said it will look the
+    /// same, once a frame has changed nothing on screen and no input came in it (input may set
+    /// things going that the game has not yet told of), within what the music allows. No rest
+    /// without a connection to wake on, or with a game pad, whose buttons are only seen by polling.
+    /// </summary>
+    private float RestAllowed()
+    {
+        if (_wake == null || !_quietInput || _drewLast || !_anyShown || _mustRedraw || _input.PadConnected)
+            return 0;
+        return Math.Min(_noChange, _audio.LongestRest);
+    }
+
+    private static bool IsQuiet(InputFrame input) =>
+        input.Pressed.Count == 0 && input.Held.Count == 0 && input.PadPressed.Count == 0 && input.PadHeld.Count == 0
+        && input.Pointers.Count == 0 && !input.MouseUsed && !input.CloseRequested && input.PauseChanged == null;
+
+    public void NoChangeFor(float seconds) => _noChange = seconds;
+
     public void Present(DrawList frame)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -191,11 +217,15 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
 
     private void PresentFrame(DrawList frame)
     {
-        if (_anyShown && !_mustRedraw && frame.SameAs(_shown))
+        _drewLast = !(_anyShown && !_mustRedraw && frame.SameAs(_shown));
+        if (!_drewLast)
             return;
         // Nothing of a minimised window can be seen; it is drawn again when it is restored.
         if (Rl.IsWindowMinimized())
+        {
+            _drewLast = false;
             return;
+        }
         Draw(frame, capture: false);
     }
 

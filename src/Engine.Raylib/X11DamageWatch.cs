@@ -37,6 +37,9 @@ internal sealed partial class X11DamageWatch : IDisposable
         _ = XFlush(_display);
     }
 
+    /// <summary>The watch's own connection to the X server.</summary>
+    public IntPtr Display => _display;
+
     /// <summary>The game's top-level X window.</summary>
     public ulong Window { get; }
 

@@ -15,6 +15,7 @@ public sealed class AnimationClip
     internal readonly List<(string Path, (float Time, Sprite? Sprite)[] Keys)> Sprites = new();
     internal readonly List<(string Path, (float Time, bool Active)[] Keys)> Actives = new();
     internal readonly List<(float Time, string Name)> Events = new();
+    private bool? _still;
 
     public AnimationClip(string name, float length, bool loop = false)
     {
@@ -30,10 +31,41 @@ public sealed class AnimationClip
 
     public bool Loop { get; }
 
+    /// <summary>
+    /// Whether every track keeps one value all through the clip (a state held by a looping clip of
+    /// one key, say): playing it changes nothing after its first frame. Its events are not counted.
+    /// </summary>
+    internal bool IsStill => _still ??= Numbers.TrueForAll(static n => IsConstant(n.Curve))
+        && Colors.TrueForAll(static c => AllEqual(c.Keys))
+        && Sprites.TrueForAll(static s => AllEqual(s.Keys))
+        && Actives.TrueForAll(static a => AllEqual(a.Keys));
+
+    private static bool IsConstant(AnimationCurve curve)
+    {
+        var keys = curve.Keys;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (keys[i].Value != keys[0].Value || (keys.Count > 1 && (keys[i].InTangent != 0 || keys[i].OutTangent != 0)))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool AllEqual<T>((float Time, T Value)[] keys)
+    {
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (!EqualityComparer<T>.Default.Equals(keys[i].Value, keys[0].Value))
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>Drives one number of the target along a curve over clip time.</summary>
     public AnimationClip Animate(string path, AnimatedProperty property, AnimationCurve curve)
     {
         Numbers.Add((path, property, curve));
+        _still = null;
         return this;
     }
 
@@ -41,6 +73,7 @@ public sealed class AnimationClip
     public AnimationClip Tint(string path, params (float Time, Color Color)[] keys)
     {
         Colors.Add((path, keys));
+        _still = null;
         return this;
     }
 
@@ -48,6 +81,7 @@ public sealed class AnimationClip
     public AnimationClip Swap(string path, params (float Time, Sprite? Sprite)[] keys)
     {
         Sprites.Add((path, keys));
+        _still = null;
         return this;
     }
 
@@ -55,6 +89,7 @@ public sealed class AnimationClip
     public AnimationClip Show(string path, params (float Time, bool Active)[] keys)
     {
         Actives.Add((path, keys));
+        _still = null;
         return this;
     }
 

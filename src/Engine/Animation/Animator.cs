@@ -87,21 +87,60 @@ public sealed class Animator : Component, IAdvancing
         }
     }
 
-    private bool TakeTriggeredTransition()
+    float IAdvancing.RestSeconds
+    {
+        get
+        {
+            if (controller == null)
+                return float.PositiveInfinity;
+            if (_state == null)
+                return controller.DefaultState == null ? float.PositiveInfinity : 0;
+            if (TriggeredTransition() != null)
+                return 0;
+            var clip = _state.Clip;
+            if (clip == null)
+                return float.PositiveInfinity;
+            var rate = speed * _state.Speed;
+            if (!clip.Loop && _time >= clip.Length)
+                return float.PositiveInfinity;
+            if (!clip.IsStill || rate <= 0)
+                return rate <= 0 ? float.PositiveInfinity : 0;
+            if (clip.Loop)
+                return clip.Events.Count == 0 ? float.PositiveInfinity : 0;
+            // A held frame lasts until the next event, or the clip's end and the state after it.
+            var until = clip.Length;
+            foreach (var (time, _) in clip.Events)
+            {
+                if (time > _eventsUpTo && time > _time)
+                {
+                    until = MathF.Min(until, time);
+                    break;
+                }
+            }
+            return (until - _time) / rate;
+        }
+    }
+
+    private AnimatorController.Transition? TriggeredTransition()
     {
         if (_triggers.Count == 0)
-            return false;
+            return null;
         foreach (var t in controller!.Transitions)
         {
             if (t.Trigger != null && (t.From == null || t.From == _state!.Name) && _triggers.Contains(t.Trigger)
-                && controller.States.TryGetValue(t.To, out var next))
-            {
-                _triggers.Remove(t.Trigger);
-                Enter(next);
-                return true;
-            }
+                && controller.States.ContainsKey(t.To))
+                return t;
         }
-        return false;
+        return null;
+    }
+
+    private bool TakeTriggeredTransition()
+    {
+        if (TriggeredTransition() is not { } t)
+            return false;
+        _triggers.Remove(t.Trigger!);
+        Enter(controller!.States[t.To]);
+        return true;
     }
 
     private void Enter(AnimatorController.StateInfo state)

@@ -82,6 +82,18 @@ internal sealed class ComponentRegistry
         _firstFrameBatch.Clear();
     }
 
+    /// <summary>Whether a component that is live waits for its first-frame hook, which comes in the next frame.</summary>
+    public bool FirstFrameDue()
+    {
+        for (var i = 0; i < _awaitingFirstFrame.Count; i++)
+        {
+            var c = _awaitingFirstFrame[i];
+            if (!c.Destroyed && c.IsLive)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Every-frame hooks, in creation order, of components that have had their first frame.</summary>
     public void RunFrames()
     {

@@ -17,7 +17,8 @@ namespace ZooPairs.Engine.Core;
 /// <item>timed routines resume;</item>
 /// <item>animators and particles advance and animation events fire;</item>
 /// <item>destroyed objects go, with their components' destruction hooks;</item>
-/// <item>the frame is built as a draw list and handed to the platform.</item>
+/// <item>the frame is built as a draw list and handed to the platform, with how long the game,
+/// left alone, will look the same (<see cref="RestSeconds"/>).</item>
 /// </list>
 /// One host is current at a time; the static helpers (<see cref="World"/>, <see cref="Controls"/>,
 /// <see cref="Timing"/>, <see cref="Log"/>) reach it.
@@ -29,6 +30,7 @@ public sealed class GameHost
     private readonly FrameBuilder _frameBuilder;
     private bool _quitRequested;
     private bool _quitSent;
+    private float _changeDue = float.PositiveInfinity;
 
     public GameHost(IPlatform platform)
     {
@@ -111,6 +113,7 @@ public sealed class GameHost
         DeltaTime = deltaTime;
         Time += deltaTime;
         FrameCount++;
+        _changeDue = float.PositiveInfinity;
 
         if (_input.PauseChanged is bool paused)
             Components.Broadcast(paused ? static c => c.OnPauseChanged(true) : static c => c.OnPauseChanged(false));
@@ -138,6 +141,35 @@ public sealed class GameHost
 
         _frameBuilder.Build(Frame);
         Platform.Present(Frame);
+        Platform.NoChangeFor(RestSeconds());
+    }
+
+    /// <summary>
+    /// Notes that something a component shows changes by itself in <paramref name="seconds"/> of
+    /// frame time (a clock's next second), for <see cref="RestSeconds"/>; asked for every frame anew.
+    /// </summary>
+    public void ChangesIn(float seconds) => _changeDue = MathF.Min(_changeDue, MathF.Max(seconds, 0));
+
+    /// <summary>
+    /// Frame time for which the game, given no input, would run its frames and draw the same picture:
+    /// 0 while anything moves or is due in the next frame (a scene to load, a first-frame hook, a
+    /// routine waiting a frame, an animation playing, particles flying); otherwise the time until the
+    /// first timed routine, held animation or change a component noted (<see cref="ChangesIn"/>)
+    /// is due; infinity when nothing is. Changes that input brings are not counted.
+    /// </summary>
+    public float RestSeconds()
+    {
+        if (_quitRequested || Scenes.Pending != null || _destroyQueue.Count > 0 || Components.FirstFrameDue())
+            return 0;
+        var rest = MathF.Min(_changeDue, Routines.RestSeconds());
+        var advancing = Components.Advancing;
+        for (var i = 0; i < advancing.Count && rest > 0; i++)
+        {
+            var a = advancing[i];
+            if (((Component)a).IsLive)
+                rest = MathF.Min(rest, a.RestSeconds);
+        }
+        return rest;
     }
 
     internal void QueueDestroy(SceneObject o)

@@ -4,4 +4,10 @@ namespace ZooPairs.Engine.Core;
 internal interface IAdvancing
 {
     void Advance(float deltaTime);
+
+    /// <summary>
+    /// Seconds of frame time it can go without advancing and still look and act the same: 0 while
+    /// it moves, infinity while it holds still until something sets it going again.
+    /// </summary>
+    float RestSeconds { get; }
 }

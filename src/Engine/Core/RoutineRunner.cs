@@ -127,6 +127,31 @@ internal sealed class RoutineRunner
         }
     }
 
+    /// <summary>
+    /// Frame time until the first routine is due to go on: 0 when one goes on in the next frame,
+    /// infinity when none waits for time (a routine waiting for another is due when that one is).
+    /// </summary>
+    public float RestSeconds()
+    {
+        var rest = float.PositiveInfinity;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.Done)
+                continue;
+            if (r.Awaited != null)
+            {
+                if (r.Awaited.Done)
+                    return 0;
+                continue;
+            }
+            if (r.Remaining <= 1e-5f)
+                return 0;
+            rest = MathF.Min(rest, r.Remaining);
+        }
+        return rest;
+    }
+
     public void Clear()
     {
         foreach (var r in _running)

@@ -12,6 +12,13 @@ public static class Timing
     /// <summary>Asks for a number of frames per second.</summary>
     public static void SetTargetFrameRate(int framesPerSecond) => GameHost.Require().Platform.SetTargetFrameRate(framesPerSecond);
 
+    /// <summary>
+    /// Says that what this component shows changes by itself in <paramref name="seconds"/> of frame
+    /// time, with no input and no routine or animation behind it (a clock's next second), so that the
+    /// frame comes in time when the platform waits for input between frames. Asked for every frame anew.
+    /// </summary>
+    public static void ChangesIn(float seconds) => GameHost.Require().ChangesIn(seconds);
+
     /// <summary>Ends the application after this frame.</summary>
     public static void Quit() => GameHost.Require().RequestQuit();
 }

@@ -79,6 +79,8 @@ public sealed class ParticleEffect : Component, IAdvancing, IWorldDrawable
         }
     }
 
+    float IAdvancing.RestSeconds => IsPlaying ? 0 : float.PositiveInfinity;
+
     int IWorldDrawable.SortingOrder => sortingOrder;
 
     void IWorldDrawable.Draw(WorldView view, DrawList into)

@@ -148,6 +148,12 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
         LastFrame.CopyFrom(frame);
     }
 
+    /// <summary>What the game said after the last frame: how long, left alone, it will look the same.</summary>
+    public float NoChangeSeconds { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>Frames run one after another at the fixed step, whatever the game says: tests step the clock themselves.</summary>
+    public void NoChangeFor(float seconds) => NoChangeSeconds = seconds;
+
     public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
 
     /// <summary>A simple text metric: each character half as wide as the font is tall.</summary>

@@ -30,6 +30,14 @@ public interface IPlatform
     /// <summary>Shows a finished frame. A list equal to the one shown last need not be drawn again.</summary>
     void Present(DrawList frame);
 
+    /// <summary>
+    /// Says after a frame that the game, given no input, will draw the same picture for
+    /// <paramref name="seconds"/> of frame time (infinity: until input comes). A platform may wait
+    /// for input that long before the next frame instead of running frames that change nothing; it
+    /// must not wait longer, and the frame after the wait is given all the time that passed.
+    /// </summary>
+    void NoChangeFor(float seconds);
+
     /// <summary>Asks for a number of frames per second.</summary>
     void SetTargetFrameRate(int framesPerSecond);
 

@@ -110,6 +110,8 @@ public sealed class GameManager : Component, IGameControl
             seconds = whole;
             updateTexts();
         }
+        // The clock shows whole seconds: the next one is the next change on screen.
+        Timing.ChangesIn(seconds + 1 - timer);
     }
 
     /// <summary>Lays out a new board of the mode being played.</summary>
