@@ -159,6 +159,8 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var rest = RestAllowed();
+        // What the game said holds for the frame just shown only; without a word again, no rest.
+        _noChange = 0;
         var seconds = rest > 0 ? _clock.WaitForNextFrame(rest, _wake!.Wait) : _clock.WaitForNextFrame();
         _audio.Update();
         // The only poll of the frame: a second one would empty raylib's queue of pressed keys unread.
@@ -204,6 +206,9 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
         && input.Pointers.Count == 0 && !input.MouseUsed && !input.CloseRequested && input.PauseChanged == null;
 
     public void NoChangeFor(float seconds) => _noChange = seconds;
+
+    /// <summary>Waits up to <paramref name="timeout"/> for the window system to send anything; false when the time ran out or there is nothing to wait on.</summary>
+    internal bool WaitForInput(TimeSpan timeout) => _wake?.Wait(timeout) == true;
 
     public void Present(DrawList frame)
     {

@@ -77,4 +77,50 @@ public class FrameClockTests
         clock.WaitForNextFrame();
         Assert.InRange(clock.WaitForNextFrame(), 0.0485f, 0.0515f);
     }
+
+    [Theory]
+    [InlineData(0.5, null, 0.5)]
+    [InlineData(0.5, 0.12, 0.12)]
+    [InlineData(30.0, null, 1.0)]
+    [InlineData(float.PositiveInfinity, 0.3, 0.3)]
+    public void A_game_at_rest_waits_for_input_until_its_next_change_and_loses_no_time(float rest, double? inputAfter, double expected)
+    {
+        var time = new PretendTime();
+        var clock = time.Clock();
+        clock.WaitForNextFrame();
+        clock.WaitForNextFrame();
+        var waits = new List<TimeSpan>();
+        bool WaitForInput(TimeSpan span)
+        {
+            waits.Add(span);
+            var until = inputAfter is double early && early < span.TotalSeconds ? early : span.TotalSeconds;
+            time.Now += (long)(until * TicksPerSecond);
+            return inputAfter != null;
+        }
+
+        // The whole rest is the frame's time, longer than any ordinary frame may be.
+        Assert.Equal(expected, clock.WaitForNextFrame(rest, WaitForInput), 3);
+        Assert.Single(waits);
+        var next = clock.WaitForNextFrame();
+        Assert.InRange(next, 1 / 60f - 0.0015f, 1 / 60f + 0.0015f);
+    }
+
+    [Fact]
+    public void A_rest_no_longer_than_a_frame_is_an_ordinary_frame()
+    {
+        var time = new PretendTime();
+        var clock = time.Clock();
+        clock.WaitForNextFrame();
+        clock.WaitForNextFrame();
+        var waited = false;
+
+        var frame = clock.WaitForNextFrame(0.01f, _ =>
+        {
+            waited = true;
+            return false;
+        });
+
+        Assert.False(waited);
+        Assert.InRange(frame, 1 / 60f - 0.0015f, 1 / 60f + 0.0015f);
+    }
 }

@@ -261,7 +261,7 @@ public sealed partial class WindowFixture : IDisposable
 
     private InputFrame Next() => Driver != null ? Driver() : Step();
 
-    private static Process Start(string arguments)
+    internal static Process Start(string arguments)
     {
         var info = new ProcessStartInfo("xdotool", arguments) { RedirectStandardError = true, UseShellExecute = false };
         try
