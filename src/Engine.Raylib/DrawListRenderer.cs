@@ -34,6 +34,9 @@ internal sealed class DrawListRenderer
         Rl.ClearBackground(Colors.ToRaylib(frame.Background));
         foreach (var command in frame.Commands)
         {
+            // What cannot reach the region is not even handed to the renderer.
+            if (region != default && !ChangedArea.Overlap(ChangedArea.Reach(command, _fonts.Measure), region))
+                continue;
             if (!SetClip(command.Clip))
                 continue;
             switch (command.Kind)

@@ -49,6 +49,8 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
     private readonly RaylibAudio _audio;
     private readonly Random _random = new(Environment.TickCount);
     private readonly DrawList _shown = new();
+    private readonly List<Vector4> _parts = new(ChangedArea.MaxParts);
+    private Vector2 _backBufferSize;
     private RenderTexture2D _canvas;
     private readonly NativeHeap _heap = new();
     private int _loadsSeen;
@@ -257,13 +259,7 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
         {
             DrawOnCanvas(frame);
             Rl.BeginDrawing();
-            // A plain copy of the canvas's pixels: a software renderer copies memory, where drawing
-            // it as a textured rectangle would shade every pixel of the window again.
-            int width = _canvas.Texture.Width, height = _canvas.Texture.Height;
-            Rlgl.BindFramebuffer(GlReadFramebuffer, _canvas.Id);
-            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
-            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+            CopyCanvasToWindow();
         }
         // EndDrawing would also poll input, a second time in the frame; flush and swap by hand instead.
         Rlgl.DrawRenderBatchActive();
@@ -288,9 +284,9 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
     }
 
     /// <summary>
-    /// Brings the canvas up to <paramref name="frame"/>, redrawing only the part that differs from
-    /// the frame drawn last; a new canvas (first frame, new window size) or one asked for whole is
-    /// drawn whole. The window then gets the whole canvas, one picture, every time.
+    /// Brings the canvas up to <paramref name="frame"/>, redrawing only the parts that differ from
+    /// the frame drawn last (<see cref="_parts"/>); a new canvas (first frame, new window size) or
+    /// one asked for whole is drawn whole, and then no parts are named.
     /// </summary>
     private void DrawOnCanvas(DrawList frame)
     {
@@ -305,15 +301,22 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
             _canvas = Rl.LoadRenderTexture(width, height);
         }
         _redrawCanvas = false;
-        var area = whole ? default : ChangedArea.Between(_shown, frame, new Vector2(width, height), _fonts.Measure);
-        if (!whole && area == default)
-            return;
+        _parts.Clear();
+        if (!whole)
+        {
+            ChangedArea.Parts(_shown, frame, new Vector2(width, height), _fonts.Measure, _parts);
+            if (_parts.Count == 0)
+                return;
+        }
         Rl.BeginTextureMode(_canvas);
         // Translucent parts blend their colour over the canvas but leave it opaque, so that the
         // canvas is copied to the window as it looks.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rl.BeginBlendMode(BlendMode.CustomSeparate);
-        _renderer.Draw(frame, area);
+        if (whole)
+            _renderer.Draw(frame);
+        foreach (var part in _parts)
+            _renderer.Draw(frame, part);
         Rl.EndBlendMode();
         Rl.EndTextureMode();
         if (whole)
@@ -321,6 +324,41 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
         else
             CanvasPartRedraws++;
     }
+
+    /// <summary>
+    /// Puts the canvas on the window's back buffer, which the swap then shows whole. The back
+    /// buffer keeps what it was given between swaps (the renderer swaps by copying it out), so
+    /// after a frame redrawn in parts only those parts are copied: the copy is drawn like any
+    /// picture by a software renderer, and the whole window every frame cost more than the parts
+    /// themselves. The whole canvas goes again whenever the back buffer may have been made anew or
+    /// the window lost its picture: a new size, a canvas drawn whole, a window uncovered, restored
+    /// or refocused.
+    /// </summary>
+    private void CopyCanvasToWindow()
+    {
+        int width = _canvas.Texture.Width, height = _canvas.Texture.Height;
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _canvas.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        if (_parts.Count == 0 || _mustRedraw || _backBufferSize != new Vector2(width, height))
+        {
+            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+        }
+        else
+        {
+            // The canvas has the window's rows the other way up from the screen's top-left parts.
+            foreach (var p in _parts)
+            {
+                int left = (int)p.X, right = (int)p.Z, low = height - (int)p.W, high = height - (int)p.Y;
+                BlitFramebuffer(left, low, right, high, left, low, right, high, GlColorBufferBit);
+            }
+            CanvasPartCopies++;
+        }
+        _backBufferSize = new Vector2(width, height);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+    }
+
+    /// <summary>Frames that put only their changed parts on the window's back buffer.</summary>
+    internal int CanvasPartCopies { get; private set; }
 
     /// <summary>Frames whose canvas was drawn whole, and frames that redrew only a changed part of it.</summary>
     internal int CanvasRedraws { get; private set; }

@@ -61,4 +61,84 @@ public class ChangedAreaTests
         next.Background = Color.White;
         Assert.Equal(new Vector4(0, 0, 800, 600), Between(List(Rect(100, 100, 20, 20)), next));
     }
+
+    private static List<Vector4> Parts(DrawList shown, DrawList next)
+    {
+        var parts = new List<Vector4>();
+        ChangedArea.Parts(shown, next, Screen, Measure, parts);
+        return parts;
+    }
+
+    [Fact]
+    public void Changes_far_apart_are_parts_of_their_own_and_what_lies_between_them_is_left_alone()
+    {
+        var shown = List(Rect(50, 50, 20, 20), Rect(400, 300, 300, 200), Rect(750, 550, 20, 20));
+        var next = List(Rect(50, 60, 20, 20), Rect(400, 300, 300, 200), Rect(750, 540, 20, 20));
+
+        var parts = Parts(shown, next);
+
+        Assert.Equal([new(40 - M, 40 - M, 60 + M, 70 + M), new(740 - M, 530 - M, 760 + M, 560 + M)], parts.OrderBy(p => p.X));
+        Assert.Equal(new Vector4(40 - M, 40 - M, 760 + M, 560 + M), Between(shown, next));
+    }
+
+    [Fact]
+    public void A_command_added_in_the_middle_counts_everything_that_moved_along_the_list()
+    {
+        // The square at (400, 300) is now drawn after the new one: it is a change of order.
+        var shown = List(Rect(50, 50, 20, 20), Rect(400, 300, 20, 20), Rect(750, 550, 20, 20));
+        var next = List(Rect(50, 50, 20, 20), Rect(410, 300, 40, 40), Rect(400, 300, 20, 20), Rect(750, 550, 20, 20));
+
+        var parts = Parts(shown, next);
+
+        Assert.Equal([new(390 - M, 280 - M, 430 + M, 320 + M)], parts);
+    }
+
+    [Fact]
+    public void Many_scattered_changes_become_a_few_parts_that_hold_them_all_without_overlapping()
+    {
+        var random = new Random(5);
+        for (var round = 0; round < 200; round++)
+        {
+            var shown = new DrawList { Background = Color.Black };
+            var next = new DrawList { Background = Color.Black };
+            var changed = new List<Vector4>();
+            for (var i = 0; i < 30; i++)
+            {
+                var c = Rect(random.Next(800), random.Next(600), 5 + random.Next(60), 5 + random.Next(60));
+                shown.Add(c);
+                if (random.Next(4) == 0)
+                {
+                    var moved = c with { Center = c.Center + new Vector2(1 + random.Next(30), random.Next(-30, 30)) };
+                    next.Add(moved);
+                    changed.Add(ChangedArea.Reach(c, Measure));
+                    changed.Add(ChangedArea.Reach(moved, Measure));
+                }
+                else
+                {
+                    next.Add(c);
+                }
+            }
+
+            var parts = Parts(shown, next);
+
+            Assert.InRange(parts.Count, changed.Count == 0 ? 0 : 1, ChangedArea.MaxParts);
+            for (var i = 0; i < parts.Count; i++)
+            {
+                for (var j = i + 1; j < parts.Count; j++)
+                    Assert.False(ChangedArea.Overlap(parts[i], parts[j]), $"round {round}: parts {parts[i]} and {parts[j]} overlap");
+            }
+            foreach (var r in changed)
+            {
+                var onScreen = new Vector4(MathF.Max(r.X, 0), MathF.Max(r.Y, 0), MathF.Min(r.Z, 800), MathF.Min(r.W, 600));
+                if (onScreen.Z <= onScreen.X || onScreen.W <= onScreen.Y)
+                    continue;
+                // Every pixel of a changed command lies in some part.
+                for (var y = MathF.Floor(onScreen.Y); y < onScreen.W; y += 3)
+                {
+                    for (var x = MathF.Floor(onScreen.X); x < onScreen.Z; x += 3)
+                        Assert.True(parts.Exists(p => x >= p.X && x < p.Z && y >= p.Y && y < p.W), $"round {round}: ({x}, {y}) of {r} lies in none of {string.Join(", ", parts)}");
+                }
+            }
+        }
+    }
 }

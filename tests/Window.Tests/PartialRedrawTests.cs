@@ -43,6 +43,10 @@ public class PartialRedrawTests
         { "a brick turns and fades", [Backdrop, Rect(600, 300, 160, 60, Blue)], [Backdrop, Rect(600, 300, 160, 60, new Color(0, 0, 1, 0.5f), rotation: 30)] },
         { "a brick in the middle goes", [Backdrop, Rect(300, 300, 60, 60, Red), Rect(400, 300, 60, 60, Blue), Rect(500, 300, 60, 60, Red)],
             [Backdrop, Rect(300, 300, 60, 60, Red), Rect(500, 300, 60, 60, Red)] },
+        { "two squares far apart move, and one between them stays", [Backdrop, Rect(100, 100, 60, 60, Red), Rect(480, 300, 60, 60, Blue), Rect(860, 500, 60, 60, Red)],
+            [Backdrop, Rect(110, 120, 60, 60, Red), Rect(480, 300, 60, 60, Blue), Rect(840, 490, 60, 60, Blue)] },
+        { "a square changes under a veil that stays", [Backdrop, Rect(300, 300, 60, 60, Red), Rect(330, 300, 300, 300, new Color(0, 0, 0, 0.4f))],
+            [Backdrop, Rect(320, 310, 60, 60, Blue), Rect(330, 300, 300, 300, new Color(0, 0, 0, 0.4f))] },
         { "a half-clear veil comes over part of it", [Backdrop, Rect(300, 300, 60, 60, Red)],
             [Backdrop, Rect(300, 300, 60, 60, Red), Rect(350, 300, 300, 300, new Color(0, 0, 0, 0.4f))] },
     };
@@ -53,10 +57,11 @@ public class PartialRedrawTests
     {
         var platform = _window.Platform;
         platform.Capture(Frame(before), whole: true);
-        var parts = platform.CanvasPartRedraws;
+        var (parts, copies) = (platform.CanvasPartRedraws, platform.CanvasPartCopies);
         var inPart = platform.Capture(Frame(after));
         // A multisampled window (on a graphics card) is always drawn whole.
         Assert.Equal(platform.Multisampled ? parts : parts + 1, platform.CanvasPartRedraws);
+        Assert.Equal(platform.Multisampled ? copies : copies + 1, platform.CanvasPartCopies);
         var whole = platform.Capture(Frame(after), whole: true);
         _window.Frame = Frame(after);
 

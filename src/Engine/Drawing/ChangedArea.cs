@@ -5,8 +5,8 @@ namespace ZooPairs.Engine.Drawing;
 /// <summary>
 /// The part of the screen where two frames can differ, so that a backend redraws only that: a
 /// clock that ticks repaints its own rectangle, not the whole board under it. Commands shared at
-/// the start and at the end of both lists are the same picture; what lies between, in either
-/// list, covers the area that changed. The area is conservative: it holds every pixel that either
+/// the start and at the end of both lists are the same picture; of what lies between, the commands
+/// that differ cover the area that changed, as a few rectangles. The area is conservative: it holds every pixel that either
 /// frame's changed commands may touch (turned shapes by their circumscribed box, text by its laid
 /// out lines, a margin for filtered edges), cut to each command's clip and to the screen.
 /// </summary>
@@ -15,6 +15,9 @@ public static class ChangedArea
     /// <summary>Pixels added around each changed command: filtering and antialiased edges reach a little beyond a shape.</summary>
     public const float Margin = 2;
 
+    /// <summary>At most this many rectangles make the area: a few redraws of small parts cost less than one of the box around them all.</summary>
+    public const int MaxParts = 4;
+
     /// <summary>
     /// Left, top, right, bottom of the area where <paramref name="next"/> differs from
     /// <paramref name="shown"/>, in whole pixels; all zero when the frames are the same picture.
@@ -22,9 +25,31 @@ public static class ChangedArea
     /// <param name="measure">Width and height of a text at a font size, as the backend lays it out.</param>
     public static Vector4 Between(DrawList shown, DrawList next, Vector2 screen, Func<string, float, Vector2> measure)
     {
+        var parts = new List<Vector4>(MaxParts);
+        Parts(shown, next, screen, measure, parts);
+        var area = Empty;
+        foreach (var part in parts)
+            area = Union(area, part);
+        return parts.Count == 0 ? default : area;
+    }
+
+    /// <summary>
+    /// The same area as up to <see cref="MaxParts"/> rectangles that do not overlap, each in whole
+    /// pixels, into <paramref name="parts"/> (emptied first); none when the frames are the same
+    /// picture. Where both frames hold as many commands, only the commands that differ at the same
+    /// place count: the others are drawn the same and in the same order, so a pixel none of the
+    /// changed ones reaches is the same in both. Otherwise everything between the frames' equal
+    /// starts and ends counts.
+    /// </summary>
+    public static void Parts(DrawList shown, DrawList next, Vector2 screen, Func<string, float, Vector2> measure, List<Vector4> parts)
+    {
+        parts.Clear();
         var whole = new Vector4(0, 0, MathF.Ceiling(screen.X), MathF.Ceiling(screen.Y));
         if (shown.Background != next.Background)
-            return whole;
+        {
+            parts.Add(whole);
+            return;
+        }
         var a = shown.Commands;
         var b = next.Commands;
         var start = 0;
@@ -37,16 +62,90 @@ public static class ChangedArea
             endB--;
         }
 
-        var area = Empty;
-        for (var i = start; i < endA; i++)
-            area = Union(area, Extent(a[i], measure));
-        for (var i = start; i < endB; i++)
-            area = Union(area, Extent(b[i], measure));
-        area = Intersect(area, whole);
-        if (IsEmpty(area))
-            return default;
-        return new Vector4(MathF.Floor(area.X), MathF.Floor(area.Y), MathF.Ceiling(area.Z), MathF.Ceiling(area.W));
+        if (endA - start == endB - start)
+        {
+            for (var i = start; i < endA; i++)
+            {
+                if (a[i].Equals(b[i]))
+                    continue;
+                Add(parts, Extent(a[i], measure), whole);
+                Add(parts, Extent(b[i], measure), whole);
+            }
+        }
+        else
+        {
+            for (var i = start; i < endA; i++)
+                Add(parts, Extent(a[i], measure), whole);
+            for (var i = start; i < endB; i++)
+                Add(parts, Extent(b[i], measure), whole);
+        }
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            parts[i] = new Vector4(MathF.Floor(p.X), MathF.Floor(p.Y), MathF.Ceiling(p.Z), MathF.Ceiling(p.W));
+        }
+        // Rounding out may make neighbours overlap by a pixel: those are one part.
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                if (Overlap(parts[i], parts[j]))
+                {
+                    var merged = Union(parts[i], parts[j]);
+                    parts.RemoveAt(j);
+                    parts.RemoveAt(i);
+                    Add(parts, merged, whole);
+                    i = -1;
+                    break;
+                }
+            }
+        }
     }
+
+    /// <summary>
+    /// Every pixel <paramref name="command"/> may touch: turned shapes by their circumscribed box,
+    /// text by its laid out lines, a margin for filtered edges, cut to its clip.
+    /// </summary>
+    public static Vector4 Reach(in DrawCommand command, Func<string, float, Vector2> measure) => Extent(command, measure);
+
+    /// <summary>Whether two rectangles (left, top, right, bottom) share any pixel.</summary>
+    public static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
+
+    /// <summary>Puts <paramref name="r"/> into the parts: merged with every part it overlaps, and the two cheapest to join joined while there are too many.</summary>
+    private static void Add(List<Vector4> parts, Vector4 r, Vector4 whole)
+    {
+        r = Intersect(r, whole);
+        if (IsEmpty(r))
+            return;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (!Overlap(parts[i], r))
+                continue;
+            r = Union(parts[i], r);
+            parts.RemoveAt(i);
+            i = -1;
+        }
+        parts.Add(r);
+        while (parts.Count > MaxParts)
+        {
+            var (bestI, bestJ, bestCost) = (0, 1, float.MaxValue);
+            for (var i = 0; i < parts.Count; i++)
+            {
+                for (var j = i + 1; j < parts.Count; j++)
+                {
+                    var cost = Area(Union(parts[i], parts[j])) - Area(parts[i]) - Area(parts[j]);
+                    if (cost < bestCost)
+                        (bestI, bestJ, bestCost) = (i, j, cost);
+                }
+            }
+            var joined = Union(parts[bestI], parts[bestJ]);
+            parts.RemoveAt(bestJ);
+            parts.RemoveAt(bestI);
+            Add(parts, joined, whole);
+        }
+    }
+
+    private static float Area(Vector4 r) => (r.Z - r.X) * (r.W - r.Y);
 
     private static readonly Vector4 Empty = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
