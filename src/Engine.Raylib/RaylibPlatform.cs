@@ -50,7 +50,7 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
     private readonly Random _random = new(Environment.TickCount);
     private readonly DrawList _shown = new();
     private readonly List<Vector4> _parts = new(ChangedArea.MaxParts);
-    private Vector2 _backBufferSize;
+    private Vector2? _lastWindowSize;
     private RenderTexture2D _canvas;
     private readonly NativeHeap _heap = new();
     private int _loadsSeen;
@@ -330,16 +330,23 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
     /// buffer keeps what it was given between swaps (the renderer swaps by copying it out), so
     /// after a frame redrawn in parts only those parts are copied: the copy is drawn like any
     /// picture by a software renderer, and the whole window every frame cost more than the parts
-    /// themselves. The whole canvas goes again whenever the back buffer may have been made anew or
-    /// the window lost its picture: a new size, a canvas drawn whole, a window uncovered, restored
-    /// or refocused.
+    /// themselves. The renderer makes the back buffer anew, empty, when at the first drawing after a
+    /// swap it finds the window's size changed since the last time it asked, and the first time it
+    /// asks after the window opened may find any size; so the whole canvas goes unless this frame
+    /// and the one before it found the window the canvas's size, and also whenever the window lost
+    /// its picture (uncovered, restored, refocused) or its size cannot be read.
     /// </summary>
     private void CopyCanvasToWindow()
     {
         int width = _canvas.Texture.Width, height = _canvas.Texture.Height;
+        var size = new Vector2(width, height);
+        // The toolkit may hear of a new size later than the renderer sees it: ask the X server, as the renderer does.
+        var window = _damage?.Size();
+        var partsOnly = _parts.Count > 0 && !_mustRedraw && DrawCount >= 2 && window == size && _lastWindowSize == size;
+        _lastWindowSize = window;
         Rlgl.BindFramebuffer(GlReadFramebuffer, _canvas.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        if (_parts.Count == 0 || _mustRedraw || _backBufferSize != new Vector2(width, height))
+        if (!partsOnly)
         {
             BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
         }
@@ -353,7 +360,6 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
             }
             CanvasPartCopies++;
         }
-        _backBufferSize = new Vector2(width, height);
         Rlgl.BindFramebuffer(GlFramebuffer, 0);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -82,6 +83,15 @@ internal sealed partial class X11DamageWatch : IDisposable
             lost = true;
         }
         return lost;
+    }
+
+    /// <summary>The window's width and height as the X server has them now (one round trip), or null when they cannot be read.</summary>
+    public Vector2? Size()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return XGetGeometry(_display, Window, out _, out _, out _, out var width, out var height, out _, out _) != 0
+            ? new Vector2(width, height)
+            : null;
     }
 
     /// <summary>
@@ -193,6 +203,10 @@ internal sealed partial class X11DamageWatch : IDisposable
 
     [LibraryImport(Lib)]
     private static partial int XPending(IntPtr display);
+
+    [LibraryImport(Lib)]
+    private static partial int XGetGeometry(IntPtr display, ulong drawable, out ulong root, out int x, out int y,
+        out uint width, out uint height, out uint border, out uint depth);
 
     [LibraryImport(Lib)]
     private static partial int XNextEvent(IntPtr display, IntPtr xEvent);

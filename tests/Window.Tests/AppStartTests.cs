@@ -166,6 +166,60 @@ public sealed class AppStartTests : IDisposable
         Assert.Contains("\"width\": 1088", File.ReadAllText(WindowFile), StringComparison.Ordinal);
     }
 
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_picture_after_the_window_takes_its_place_is_one_whole_picture(bool remembered)
+    {
+        // The window opens hidden at its usual size and then takes its place: the monitor's share,
+        // or the place the last run left it at. What it shows then must be the game's picture for
+        // that size everywhere, not in part a picture of the size before.
+        if (remembered)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(WindowFile)!);
+            File.WriteAllText(WindowFile, "{\"x\": 40, \"y\": 30, \"width\": 700, \"height\": 520, \"fullScreen\": false}");
+        }
+        using var game = StartGame();
+        var window = WindowOf(game);
+        var (x, y, width, height) = Geometry(window);
+        Assert.Equal(remembered ? (40, 30, 700, 520) : (96, 54, 1088, 612), (x, y, width, height));
+        // Long enough for the title's entrance to end: the start screen then stands still.
+        WaitFor(() => File.Exists(LogFile) && File.ReadAllText(LogFile).Contains("First frame drawn", StringComparison.Ordinal), game, "the first picture");
+        Thread.Sleep(3000);
+        using var x11 = new X11();
+        var id = ulong.Parse(window, CultureInfo.InvariantCulture);
+        var first = x11.Grab(id, width, height);
+
+        // Covered and uncovered, the window is drawn whole again from the game's own frame.
+        var cover = x11.Cover(x, y, width, height, 0xFF00FF);
+        Thread.Sleep(300);
+        x11.Remove(cover);
+        Thread.Sleep(1500);
+        var again = x11.Grab(id, width, height);
+
+        var differ = 0;
+        (int X, int Y)? at = null;
+        for (var py = 0; py < height; py++)
+        {
+            for (var px = 0; px < width; px++)
+            {
+                if (first[px, py] != again[px, py])
+                {
+                    differ++;
+                    at ??= (px, py);
+                }
+            }
+        }
+        var shots = Environment.GetEnvironmentVariable(WindowFixture.ShotFolderVariable) is { Length: > 0 } folder
+            ? folder
+            : Path.Combine(Path.GetTempPath(), "zoopairs-window-shots");
+        Directory.CreateDirectory(shots);
+        first.SavePng(Path.Combine(shots, $"first-picture-{(remembered ? "remembered" : "usual")}.png"));
+        again.SavePng(Path.Combine(shots, $"first-picture-{(remembered ? "remembered" : "usual")}-redrawn.png"));
+        Assert.True(differ == 0, $"{differ} pixels of the first picture differ from the window drawn whole again, the first at {at}");
+        PressEscape(game);
+    }
+
     private static string WindowOf(Process game)
     {
         var window = "";
