@@ -95,14 +95,14 @@ internal sealed class DrawListRenderer
 
     private void DrawSprite(in DrawCommand c)
     {
-        var texture = c.Texture == null ? null : _textures.Get(c.Texture);
+        var s = c.Source == default ? new Vector4(0, 0, 1, 1) : c.Source;
+        var texture = c.Texture == null ? null : _textures.Get(c.Texture, ShownScale(c, s, _textures.Size(c.Texture)));
         if (texture is not { } t)
         {
             DrawTurnedRect(c, Colors.Placeholder);
             return;
         }
 
-        var s = c.Source == default ? new Vector4(0, 0, 1, 1) : c.Source;
         var source = new Rectangle(s.X * t.Width, s.Y * t.Height, (s.Z - s.X) * t.Width, (s.W - s.Y) * t.Height);
         // A negative size mirrors the picture; raylib mirrors through the source rectangle.
         if (c.Size.X < 0)
@@ -113,6 +113,16 @@ internal sealed class DrawListRenderer
         _textures.FilterFor(t, MathF.Min(size.X / MathF.Max(MathF.Abs(source.Width), 1), size.Y / MathF.Max(MathF.Abs(source.Height), 1)));
         var dest = new Rectangle(c.Center.X, c.Center.Y, size.X, size.Y);
         Rl.DrawTexturePro(t, source, dest, size / 2, c.Rotation, Colors.ToRaylib(c.Color));
+    }
+
+    /// <summary>How large the whole picture is drawn, as a part of its file's size: of a part shown (<paramref name="source"/>), the whole it is cut from.</summary>
+    private static float ShownScale(in DrawCommand c, Vector4 source, Vector2 fileSize)
+    {
+        if (fileSize.X <= 0 || fileSize.Y <= 0)
+            return 0;
+        var across = MathF.Abs(c.Size.X) / MathF.Max(MathF.Abs(source.Z - source.X), 1e-3f) / fileSize.X;
+        var down = MathF.Abs(c.Size.Y) / MathF.Max(MathF.Abs(source.W - source.Y), 1e-3f) / fileSize.Y;
+        return MathF.Max(across, down);
     }
 
     private static void DrawRect(in DrawCommand c)

@@ -22,6 +22,9 @@ internal sealed class FontCache : IDisposable
     /// <summary>How much larger one step is than the one before, at most: text from the first step up is scaled down by no more.</summary>
     internal const float StepRatio = 1.27f;
 
+    /// <summary>Pixels kept free round each glyph in an atlas, as raylib keeps them, so that filtering never reaches a neighbour.</summary>
+    private const int GlyphPadding = 4;
+
     /// <summary>Space between lines, as a part of the font size.</summary>
     private const float LineGap = 0.15f;
 
@@ -133,7 +136,7 @@ internal sealed class FontCache : IDisposable
         var data = _fontData;
         var pixels = Steps[step];
         var font = default(Font);
-        RaylibLogBridge.Muted(() => font = Rl.LoadFontFromMemory(".ttf", data, pixels, Codepoints, Codepoints.Length));
+        RaylibLogBridge.Muted(() => font = CoverageTexture.Available ? Rasterise(data, pixels) : Rl.LoadFontFromMemory(".ttf", data, pixels, Codepoints, Codepoints.Length));
         if (!Rl.IsFontValid(font) || font.Texture.Id == 0)
         {
             // A file that does not load at one size will not at another: stop trying for the rest of the run.
@@ -147,6 +150,41 @@ internal sealed class FontCache : IDisposable
         _atlases[step] = font;
         Loads++;
         return font;
+    }
+
+    /// <summary>
+    /// The font at <paramref name="pixels"/> as raylib would load it, but with an atlas of one byte a
+    /// pixel (<see cref="CoverageTexture"/>): half the memory of raylib's, the same look.
+    /// </summary>
+    private static unsafe Font Rasterise(byte[] data, int pixels)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        {
+            fixed (int* codepoints = Codepoints)
+                glyphs = Rl.LoadFontData(file, data.Length, pixels, codepoints, Codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null)
+            return default;
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixels, GlyphPadding, 0);
+        // raylib's atlas is grey and coverage, the grey always white: the coverage alone is kept,
+        // moved to the front of the same buffer (each byte is read before it is written over).
+        var pixelData = (byte*)atlas.Data;
+        var count = atlas.Width * atlas.Height;
+        for (var i = 0; i < count; i++)
+            pixelData[i] = pixelData[2 * i + 1];
+        var texture = CoverageTexture.Load(pixelData, atlas.Width, atlas.Height);
+        Rl.UnloadImage(atlas);
+        return new Font
+        {
+            BaseSize = pixels,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
     }
 
     /// <summary>

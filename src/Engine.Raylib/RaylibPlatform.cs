@@ -76,6 +76,7 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
         if (Interlocked.CompareExchange(ref _windowsOpen, 1, 0) != 0)
             throw new InvalidOperationException("raylib allows one window per process, and one is open already.");
 
+        NativeHeap.Configure();
         AssetFolder = Path.GetFullPath(options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         DataFolder = Path.GetFullPath(options.DataFolder ?? DefaultDataFolder());
         _log = new LogWriter(MakeFolder(DataFolder) ? Path.Combine(DataFolder, LogFileName) : null);
@@ -98,7 +99,13 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
         SetIcon(Path.Combine(AssetFolder, "icon.png"));
         if (options.RememberWindow && Directory.Exists(DataFolder))
             _memory = new WindowMemory(DataFolder, _log.Write);
-        Place(WindowPlacement.Choose(_memory?.Load(), Monitors(), new Vector2(options.Width, options.Height), new Vector2(MinWidth, MinHeight)));
+        var placement = WindowPlacement.Choose(_memory?.Load(), Monitors(), new Vector2(options.Width, options.Height), new Vector2(MinWidth, MinHeight));
+        Place(placement);
+        // The window takes its new size when the display gets to it: the pictures decoded ahead are cut to the size asked for.
+        var monitor = Rl.GetCurrentMonitor();
+        _textures.Cover(placement.FullScreen
+            ? new Vector2(Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor))
+            : new Vector2(placement.Width, placement.Height));
         _damage = X11DamageWatch.TryOpen();
         _wake = X11InputWake.TryOpen(_damage?.Display ?? IntPtr.Zero);
 
@@ -298,7 +305,7 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
         {
             if (_canvas.Id != 0)
                 Rl.UnloadRenderTexture(_canvas);
-            _canvas = Rl.LoadRenderTexture(width, height);
+            _canvas = ColorTarget.Load(width, height);
         }
         _redrawCanvas = false;
         _parts.Clear();

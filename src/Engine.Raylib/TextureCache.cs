@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using Raylib_cs;
 using ZooPairs.Engine.Platform;
@@ -6,22 +7,33 @@ using Rl = Raylib_cs.Raylib;
 namespace ZooPairs.Engine.Raylib;
 
 /// <summary>
-/// Pictures by their path under the asset folder, each decoded once and kept for the process (a
-/// scene change reloads nothing). Each gets mipmaps, and trilinear filtering where it is drawn at
-/// less than half its size: faces are drawn much smaller than their files, and a plain linear
-/// filter would make them shimmer and look jagged. Drawn larger, a picture (the backdrop) is
-/// filtered linearly from its full size, which looks the same and costs a software renderer less.
-/// Pictures named ahead (<see cref="Preload"/>) are decoded and mipmapped on worker threads while
-/// the window opens, so the first frame only hands them to the renderer. A picture that cannot be
-/// read is reported once and drawn as a placeholder.
+/// Pictures by their path under the asset folder, each kept on the renderer for the process (a
+/// scene change reloads nothing) at the size it is drawn, not the size of its file: faces and
+/// avatars are drawn far smaller than their 256 px, and the backdrop at the window's size. Each is
+/// held at one of a ladder of <see cref="Level"/>s (a quarter of an octave apart) at least as
+/// large as the largest size it has been drawn at; drawn larger (the window grew), it is decoded
+/// again from its file at the larger level. <see cref="Size"/> always gives the file's own size,
+/// read from its header. Each level gets mipmaps, and trilinear filtering where it is drawn at less
+/// than half its size; drawn larger it is filtered linearly from its full size, which looks the
+/// same and costs a software renderer less. Pictures named ahead (<see cref="Preload"/>) are decoded
+/// on worker threads while the window opens and cut to the size that covers the window once that
+/// is known (<see cref="Cover"/>), so the first frame only hands them to the renderer. A picture
+/// that cannot be read is reported once and drawn as a placeholder.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    /// <summary>Levels per halving of a picture's size.</summary>
+    internal const int LevelsPerOctave = 4;
+
+    /// <summary>The smallest level keeps this many pixels along its longer side, so that a picture growing in from nothing is decoded a few times at most.</summary>
+    internal const int SmallestSide = 128;
+
     private readonly string _assetFolder;
     private readonly Action<LogLevel, string> _log;
-    private readonly Dictionary<string, Texture2D?> _textures = [];
+    private readonly Dictionary<string, Entry> _entries = [];
     private readonly Dictionary<string, Task<Decoded>> _decoding = [];
     private readonly Dictionary<uint, bool> _trilinear = [];
+    private readonly TaskCompletionSource<Vector2> _screen = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public TextureCache(string assetFolder, Action<LogLevel, string> log)
     {
@@ -29,25 +41,55 @@ internal sealed class TextureCache : IDisposable
         _log = log;
     }
 
-    /// <summary>Starts decoding <paramref name="paths"/> on worker threads; the window need not be open.</summary>
+    /// <summary>
+    /// Starts decoding <paramref name="paths"/> on worker threads, pictures the first frames show
+    /// over the whole window; the window need not be open. Each is cut to the window's size once
+    /// <see cref="Cover"/> tells it.
+    /// </summary>
     public void Preload(IEnumerable<string> paths)
     {
         foreach (var path in paths)
         {
-            if (!_textures.ContainsKey(path) && !_decoding.ContainsKey(path))
-                _decoding[path] = Task.Run(() => Decode(path));
+            if (!_entries.ContainsKey(path) && !_decoding.ContainsKey(path))
+                _decoding[path] = Task.Run(() => DecodeToCover(path));
         }
     }
 
-    /// <summary>The texture for <paramref name="path"/>, or null when it cannot be loaded.</summary>
-    public Texture2D? Get(string path)
+    /// <summary>Tells the pictures decoded ahead the size of the window they are to cover.</summary>
+    public void Cover(Vector2 screen) => _screen.TrySetResult(screen);
+
+    /// <summary>
+    /// The texture for <paramref name="path"/> drawn at <paramref name="scale"/> of its file's size
+    /// (the larger of the two ways), at least that large where the file allows; null when it cannot
+    /// be loaded. A texture given earlier may be unloaded by this call: draw with this one.
+    /// </summary>
+    public Texture2D? Get(string path, float scale)
     {
-        if (_textures.TryGetValue(path, out var known))
-            return known;
-        var loaded = Upload(path, _decoding.Remove(path, out var pending) ? pending.Result : Decode(path));
-        _textures[path] = loaded;
-        Loads++;
-        return loaded;
+        var entry = Find(path);
+        if (entry.FileSize == Vector2.Zero)
+            return null;
+        if (entry.Texture is { } held && scale <= entry.Scale * 1.0001f)
+            return held;
+
+        var level = Level(scale, entry.FileSize);
+        Decoded decoded;
+        if (_decoding.Remove(path, out var pending))
+        {
+            // Asked for before the window's size was given: the picture is then decoded whole.
+            _screen.TrySetResult(new Vector2(float.PositiveInfinity));
+            decoded = pending.Result;
+            if (decoded.Failure == null && decoded.Scale < level)
+            {
+                Rl.UnloadImage(decoded.Image);
+                decoded = Decode(path, level);
+            }
+        }
+        else
+        {
+            decoded = Decode(path, level);
+        }
+        Upload(path, entry, decoded, level);
+        return entry.Texture;
     }
 
     /// <summary>
@@ -64,60 +106,193 @@ internal sealed class TextureCache : IDisposable
         _trilinear[texture.Id] = trilinear;
     }
 
-    /// <summary>Pictures loaded so far.</summary>
+    /// <summary>Pictures loaded so far, counting each larger level loaded again.</summary>
     public int Loads { get; private set; }
 
-    public Vector2 Size(string path) => Get(path) is { } t ? new Vector2(t.Width, t.Height) : Vector2.Zero;
+    /// <summary>The size of the picture's file in pixels (not of the level held), or zero when it cannot be read.</summary>
+    public Vector2 Size(string path) => Find(path).FileSize;
 
-    /// <summary>Reads and decodes the file and makes its mipmaps, all on the CPU: safe on any thread.</summary>
-    private Decoded Decode(string path)
+    /// <summary>
+    /// The level a picture of <paramref name="fileSize"/> pixels is held at when drawn at
+    /// <paramref name="scale"/> of that size: the smallest step of the ladder (1, 2^-1/4, 2^-1/2, ...)
+    /// that is at least as large, never above the file's own size, nor below the smallest level.
+    /// </summary>
+    internal static float Level(float scale, Vector2 fileSize)
+    {
+        if (float.IsNaN(scale))
+            scale = 0;
+        if (scale >= 1)
+            return 1;
+        var smallest = MathF.Min(1, SmallestSide / MathF.Max(MathF.Max(fileSize.X, fileSize.Y), 1));
+        scale = MathF.Max(scale, smallest);
+        var steps = (int)MathF.Floor(-LevelsPerOctave * MathF.Log2(scale));
+        var level = Step(steps);
+        while (level < scale)
+            level = Step(--steps);
+        return level;
+    }
+
+    private static float Step(int steps) => steps <= 0 ? 1 : MathF.Pow(2, -steps / (float)LevelsPerOctave);
+
+    /// <summary>The pixels of a level along each side: never less than it needs, never less than one.</summary>
+    internal static (int Width, int Height) Pixels(Vector2 fileSize, float level) =>
+        (Math.Max(1, (int)MathF.Ceiling(fileSize.X * level - 0.001f)), Math.Max(1, (int)MathF.Ceiling(fileSize.Y * level - 0.001f)));
+
+    private Entry Find(string path)
+    {
+        if (_entries.TryGetValue(path, out var entry))
+            return entry;
+        entry = new Entry();
+        _entries[path] = entry;
+        var file = Path.Combine(_assetFolder, path);
+        if (!File.Exists(file))
+        {
+            _log(LogLevel.Warning, $"Picture not found: {path}");
+            return entry;
+        }
+        entry.FileSize = PngSize(file) ?? SizeByDecoding(file);
+        if (entry.FileSize == Vector2.Zero)
+            _log(LogLevel.Warning, $"Picture could not be read: {path}");
+        return entry;
+    }
+
+    /// <summary>Width and height from a PNG file's header, or null when the file is no PNG (or cannot be read).</summary>
+    internal static Vector2? PngSize(string file)
+    {
+        Span<byte> header = stackalloc byte[24];
+        try
+        {
+            using var stream = File.OpenRead(file);
+            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+                return null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        if (!header[..8].SequenceEqual(signature) || !header[12..16].SequenceEqual("IHDR"u8))
+            return null;
+        var width = BinaryPrimitives.ReadUInt32BigEndian(header[16..]);
+        var height = BinaryPrimitives.ReadUInt32BigEndian(header[20..]);
+        return width is > 0 and <= int.MaxValue && height is > 0 and <= int.MaxValue ? new Vector2(width, height) : null;
+    }
+
+    /// <summary>Pictures of other kinds tell their size only when decoded.</summary>
+    private static Vector2 SizeByDecoding(string file)
+    {
+        var image = Rl.LoadImage(file);
+        if (!Rl.IsImageValid(image))
+            return Vector2.Zero;
+        var size = new Vector2(image.Width, image.Height);
+        Rl.UnloadImage(image);
+        return size;
+    }
+
+    /// <summary>Reads and decodes the file, cuts it to <paramref name="level"/> and makes its mipmaps, all on the CPU: safe on any thread.</summary>
+    private Decoded Decode(string path, float level)
     {
         var file = Path.Combine(_assetFolder, path);
         if (!File.Exists(file))
-            return new Decoded(default, "not found");
+            return new Decoded(default, 0, "not found");
         var image = Rl.LoadImage(file);
         if (!Rl.IsImageValid(image))
-            return new Decoded(default, "could not be read");
-        Rl.ImageMipmaps(ref image);
-        return new Decoded(image, null);
+            return new Decoded(default, 0, "could not be read");
+        return new Decoded(Shrink(image, level), level, null);
     }
 
-    private Texture2D? Upload(string path, Decoded decoded)
+    private async Task<Decoded> DecodeToCover(string path)
     {
+        var file = Path.Combine(_assetFolder, path);
+        if (!File.Exists(file))
+            return new Decoded(default, 0, "not found");
+        var image = Rl.LoadImage(file);
+        if (!Rl.IsImageValid(image))
+            return new Decoded(default, 0, "could not be read");
+        var screen = await _screen.Task.ConfigureAwait(false);
+        var level = Level(MathF.Max(screen.X / image.Width, screen.Y / image.Height), new Vector2(image.Width, image.Height));
+        return new Decoded(Shrink(image, level), level, null);
+    }
+
+    private static Image Shrink(Image image, float level)
+    {
+        var (width, height) = Pixels(new Vector2(image.Width, image.Height), level);
+        if (width < image.Width || height < image.Height)
+            Rl.ImageResize(ref image, width, height);
+        Rl.ImageMipmaps(ref image);
+        return image;
+    }
+
+    private void Upload(string path, Entry entry, Decoded decoded, float level)
+    {
+        // Asked for this level once: a failure is not tried again every frame.
+        entry.Scale = level;
         if (decoded.Failure != null)
         {
             _log(LogLevel.Warning, $"Picture {decoded.Failure}: {path}");
-            return null;
+            if (entry.Texture == null)
+                entry.FileSize = Vector2.Zero;
+            return;
         }
         var texture = Rl.LoadTextureFromImage(decoded.Image);
         Rl.UnloadImage(decoded.Image);
         if (!Rl.IsTextureValid(texture))
         {
             _log(LogLevel.Warning, $"Picture could not be read: {path}");
-            return null;
+            if (entry.Texture == null)
+                entry.FileSize = Vector2.Zero;
+            return;
         }
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-        _trilinear[texture.Id] = true;
         Rl.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        if (entry.Texture is { } old)
+        {
+            // The smaller level may have been drawn earlier in this frame: the batch is drawn before it goes.
+            Rlgl.DrawRenderBatchActive();
+            Unload(old);
+        }
+        _trilinear[texture.Id] = true;
+        entry.Texture = texture;
+        entry.Scale = decoded.Scale;
+        Loads++;
+    }
+
+    private void Unload(Texture2D texture)
+    {
+        _trilinear.Remove(texture.Id);
+        Rl.UnloadTexture(texture);
     }
 
     public void Dispose()
     {
+        // Pictures still waiting for the window's size are decoded whole, then let go.
+        _screen.TrySetResult(new Vector2(float.PositiveInfinity));
         foreach (var pending in _decoding.Values)
         {
             if (pending.Result.Failure == null)
                 Rl.UnloadImage(pending.Result.Image);
         }
         _decoding.Clear();
-        foreach (var texture in _textures.Values)
+        foreach (var entry in _entries.Values)
         {
-            if (texture is { } t)
-                Rl.UnloadTexture(t);
+            if (entry.Texture is { } t)
+                Unload(t);
+            entry.Texture = null;
         }
-        _textures.Clear();
-        _trilinear.Clear();
+        _entries.Clear();
     }
 
-    private readonly record struct Decoded(Image Image, string? Failure);
+    /// <summary>What is known of one picture: its file's size (zero when it cannot be read) and the level held.</summary>
+    private sealed class Entry
+    {
+        public Vector2 FileSize;
+        public Texture2D? Texture;
+        public float Scale;
+    }
+
+    private readonly record struct Decoded(Image Image, float Scale, string? Failure);
 }

@@ -244,6 +244,38 @@ public class DrawingTests
     }
 
     [WindowFact]
+    public void A_picture_drawn_small_and_then_at_its_full_size_shows_all_its_detail()
+    {
+        const int size = 512, stripe = 4, left = 44;
+        var stripes = TestFiles.Stripes(_window.Scratch, size, stripe);
+        DrawList At(float drawn) => Frame(new DrawCommand(DrawKind.Sprite, new Vector2(left + size / 2, left + size / 2), new Vector2(drawn, drawn), 0,
+            Color.White, Texture: stripes));
+
+        Shot(At(40), "stripes-small");
+        var image = Shot(At(size), "stripes-full");
+
+        // One picture pixel to one window pixel: the middle of every stripe keeps its own black or white.
+        for (var x = left + stripe / 2; x < left + size; x += stripe)
+        {
+            var black = (x - left) / stripe % 2 == 0;
+            AssertColor(image, x, 300, black ? Color.Black : Color.White, $"stripe {(x - left) / stripe}", tolerance: 0.1f);
+        }
+        Assert.Equal(new Vector2(size, size), _window.Platform.TextureSize(stripes));
+    }
+
+    [WindowFact]
+    public void Text_shows_its_colour_in_its_strokes_and_the_background_between_them()
+    {
+        var image = Shot(Frame(new DrawCommand(DrawKind.Text, new Vector2(480, 300), new Vector2(600, 200), 0, Orange, Text: "O", FontSize: 96)),
+            "glyph-hole");
+
+        AssertColor(image, 480, 300, Background, "the hole of the O");
+        var stroke = Enumerable.Range(1, 80).Select(d => image[480 - d, 300]).Count(c =>
+            MathF.Abs(c.R - Orange.R) <= 0.08f && MathF.Abs(c.G - Orange.G) <= 0.08f && MathF.Abs(c.B - Orange.B) <= 0.08f);
+        Assert.True(stroke >= 5, $"Only {stroke} pixels left of the middle show the text's colour.");
+    }
+
+    [WindowFact]
     public void Texture_size_is_the_size_of_the_picture_file()
     {
         var picture = TestFiles.Quarters(_window.Scratch);

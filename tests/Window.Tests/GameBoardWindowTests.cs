@@ -57,8 +57,9 @@ public sealed class GameBoardWindowTests : IDisposable
             Assert.True(Inside(bricks[i], window), $"brick {i} at {bricks[i]} is not inside the {window} window");
             for (var j = i + 1; j < bricks.Count; j++)
                 Assert.False(Overlap(bricks[i], bricks[j]), $"bricks {i} and {j} overlap: {bricks[i]} and {bricks[j]}");
-            var middle = Middle(bricks[i]);
-            Assert.True(Distance(shot[(int)middle.X, (int)middle.Y], Palette.Sky) > 0.2f, $"brick {i} is not drawn at {middle}");
+            // Between the cover's edge and its paw print, whose white is near the sky's colour.
+            var cover = new Vector2(bricks[i].X + (bricks[i].Z - bricks[i].X) / 4, Middle(bricks[i]).Y);
+            Assert.True(Distance(shot[(int)cover.X, (int)cover.Y], Palette.Sky) > 0.2f, $"brick {i} is not drawn at {cover}");
         }
 
         var plate = board.boardBackground;

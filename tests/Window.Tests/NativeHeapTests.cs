@@ -2,9 +2,13 @@ using ZooPairs.Engine.Raylib;
 
 namespace ZooPairs.Window.Tests;
 
-/// <summary>When the window gives the C library's freed loading buffers back: once per burst of loading, after a quiet second.</summary>
+/// <summary>How the window keeps the C library's heaps small: large buffers on mappings of their own, and a trim once per burst of loading, after a quiet second.</summary>
 public class NativeHeapTests
 {
+    [Fact]
+    public void The_C_library_takes_the_fixed_thresholds_for_large_buffers() =>
+        Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.Configure());
+
     [Theory]
     [InlineData("", 0)]
     [InlineData("L", 0)]

@@ -40,6 +40,32 @@ internal static class TestFiles
         return path;
     }
 
+    /// <summary>
+    /// A square PNG of upright black and white stripes <paramref name="stripe"/> pixels wide, black first:
+    /// detail that only a picture kept at its full size shows at its full size.
+    /// </summary>
+    public static string Stripes(string folder, int size = 512, int stripe = 4)
+    {
+        var path = Path.Combine(folder, $"stripes-{size}-{stripe}.png");
+        if (File.Exists(path))
+            return path;
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var i = (y * size + x) * 4;
+                var white = (byte)(x / stripe % 2 == 0 ? 0 : 255);
+                rgba[i] = white;
+                rgba[i + 1] = white;
+                rgba[i + 2] = white;
+                rgba[i + 3] = 255;
+            }
+        }
+        new ScreenImage(size, size, rgba).SavePng(path);
+        return path;
+    }
+
     /// <summary>A mono 16-bit WAV file of a sine tone.</summary>
     public static string Tone(string folder, string name, double seconds, double frequency = 440)
     {
