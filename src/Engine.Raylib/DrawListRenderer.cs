@@ -34,8 +34,9 @@ internal sealed class DrawListRenderer
         Rl.ClearBackground(Colors.ToRaylib(frame.Background));
         foreach (var command in frame.Commands)
         {
-            // What cannot reach the region is not even handed to the renderer.
-            if (region != default && !ChangedArea.Overlap(ChangedArea.Reach(command, _fonts.Measure), region))
+            // What cannot reach the region is not even handed to the renderer. Texts are few, and
+            // where one reaches would take laying it out: the scissor alone keeps them in.
+            if (region != default && command.Kind != DrawKind.Text && !ChangedArea.Overlap(ChangedArea.Reach(command, _fonts.Measure), region))
                 continue;
             if (!SetClip(command.Clip))
                 continue;
