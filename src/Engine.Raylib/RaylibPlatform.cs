@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Drawing;
@@ -20,7 +19,7 @@ namespace ZooPairs.Engine.Raylib;
 /// screen costs a poll and a sleep. raylib allows one window per process: only one instance may
 /// be open at a time, and all calls belong on the thread that made it.
 /// </remarks>
-public sealed partial class RaylibPlatform : IPlatform, IDisposable
+public sealed class RaylibPlatform : IPlatform, IDisposable
 {
     /// <summary>Name of the log file in the data folder.</summary>
     public const string LogFileName = "zoopairs.log";
@@ -33,10 +32,7 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
-    private const int GlColorBufferBit = 0x4000;
-    private const uint GlFramebuffer = 0x8D40;
-    private const uint GlReadFramebuffer = 0x8CA8;
-    private const uint GlDrawFramebuffer = 0x8CA9;
+    private const int GlZero = 0;
 
     private static int _windowsOpen;
 
@@ -306,6 +302,8 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
             if (_canvas.Id != 0)
                 Rl.UnloadRenderTexture(_canvas);
             _canvas = ColorTarget.Load(width, height);
+            // Copied one texel to a pixel: no filter may mix neighbours in.
+            Rl.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
         }
         _redrawCanvas = false;
         _parts.Clear();
@@ -335,14 +333,19 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
     /// <summary>
     /// Puts the canvas on the window's back buffer, which the swap then shows whole. The back
     /// buffer keeps what it was given between swaps (the renderer swaps by copying it out), so
-    /// after a frame redrawn in parts only those parts are copied: the copy is drawn like any
-    /// picture by a software renderer, and the whole window every frame cost more than the parts
-    /// themselves. The renderer makes the back buffer anew, empty, when at the first drawing after a
-    /// swap it finds the window's size changed since the last time it asked, and the first time it
-    /// asks after the window opened may find any size; so the whole canvas goes unless this frame
-    /// and the one before it found the window the canvas's size, and also whenever the window lost
-    /// its picture (uncovered, restored, refocused) or its size cannot be read.
+    /// after a frame redrawn in parts only those parts are copied: a software renderer shades every
+    /// pixel it copies, and the whole window every frame cost more than the parts themselves. The
+    /// renderer makes the back buffer anew, empty, when at the first drawing after a swap it finds
+    /// the window's size changed since the last time it asked, and the first time it asks after the
+    /// window opened may find any size; so the whole canvas goes unless this frame and the one
+    /// before it found the window the canvas's size, and also whenever the window lost its picture
+    /// (uncovered, restored, refocused) or its size cannot be read.
     /// </summary>
+    /// <remarks>
+    /// The copy is drawn as the canvas's own pixels, one texel to a pixel with blending off, by the
+    /// shader that draws every picture: a framebuffer blit would have the software renderer build a
+    /// shader of its own first, a sixth of a second before the first picture.
+    /// </remarks>
     private void CopyCanvasToWindow()
     {
         int width = _canvas.Texture.Width, height = _canvas.Texture.Height;
@@ -351,23 +354,28 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
         var window = _damage?.Size();
         var partsOnly = _parts.Count > 0 && !_mustRedraw && DrawCount >= 2 && window == size && _lastWindowSize == size;
         _lastWindowSize = window;
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _canvas.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        Rl.BeginBlendMode(BlendMode.Custom);
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         if (!partsOnly)
         {
-            BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+            CopyCanvasPart(new Vector4(0, 0, width, height));
         }
         else
         {
-            // The canvas has the window's rows the other way up from the screen's top-left parts.
             foreach (var p in _parts)
-            {
-                int left = (int)p.X, right = (int)p.Z, low = height - (int)p.W, high = height - (int)p.Y;
-                BlitFramebuffer(left, low, right, high, left, low, right, high, GlColorBufferBit);
-            }
+                CopyCanvasPart(p);
             CanvasPartCopies++;
         }
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        Rl.EndBlendMode();
+    }
+
+    /// <summary>One rectangle of the canvas (left, top, right, bottom in whole pixels) to the same place on the window.</summary>
+    private void CopyCanvasPart(Vector4 part)
+    {
+        // The canvas holds its rows from the bottom up: the source is turned over.
+        var height = _canvas.Texture.Height;
+        var source = new Rectangle(part.X, height - part.W, part.Z - part.X, -(part.W - part.Y));
+        Rl.DrawTextureRec(_canvas.Texture, source, new Vector2(part.X, part.Y), Raylib_cs.Color.White);
     }
 
     /// <summary>Frames that put only their changed parts on the window's back buffer.</summary>
@@ -464,10 +472,6 @@ public sealed partial class RaylibPlatform : IPlatform, IDisposable
         Rl.SetWindowIcon(icon);
         Rl.UnloadImage(icon);
     }
-
-    // Raylib-cs binds raylib's framebuffer copy without its arguments.
-    [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public void Dispose()
     {
