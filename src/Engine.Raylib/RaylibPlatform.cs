@@ -73,6 +73,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             throw new InvalidOperationException("raylib allows one window per process, and one is open already.");
 
         NativeHeap.Configure();
+        RendererThreads.Limit();
         AssetFolder = Path.GetFullPath(options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         DataFolder = Path.GetFullPath(options.DataFolder ?? DefaultDataFolder());
         _log = new LogWriter(MakeFolder(DataFolder) ? Path.Combine(DataFolder, LogFileName) : null);
