@@ -5,11 +5,12 @@ namespace ZooPairs.Engine.Raylib;
 /// <summary>
 /// How many drawing threads Mesa's software renderer (llvmpipe) starts: by itself one per
 /// processor. The game's frames change a few small rectangles, and waking fifteen threads for each
-/// costs more than the drawing: playing took 20 to 33 % of a core with fifteen, 14 % with four, 11 %
-/// with one, the same memory either way. Four still share out a whole window drawn anew. Mesa reads
-/// the setting with the C library's getenv when the window's context is made, so it is set there
-/// (on Unix a change to .NET's environment does not reach the C library), before the window opens,
-/// and only where the player has not set it. A graphics card's driver never reads it.
+/// costs more than the drawing: playing took about a third less of a core with four than with
+/// fifteen, a little less again with one, the same memory either way. Four still share out a whole
+/// window drawn anew. Mesa reads the setting with the C library's getenv when the window's context
+/// is made, so it is set there (on Unix a change to .NET's environment does not reach the C
+/// library), before the window opens, and only where the player has not set it. A graphics card's
+/// driver never reads it.
 /// </summary>
 internal static partial class RendererThreads
 {
