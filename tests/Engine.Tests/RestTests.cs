@@ -38,6 +38,10 @@ public class RestTests
     [InlineData("a clock noting its next second", 0.4f)]
     [InlineData("a scene waiting to load", 0)]
     [InlineData("an object waiting for its first frame", 0)]
+    [InlineData("an object switched on, with a component waiting for its first frame", 0)]
+    [InlineData("a component switched on that has had no first frame", 0)]
+    [InlineData("an object moved from under an inactive parent", 0)]
+    [InlineData("an inactive object's component, waiting", Forever)]
     [InlineData("the shortest of a routine and a clock", 0.4f)]
     public void The_game_says_how_long_it_will_look_the_same(string what, float expected)
     {
@@ -106,6 +110,27 @@ public class RestTests
                     if (p.Frames == 2)
                         rig.Probe("late");
                 };
+                break;
+            case "an object switched on, with a component waiting for its first frame":
+            case "an inactive object's component, waiting":
+                var sleeper = rig.Probe("sleeper");
+                sleeper.sceneObject.SetActive(false);
+                rig.Step(2);
+                if (what.StartsWith("an object switched on", StringComparison.Ordinal))
+                    probe.whenFrame = _ => sleeper.sceneObject.SetActive(true);
+                break;
+            case "a component switched on that has had no first frame":
+                var off = rig.Probe("off");
+                off.enabled = false;
+                rig.Step(2);
+                probe.whenFrame = _ => off.enabled = true;
+                break;
+            case "an object moved from under an inactive parent":
+                var hidden = World.Create("hidden");
+                hidden.SetActive(false);
+                var moved = rig.Probe("moved", hidden);
+                rig.Step(2);
+                probe.whenFrame = _ => moved.sceneObject.SetParent(null);
                 break;
             case "the shortest of a routine and a clock":
                 probe.StartRoutine(Waits(1f));

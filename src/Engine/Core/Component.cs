@@ -32,7 +32,12 @@ public abstract class Component
     public bool enabled
     {
         get => _enabled;
-        set => _enabled = value;
+        set
+        {
+            if (value && !_enabled && sceneObject != null)
+                sceneObject.Host.Components.NoteActivation();
+            _enabled = value;
+        }
     }
 
     internal bool Created { get; set; }

@@ -15,6 +15,7 @@ internal sealed class ComponentRegistry
     private int _constructionDepth;
     private long _next;
     private bool _dirty;
+    private bool _maybeFirstFrameDue;
 
     public ComponentRegistry(GameHost host) => _host = host;
 
@@ -24,6 +25,7 @@ internal sealed class ComponentRegistry
 
     public void Register(Component c)
     {
+        _maybeFirstFrameDue = true;
         c.Order = _next++;
         _all.Add(c);
         _awaitingFirstFrame.Add(c);
@@ -62,6 +64,9 @@ internal sealed class ComponentRegistry
     /// </summary>
     public void RunFirstFrames()
     {
+        // What is left waiting after this is not live; only a component made or switched on from
+        // here on can be due in the next frame.
+        _maybeFirstFrameDue = false;
         if (_awaitingFirstFrame.Count == 0)
             return;
         _firstFrameBatch.Clear();
@@ -82,9 +87,18 @@ internal sealed class ComponentRegistry
         _firstFrameBatch.Clear();
     }
 
-    /// <summary>Whether a component that is live waits for its first-frame hook, which comes in the next frame.</summary>
+    /// <summary>An object or a component was switched on: a component under it may be live now and wait for its first frame.</summary>
+    public void NoteActivation() => _maybeFirstFrameDue = true;
+
+    /// <summary>
+    /// Whether a component that is live waits for its first-frame hook, which comes in the next
+    /// frame. The waiting list also holds components of inactive objects, frame after frame: it is
+    /// looked through only after something was made or switched on since the first-frame hooks ran.
+    /// </summary>
     public bool FirstFrameDue()
     {
+        if (!_maybeFirstFrameDue)
+            return false;
         for (var i = 0; i < _awaitingFirstFrame.Count; i++)
         {
             var c = _awaitingFirstFrame[i];

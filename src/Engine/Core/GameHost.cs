@@ -159,7 +159,7 @@ public sealed class GameHost
     /// </summary>
     public float RestSeconds()
     {
-        if (_quitRequested || Scenes.Pending != null || _destroyQueue.Count > 0 || Components.FirstFrameDue())
+        if (_quitRequested || Scenes.Pending != null || _destroyQueue.Count > 0)
             return 0;
         var rest = MathF.Min(_changeDue, Routines.RestSeconds());
         var advancing = Components.Advancing;
@@ -169,7 +169,7 @@ public sealed class GameHost
             if (((Component)a).IsLive)
                 rest = MathF.Min(rest, a.RestSeconds);
         }
-        return rest;
+        return rest > 0 && Components.FirstFrameDue() ? 0 : rest;
     }
 
     internal void QueueDestroy(SceneObject o)

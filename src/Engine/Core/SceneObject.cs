@@ -65,7 +65,13 @@ public sealed class SceneObject
         }
     }
 
-    public void SetActive(bool active) => _active = active;
+    public void SetActive(bool active)
+    {
+        // Components under an object switched on may have their first frame still to come.
+        if (active && !_active)
+            Host.Components.NoteActivation();
+        _active = active;
+    }
 
     /// <summary>Position in the scene, through every parent's position, rotation and scale.</summary>
     public Vector2 WorldPosition
@@ -114,6 +120,8 @@ public sealed class SceneObject
                 throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
         }
         Parent?._children.Remove(this);
+        // Under an active parent, what was under an inactive one comes alive.
+        Host.Components.NoteActivation();
         Host.Objects.Detach(this, parent == null);
         Parent = parent;
         parent?._children.Add(this);
