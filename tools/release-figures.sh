@@ -8,25 +8,8 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 release="${1:-}"
-scratch="$(mktemp -d)"
-xvfb=""
-game=""
-trap '[ -n "$game" ] && kill "$game" 2>/dev/null; [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; rm -rf "$scratch"' EXIT
-if [ -z "$release" ]; then
-    release="$scratch/release"
-    dotnet publish src/ZooPairs -c Release -r linux-x64 -o "$release" -nologo -v quiet
-fi
-
-exec 3>"$scratch/display"
-Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-exec 3>&-
-until [ -s "$scratch/display" ]; do sleep 0.05; done
-export DISPLAY=":$(head -n1 "$scratch/display")"
-
-HOME="$scratch" XDG_DATA_HOME="$scratch/data" "$release/ZooPairs" >/dev/null 2>&1 &
-game=$!
-log="$scratch/data/ZooPairs/zoopairs.log"
+# shellcheck source=tools/release-session.sh
+. tools/release-session.sh
 hz="$(getconf CLK_TCK)"
 ticks() { awk '{ print $14 + $15 }' "/proc/$game/stat"; }
 rss() { awk '/VmRSS/ { printf "%.0f MB", $2 / 1024 }' "/proc/$game/status"; }
@@ -39,7 +22,6 @@ share() { # what, seconds, command to run meanwhile (or sleep)
     awk -v t="$((t1 - t0))" -v hz="$hz" -v s="$s0" -v e="$s1" -v w="$what" \
         'BEGIN { printf "%s: %.1f %% of one core over %.0f s\n", w, 100 * t / hz / (e - s), e - s }'
 }
-press() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep "${2:-0.3}"; }
 
 sleep 5
 grep -o "First frame drawn.*" "$log"

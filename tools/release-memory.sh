@@ -10,24 +10,8 @@ cd "$(dirname "$0")/.."
 
 release="${1:-}"
 games="${2:-25}"
-scratch="$(mktemp -d)"
-xvfb=""
-game=""
-trap '[ -n "$game" ] && kill "$game" 2>/dev/null; [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; rm -rf "$scratch"' EXIT
-if [ -z "$release" ]; then
-    release="$scratch/release"
-    dotnet publish src/ZooPairs -c Release -r linux-x64 -o "$release" -nologo -v quiet
-fi
-
-exec 3>"$scratch/display"
-Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-exec 3>&-
-until [ -s "$scratch/display" ]; do sleep 0.05; done
-export DISPLAY=":$(head -n1 "$scratch/display")"
-
-HOME="$scratch" XDG_DATA_HOME="$scratch/data" "$release/ZooPairs" >/dev/null 2>&1 &
-game=$!
+# shellcheck source=tools/release-session.sh
+. tools/release-session.sh
 rss() { awk '/VmRSS/ { printf "%.1f MB", $2 / 1024 }' "/proc/$game/status"; }
 breakdown() {
     awk '
@@ -37,7 +21,6 @@ breakdown() {
         /^Rss:/ { kb[kind] += $2 }
         END { for (k in kb) printf "    %6.1f MB  %s\n", kb[k] / 1024, k }' "/proc/$game/smaps" | sort -rn
 }
-press() { xdotool keydown "$1"; sleep 0.1; xdotool keyup "$1"; sleep "${2:-0.3}"; }
 
 sleep 5
 echo "after start: $(rss)"

@@ -172,7 +172,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         // The only poll of the frame: a second one would empty raylib's queue of pressed keys unread.
         Rl.PollInputEvents();
         _input.Read(input);
-        _quietInput = IsQuiet(input) && !_input.FullScreenAsked;
+        _quietInput = input.IsQuiet && !_input.FullScreenAsked;
         if (_input.FullScreenAsked)
         {
             NoteWindowed();
@@ -206,10 +206,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             return 0;
         return Math.Min(_noChange, _audio.LongestRest);
     }
-
-    private static bool IsQuiet(InputFrame input) =>
-        input.Pressed.Count == 0 && input.Held.Count == 0 && input.PadPressed.Count == 0 && input.PadHeld.Count == 0
-        && input.Pointers.Count == 0 && !input.MouseUsed && !input.CloseRequested && input.PauseChanged == null;
 
     public void NoChangeFor(float seconds) => _noChange = seconds;
 

@@ -196,26 +196,29 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Reads and decodes the file, cuts it to <paramref name="level"/> and makes its mipmaps, all on the CPU: safe on any thread.</summary>
     private Decoded Decode(string path, float level)
     {
-        var file = Path.Combine(_assetFolder, path);
-        if (!File.Exists(file))
-            return new Decoded(default, 0, "not found");
-        var image = Rl.LoadImage(file);
-        if (!Rl.IsImageValid(image))
-            return new Decoded(default, 0, "could not be read");
+        if (Read(path, out var image) is { } failure)
+            return failure;
         return new Decoded(Shrink(image, level), level, null);
     }
 
     private async Task<Decoded> DecodeToCover(string path)
     {
-        var file = Path.Combine(_assetFolder, path);
-        if (!File.Exists(file))
-            return new Decoded(default, 0, "not found");
-        var image = Rl.LoadImage(file);
-        if (!Rl.IsImageValid(image))
-            return new Decoded(default, 0, "could not be read");
+        if (Read(path, out var image) is { } failure)
+            return failure;
         var screen = await _screen.Task.ConfigureAwait(false);
         var level = Level(MathF.Max(screen.X / image.Width, screen.Y / image.Height), new Vector2(image.Width, image.Height));
         return new Decoded(Shrink(image, level), level, null);
+    }
+
+    /// <summary>Decodes the file whole into <paramref name="image"/>; the failure to report when there is none to decode.</summary>
+    private Decoded? Read(string path, out Image image)
+    {
+        image = default;
+        var file = Path.Combine(_assetFolder, path);
+        if (!File.Exists(file))
+            return new Decoded(default, 0, "not found");
+        image = Rl.LoadImage(file);
+        return Rl.IsImageValid(image) ? null : new Decoded(default, 0, "could not be read");
     }
 
     private static Image Shrink(Image image, float level)

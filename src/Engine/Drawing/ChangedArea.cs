@@ -68,16 +68,16 @@ public static class ChangedArea
             {
                 if (a[i].Equals(b[i]))
                     continue;
-                Add(parts, Extent(a[i], measure), whole);
-                Add(parts, Extent(b[i], measure), whole);
+                Add(parts, Reach(a[i], measure), whole);
+                Add(parts, Reach(b[i], measure), whole);
             }
         }
         else
         {
             for (var i = start; i < endA; i++)
-                Add(parts, Extent(a[i], measure), whole);
+                Add(parts, Reach(a[i], measure), whole);
             for (var i = start; i < endB; i++)
-                Add(parts, Extent(b[i], measure), whole);
+                Add(parts, Reach(b[i], measure), whole);
         }
         for (var i = 0; i < parts.Count; i++)
         {
@@ -101,12 +101,6 @@ public static class ChangedArea
             }
         }
     }
-
-    /// <summary>
-    /// Every pixel <paramref name="command"/> may touch: turned shapes by their circumscribed box,
-    /// text by its laid out lines, a margin for filtered edges, cut to its clip.
-    /// </summary>
-    public static Vector4 Reach(in DrawCommand command, Func<string, float, Vector2> measure) => Extent(command, measure);
 
     /// <summary>Whether two rectangles (left, top, right, bottom) share any pixel.</summary>
     public static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
@@ -149,8 +143,11 @@ public static class ChangedArea
 
     private static readonly Vector4 Empty = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
-    /// <summary>Every pixel one command may touch.</summary>
-    private static Vector4 Extent(in DrawCommand c, Func<string, float, Vector2> measure)
+    /// <summary>
+    /// Every pixel <paramref name="c"/> may touch: turned shapes by their circumscribed box, text
+    /// by its laid out lines, a margin for filtered edges, cut to its clip.
+    /// </summary>
+    public static Vector4 Reach(in DrawCommand c, Func<string, float, Vector2> measure)
     {
         var half = new Vector2(MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y)) / 2;
         var box = new Vector4(c.Center.X - half.X, c.Center.Y - half.Y, c.Center.X + half.X, c.Center.Y + half.Y);

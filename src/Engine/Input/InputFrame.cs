@@ -35,6 +35,11 @@ public sealed class InputFrame
     /// <summary>True when the application lost focus in this frame, false when it regained it.</summary>
     public bool? PauseChanged { get; set; }
 
+    /// <summary>Whether nothing came in: no key, pad button or touch, pressed or held, no mouse used, no window request.</summary>
+    public bool IsQuiet =>
+        Pressed.Count == 0 && Held.Count == 0 && PadPressed.Count == 0 && PadHeld.Count == 0
+        && Pointers.Count == 0 && !MouseUsed && !CloseRequested && PauseChanged == null;
+
     /// <summary>Empties the frame for reuse.</summary>
     public void Clear()
     {

@@ -99,7 +99,7 @@ public class RestPromiseTests(ITestOutputHelper output)
             _before?.Invoke();
             var host = _s.Host;
             var frame = host.Frame;
-            var quiet = IsQuiet(host.Input);
+            var quiet = host.Input.IsQuiet;
             FramesChecked++;
             if (_open)
             {
@@ -142,9 +142,5 @@ public class RestPromiseTests(ITestOutputHelper output)
             }
             return $"background {before.Background} became {after.Background}";
         }
-
-        private static bool IsQuiet(InputFrame input) =>
-            input.Pressed.Count == 0 && input.Held.Count == 0 && input.PadPressed.Count == 0 && input.PadHeld.Count == 0
-            && input.Pointers.Count == 0 && !input.MouseUsed && !input.CloseRequested && input.PauseChanged == null;
     }
 }
