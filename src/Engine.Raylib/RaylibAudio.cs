@@ -34,18 +34,25 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<int> _ended = [];
     private int _nextVoice = 1;
-    private readonly long _watchSince;
+    private Task? _opening;
+    private bool _ready;
+    private long _watchSince;
     private bool _watching;
 
+    /// <summary>Starts opening the sound device on a worker thread: it takes a while (the sound system's configuration, a sound server) and needs nothing of the window.</summary>
     public RaylibAudio(string assetFolder, Action<LogLevel, string> log)
     {
         _assetFolder = assetFolder;
         _log = log;
+        _opening = Task.Run(Open);
+    }
+
+    private void Open()
+    {
         // raylib and the sound system say a lot when there is no device; one line of ours says it all.
         AlsaErrors.Silence();
         RaylibLogBridge.Muted(Rl.InitAudioDevice);
-        Ready = Rl.IsAudioDeviceReady();
-        if (!Ready)
+        if (!Rl.IsAudioDeviceReady())
         {
             _log(LogLevel.Warning, "No sound device could be opened; the game runs silent");
             return;
@@ -55,6 +62,16 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Rl.AttachAudioMixedProcessor(&CountFrames);
         _watchSince = Stopwatch.GetTimestamp();
         _watching = true;
+        _ready = true;
+    }
+
+    /// <summary>Waits for the device to be opened, once; everything after that runs on the caller's (the window's) thread.</summary>
+    private void Opened()
+    {
+        if (_opening == null)
+            return;
+        _opening.GetAwaiter().GetResult();
+        _opening = null;
     }
 
     /// <summary>
@@ -87,8 +104,15 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>Whether a sound device is open.</summary>
-    public bool Ready { get; private set; }
+    /// <summary>Whether a sound device is open (waits for it to be opened).</summary>
+    public bool Ready
+    {
+        get
+        {
+            Opened();
+            return _ready;
+        }
+    }
 
     /// <summary>Called on the sound thread with every buffer the device takes.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -125,7 +149,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
         _sounds.Clear();
         Rl.CloseAudioDevice();
-        Ready = false;
+        _ready = false;
     }
 
     public int Play(AudioClip clip, float volume, bool loop)
@@ -187,6 +211,10 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Feeds the music streams and lets go of voices that have ended; called once a frame.</summary>
     public void Update()
     {
+        // Nothing plays before the device is open, and a frame never waits for it.
+        if (_opening is { IsCompleted: false })
+            return;
+        Opened();
         if (_watching)
             CheckDeviceKeepsTime();
         if (_voices.Count == 0)
@@ -265,6 +293,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        Opened();
         if (_watching)
         {
             _watching = false;

@@ -13,7 +13,9 @@ namespace ZooPairs.Engine.Raylib;
 internal static unsafe class RaylibLogBridge
 {
     private static volatile Action<LogLevel, string>? _sink;
-    private static volatile bool _muted;
+    // raylib calls back on the thread that logs: the sound device opens on a worker while the window opens.
+    [ThreadStatic]
+    private static bool _muted;
     private static volatile bool _listening;
     private static string? _renderer;
 
@@ -26,7 +28,7 @@ internal static unsafe class RaylibLogBridge
 
     public static void Detach() => _sink = null;
 
-    /// <summary>Drops raylib's lines while <paramref name="action"/> runs, for steps whose failure the caller reports in one line of its own.</summary>
+    /// <summary>Drops raylib's lines from this thread while <paramref name="action"/> runs, for steps whose failure the caller reports in one line of its own.</summary>
     public static void Muted(Action action)
     {
         _muted = true;

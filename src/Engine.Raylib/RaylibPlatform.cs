@@ -74,18 +74,34 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
         NativeHeap.Configure();
         RendererThreads.Limit();
+        ComposeTable.Skip();
         AssetFolder = Path.GetFullPath(options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         DataFolder = Path.GetFullPath(options.DataFolder ?? DefaultDataFolder());
         _log = new LogWriter(MakeFolder(DataFolder) ? Path.Combine(DataFolder, LogFileName) : null);
         RaylibLogBridge.Attach(_log.Write);
 
-        // Pictures the first frames show are decoded on worker threads while the context is made.
+        // While the window and its context are made, the sound device opens and the pictures the
+        // first frames show are decoded, on worker threads.
+        _audio = new RaylibAudio(AssetFolder, _log.Write);
         _textures = new TextureCache(AssetFolder, _log.Write);
         _textures.Preload(options.Preload);
-        OpenWindow(options);
+        if (options.RememberWindow && Directory.Exists(DataFolder))
+            _memory = new WindowMemory(DataFolder, _log.Write);
+        var remembered = _memory?.Load();
+        var preferred = new Vector2(options.Width, options.Height);
+        var smallest = new Vector2(MinWidth, MinHeight);
+        // Where the monitors can be asked about before the window exists (X11), the window is made
+        // at the size it keeps, and the pictures are cut to it while it is made.
+        var monitors = X11Monitors.TryRead();
+        var placement = monitors == null ? null : WindowPlacement.Choose(remembered, monitors, preferred, smallest);
+        var size = placement == null ? preferred : placement.DrawnSize(monitors!);
+        if (placement != null)
+            _textures.Cover(size);
+        OpenWindow(options, size);
         if (!Rl.IsWindowReady())
         {
             RaylibLogBridge.Detach();
+            _audio.Dispose();
             _textures.Dispose();
             _log.Dispose();
             Interlocked.Exchange(ref _windowsOpen, 0);
@@ -94,43 +110,42 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         // Escape is the game's Back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
         SetIcon(Path.Combine(AssetFolder, "icon.png"));
-        if (options.RememberWindow && Directory.Exists(DataFolder))
-            _memory = new WindowMemory(DataFolder, _log.Write);
-        var placement = WindowPlacement.Choose(_memory?.Load(), Monitors(), new Vector2(options.Width, options.Height), new Vector2(MinWidth, MinHeight));
+        if (placement == null)
+        {
+            // Elsewhere the window opened at the usual size, and takes its place and size now.
+            var known = Monitors();
+            placement = WindowPlacement.Choose(remembered, known, preferred, smallest);
+            _textures.Cover(placement.DrawnSize(known));
+        }
         Place(placement);
-        // The window takes its new size when the display gets to it: the pictures decoded ahead are cut to the size asked for.
-        var monitor = Rl.GetCurrentMonitor();
-        _textures.Cover(placement.FullScreen
-            ? new Vector2(Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor))
-            : new Vector2(placement.Width, placement.Height));
         _damage = X11DamageWatch.TryOpen();
         _wake = X11InputWake.TryOpen(_damage?.Display ?? IntPtr.Zero);
 
         _fonts = new FontCache(Path.Combine(AssetFolder, "fonts", "Fredoka-SemiBold.ttf"), _log.Write);
         _renderer = new DrawListRenderer(_textures, _fonts);
-        _audio = new RaylibAudio(AssetFolder, _log.Write);
     }
 
     /// <summary>
-    /// Opens the window, with 4x multisampling only where the renderer is a graphics card. The
-    /// renderer is known once a context exists, so the window is first made without it; on a card
-    /// it is made again with multisampling. Either way it stays hidden until it has its place.
+    /// Opens the window at <paramref name="size"/>, with 4x multisampling only where the renderer
+    /// is a graphics card. The renderer is known once a context exists, so the window is first made
+    /// without it; on a card it is made again with multisampling. Either way it stays hidden until
+    /// it has its place.
     /// </summary>
-    private void OpenWindow(RaylibPlatformOptions options)
+    private void OpenWindow(RaylibPlatformOptions options, Vector2 size)
     {
         // Always-run keeps frames (and the pause notification) coming while minimised: without it
-        // raylib's poll blocks until the window is restored. The window stays hidden until it has
-        // its place: the monitors can only be asked about once it exists.
+        // raylib's poll blocks until the window is restored.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        var (width, height) = ((int)size.X, (int)size.Y);
         Rl.SetConfigFlags(flags);
-        Renderer = RaylibLogBridge.RendererWhile(() => Rl.InitWindow(options.Width, options.Height, options.Title));
+        Renderer = RaylibLogBridge.RendererWhile(() => Rl.InitWindow(width, height, options.Title));
         if (!Rl.IsWindowReady())
             return;
         if (options.Antialiasing && !GraphicsRenderer.IsSoftware(Renderer))
         {
             Rl.CloseWindow();
             Rl.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-            Rl.InitWindow(options.Width, options.Height, options.Title);
+            Rl.InitWindow(width, height, options.Title);
             Multisampled = Rl.IsWindowReady();
         }
         _log.Write(LogLevel.Info, $"Drawing with {Renderer ?? "an unnamed renderer"}, " +
@@ -351,8 +366,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         var window = _damage?.Size();
         var partsOnly = _parts.Count > 0 && !_mustRedraw && DrawCount >= 2 && window == size && _lastWindowSize == size;
         _lastWindowSize = window;
-        Rl.BeginBlendMode(BlendMode.Custom);
+        // raylib hands the factors to OpenGL when the mode begins: named after it, they would count
+        // only from the next frame on, and the very first copy would be blended by factors never
+        // set, which left the window black until the picture first changed.
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Rl.BeginBlendMode(BlendMode.Custom);
         if (!partsOnly)
         {
             CopyCanvasPart(new Vector4(0, 0, width, height));
@@ -422,7 +440,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     /// <summary>Each monitor's area on the desktop: left, top, width, height.</summary>
-    private static List<Vector4> Monitors()
+    internal static List<Vector4> Monitors()
     {
         var monitors = new List<Vector4>();
         for (var i = 0; i < Rl.GetMonitorCount(); i++)

@@ -49,6 +49,18 @@ public sealed record WindowPlacement(
         return new WindowPlacement((int)corner.X, (int)corner.Y, (int)size.X, (int)size.Y, last?.FullScreen ?? false);
     }
 
+    /// <summary>
+    /// The size of the drawing area once the window is placed: its own, or in full screen that of
+    /// the monitor under it (the first monitor when none is).
+    /// </summary>
+    public Vector2 DrawnSize(IReadOnlyList<Vector4> monitors)
+    {
+        if (!FullScreen || monitors.Count == 0)
+            return new Vector2(Width, Height);
+        var monitor = MonitorUnder(this, monitors) ?? monitors[0];
+        return new Vector2(monitor.Z, monitor.W);
+    }
+
     /// <summary>The monitor under the middle of the window, if any.</summary>
     private static Vector4? MonitorUnder(WindowPlacement p, IReadOnlyList<Vector4> monitors)
     {

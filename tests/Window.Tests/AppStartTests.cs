@@ -220,6 +220,40 @@ public sealed class AppStartTests : IDisposable
         PressEscape(game);
     }
 
+    [WindowFact]
+    public void The_first_frame_is_on_the_screen_as_soon_as_the_game_says_it_is_drawn()
+    {
+        // The start screen's first frames are all the same picture (its entrance begins a few
+        // frames later), so no frame after the first is drawn for a while: the window shows the
+        // first frame or nothing. It is read from the X server the moment the console says so.
+        using var game = StartGame();
+        var window = WindowOf(game);
+        var (_, _, width, height) = Geometry(window);
+        var clock = Stopwatch.StartNew();
+        while (!_console.Any(l => l.Contains("First frame drawn", StringComparison.Ordinal)))
+        {
+            Assert.False(game.HasExited, "The game ended before its first frame.");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "No first frame within 30 s.");
+            Thread.Sleep(1);
+        }
+        using var x11 = new X11();
+        var seen = x11.Grab(ulong.Parse(window, CultureInfo.InvariantCulture), width, height);
+
+        var black = 0;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var c = seen[x, y];
+                if (c.R < 0.05f && c.G < 0.05f && c.B < 0.05f)
+                    black++;
+            }
+        }
+        var share = (double)black / (width * height);
+        Assert.True(share < 0.01, $"{share:P1} of the window was black when the first frame was said to be drawn");
+        PressEscape(game);
+    }
+
     private static string WindowOf(Process game)
     {
         var window = "";

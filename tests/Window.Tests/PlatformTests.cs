@@ -66,6 +66,14 @@ public class PlatformTests
     }
 
     [WindowFact]
+    public void The_monitors_read_before_the_window_opens_are_those_the_window_s_toolkit_finds()
+    {
+        var early = X11Monitors.TryRead();
+        Assert.NotNull(early);
+        Assert.Equal(RaylibPlatform.Monitors(), early);
+    }
+
+    [WindowFact]
     public void The_sound_device_is_open()
     {
         Assert.True(_window.Platform.AudioReady, $"The sound device did not open ({_window.Sound.FallbackReason ?? "on the sound server's null sink"}).");

@@ -70,6 +70,18 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.True(expected == p, $"{what}: {p}, not {expected}");
     }
 
+    [Theory]
+    [InlineData(100, 50, false, 800, 600)]
+    [InlineData(100, 50, true, 1920, 1080)]
+    [InlineData(2200, 100, true, 1280, 1024)]
+    // Full screen under no monitor at all: the first one is filled.
+    [InlineData(-3000, 200, true, 1920, 1080)]
+    public void The_window_is_drawn_at_its_own_size_or_in_full_screen_at_its_monitor_s(int x, int y, bool fullScreen, int width, int height)
+    {
+        var p = new WindowPlacement(x, y, 800, 600, fullScreen);
+        Assert.Equal(new Vector2(width, height), p.DrawnSize([Wide, RightOfWide]));
+    }
+
     [Fact]
     public void A_saved_place_is_read_back_as_it_was()
     {
