@@ -80,9 +80,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _log = new LogWriter(MakeFolder(DataFolder) ? Path.Combine(DataFolder, LogFileName) : null);
         RaylibLogBridge.Attach(_log.Write);
 
-        // While the window and its context are made, the sound device opens and the pictures the
-        // first frames show are decoded, on worker threads.
-        _audio = new RaylibAudio(AssetFolder, _log.Write);
+        // While the window and its context are made, the pictures the first frames show are
+        // decoded on worker threads.
         _textures = new TextureCache(AssetFolder, _log.Write);
         _textures.Preload(options.Preload);
         if (options.RememberWindow && Directory.Exists(DataFolder))
@@ -92,7 +91,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         var smallest = new Vector2(MinWidth, MinHeight);
         // Where the monitors can be asked about before the window exists (X11), the window is made
         // at the size it keeps, and the pictures are cut to it while it is made.
-        var monitors = X11Monitors.TryRead();
+        var x11 = X11DamageWatch.TryConnect();
+        var monitors = X11Monitors.TryRead(x11);
+        EarlyMonitors = monitors;
         var placement = monitors == null ? null : WindowPlacement.Choose(remembered, monitors, preferred, smallest);
         var size = placement == null ? preferred : placement.DrawnSize(monitors!);
         if (placement != null)
@@ -100,16 +101,18 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         OpenWindow(options, size);
         if (!Rl.IsWindowReady())
         {
+            X11DamageWatch.Close(x11);
             RaylibLogBridge.Detach();
-            _audio.Dispose();
             _textures.Dispose();
             _log.Dispose();
             Interlocked.Exchange(ref _windowsOpen, 0);
             throw new InvalidOperationException("The window could not be opened: is there a display?");
         }
+        // The sound device opens on a worker thread while the first frame is made. Not earlier: the
+        // sound libraries it loads would hold the dynamic loader, which the window's libraries wait for.
+        _audio = new RaylibAudio(AssetFolder, _log.Write);
         // Escape is the game's Back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
-        SetIcon(Path.Combine(AssetFolder, "icon.png"));
         if (placement == null)
         {
             // Elsewhere the window opened at the usual size, and takes its place and size now.
@@ -118,7 +121,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             _textures.Cover(placement.DrawnSize(known));
         }
         Place(placement);
-        _damage = X11DamageWatch.TryOpen();
+        _damage = X11DamageWatch.TryOpen(x11);
         _wake = X11InputWake.TryOpen(_damage?.Display ?? IntPtr.Zero);
 
         _fonts = new FontCache(Path.Combine(AssetFolder, "fonts", "Fredoka-SemiBold.ttf"), _log.Write);
@@ -151,6 +154,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _log.Write(LogLevel.Info, $"Drawing with {Renderer ?? "an unnamed renderer"}, " +
             (Multisampled ? "edges smoothed by 4x multisampling" : "without multisampling, changed parts only"));
     }
+
+    /// <summary>The monitors as read before the window opened, or null where they could not be.</summary>
+    internal IReadOnlyList<Vector4>? EarlyMonitors { get; }
 
     /// <summary>The OpenGL renderer's name as the driver gives it, or null.</summary>
     internal string? Renderer { get; private set; }
@@ -283,7 +289,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (!ReferenceEquals(frame, _shown))
             _shown.CopyFrom(frame);
         if (DrawCount == 0)
+        {
             NoteFirstFrame();
+            // Only the window manager shows the icon: it waits until the player has a picture.
+            SetIcon(Path.Combine(AssetFolder, "icon.png"));
+        }
         _anyShown = true;
         _mustRedraw = false;
         DrawCount++;

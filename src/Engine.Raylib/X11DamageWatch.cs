@@ -44,30 +44,50 @@ internal sealed partial class X11DamageWatch : IDisposable
     /// <summary>The game's top-level X window.</summary>
     public ulong Window { get; }
 
-    /// <summary>A watch on this process's window, or null where there is no X11 or no such window.</summary>
-    public static X11DamageWatch? TryOpen()
+    /// <summary>
+    /// A connection of the watch's own to the X server, or zero where there is no X11. It is opened
+    /// before the window, to read the monitors on (<see cref="X11Monitors"/>), and kept for the
+    /// watch: were it closed with no other program on the display (a virtual screen), the X server
+    /// would start itself anew, and the window's own connection wait for it.
+    /// </summary>
+    public static IntPtr TryConnect()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return null;
+            return IntPtr.Zero;
         try
         {
-            var display = XOpenDisplay(null);
-            if (display == IntPtr.Zero)
-                return null;
-            var window = FindOwnWindow(display);
-            if (window != 0)
-                return new X11DamageWatch(display, window);
-            _ = XCloseDisplay(display);
-            return null;
+            return XOpenDisplay(null);
         }
         catch (DllNotFoundException)
         {
-            return null;
+            return IntPtr.Zero;
         }
         catch (EntryPointNotFoundException)
         {
-            return null;
+            return IntPtr.Zero;
         }
+    }
+
+    /// <summary>
+    /// A watch on this process's window over <paramref name="display"/> (from <see cref="TryConnect"/>),
+    /// which it then owns; null where there is no connection or no such window, the connection closed.
+    /// </summary>
+    public static X11DamageWatch? TryOpen(IntPtr display)
+    {
+        if (display == IntPtr.Zero)
+            return null;
+        var window = FindOwnWindow(display);
+        if (window != 0)
+            return new X11DamageWatch(display, window);
+        Close(display);
+        return null;
+    }
+
+    /// <summary>Closes a connection from <see cref="TryConnect"/> that no watch took.</summary>
+    public static void Close(IntPtr display)
+    {
+        if (display != IntPtr.Zero)
+            _ = XCloseDisplay(display);
     }
 
     /// <summary>Reads every event that has come, without waiting; true when any of them spoilt the picture.</summary>

@@ -8,7 +8,8 @@ namespace ZooPairs.Engine.Raylib;
 /// be made at the size it will have. A window made at one size and given another before its first
 /// frame costs the software renderer new buffers, and its first frame was drawn for the old size
 /// (a black band and the picture cut off) until the next one. Null where there is no X11 or the
-/// server cannot say (no RandR 1.5): the window is then placed once it is open, as elsewhere.
+/// server cannot say (no RandR 1.5): the window is then placed once it is open, as elsewhere. Read
+/// on the damage watch's connection (<see cref="X11DamageWatch.TryConnect"/>).
 /// </summary>
 internal static partial class X11Monitors
 {
@@ -22,23 +23,14 @@ internal static partial class X11Monitors
     private const int XAt = 20;
 
     /// <summary>Each monitor's area (left, top, width, height), the primary one first, as the toolkit lists them; or null.</summary>
-    public static List<Vector4>? TryRead()
+    /// <param name="display">An open connection to the X server, or zero where there is none.</param>
+    public static List<Vector4>? TryRead(IntPtr display)
     {
-        if (!OperatingSystem.IsLinux() || IntPtr.Size != 8 || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (display == IntPtr.Zero || IntPtr.Size != 8)
             return null;
         try
         {
-            var display = XOpenDisplay(null);
-            if (display == IntPtr.Zero)
-                return null;
-            try
-            {
-                return Read(display);
-            }
-            finally
-            {
-                _ = XCloseDisplay(display);
-            }
+            return Read(display);
         }
         catch (DllNotFoundException)
         {
@@ -81,12 +73,6 @@ internal static partial class X11Monitors
             XRRFreeMonitors(infos);
         }
     }
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial ulong XDefaultRootWindow(IntPtr display);

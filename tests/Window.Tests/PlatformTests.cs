@@ -68,7 +68,7 @@ public class PlatformTests
     [WindowFact]
     public void The_monitors_read_before_the_window_opens_are_those_the_window_s_toolkit_finds()
     {
-        var early = X11Monitors.TryRead();
+        var early = _window.Platform.EarlyMonitors;
         Assert.NotNull(early);
         Assert.Equal(RaylibPlatform.Monitors(), early);
     }
