@@ -5,31 +5,32 @@ using BenchmarkDotNet.Engines;
 namespace ZooPairs.Bench;
 
 /// <summary>
-/// The release as a player starts it: from the moment the process is started to the moment its
-/// log says the first frame is drawn, on a fresh data folder, under the virtual screen. One
-/// operation is one start; the game is ended after it.
+/// The release as a player starts it, on a fresh data folder under the virtual screen: from the
+/// moment the process is started to the moment the screen itself shows the game's picture, read
+/// from the X server (what a person sees, not what the game says it drew). One operation is one
+/// start; the game is ended after it.
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 9)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15)]
 public class StartupBenchmarks
 {
-    private const string FirstFrame = "First frame drawn";
     private VirtualDisplay _display = null!;
+    private ScreenWatch _screen = null!;
     private string _executable = null!;
 
     [GlobalSetup]
     public void SetUp()
     {
         _display = VirtualDisplay.Open();
+        _screen = new ScreenWatch();
         _executable = Path.Combine(Repository.Release(), "ZooPairs");
         if (!File.Exists(_executable))
             throw new InvalidOperationException($"No release executable at {_executable}.");
     }
 
-    [Benchmark(Description = "release: process start to first frame")]
-    public void StartToFirstFrame()
+    [Benchmark(Description = "release: process start to its first picture on the screen")]
+    public void StartToFirstPicture()
     {
         var scratch = Directory.CreateTempSubdirectory("zoopairs-start-").FullName;
-        var log = Path.Combine(scratch, "data", "ZooPairs", "zoopairs.log");
         var start = new ProcessStartInfo(_executable)
         {
             UseShellExecute = false,
@@ -39,6 +40,7 @@ public class StartupBenchmarks
         start.Environment["HOME"] = scratch;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(scratch, "data");
         start.Environment["DISPLAY"] = _display.Name;
+        _screen.Reset();
         var clock = Stopwatch.StartNew();
         using var game = Process.Start(start) ?? throw new InvalidOperationException("The release did not start.");
         game.OutputDataReceived += (_, _) => { };
@@ -47,10 +49,10 @@ public class StartupBenchmarks
         game.BeginErrorReadLine();
         try
         {
-            while (!Logged(log))
+            while (!_screen.ShowsAPicture())
             {
                 if (game.HasExited || clock.Elapsed > TimeSpan.FromSeconds(20))
-                    throw new InvalidOperationException($"No first frame (exited: {game.HasExited}, {clock.Elapsed.TotalSeconds:0.0} s).");
+                    throw new InvalidOperationException($"No picture on the screen (exited: {game.HasExited}, {clock.Elapsed.TotalSeconds:0.0} s).");
                 Thread.Sleep(1);
             }
         }
@@ -62,15 +64,10 @@ public class StartupBenchmarks
         }
     }
 
-    private static bool Logged(string log)
-    {
-        if (!File.Exists(log))
-            return false;
-        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd().Contains(FirstFrame, StringComparison.Ordinal);
-    }
-
     [GlobalCleanup]
-    public void CleanUp() => _display.Dispose();
+    public void CleanUp()
+    {
+        _screen.Dispose();
+        _display.Dispose();
+    }
 }
