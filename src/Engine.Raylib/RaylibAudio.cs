@@ -39,20 +39,56 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private long _watchSince;
     private bool _watching;
 
-    /// <summary>Starts opening the sound device on a worker thread: it takes a while (the sound system's configuration, a sound server) and needs nothing of the window.</summary>
+    /// <summary>Voices asked for before the device was open, started once it is (their ids kept).</summary>
+    private readonly Dictionary<int, Waiting> _waiting = [];
+    private bool _begun;
+
+    /// <summary>
+    /// Sound through raylib; the device is opened by <see cref="BeginOpening"/>, or by the first
+    /// call that must know whether there is one.
+    /// </summary>
     public RaylibAudio(string assetFolder, Action<LogLevel, string> log)
+        : this(assetFolder, log, null)
+    {
+    }
+
+    /// <param name="openDevice">Opens the device and says whether there is one; raylib's device unless given.</param>
+    internal RaylibAudio(string assetFolder, Action<LogLevel, string> log, Func<bool>? openDevice)
     {
         _assetFolder = assetFolder;
         _log = log;
+        _openDevice = openDevice ?? OpenRaylibDevice;
+    }
+
+    private readonly Func<bool> _openDevice;
+
+    /// <summary>How long a short sound asked for before the device opened may wait for it; one that waited longer is dropped.</summary>
+    internal static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(0.25);
+
+    /// <summary>
+    /// Starts opening the sound device on a worker thread: it takes a while (the sound system's
+    /// configuration, a sound server that may be slow to answer) and needs nothing of the window.
+    /// Voices asked for meanwhile start once it is open, so that no frame waits for it.
+    /// </summary>
+    public void BeginOpening()
+    {
+        if (_begun)
+            return;
+        _begun = true;
         _opening = Task.Run(Open);
     }
 
-    private void Open()
+    private static bool OpenRaylibDevice()
     {
         // raylib and the sound system say a lot when there is no device; one line of ours says it all.
         AlsaErrors.Silence();
         RaylibLogBridge.Muted(Rl.InitAudioDevice);
-        if (!Rl.IsAudioDeviceReady())
+        return Rl.IsAudioDeviceReady();
+    }
+
+    private void Open()
+    {
+        if (!_openDevice())
         {
             _log(LogLevel.Warning, "No sound device could be opened; the game runs silent");
             return;
@@ -65,13 +101,34 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         _ready = true;
     }
 
-    /// <summary>Waits for the device to be opened, once; everything after that runs on the caller's (the window's) thread.</summary>
+    /// <summary>Waits for the device to be opened (opening it first if nobody has yet), once; everything after that runs on the caller's (the window's) thread.</summary>
     private void Opened()
     {
+        BeginOpening();
         if (_opening == null)
             return;
         _opening.GetAwaiter().GetResult();
         _opening = null;
+        StartWaiting();
+    }
+
+    /// <summary>Whether the device is known: opened, or found missing.</summary>
+    private bool Settled => _begun && _opening is not { IsCompleted: false };
+
+    /// <summary>Starts the voices that waited for the device, as they were last asked for; short sounds that waited too long are dropped.</summary>
+    private void StartWaiting()
+    {
+        if (_waiting.Count == 0)
+            return;
+        var now = Stopwatch.GetTimestamp();
+        foreach (var (id, w) in _waiting)
+        {
+            if (!w.Clip.Streamed && !w.Loop && Stopwatch.GetElapsedTime(w.Since, now) > LongestWait)
+                continue;
+            if (Start(w.Clip, w.Volume, w.Loop) is { } voice)
+                _voices[id] = voice;
+        }
+        _waiting.Clear();
     }
 
     /// <summary>
@@ -92,6 +149,9 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         get
         {
+            // Voices waiting for the device are started by a frame: frames keep coming until it is open.
+            if (_waiting.Count > 0)
+                return 0;
             var rest = float.PositiveInfinity;
             foreach (var v in _voices.Values)
             {
@@ -154,54 +214,74 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        if (!Ready || _missing.Contains(clip.Path))
+        if (_missing.Contains(clip.Path))
             return -1;
         volume = Math.Clamp(volume, 0f, 1f);
-        Voice voice;
-        if (clip.Streamed)
+        if (!Settled)
         {
-            var file = FileOf(clip.Path);
-            if (file == null)
-                return -1;
-            var music = Rl.LoadMusicStream(file);
-            if (!Rl.IsMusicValid(music))
-            {
-                Missing(clip.Path, "could not be read");
-                return -1;
-            }
-            music.Looping = loop;
-            Rl.SetMusicVolume(music, volume);
-            Rl.PlayMusicStream(music);
-            voice = new Voice(default, music, Streamed: true, loop);
+            // The device is still being opened: the voice starts once it is.
+            BeginOpening();
+            var waiting = _nextVoice++;
+            _waiting[waiting] = new Waiting(clip, volume, loop, Stopwatch.GetTimestamp());
+            return waiting;
         }
-        else
-        {
-            if (Sample(clip.Path) is not { } sample)
-                return -1;
-            var alias = Rl.LoadSoundAlias(sample);
-            Rl.SetSoundVolume(alias, volume);
-            Rl.PlaySound(alias);
-            voice = new Voice(alias, default, Streamed: false, loop);
-        }
+        if (!Ready || Start(clip, volume, loop) is not { } voice)
+            return -1;
         var id = _nextVoice++;
         _voices[id] = voice;
         return id;
     }
 
+    private Voice? Start(AudioClip clip, float volume, bool loop)
+    {
+        if (!_ready)
+            return null;
+        if (clip.Streamed)
+        {
+            var file = FileOf(clip.Path);
+            if (file == null)
+                return null;
+            var music = Rl.LoadMusicStream(file);
+            if (!Rl.IsMusicValid(music))
+            {
+                Missing(clip.Path, "could not be read");
+                return null;
+            }
+            music.Looping = loop;
+            Rl.SetMusicVolume(music, volume);
+            Rl.PlayMusicStream(music);
+            return new Voice(default, music, Streamed: true, loop);
+        }
+        if (Sample(clip.Path) is not { } sample)
+            return null;
+        var alias = Rl.LoadSoundAlias(sample);
+        Rl.SetSoundVolume(alias, volume);
+        Rl.PlaySound(alias);
+        return new Voice(alias, default, Streamed: false, loop);
+    }
+
     public void Stop(int voice)
     {
+        _waiting.Remove(voice);
         if (_voices.Remove(voice, out var v))
             Release(v);
     }
 
+    /// <remarks>A voice still waiting for the device counts as playing.</remarks>
     public bool IsPlaying(int voice) =>
-        _voices.TryGetValue(voice, out var v) && (v.Streamed ? (bool)Rl.IsMusicStreamPlaying(v.Music) : v.Loop || Rl.IsSoundPlaying(v.Sound));
+        _waiting.ContainsKey(voice)
+        || (_voices.TryGetValue(voice, out var v) && (v.Streamed ? (bool)Rl.IsMusicStreamPlaying(v.Music) : v.Loop || Rl.IsSoundPlaying(v.Sound)));
 
     public void SetVolume(int voice, float volume)
     {
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (_waiting.TryGetValue(voice, out var w))
+        {
+            _waiting[voice] = w with { Volume = volume };
+            return;
+        }
         if (!_voices.TryGetValue(voice, out var v))
             return;
-        volume = Math.Clamp(volume, 0f, 1f);
         if (v.Streamed)
             Rl.SetMusicVolume(v.Music, volume);
         else
@@ -211,8 +291,8 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Feeds the music streams and lets go of voices that have ended; called once a frame.</summary>
     public void Update()
     {
-        // Nothing plays before the device is open, and a frame never waits for it.
-        if (_opening is { IsCompleted: false })
+        // A frame never waits for the device: what waits for it starts in the first frame after it opens.
+        if (!Settled)
             return;
         Opened();
         if (_watching)
@@ -293,6 +373,9 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        _waiting.Clear();
+        if (!_begun)
+            return;
         Opened();
         if (_watching)
         {
@@ -304,4 +387,6 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     }
 
     private readonly record struct Voice(Sound Sound, Music Music, bool Streamed, bool Loop);
+
+    private readonly record struct Waiting(AudioClip Clip, float Volume, bool Loop, long Since);
 }

@@ -108,8 +108,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             Interlocked.Exchange(ref _windowsOpen, 0);
             throw new InvalidOperationException("The window could not be opened: is there a display?");
         }
-        // The sound device opens on a worker thread while the first frame is made. Not earlier: the
-        // sound libraries it loads would hold the dynamic loader, which the window's libraries wait for.
         _audio = new RaylibAudio(AssetFolder, _log.Write);
         // Escape is the game's Back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
@@ -237,6 +235,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         PresentFrame(frame);
+        // The sound device opens on a worker thread once the first frame is on the screen, not
+        // before: the sound libraries it loads hold the dynamic loader, which the window's
+        // libraries and every first call into a native library wait for. What is played meanwhile
+        // starts when it is open.
+        _audio.BeginOpening();
         // Measuring text between frames loads atlases too.
         var loads = _textures.Loads + _fonts.Loads;
         _heap.AfterFrame(loads != _loadsSeen);
