@@ -29,6 +29,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private readonly string _assetFolder;
     private readonly Action<LogLevel, string> _log;
+    private readonly Func<bool> _openDevice;
     private readonly Dictionary<string, Sound?> _sounds = [];
     private readonly HashSet<string> _missing = [];
     private readonly Dictionary<int, Voice> _voices = [];
@@ -59,8 +60,6 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         _log = log;
         _openDevice = openDevice ?? OpenRaylibDevice;
     }
-
-    private readonly Func<bool> _openDevice;
 
     /// <summary>How long a short sound asked for before the device opened may wait for it; one that waited longer is dropped.</summary>
     internal static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(0.25);
