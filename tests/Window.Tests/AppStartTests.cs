@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using ZooPairs.Engine.Drawing;
 
 namespace ZooPairs.Window.Tests;
 
@@ -244,8 +245,7 @@ public sealed class AppStartTests : IDisposable
         {
             for (var x = 0; x < width; x++)
             {
-                var c = seen[x, y];
-                if (c.R < 0.05f && c.G < 0.05f && c.B < 0.05f)
+                if (ScreenChecks.Distance(seen[x, y], Color.Black) < 0.05f)
                     black++;
             }
         }
