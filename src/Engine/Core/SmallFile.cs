@@ -25,7 +25,7 @@ public static class SmallFile
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
         var length = stream.Length;
         if (length > maxBytes)
-            throw new InvalidDataException($"it holds {length} bytes, more than the {maxBytes} it can have");
+            throw new InvalidDataException($"it holds {length} bytes, more than the {maxBytes} bytes it can have");
 
         // One byte more than the limit tells a file that grew while it was read.
         var buffer = new byte[Math.Min(maxBytes, length) + 1];

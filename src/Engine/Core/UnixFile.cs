@@ -21,6 +21,7 @@ internal static partial class UnixFile
     private const int NotPermitted = 1;
     private const int NoSuchFile = 2;
     private const int AccessDenied = 13;
+    private const int NoDevice = 6;
     private const int LinuxLinkRefused = 40;
     private const int BsdLinkRefused = 62;
     private const int WouldBlock = 11;
@@ -45,7 +46,7 @@ internal static partial class UnixFile
     /// Opens <paramref name="path"/> for reading as it is, never through a link and never waiting
     /// (a pipe opens at once). Null when nothing is at the path.
     /// </summary>
-    /// <exception cref="NotAFileException">A link is at the path.</exception>
+    /// <exception cref="NotAFileException">A link is at the path, or a socket.</exception>
     /// <exception cref="UnauthorizedAccessException">The path may not be opened.</exception>
     /// <exception cref="IOException">Any other failure.</exception>
     public static SafeFileHandle? OpenAsItIs(string path)
@@ -62,6 +63,9 @@ internal static partial class UnixFile
             return null;
         if (error == (Linux ? LinuxLinkRefused : BsdLinkRefused))
             throw new NotAFileException("it is a link, which the game does not follow");
+        // Read-only, only a socket or a device without its driver refuses to open at all.
+        if (error == NoDevice)
+            throw new NotAFileException("it is a socket or a device, not a file");
         var message = Marshal.GetPInvokeErrorMessage(error);
         if (error is NotPermitted or AccessDenied)
             throw new UnauthorizedAccessException(message);

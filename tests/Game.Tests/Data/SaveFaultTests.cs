@@ -58,8 +58,9 @@ public class SaveFaultTests
         s.Platform.SendPause(false);
         s.Step(10);
 
+        // Once when the record is read, to tell the player at the start, and once for each save.
         var errors = s.LogAt(LogLevel.Error).ToList();
-        Assert.Equal(2, errors.Count);
+        Assert.Equal(3, errors.Count);
         Assert.All(errors, e => Assert.StartsWith($"Couldn't save data file: {path} (", e, StringComparison.Ordinal));
         Assert.Equal(file, File.ReadAllText(path));
         Assert.Equal(["dataData.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
@@ -74,25 +75,52 @@ public class SaveFaultTests
         using var s = new GameSession(dataFolder: folder.Path);
         var path = Path.Combine(folder.Path, "dataData.json");
 
-        var errors = s.LogAt(LogLevel.Error).ToList();
-        Assert.Equal(2, errors.Count);
-        Assert.StartsWith($"Couldn't read data file: {path} (", errors[0], StringComparison.Ordinal);
-        Assert.Contains($"moving it to {path}.broken failed (", errors[0], StringComparison.Ordinal);
-        Assert.StartsWith($"Couldn't save data file: {path} (", errors[1], StringComparison.Ordinal);
+        // Not moved aside, it is not saved over either: no save is tried.
+        var error = Assert.Single(s.LogAt(LogLevel.Error));
+        Assert.StartsWith($"Couldn't read data file: {path} (", error, StringComparison.Ordinal);
+        Assert.Contains($"moving it to {path}.broken failed (", error, StringComparison.Ordinal);
+        Assert.EndsWith("), so it is left as it is and nothing is saved over it", error, StringComparison.Ordinal);
         Assert.Equal(garbage, File.ReadAllText(path));
         Assert.Equal(new UserData().availableBricks, PlayerRecord.availableBricks);
+        s.Platform.SendPause(true);
         s.Step(30);
+        Assert.Single(s.LogAt(LogLevel.Error));
+        Assert.Equal(garbage, File.ReadAllText(path));
     }
 
     [Fact]
-    public void A_save_on_a_full_disk_is_an_error_line_the_previous_file_stays_whole_and_the_next_save_with_room_goes_through()
+    public void A_failed_save_is_an_error_line_the_previous_file_stays_whole_and_the_next_save_that_can_be_written_goes_through()
     {
         var before = PlayedRecord.Json().ToJsonString();
-        using var s = new GameSession(prepare: SaveFiles.Holding(before));
+        using var folder = ReadOnlyFolder.Holding(before);
+        using var s = new GameSession(dataFolder: folder.Path);
         var path = s.SaveFile;
-        // The device that answers every write with "no space left", in the place the new content is written first.
-        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
         PlayerRecord.SoundOn = true;
+
+        s.Platform.SendPause(true);
+        s.Step();
+        Assert.All(s.LogAt(LogLevel.Error), e => Assert.StartsWith($"Couldn't save data file: {path} (", e, StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllText(path));
+        Assert.Equal(SaveTrouble.Unwritable, DataController.Trouble);
+
+        folder.MakeWritable();
+        s.Platform.SendPause(false);
+        s.Step();
+        Assert.Contains("\"SoundOn\":true", SaveFiles.Compact(File.ReadAllText(path)), StringComparison.Ordinal);
+        Assert.Equal(SaveTrouble.None, DataController.Trouble);
+        Assert.Equal(["dataData.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
+
+    [RootFact]
+    public void A_save_on_a_full_disk_is_an_error_line_the_previous_file_stays_whole_and_no_half_written_file_is_left()
+    {
+        var before = PlayedRecord.Json().ToJsonString();
+        using var folder = ReadOnlyFolder.Full(before);
+        using var s = new GameSession(dataFolder: folder.Path);
+        var path = s.SaveFile;
+        PlayerRecord.SoundOn = true;
+        // A save larger than the room left: the new file is begun and cannot be finished.
+        PlayerRecord.gameLog.AddRange(Enumerable.Range(0, 2000).Select(i => new GameLog { moves = i, time = i }));
 
         s.Platform.SendPause(true);
         s.Step();
@@ -101,12 +129,7 @@ public class SaveFaultTests
         Assert.StartsWith($"Couldn't save data file: {path} (", error, StringComparison.Ordinal);
         Assert.Contains("No space left on device", error, StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllText(path));
-        Assert.False(Path.Exists(path + ".tmp"));
-
-        s.Platform.SendPause(false);
-        s.Step();
-        Assert.Single(s.LogAt(LogLevel.Error));
-        Assert.Contains("\"SoundOn\":true", SaveFiles.Compact(File.ReadAllText(path)), StringComparison.Ordinal);
+        Assert.Equal(["dataData.json", "filler"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
     }
 
     // Starts the saving child on the folder, kills it after the delay once it saves, and says what it
