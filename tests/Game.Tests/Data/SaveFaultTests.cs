@@ -44,6 +44,34 @@ public class SaveFaultTests
     }
 
     [Fact]
+    public void A_record_the_player_may_not_read_is_left_as_it_is_and_never_saved_over()
+    {
+        // A folder anyone may write, so that only the file's own permissions stand in the way.
+        var folder = Directory.CreateTempSubdirectory("zoopairs-unreadable-").FullName;
+        File.SetUnixFileMode(folder, (UnixFileMode)0x1FF);
+        var path = Path.Combine(folder, "dataData.json");
+        var record = PlayedRecord.Json().ToJsonString();
+        File.WriteAllText(path, record);
+        File.SetUnixFileMode(path, UnixFileMode.None);
+        try
+        {
+            // Permissions do not stop root: the game then runs as a user they do stop.
+            var (loaded, errors, _) = RunAndKill(folder, TimeSpan.FromMilliseconds(200), asAnotherUser: Environment.IsPrivilegedProcess);
+
+            Assert.Equal(0, loaded);
+            Assert.Equal($"Couldn't read data file: {path} (Permission denied); it is left as it is, and nothing is saved over it", errors);
+            Assert.Equal(UnixFileMode.None, File.GetUnixFileMode(path));
+            Assert.Equal(["dataData.json"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+            File.SetUnixFileMode(path, UnixFileMode.UserRead);
+            Assert.Equal(record, File.ReadAllText(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void In_a_folder_that_cannot_be_written_the_game_plays_on_and_the_record_there_stays_as_it_was()
     {
         var file = PlayedRecord.Json().ToJsonString();
@@ -133,10 +161,14 @@ public class SaveFaultTests
     }
 
     // Starts the saving child on the folder, kills it after the delay once it saves, and says what it
-    // had found, the errors it had met, and the last record it had finished saving.
-    private static (int Loaded, string Errors, int LastSaved) RunAndKill(string folder, TimeSpan delay)
+    // had found, the errors it had met, and the last record it had finished saving. As another user
+    // it runs as "nobody", with a home of the folder.
+    private static (int Loaded, string Errors, int LastSaved) RunAndKill(string folder, TimeSpan delay, bool asAnotherUser = false)
     {
-        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "SaveLoop.dll"), folder])
+        string[] command = [DotnetHost(), Path.Combine(AppContext.BaseDirectory, "SaveLoop.dll"), folder];
+        if (asAnotherUser)
+            command = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=" + folder, .. command];
+        var start = new ProcessStartInfo(command[0], command[1..])
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
