@@ -16,6 +16,7 @@ public sealed class SaveNotice : Component
     /// <summary>The shade and the card, hidden until there is something to tell.</summary>
     public SceneObject? notice;
     public UiLabel? message;
+    public UiLabel? file;
     public SceneObject? btnOk;
 
     private static bool told;
@@ -34,7 +35,9 @@ public sealed class SaveNotice : Component
             return;
         told = true;
         if (message != null)
-            message.text = Message(trouble, DataController.APP_DATA_PATH);
+            message.text = Message(trouble);
+        if (file != null)
+            file.text = DataController.APP_DATA_PATH;
         notice.SetActive(true);
         _selectedBefore = Host.Ui.Selected;
         Host.Ui.Select(btnOk);
@@ -49,18 +52,16 @@ public sealed class SaveNotice : Component
         notice!.SetActive(false);
     }
 
-    /// <summary>What happened, what it means for the player, and where the file is.</summary>
-    public static string Message(SaveTrouble trouble, string saveFile) => trouble switch
+    /// <summary>What happened and what it means for the player; the file's path is shown below it.</summary>
+    public static string Message(SaveTrouble trouble) => trouble switch
     {
         SaveTrouble.Unreadable =>
             "The file with your animals and scores cannot be read.\n"
             + "It is kept as it is: this game starts afresh\n"
-            + "and saves nothing over it.\n"
-            + saveFile,
+            + "and saves nothing over it.",
         _ =>
             "The file with your animals and scores cannot be written.\n"
             + "You can play, but what you win now\n"
-            + "is lost when the game ends.\n"
-            + saveFile,
+            + "is lost when the game ends.",
     };
 }

@@ -72,7 +72,8 @@ public class DataFolderTests
 
         Assert.True(notice.IsShown);
         Assert.Contains(SaveNotice.Title, s.TextsOnScreen);
-        Assert.Contains(s.TextsOnScreen, t => t.Contains("cannot be read", StringComparison.Ordinal) && t.EndsWith(s.SaveFile, StringComparison.Ordinal));
+        Assert.Contains(s.TextsOnScreen, t => t.StartsWith("The file with your animals and scores cannot be read.", StringComparison.Ordinal));
+        Assert.Contains(s.SaveFile, s.TextsOnScreen);
         Assert.Equal("OK", s.Selected?.Name);
 
         // Enter presses OK, the keys' way; the level card the screen had selected has it again.
