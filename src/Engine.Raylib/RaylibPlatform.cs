@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Platform;
@@ -37,6 +38,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private static int _windowsOpen;
 
     private readonly LogWriter _log;
+    private readonly DataFolderLock _folderLock;
     private readonly FrameClock _clock = new();
     private readonly InputReader _input = new();
     private readonly TextureCache _textures;
@@ -64,8 +66,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private bool _wasFocused = true;
     private bool _disposed;
 
-    /// <summary>Opens the window and the sound device.</summary>
+    /// <summary>Opens the window and the sound device, once the data folder is this copy's own.</summary>
     /// <exception cref="InvalidOperationException">A window is open already, or none can be opened (no display).</exception>
+    /// <exception cref="DataFolderInUseException">Another running copy of the game owns the data folder; nothing was written there.</exception>
     public RaylibPlatform(RaylibPlatformOptions? options = null)
     {
         options ??= new RaylibPlatformOptions();
@@ -77,7 +80,18 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         ComposeTable.Skip();
         AssetFolder = Path.GetFullPath(options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         DataFolder = Path.GetFullPath(options.DataFolder ?? DefaultDataFolder());
-        _log = new LogWriter(MakeFolder(DataFolder) ? Path.Combine(DataFolder, LogFileName) : null);
+        var folderMade = MakeFolder(DataFolder);
+        // Before anything is written there, the log included: a second copy leaves the folder to the first.
+        var folderLock = DataFolderLock.TryTake(DataFolder);
+        if (folderLock == null)
+        {
+            Interlocked.Exchange(ref _windowsOpen, 0);
+            throw DataFolderInUseException.For(DataFolder);
+        }
+        _folderLock = folderLock;
+        _log = new LogWriter(folderMade ? Path.Combine(DataFolder, LogFileName) : null);
+        if (_folderLock.Trouble != null)
+            _log.Write(LogLevel.Warning, $"The data folder is not kept for this copy alone: {_folderLock.Trouble}");
         RaylibLogBridge.Attach(_log.Write);
 
         // While the window and its context are made, the pictures the first frames show are
@@ -105,6 +119,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             RaylibLogBridge.Detach();
             _textures.Dispose();
             _log.Dispose();
+            _folderLock.Dispose();
             Interlocked.Exchange(ref _windowsOpen, 0);
             throw new InvalidOperationException("The window could not be opened: is there a display?");
         }
@@ -518,6 +533,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Rl.CloseWindow();
         RaylibLogBridge.Detach();
         _log.Dispose();
+        _folderLock.Dispose();
         Interlocked.Exchange(ref _windowsOpen, 0);
     }
 }

@@ -1,12 +1,14 @@
 using System.Text.Json;
+using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Platform;
 
 namespace ZooPairs.Engine.Raylib;
 
 /// <summary>
 /// The window's placement between runs, in a small file of its own in the data folder, apart from
-/// the player's record. A file that cannot be read or holds impossible values is ignored with
-/// one warning: the window then opens at its usual place, and the next run's file replaces it.
+/// the player's record. A file that cannot be read or holds impossible values, and anything at its
+/// path that is not a regular file (a link, a pipe, a device), is ignored with one warning: the
+/// window then opens at its usual place, and the next run's file replaces it.
 /// </summary>
 internal sealed class WindowMemory
 {
@@ -15,6 +17,9 @@ internal sealed class WindowMemory
 
     /// <summary>Larger than any monitor: a size beyond it is a damaged file.</summary>
     private const int LargestSide = 16384;
+
+    /// <summary>A placement takes some 80 bytes: a file far larger is no placement.</summary>
+    private const int LargestFile = 4096;
 
     private readonly string _file;
     private readonly Action<LogLevel, string> _log;
@@ -28,14 +33,12 @@ internal sealed class WindowMemory
     /// <summary>The placement the last run left, or null when there is none that can be used.</summary>
     public WindowPlacement? Load()
     {
-        if (!File.Exists(_file))
-            return null;
         try
         {
-            var info = new FileInfo(_file);
-            if (info.Length > 4096)
-                return Ignore("it is far too large");
-            var p = JsonSerializer.Deserialize(File.ReadAllText(_file), WindowPlacementJson.Default.WindowPlacement);
+            var content = SmallFile.Read(_file, LargestFile);
+            if (content == null)
+                return null;
+            var p = JsonSerializer.Deserialize(content, WindowPlacementJson.Default.WindowPlacement);
             if (p == null)
                 return Ignore("it holds no placement");
             if (p.Width <= 0 || p.Height <= 0 || p.Width > LargestSide || p.Height > LargestSide
@@ -44,6 +47,10 @@ internal sealed class WindowMemory
             return p;
         }
         catch (JsonException e)
+        {
+            return Ignore(e.Message);
+        }
+        catch (InvalidDataException e)
         {
             return Ignore(e.Message);
         }
@@ -60,11 +67,9 @@ internal sealed class WindowMemory
     /// <summary>Writes <paramref name="placement"/> for the next run; a failure is logged and loses nothing else.</summary>
     public void Save(WindowPlacement placement)
     {
-        var temporary = _file + ".tmp";
         try
         {
-            File.WriteAllText(temporary, JsonSerializer.Serialize(placement, WindowPlacementJson.Default.WindowPlacement));
-            File.Move(temporary, _file, overwrite: true);
+            SmallFile.Replace(_file, JsonSerializer.SerializeToUtf8Bytes(placement, WindowPlacementJson.Default.WindowPlacement));
         }
         catch (IOException e)
         {

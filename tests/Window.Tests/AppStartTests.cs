@@ -24,7 +24,8 @@ public sealed class AppStartTests : IDisposable
         + "\"SoundOn\":true,\"playerOne\":10,\"playerTwo\":10,\"gameLog\":[],\"availableBricks\":[13,12,6,11,23,5],"
         + "\"availableAvatars\":[0,3,6],\"lastWonPlayerOne\":false,\"tutorial\":{\"isFirstRun\":true}}";
 
-    private static readonly Lazy<string> Executable = new(BuildExecutable);
+    /// <summary>The game's entry assembly, built once for the test run.</summary>
+    internal static readonly Lazy<string> Executable = new(BuildExecutable);
 
     private readonly string _scratch = Directory.CreateTempSubdirectory("zoopairs-app-").FullName;
 
@@ -333,7 +334,7 @@ public sealed class AppStartTests : IDisposable
         return JsonSerializer.Serialize(doc.RootElement);
     }
 
-    private static string Xdotool(string arguments)
+    internal static string Xdotool(string arguments)
     {
         var info = new ProcessStartInfo("xdotool", arguments) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         using var tool = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start.");
@@ -342,7 +343,7 @@ public sealed class AppStartTests : IDisposable
         return output;
     }
 
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    internal static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <summary>
     /// Builds the executable in the test's own configuration (nothing is done when it is up to

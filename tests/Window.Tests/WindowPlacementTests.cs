@@ -117,16 +117,78 @@ public sealed class WindowPlacementTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_in_the_file_s_place_is_ignored_and_no_file_is_no_warning()
+    public void No_file_is_no_warning()
     {
         Assert.Null(new WindowMemory(_folder, (l, m) => _log.Add((l, m))).Load());
         Assert.Empty(_log);
+    }
 
-        Directory.CreateDirectory(Path.Combine(_folder, WindowMemory.FileName));
-        var memory = new WindowMemory(_folder, (l, m) => _log.Add((l, m)));
-        Assert.Null(memory.Load());
-        memory.Save(new WindowPlacement(0, 0, 800, 600, false));
-        Assert.All(_log, l => Assert.Equal(LogLevel.Warning, l.Level));
-        Assert.Single(_log);
+    private static string Elsewhere()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("zoopairs-elsewhere-").FullName, "precious.txt");
+        File.WriteAllText(file, "{\"x\": 1, \"y\": 2, \"width\": 800, \"height\": 600, \"fullScreen\": false}");
+        return file;
+    }
+
+    private static void Pipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    public static TheoryData<string, Action<string>> NotFiles => new()
+    {
+        { "a folder", path => Directory.CreateDirectory(path) },
+        { "a pipe with no writer", Pipe },
+        { "a link to a device", path => File.CreateSymbolicLink(path, "/dev/zero") },
+        { "a link to a file elsewhere", path => File.CreateSymbolicLink(path, Elsewhere()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task What_is_not_a_file_at_the_window_file_s_path_is_ignored_at_once_with_one_warning_and_nothing_is_written_through_it(string what, Action<string> make)
+    {
+        var path = Path.Combine(_folder, WindowMemory.FileName);
+        make(path);
+        var target = new FileInfo(path).LinkTarget;
+        var targetBefore = target != null && !target.StartsWith("/dev/", StringComparison.Ordinal) ? File.ReadAllText(target) : null;
+
+        // A pipe waits for a writer for ever and a device never ends: either shows as a time-out or a crash.
+        var place = await Task.Run(() => new WindowMemory(_folder, (l, m) => _log.Add((l, m))).Load()).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Null(place);
+        var (level, message) = Assert.Single(_log);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains($"{WindowMemory.FileName} was ignored (it is a ", message, StringComparison.Ordinal);
+
+        new WindowMemory(_folder, (l, m) => _log.Add((l, m))).Save(new WindowPlacement(5, 6, 700, 500, false));
+        if (targetBefore != null)
+            Assert.True(targetBefore == File.ReadAllText(target!), $"the file {what} points at was written");
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+    }
+
+    public static TheoryData<string, Action<string>> Planted => new()
+    {
+        { "a pipe", Pipe },
+        { "a link to a file elsewhere", path => File.CreateSymbolicLink(path, Elsewhere()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Planted))]
+    public async Task Something_planted_where_the_file_was_once_written_first_is_neither_written_through_nor_waited_on(string what, Action<string> make)
+    {
+        var planted = Path.Combine(_folder, WindowMemory.FileName + ".tmp");
+        make(planted);
+        var target = new FileInfo(planted).LinkTarget;
+        var targetBefore = target != null ? File.ReadAllText(target) : null;
+        var place = new WindowPlacement(5, 6, 700, 500, false);
+
+        await Task.Run(() => new WindowMemory(_folder, (l, m) => _log.Add((l, m))).Save(place)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Empty(_log);
+        Assert.Equal(place, new WindowMemory(_folder, (l, m) => _log.Add((l, m))).Load());
+        Assert.True(target == new FileInfo(planted).LinkTarget, what + " was replaced");
+        if (targetBefore != null)
+            Assert.True(targetBefore == File.ReadAllText(target!), $"the file {what} points at was written");
     }
 }

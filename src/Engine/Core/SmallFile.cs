@@ -1,78 +1,116 @@
-using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Microsoft.Win32.SafeHandles;
 
 namespace ZooPairs.Engine.Core;
 
 /// <summary>
-/// Reads a small file whole, and only a regular file: a folder, a pipe, a socket or a device at
-/// the path is refused without blocking, and so is a file over the size limit, whose content is
-/// never read beyond the limit.
+/// The game's own small files (the record, the window's place): read whole, and only from a
+/// regular file at the path itself, never through a link, never waiting on a pipe, never beyond
+/// a size limit; written whole through a new file that then takes the old one's place.
 /// </summary>
-public static partial class SmallFile
+public static class SmallFile
 {
-    private const int LinuxNonBlocking = 0x800;
-    private const int BsdNonBlocking = 0x4;
-    // errno values, the same on Linux and the BSDs.
-    private const int NotPermitted = 1;
-    private const int NoSuchFile = 2;
-    private const int AccessDenied = 13;
-
     /// <summary>
-    /// The file's bytes, or null when nothing is at <paramref name="path"/> (a link to nowhere
-    /// included). Throws <see cref="InvalidDataException"/> when the path holds something other
-    /// than a regular file or more than <paramref name="maxBytes"/> bytes, and
-    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be read.
+    /// The file's bytes, or null when nothing is at <paramref name="path"/>. Throws
+    /// <see cref="NotAFileException"/> when the path holds something other than a regular file (a
+    /// link included, whatever it points at), <see cref="InvalidDataException"/> when the file holds
+    /// more than <paramref name="maxBytes"/> bytes, whose content is never read beyond the limit,
+    /// and <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be read.
     /// </summary>
     public static byte[]? Read(string path, int maxBytes)
     {
-        if (Directory.Exists(path))
-            throw new InvalidDataException("it is a folder, not a file");
-        if (!File.Exists(path))
-            return null;
-
         using var handle = Open(path);
         if (handle == null)
             return null;
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
-        // Pipes and sockets cannot seek; a regular file always can.
-        if (!stream.CanSeek)
-            throw new InvalidDataException("it is a pipe or a socket, not a file");
         var length = stream.Length;
         if (length > maxBytes)
-            throw new InvalidDataException($"it holds {length} bytes, more than the {maxBytes} a record can have");
+            throw new InvalidDataException($"it holds {length} bytes, more than the {maxBytes} bytes it can have");
 
+        // One byte more than the limit tells a file that grew while it was read.
         var buffer = new byte[Math.Min(maxBytes, length) + 1];
         var total = 0;
         int read;
         while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        {
             total += read;
-        // A device reports no size and then gives more bytes than that: it is not a file.
-        if (total > length)
-            throw new InvalidDataException("it gives more bytes than its size, so it is a device, not a file");
+            if (total == buffer.Length && total <= maxBytes)
+                Array.Resize(ref buffer, Math.Min(maxBytes + 1, buffer.Length * 2));
+        }
+        if (total > maxBytes)
+            throw new InvalidDataException($"it holds more than the {maxBytes} bytes it can have");
         return buffer[..total];
     }
 
-    // Opening a pipe for reading waits for a writer, for ever if none comes; opened without
-    // blocking it is there at once, to be refused above. Windows keeps no pipes among files.
-    private static SafeFileHandle? Open(string path)
+    /// <summary>
+    /// Puts <paramref name="content"/> in <paramref name="path"/> in one step: it is written to a
+    /// new file of a name no one can foresee beside it, made by this call alone (so nothing planted
+    /// there, a link or a pipe, is written through or waited on), and that file then takes the
+    /// path's place. A failed or interrupted write leaves what was at the path as it was; the new
+    /// file is removed where it can be.
+    /// </summary>
+    public static void Replace(string path, ReadOnlySpan<byte> content)
     {
-        if (OperatingSystem.IsWindows())
-            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-
-        var nonBlocking = OperatingSystem.IsLinux() || OperatingSystem.IsAndroid() ? LinuxNonBlocking : BsdNonBlocking;
-        var fd = OpenFile(path, nonBlocking);
-        if (fd >= 0)
-            return new SafeFileHandle(fd, ownsHandle: true);
-
-        var error = Marshal.GetLastPInvokeError();
-        if (error == NoSuchFile)
-            return null;
-        var message = Marshal.GetPInvokeErrorMessage(error);
-        if (error is NotPermitted or AccessDenied)
-            throw new UnauthorizedAccessException(message);
-        throw new IOException(message, error);
+        var temporary = $"{path}.{RandomNumberGenerator.GetHexString(12, lowercase: true)}.tmp";
+        var made = false;
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                made = true;
+                file.Write(content);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (made)
+                RemoveLeftover(temporary);
+            throw;
+        }
     }
 
-    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int OpenFile(string path, int flags);
+    // A half-written file left beside the real one would only mislead a person looking at the
+    // folder; where it cannot go either (a folder that turned read-only), it is harmless and stays.
+    private static void RemoveLeftover(string temporary)
+    {
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static SafeFileHandle? Open(string path)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            var handle = UnixFile.OpenAsItIs(path);
+            if (handle == null)
+                return null;
+            try
+            {
+                UnixFile.RequireRegular(handle);
+                return handle;
+            }
+            catch
+            {
+                handle.Dispose();
+                throw;
+            }
+        }
+
+        // Windows keeps no pipes among files; a link is told by its attributes.
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null)
+            throw new NotAFileException("it is a link, which the game does not follow");
+        if (Directory.Exists(path))
+            throw new NotAFileException("it is a folder, not a file");
+        if (!info.Exists)
+            return null;
+        return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+    }
 }

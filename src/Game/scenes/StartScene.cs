@@ -108,6 +108,7 @@ public static class StartScene
         entrance.delay = 0.12f;
         entrance.items.AddRange([title, easy.sceneObject.Parent!, medium.sceneObject.Parent!, hard.sceneObject.Parent!,
             modeSlot, soundSlot, animalsSlot, scoresSlot]);
+        SaveNoticeCard.Add(canvas, screen);
     }
 
     /// <summary>The faces of the animal collection, on the screen's object where the collection looks for them.</summary>

@@ -44,6 +44,34 @@ public class SaveFaultTests
     }
 
     [Fact]
+    public void A_record_the_player_may_not_read_is_left_as_it_is_and_never_saved_over()
+    {
+        // A folder anyone may write, so that only the file's own permissions stand in the way.
+        var folder = Directory.CreateTempSubdirectory("zoopairs-unreadable-").FullName;
+        File.SetUnixFileMode(folder, (UnixFileMode)0x1FF);
+        var path = Path.Combine(folder, "dataData.json");
+        var record = PlayedRecord.Json().ToJsonString();
+        File.WriteAllText(path, record);
+        File.SetUnixFileMode(path, UnixFileMode.None);
+        try
+        {
+            // Permissions do not stop root: the game then runs as a user they do stop.
+            var (loaded, errors, _) = RunAndKill(folder, TimeSpan.FromMilliseconds(200), asAnotherUser: Environment.IsPrivilegedProcess);
+
+            Assert.Equal(0, loaded);
+            Assert.Equal($"Couldn't read data file: {path} (Permission denied); it is left as it is, and nothing is saved over it", errors);
+            Assert.Equal(UnixFileMode.None, File.GetUnixFileMode(path));
+            Assert.Equal(["dataData.json"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+            File.SetUnixFileMode(path, UnixFileMode.UserRead);
+            Assert.Equal(record, File.ReadAllText(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void In_a_folder_that_cannot_be_written_the_game_plays_on_and_the_record_there_stays_as_it_was()
     {
         var file = PlayedRecord.Json().ToJsonString();
@@ -58,8 +86,9 @@ public class SaveFaultTests
         s.Platform.SendPause(false);
         s.Step(10);
 
+        // Once when the record is read, to tell the player at the start, and once for each save.
         var errors = s.LogAt(LogLevel.Error).ToList();
-        Assert.Equal(2, errors.Count);
+        Assert.Equal(3, errors.Count);
         Assert.All(errors, e => Assert.StartsWith($"Couldn't save data file: {path} (", e, StringComparison.Ordinal));
         Assert.Equal(file, File.ReadAllText(path));
         Assert.Equal(["dataData.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
@@ -74,25 +103,52 @@ public class SaveFaultTests
         using var s = new GameSession(dataFolder: folder.Path);
         var path = Path.Combine(folder.Path, "dataData.json");
 
-        var errors = s.LogAt(LogLevel.Error).ToList();
-        Assert.Equal(2, errors.Count);
-        Assert.StartsWith($"Couldn't read data file: {path} (", errors[0], StringComparison.Ordinal);
-        Assert.Contains($"moving it to {path}.broken failed (", errors[0], StringComparison.Ordinal);
-        Assert.StartsWith($"Couldn't save data file: {path} (", errors[1], StringComparison.Ordinal);
+        // Not moved aside, it is not saved over either: no save is tried.
+        var error = Assert.Single(s.LogAt(LogLevel.Error));
+        Assert.StartsWith($"Couldn't read data file: {path} (", error, StringComparison.Ordinal);
+        Assert.Contains($"moving it to {path}.broken failed (", error, StringComparison.Ordinal);
+        Assert.EndsWith("), so it is left as it is and nothing is saved over it", error, StringComparison.Ordinal);
         Assert.Equal(garbage, File.ReadAllText(path));
         Assert.Equal(new UserData().availableBricks, PlayerRecord.availableBricks);
+        s.Platform.SendPause(true);
         s.Step(30);
+        Assert.Single(s.LogAt(LogLevel.Error));
+        Assert.Equal(garbage, File.ReadAllText(path));
     }
 
     [Fact]
-    public void A_save_on_a_full_disk_is_an_error_line_the_previous_file_stays_whole_and_the_next_save_with_room_goes_through()
+    public void A_failed_save_is_an_error_line_the_previous_file_stays_whole_and_the_next_save_that_can_be_written_goes_through()
     {
         var before = PlayedRecord.Json().ToJsonString();
-        using var s = new GameSession(prepare: SaveFiles.Holding(before));
+        using var folder = ReadOnlyFolder.Holding(before);
+        using var s = new GameSession(dataFolder: folder.Path);
         var path = s.SaveFile;
-        // The device that answers every write with "no space left", in the place the new content is written first.
-        File.CreateSymbolicLink(path + ".tmp", "/dev/full");
         PlayerRecord.SoundOn = true;
+
+        s.Platform.SendPause(true);
+        s.Step();
+        Assert.All(s.LogAt(LogLevel.Error), e => Assert.StartsWith($"Couldn't save data file: {path} (", e, StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllText(path));
+        Assert.Equal(SaveTrouble.Unwritable, DataController.Trouble);
+
+        folder.MakeWritable();
+        s.Platform.SendPause(false);
+        s.Step();
+        Assert.Contains("\"SoundOn\":true", SaveFiles.Compact(File.ReadAllText(path)), StringComparison.Ordinal);
+        Assert.Equal(SaveTrouble.None, DataController.Trouble);
+        Assert.Equal(["dataData.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
+
+    [RootFact]
+    public void A_save_on_a_full_disk_is_an_error_line_the_previous_file_stays_whole_and_no_half_written_file_is_left()
+    {
+        var before = PlayedRecord.Json().ToJsonString();
+        using var folder = ReadOnlyFolder.Full(before);
+        using var s = new GameSession(dataFolder: folder.Path);
+        var path = s.SaveFile;
+        PlayerRecord.SoundOn = true;
+        // A save larger than the room left: the new file is begun and cannot be finished.
+        PlayerRecord.gameLog.AddRange(Enumerable.Range(0, 2000).Select(i => new GameLog { moves = i, time = i }));
 
         s.Platform.SendPause(true);
         s.Step();
@@ -101,19 +157,18 @@ public class SaveFaultTests
         Assert.StartsWith($"Couldn't save data file: {path} (", error, StringComparison.Ordinal);
         Assert.Contains("No space left on device", error, StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllText(path));
-        Assert.False(Path.Exists(path + ".tmp"));
-
-        s.Platform.SendPause(false);
-        s.Step();
-        Assert.Single(s.LogAt(LogLevel.Error));
-        Assert.Contains("\"SoundOn\":true", SaveFiles.Compact(File.ReadAllText(path)), StringComparison.Ordinal);
+        Assert.Equal(["dataData.json", "filler"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
     }
 
     // Starts the saving child on the folder, kills it after the delay once it saves, and says what it
-    // had found, the errors it had met, and the last record it had finished saving.
-    private static (int Loaded, string Errors, int LastSaved) RunAndKill(string folder, TimeSpan delay)
+    // had found, the errors it had met, and the last record it had finished saving. As another user
+    // it runs as "nobody", with a home of the folder.
+    private static (int Loaded, string Errors, int LastSaved) RunAndKill(string folder, TimeSpan delay, bool asAnotherUser = false)
     {
-        var start = new ProcessStartInfo(DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "SaveLoop.dll"), folder])
+        string[] command = [DotnetHost(), Path.Combine(AppContext.BaseDirectory, "SaveLoop.dll"), folder];
+        if (asAnotherUser)
+            command = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=" + folder, .. command];
+        var start = new ProcessStartInfo(command[0], command[1..])
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,

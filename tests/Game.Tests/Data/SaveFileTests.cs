@@ -154,61 +154,18 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void A_failed_save_is_an_error_line_and_the_previous_file_stays_whole()
+    public void A_file_over_the_limit_is_no_record_and_is_moved_aside()
     {
-        var before = SaveFiles.Fresh.Replace("\"SoundOn\":true", "\"SoundOn\":false", StringComparison.Ordinal);
-        using var s = new GameSession(prepare: SaveFiles.Holding(before));
-        var path = s.Platform.DataFolder + "/dataData.json";
-        // A folder where the new content would be written first makes the write fail, whoever runs the test.
-        Directory.CreateDirectory(path + ".tmp");
-        PlayerRecord.SoundOn = true;
-
-        s.Platform.SendPause(true);
-        s.Step();
-
-        var error = Assert.Single(s.LogAt(LogLevel.Error));
-        Assert.StartsWith($"Couldn't save data file: {path} (", error, StringComparison.Ordinal);
-        Assert.Equal(before, File.ReadAllText(path));
-        Assert.True(Directory.Exists(path + ".tmp"));
-
-        s.Step(10);
-        Directory.Delete(path + ".tmp");
-        s.Platform.SendPause(false);
-        s.Step();
-        Assert.Contains("\"SoundOn\":true", SaveFiles.Compact(File.ReadAllText(path)), StringComparison.Ordinal);
-    }
-
-    public static TheoryData<string, Action<string>, string> NotFiles => new()
-    {
-        { "a folder", path => Directory.CreateDirectory(Path.Combine(path, "inside")), "it is a folder, not a file" },
-        { "a link to a folder", path => File.CreateSymbolicLink(path, Directory.CreateTempSubdirectory("zoopairs-elsewhere").FullName), "it is a folder, not a file" },
-        { "a pipe with no writer", SpecialFiles.Pipe, "it is a pipe or a socket, not a file" },
-        { "a socket", SpecialFiles.Socket, "No such device or address" },
-        { "a link to a device", path => File.CreateSymbolicLink(path, "/dev/zero"), "it gives more bytes than its size, so it is a device, not a file" },
-        { "a file over the limit", path => File.WriteAllText(path, "{\"x\": \"" + new string('a', DataController.MAX_FILE_BYTES) + "\"}"), "more than the 1048576 a record can have" },
-    };
-
-    [Theory]
-    [MemberData(nameof(NotFiles))]
-    public async Task Anything_but_a_regular_file_at_the_save_path_is_moved_aside_without_blocking_and_a_fresh_record_saved(string what, Action<string> make, string reason)
-    {
-        // A pipe opened for reading waits for a writer for ever: the start-up runs where a hang shows as a time-out.
-        using var s = await Task.Run(() => new GameSession(prepare: p => make(SaveFiles.PathIn(p.DataFolder))))
-            .WaitAsync(TimeSpan.FromSeconds(60));
-        var path = s.Platform.DataFolder + "/dataData.json";
+        var huge = "{\"x\": \"" + new string('a', DataController.MAX_FILE_BYTES) + "\"}";
+        using var s = new GameSession(prepare: SaveFiles.Holding(huge));
+        var path = s.SaveFile;
 
         var error = Assert.Single(s.LogAt(LogLevel.Error));
         Assert.StartsWith($"Couldn't read data file: {path} (", error, StringComparison.Ordinal);
-        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.Contains("more than the 1048576 bytes it can have", error, StringComparison.Ordinal);
         Assert.EndsWith($"); moved it to {path}.broken", error, StringComparison.Ordinal);
-        Assert.True(Path.Exists(path + ".broken"), what + " is kept aside");
+        Assert.Equal(huge, File.ReadAllText(path + ".broken"));
         Assert.Equal(SaveFiles.Fresh, SaveFiles.Compact(File.ReadAllText(path)));
-
-        PlayerRecord.SoundOn = false;
-        s.Platform.SendPause(true);
-        s.Step();
-        Assert.Contains("\"SoundOn\":false", SaveFiles.Compact(File.ReadAllText(path)), StringComparison.Ordinal);
-        Assert.Single(s.LogAt(LogLevel.Error));
     }
 
     [Fact]

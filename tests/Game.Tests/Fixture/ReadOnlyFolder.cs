@@ -6,7 +6,7 @@ namespace Game.Tests.Fixture;
 /// <summary>
 /// A data folder holding a save file, which the game then cannot write to: made read-only by its
 /// permissions, or, for a user whom permissions do not stop (root), a small memory file system
-/// mounted read-only in its place.
+/// mounted read-only in its place; or, for root, one that is full.
 /// </summary>
 [UnsupportedOSPlatform("windows")]
 public sealed class ReadOnlyFolder : IDisposable
@@ -35,6 +35,41 @@ public sealed class ReadOnlyFolder : IDisposable
         Run("mount", "-o", "remount,ro", path);
         Assert.False(CanWrite(path), "the folder mounted read-only can still be written");
         return new ReadOnlyFolder(path, mounted: true);
+    }
+
+    /// <summary>
+    /// A small memory file system holding the save file and a filler that takes all the room
+    /// left, so that a write beyond a few bytes fails with "no space left". Root only.
+    /// </summary>
+    public static ReadOnlyFolder Full(string saveFile)
+    {
+        var path = Directory.CreateTempSubdirectory("zoopairs-full-").FullName;
+        Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", path);
+        File.WriteAllText(System.IO.Path.Combine(path, "dataData.json"), saveFile);
+        using (var filler = new FileStream(System.IO.Path.Combine(path, "filler"), FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            var block = new byte[1024];
+            try
+            {
+                while (true)
+                {
+                    filler.Write(block);
+                }
+            }
+            catch (IOException)
+            {
+            }
+        }
+        return new ReadOnlyFolder(path, mounted: true);
+    }
+
+    /// <summary>Lets the game write again, as a player who mended the folder would.</summary>
+    public void MakeWritable()
+    {
+        if (_mounted)
+            Run("mount", "-o", "remount,rw", Path);
+        else
+            File.SetUnixFileMode(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     public void Dispose()
