@@ -17,6 +17,9 @@ public static class AvatarWidgets
 {
     private const float LookSeconds = 0.15f;
 
+    /// <summary>How long a locked avatar's lock wobbles when pressed.</summary>
+    public const float LockWobbleSeconds = 0.38f;
+
     // How far the turn marker's halo reaches beyond the avatar's disc, in canvas units.
     private const float HaloWidth = 14;
 
@@ -83,6 +86,11 @@ public static class AvatarWidgets
         Widgets.Panel(lockBadge, Palette.Grey.WithAlpha(0.55f), radius, catchesClicks: false);
         var lockIcon = Widgets.Node(lockBadge, "Icon", new Vector2(0.5f, 0.5f), new Vector2(radius * 0.9f, radius * 0.9f));
         Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.Text;
+        lockBadge.AddComponent<Animator>().controller = new AnimatorController()
+            .State("Idle", null)
+            .State("Wobble", LockWobble())
+            .OnTrigger(null, "Wobble", "Wobble")
+            .OnEnd("Wobble", "Idle");
         lockBadge.SetActive(false);
 
         o.AddComponent<Animator>().controller = chosenWhenFocused ? TabLooks() : GridLooks();
@@ -91,6 +99,10 @@ public static class AvatarWidgets
         disc.raycastTarget = true;
         button.navigation.mode = NavigationMode.Explicit;
         DialogParts.HoverRing(button, disc, Palette.Blue);
+        var wobble = o.AddComponent<LockedAvatarWobble>();
+        wobble.button = button;
+        wobble.lockBadge = lockBadge;
+        wobble.lockedSound = Art.Locked;
         if (chosenWhenFocused)
         {
             focus.SetActive(false);
@@ -168,6 +180,12 @@ public static class AvatarWidgets
         }
         return (o.Find("Focus")!, face, discImage);
     }
+
+    /// <summary>The lock shakes its head and swells a little, like a door handle tried: a press that landed and was refused.</summary>
+    private static AnimationClip LockWobble() => new AnimationClip("Wobble", LockWobbleSeconds)
+        .Animate("Icon", AnimatedProperty.Rotation, AnimationCurve.Points(
+            (0, 0), (0.06f, -16), (0.14f, 13), (0.22f, -9), (0.3f, 5), (LockWobbleSeconds, 0)))
+        .Animate("Icon", AnimatedProperty.Scale, AnimationCurve.Points((0, 1), (0.08f, 1.15f), (LockWobbleSeconds, 1)));
 
     private static AnimatorController Looks() => new AnimatorController()
         .State("Normal", Look("Normal", focused: false, Color.White, 1f))
