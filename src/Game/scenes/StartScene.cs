@@ -67,7 +67,9 @@ public static class StartScene
         DialogParts.ClickSound(soundButton);
 
         // The avatar button comes in with the others by the timing of its own "Show" clip, which the start screen sets off.
-        var (settingsSlot, settingsButton, _) = ToolButton(tools, "Avatar", 0.5f, "Player", Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: 0.8f);
+        // The chosen avatar stands on a light middle inside the pink disc: a pink pig on pink would all but vanish.
+        var (settingsSlot, settingsButton, _) = ToolButton(tools, "Avatar", 0.5f, "Player", Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: 0.8f,
+            lightMiddle: true);
         var settings = SwitchTo(settingsButton, AppState.DialogAvatarsSettings);
         var chosen = settingsButton.sceneObject.AddComponent<ChosenAvatarIcon>();
         chosen.image = settingsButton.sceneObject.GetComponent<UiImage>()!;
@@ -258,7 +260,7 @@ public static class StartScene
     /// comes in with the screen, the button on it is the picture that can be pressed.
     /// </summary>
     private static (SceneObject Slot, UiButton Button, UiLabel Caption) ToolButton(SceneObject tools, string name, float x, string caption,
-        Sprite icon, Color color, float? entranceDelay = null)
+        Sprite icon, Color color, float? entranceDelay = null, bool lightMiddle = false)
     {
         var slot = Widgets.Node(tools, name, r => r.At(new Vector2(x, 0), new Vector2(150, 150), default, new Vector2(0.5f, 0)));
         if (entranceDelay is float delay)
@@ -271,6 +273,8 @@ public static class StartScene
         var discImage = Widgets.Panel(disc, color, 75, catchesClicks: false);
         discImage.outlineColor = Palette.Panel;
         discImage.outlineWidth = 6;
+        if (lightMiddle)
+            Widgets.Panel(Widgets.Node(slot, "Middle", r => r.Fill(16)), Palette.Panel, 59, catchesClicks: false);
 
         var o = Widgets.Node(slot, "Button", r => r.Fill(22));
         var picture = o.AddComponent<UiImage>();

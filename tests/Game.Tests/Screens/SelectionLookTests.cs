@@ -11,7 +11,8 @@ namespace Game.Tests.Screens;
 /// <summary>
 /// What the player is shown of the selection and of what cannot be pressed: the keys' yellow ring
 /// is drawn only while keys drive, a next button that cannot go on is drawn grey, and a locked
-/// avatar answers a press with a wobble of its lock and a soft knock, choosing nothing.
+/// avatar answers a press with a wobble of its lock and a soft knock, choosing nothing; and every
+/// dialog of the start screen closes by the same round button in its corner.
 /// </summary>
 public class SelectionLookTests
 {
@@ -170,5 +171,33 @@ public class SelectionLookTests
         }
         Assert.True(moved, "the lock did not move");
         Assert.Equal(0, s.Plays(Art.Locked));
+    }
+
+    public static TheoryData<AppState> StartScreenDialogs() => new()
+    {
+        AppState.DialogAvatars, AppState.DialogAvatarsSettings, AppState.DialogAvatarsMulti,
+        AppState.DialogAvailableBricks, AppState.DialogLocked, AppState.DialogScores,
+    };
+
+    [Theory]
+    [MemberData(nameof(StartScreenDialogs))]
+    public void Every_start_screen_dialog_closes_by_the_round_button_in_its_card_s_top_right_corner(AppState state)
+    {
+        using var s = ScreenSteps.StartScreen(d => d.availableBricks = Enum.GetValues<BrickType>().ToList());
+        AppStateManager.SetState(state);
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+
+        var close = s.InDialog("Close");
+        // Every dialog hands the selection to its way out when it opens by the mouse.
+        Assert.Same(close, s.Selected);
+        var card = close.Parent!.GetComponent<UiRect>()!.ScreenBounds;
+        var at = close.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(at.Z <= card.Z && at.Z > card.Z - (card.Z - card.X) / 6 && at.Y >= card.Y && at.Y < card.Y + (card.W - card.Y) / 6,
+            $"the close button at {at} is not in the top right corner of its card at {card}");
+
+        s.Click(close);
+        s.Step();
+        Assert.Equal(AppState.StartScreen, AppStateManager.CurrentScene());
+        Assert.Null(s.Dialog());
     }
 }

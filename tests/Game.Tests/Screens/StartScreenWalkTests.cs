@@ -208,7 +208,7 @@ public class StartScreenWalkTests
         Assert.Equal(AppState.DialogLocked, AppStateManager.CurrentScene());
         Assert.Equal(StartScene.MediumBoard, PlayerRecord.BoardType);
         Assert.Equal(GameLevel.MEDIUM, PlayerRecord.Level);
-        s.ClickInDialog("OK");
+        s.ClickInDialog("Close");
         s.Step();
         Assert.Equal(AppState.StartScreen, AppStateManager.CurrentScene());
         Assert.Null(s.Dialog());
