@@ -200,4 +200,51 @@ public class SelectionLookTests
         Assert.Equal(AppState.StartScreen, AppStateManager.CurrentScene());
         Assert.Null(s.Dialog());
     }
+
+    [Fact]
+    public void The_two_player_winner_wears_the_gold_ring_and_never_the_yellow_of_the_keys()
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x4, GameLevel.HARD, GameMode.GAME_MULTI_PLAYER, d =>
+        {
+            d.playerOne = AvatarTypes.Boy_Two;
+            d.playerTwo = AvatarTypes.Cow;
+        });
+        var player = new BoardPlayer(s);
+        player.WaitForBoard();
+        player.Miss();
+        for (var i = 0; i < 4; i++)
+            player.Match();
+        s.RunUntil(() => s.Dialog()?.GetComponent<WinMultiDialog>() != null, "the two-player result");
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds + 0.3f);
+
+        var winner = s.Get<WinMultiDialog>().playerTwo.sceneObject;
+        var loser = s.Get<WinMultiDialog>().playerOne.sceneObject;
+        var outlines = s.Platform.LastFrame.Commands.Where(c => c.Kind == DrawKind.RectOutline).ToList();
+        Assert.Contains(outlines, c => c.Color == Palette.Orange && Around(c, winner));
+        Assert.DoesNotContain(outlines, c => c.Color == Palette.Orange && Around(c, loser));
+        Assert.DoesNotContain(outlines, c => c.Color == Palette.Focus && (Around(c, winner) || Around(c, loser)));
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(900, 900)]
+    public void The_turn_halo_stays_on_the_player_s_card_in_every_window(int width, int height)
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_3x4, players: GameMode.GAME_MULTI_PLAYER, screen: new Vector2(width, height));
+        var player = new BoardPlayer(s);
+        player.WaitForBoard();
+        var panel = s.Get<AvatarPanelMulti>();
+        foreach (var turn in new[] { panel.playerOne, panel.playerTwo })
+        {
+            s.StepSeconds(0.5f);
+            var halo = turn.sceneObject.Find("Halo")!;
+            Assert.True(halo.ActiveInHierarchy, $"{turn.sceneObject.Parent!.Name} has the turn but no halo");
+            var h = halo.GetComponent<UiRect>()!.ScreenBounds;
+            var card = turn.sceneObject.Parent!.GetComponent<UiRect>()!.ScreenBounds;
+            Assert.True(h.X >= card.X && h.Y >= card.Y && h.Z <= card.Z && h.W <= card.W,
+                $"the halo at {h} reaches out of {turn.sceneObject.Parent!.Name}'s card at {card}");
+            player.Miss();
+        }
+    }
 }
