@@ -12,7 +12,8 @@ namespace Game.Tests.Screens;
 /// What the player is shown of the selection and of what cannot be pressed: the keys' yellow ring
 /// is drawn only while keys drive, a next button that cannot go on is drawn grey, and a locked
 /// avatar answers a press with a wobble of its lock and a soft knock, choosing nothing; and every
-/// dialog of the start screen closes by the same round button in its corner.
+/// dialog of the start screen closes by the same round button in its corner, with no caption of
+/// the screen's round buttons left standing below its card.
 /// </summary>
 public class SelectionLookTests
 {
@@ -246,5 +247,23 @@ public class SelectionLookTests
                 $"the halo at {h} reaches out of {turn.sceneObject.Parent!.Name}'s card at {card}");
             player.Miss();
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(StartScreenDialogs))]
+    public void While_a_dialog_is_open_the_round_buttons_captions_are_not_drawn_below_its_card(AppState state)
+    {
+        string[] captions = ["1 player", "Sound", "Player", "Animals", "Scores"];
+        using var s = ScreenSteps.StartScreen(d => d.availableBricks = Enum.GetValues<BrickType>().ToList());
+        Assert.All(captions, c => Assert.Contains(c, s.TextsOnScreen));
+
+        AppStateManager.SetState(state);
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        Assert.All(captions, c => Assert.DoesNotContain(c, s.TextsOnScreen));
+
+        s.Click(s.InDialog("Close"));
+        s.Step();
+        Assert.Null(s.Dialog());
+        Assert.All(captions, c => Assert.Contains(c, s.TextsOnScreen));
     }
 }
