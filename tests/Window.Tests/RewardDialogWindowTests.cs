@@ -131,7 +131,7 @@ public sealed class RewardDialogWindowTests : IDisposable
         {
             WaitSeconds(_window, _host, 1.5);
             AppStateManager.SetState(AppState.DialogScores);
-            parts = ["Trophy", "Best", "This Week", "Back"];
+            parts = ["Trophy", "Best", "This Week", "Close"];
         }
         else
         {

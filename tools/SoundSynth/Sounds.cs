@@ -17,6 +17,7 @@ internal static class Sounds
         ("wheel_tick", WheelTick),
         ("collect", Collect),
         ("game_won", GameWon),
+        ("locked", Locked),
     ];
 
     /// <summary>The frequency of a MIDI note number (69 is A 440 Hz).</summary>
@@ -93,6 +94,18 @@ internal static class Sounds
         var s = new Signal(0.15);
         s.Note(0, 720, 0.11, 1, Instrument.Pop, glide: 0.5, glideTime: 0.05);
         s.Noise(0, 0.01, 0.3, 3000, 1500, swell: false, seed: 31);
+        return s;
+    }
+
+    /// <summary>A soft, low knock twice, as on a closed door: no harsh buzz for a child who pressed what is not theirs yet.</summary>
+    private static Signal Locked()
+    {
+        var s = new Signal(0.25);
+        var knock = new Instrument([new(1, 1, 0.035), new(2.4, 0.2, 0.015)], 0.002, 0.03);
+        s.Note(0, Hz(60), 0.06, 1, knock, glide: 0.85, glideTime: 0.04);
+        s.Note(0.11, Hz(57), 0.08, 0.8, knock, glide: 0.85, glideTime: 0.05);
+        s.Noise(0, 0.008, 0.2, 900, 500, swell: false, seed: 43);
+        s.Noise(0.12, 0.008, 0.18, 900, 500, swell: false, seed: 47);
         return s;
     }
 

@@ -34,8 +34,8 @@ public static class AnimalDialogTemplates
         var wideGrid = new Vector2((WideColumns - 1) * WidePitch + WideCell, (wideRows - 1) * WidePitch + WideCell);
         var tallGrid = new Vector2((TallColumns - 1) * TallPitch + TallCell, (tallRows - 1) * TallPitch + TallCell);
         const float GridTop = 290;
-        var landscape = new Vector2(wideGrid.X + 160, GridTop + wideGrid.Y + 220);
-        var portrait = new Vector2(tallGrid.X + 120, GridTop + tallGrid.Y + 220);
+        var landscape = new Vector2(wideGrid.X + 160, GridTop + wideGrid.Y + 70);
+        var portrait = new Vector2(tallGrid.X + 120, GridTop + tallGrid.Y + 70);
 
         var root = World.Create("Collection Dialog");
         var (card, layout) = DialogParts.Frame(root, landscape, portrait, "Your animals");
@@ -53,16 +53,12 @@ public static class AnimalDialogTemplates
             cells[i] = Cell(o);
         }
 
-        var ok = DialogParts.ActionButton(card, "OK", "OK", Palette.Green, 0, 380, 116);
-        DialogParts.Place(layout, ok.sceneObject, new ScreenLayout.Place(TopMiddle, new Vector2(380, 116), new Vector2(0, GridTop + wideGrid.Y + 60)),
-            new ScreenLayout.Place(TopMiddle, new Vector2(380, 116), new Vector2(0, GridTop + tallGrid.Y + 60)));
-        var back = ok.sceneObject.AddComponent<ButtonSwitchScene>();
-        ok.onClick.AddListener(back.SwitchToPrevScene);
+        var close = DialogParts.CloseButton(card);
 
         var dialog = root.AddComponent<AvailableBricks>();
         dialog.animals = cells;
         dialog.text = count;
-        dialog.btnExit = ok.sceneObject;
+        dialog.btnExit = close.sceneObject;
         dialog.openDialog = Art.DialogOpen;
         return root;
     }
@@ -81,10 +77,10 @@ public static class AnimalDialogTemplates
         return item;
     }
 
-    /// <summary>The lock, a line on why, the faces found against the faces needed, and the button back.</summary>
+    /// <summary>The lock, a line on why, the faces found against the faces needed, and the close button.</summary>
     private static SceneObject BuildLocked()
     {
-        var size = new Vector2(820, 820);
+        var size = new Vector2(820, 680);
         var root = World.Create("Locked Dialog");
         var (card, _) = DialogParts.Frame(root, size, size, "Locked level");
         var lockIcon = Widgets.Node(card, "Picture", r => r.At(TopMiddle, new Vector2(120, 120), new Vector2(0, 150)));
@@ -93,13 +89,11 @@ public static class AnimalDialogTemplates
         var count = Line(card, "Count", "", 430, 96, Palette.Text, 110);
         Line(card, "Caption", "found  /  needed", 540, 44, Palette.TextSoft);
 
-        var ok = DialogParts.ActionButton(card, "OK", "OK", Palette.Green, 640, 380, 116);
-        var back = ok.sceneObject.AddComponent<ButtonSwitchScene>();
-        ok.onClick.AddListener(back.SwitchToPrevScene);
+        var close = DialogParts.CloseButton(card);
 
         var dialog = root.AddComponent<LockedDialog>();
         dialog.text = count;
-        dialog.btnExit = ok.sceneObject;
+        dialog.btnExit = close.sceneObject;
         dialog.openDialog = Art.DialogOpen;
         return root;
     }

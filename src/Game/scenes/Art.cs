@@ -38,6 +38,9 @@ public static class Art
     public static readonly AudioClip WheelTick = Sound("wheel_tick", 0.05f);
     public static readonly AudioClip Collect = Sound("collect", 1.2f);
     public static readonly AudioClip GameWon = Sound("game_won", 1.5f);
+
+    /// <summary>The soft knock of an avatar pressed that the player does not own yet.</summary>
+    public static readonly AudioClip Locked = Sound("locked", 0.25f);
     public static readonly AudioClip Music = new("music/background.ogg", 40f, Streamed: true);
 
     private static AudioClip Sound(string name, float length) => new($"sounds/{name}.wav", length);

@@ -17,6 +17,9 @@ public static class AvatarWidgets
 {
     private const float LookSeconds = 0.15f;
 
+    /// <summary>How long a locked avatar's lock wobbles when pressed.</summary>
+    public const float LockWobbleSeconds = 0.38f;
+
     // How far the turn marker's halo reaches beyond the avatar's disc, in canvas units.
     private const float HaloWidth = 14;
 
@@ -39,6 +42,23 @@ public static class AvatarWidgets
         bool active = true, bool focused = false, bool onCard = false, bool turnMarker = false)
     {
         var (focus, face, disc) = Picture(o, factory, shown, turnMarker);
+        return Widget(o, factory, shown, active, focused, onCard, focus, face, disc);
+    }
+
+    /// <summary>
+    /// A winner's avatar filling <paramref name="o"/>: its highlighted looks wear a gold ring with a
+    /// white edge, not the yellow of the keys, so that the winner never reads as a button the keys
+    /// rest on.
+    /// </summary>
+    public static UserAvatar Winner(SceneObject o, AvatarFactory factory, bool focused = false)
+    {
+        var (focus, face, disc) = Picture(o, factory, AvatarTypes.Unknown, ring: WinnerRing);
+        return Widget(o, factory, AvatarTypes.Unknown, true, focused, false, focus, face, disc);
+    }
+
+    private static UserAvatar Widget(SceneObject o, AvatarFactory factory, AvatarTypes shown, bool active, bool focused, bool onCard,
+        SceneObject focus, SceneObject face, UiImage disc)
+    {
         if (onCard)
             OnCard(disc);
         o.AddComponent<Animator>().controller = Looks();
@@ -83,6 +103,11 @@ public static class AvatarWidgets
         Widgets.Panel(lockBadge, Palette.Grey.WithAlpha(0.55f), radius, catchesClicks: false);
         var lockIcon = Widgets.Node(lockBadge, "Icon", new Vector2(0.5f, 0.5f), new Vector2(radius * 0.9f, radius * 0.9f));
         Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.Text;
+        lockBadge.AddComponent<Animator>().controller = new AnimatorController()
+            .State("Idle", null)
+            .State("Wobble", LockWobble())
+            .OnTrigger(null, "Wobble", "Wobble")
+            .OnEnd("Wobble", "Idle");
         lockBadge.SetActive(false);
 
         o.AddComponent<Animator>().controller = chosenWhenFocused ? TabLooks() : GridLooks();
@@ -91,6 +116,10 @@ public static class AvatarWidgets
         disc.raycastTarget = true;
         button.navigation.mode = NavigationMode.Explicit;
         DialogParts.HoverRing(button, disc, Palette.Blue);
+        var wobble = o.AddComponent<LockedAvatarWobble>();
+        wobble.button = button;
+        wobble.lockBadge = lockBadge;
+        wobble.lockedSound = Art.Locked;
         if (chosenWhenFocused)
         {
             focus.SetActive(false);
@@ -133,27 +162,34 @@ public static class AvatarWidgets
     }
 
     private static (SceneObject Focus, SceneObject Face, UiImage Disc) Picture(SceneObject o, AvatarFactory factory, AvatarTypes shown,
-        bool turnMarker = false)
+        bool turnMarker = false, Action<SceneObject, float>? ring = null)
     {
         var size = o.GetComponent<UiRect>()!.sizeDelta;
         var radius = MathF.Min(size.X, size.Y) / 2;
+        // The turn marker's halo stays within the widget's own square, the disc inside it, so that
+        // it never reaches beyond a player card that the widget fills from edge to edge.
+        var inset = turnMarker ? HaloWidth : 0;
         if (turnMarker)
         {
-            var halo = Widgets.Node(o, "Halo", r => r.Fill(-HaloWidth));
-            Widgets.Panel(halo, Palette.Orange.WithAlpha(0.45f), radius + HaloWidth, catchesClicks: false);
+            var halo = Widgets.Node(o, "Halo", r => r.Fill());
+            Widgets.Panel(halo, Palette.Orange.WithAlpha(0.45f), radius, catchesClicks: false);
             halo.SetActive(false);
         }
-        var disc = Widgets.Node(o, "Disc", r => r.Fill());
-        var discImage = Widgets.Panel(disc, Palette.Panel, radius, catchesClicks: false);
-        if (!turnMarker)
+        var disc = Widgets.Node(o, "Disc", r => r.Fill(inset));
+        var discImage = Widgets.Panel(disc, Palette.Panel, radius - inset, catchesClicks: false);
+        if (ring != null)
+        {
+            ring(o, radius);
+        }
+        else if (!turnMarker)
         {
             var focus = Widgets.Node(o, "Focus", r => r.Fill(-8));
-            var ring = Widgets.Panel(focus, Color.Clear, radius + 8, catchesClicks: false);
-            ring.outlineColor = Palette.Focus;
-            ring.outlineWidth = 8;
+            var keysRing = Widgets.Panel(focus, Color.Clear, radius + 8, catchesClicks: false);
+            keysRing.outlineColor = Palette.Focus;
+            keysRing.outlineWidth = 8;
             focus.SetActive(false);
         }
-        var face = Widgets.Node(o, "Face", r => r.Fill(radius * 0.14f));
+        var face = Widgets.Node(o, "Face", r => r.Fill(inset + (radius - inset) * 0.14f));
         Widgets.Picture(face, factory.GetSprite(shown));
         if (turnMarker)
         {
@@ -168,6 +204,26 @@ public static class AvatarWidgets
         }
         return (o.Find("Focus")!, face, discImage);
     }
+
+    /// <summary>The winner's ring "Focus": gold, broad, with a thin white edge outside it.</summary>
+    private static void WinnerRing(SceneObject o, float radius)
+    {
+        var focus = Widgets.Node(o, "Focus", r => r.Fill(-16));
+        var edge = Widgets.Panel(focus, Color.Clear, radius + 16, catchesClicks: false);
+        edge.outlineColor = Palette.TextLight;
+        edge.outlineWidth = 5;
+        var gold = Widgets.Node(focus, "Gold", r => r.Fill(4));
+        var goldRing = Widgets.Panel(gold, Color.Clear, radius + 12, catchesClicks: false);
+        goldRing.outlineColor = Palette.Orange;
+        goldRing.outlineWidth = 12;
+        focus.SetActive(false);
+    }
+
+    /// <summary>The lock shakes its head and swells a little, like a door handle tried: a press that landed and was refused.</summary>
+    private static AnimationClip LockWobble() => new AnimationClip("Wobble", LockWobbleSeconds)
+        .Animate("Icon", AnimatedProperty.Rotation, AnimationCurve.Points(
+            (0, 0), (0.06f, -16), (0.14f, 13), (0.22f, -9), (0.3f, 5), (LockWobbleSeconds, 0)))
+        .Animate("Icon", AnimatedProperty.Scale, AnimationCurve.Points((0, 1), (0.08f, 1.15f), (LockWobbleSeconds, 1)));
 
     private static AnimatorController Looks() => new AnimatorController()
         .State("Normal", Look("Normal", focused: false, Color.White, 1f))

@@ -11,7 +11,7 @@ public static class DialogParts
     /// <summary>The room left around a dialog's card on its page, on each side together.</summary>
     private static readonly Vector2 CardMargin = new(140, 140);
 
-    /// <summary>The yellow ring of the UI's selected object, drawn just outside the button.</summary>
+    /// <summary>The yellow ring of the UI's selected object while keys drive the game, drawn just outside the button.</summary>
     public static void FocusRing(SceneObject o, float radius, float margin = -12)
     {
         var ring = Widgets.Node(o, "Focus", r => r.Fill(margin));
@@ -19,9 +19,9 @@ public static class DialogParts
         img.outlineColor = Palette.Focus;
         img.outlineWidth = 9;
         ring.SetActive(false);
-        var button = o.GetComponent<UiButton>()!;
-        button.onSelect.AddListener(() => ring.SetActive(true));
-        button.onDeselect.AddListener(() => ring.SetActive(false));
+        var look = o.AddComponent<KeysRing>();
+        look.button = o.GetComponent<UiButton>()!;
+        look.ring = ring;
     }
 
     /// <summary>The ring round a button's face while the mouse rests on it.</summary>

@@ -94,16 +94,23 @@ public static class LotteryDialogTemplate
         return mark;
     }
 
-    /// <summary>A slot's picture with its "Win" look: it swells and wears a yellow ring.</summary>
+    /// <summary>
+    /// A slot's picture with its "Win" look: it swells and wears a gold ring with a white edge,
+    /// the prize's own look, apart from the yellow ring of the keys.
+    /// </summary>
     private static UiImage Slot(SceneObject wheel, int i, Vector2 at)
     {
         var slot = Widgets.Node(wheel, $"Slot {i}", r => r.At(new Vector2(0.5f, 0.5f), new Vector2(SlotSize, SlotSize), at));
         var image = Widgets.Picture(slot, null);
         image.color = new Color(1, 1, 1, 0);
         var glow = Widgets.Node(slot, "Glow", r => r.Fill(-16));
-        var ring = Widgets.Panel(glow, Color.Clear, SlotSize / 2 + 16, catchesClicks: false);
-        ring.outlineColor = Palette.Focus;
-        ring.outlineWidth = 10;
+        var edge = Widgets.Panel(glow, Color.Clear, SlotSize / 2 + 16, catchesClicks: false);
+        edge.outlineColor = Palette.TextLight;
+        edge.outlineWidth = 5;
+        var gold = Widgets.Node(glow, "Gold", r => r.Fill(4));
+        var ring = Widgets.Panel(gold, Color.Clear, SlotSize / 2 + 12, catchesClicks: false);
+        ring.outlineColor = Palette.Orange;
+        ring.outlineWidth = 12;
         glow.SetActive(false);
         var win = new AnimationClip("Win", WinSeconds)
             .Animate("", AnimatedProperty.Scale, AnimationCurve.Points((0, 1), (0.25f, 1.5f), (0.45f, 1.25f), (WinSeconds, 1.32f)))

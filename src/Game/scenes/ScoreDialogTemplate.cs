@@ -3,7 +3,7 @@ using ZooPairs.Engine.Core;
 
 namespace ZooPairs.Game;
 
-/// <summary>The start screen's scores: a trophy, the best score and this week's best, and OK to go back.</summary>
+/// <summary>The start screen's scores: a trophy, the best score and this week's best, and the close button.</summary>
 public static class ScoreDialogTemplate
 {
     public static readonly Template Template = new("Score Dialog", Build);
@@ -14,16 +14,13 @@ public static class ScoreDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Score Dialog");
-        var (card, _) = DialogPage.Frame(root, "Best scores", new Vector2(860, 860));
+        var (card, _) = DialogPage.Frame(root, "Best scores", new Vector2(860, 660));
         var dialog = root.AddComponent<ScoreDialog>();
         ResultParts.Medal(card, "Trophy", Art.Icon("trophy"), Palette.Orange, 150, 170);
         dialog.best = ResultParts.Row(Widgets.Node(card, "Best", r => r.At(Top, RowSize, new Vector2(0, 360), Top)), "Best ever", Palette.Orange);
         dialog.thisWeek = ResultParts.Row(Widgets.Node(card, "This Week", r => r.At(Top, RowSize, new Vector2(0, 476), Top)), "This week");
 
-        var back = DialogParts.ActionButton(card, "Back", "OK", Palette.Green, 640, 440);
-        var backAction = back.sceneObject.AddComponent<ButtonSwitchScene>();
-        back.onClick.AddListener(backAction.SwitchToPrevScene);
-        dialog.btnExit = back.sceneObject;
+        dialog.btnExit = DialogParts.CloseButton(card).sceneObject;
         return root;
     }
 }

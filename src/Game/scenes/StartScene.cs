@@ -57,7 +57,7 @@ public static class StartScene
         mode.stateOff = Art.Icon("two_players");
         mode.btnPress = Art.ButtonPress;
 
-        var (soundSlot, soundButton, _) = ToolButton(tools, "Sound", 0.3f, "Sound", Art.Icon("sound_on"), Palette.Blue);
+        var (soundSlot, soundButton, soundCaption) = ToolButton(tools, "Sound", 0.3f, "Sound", Art.Icon("sound_on"), Palette.Blue);
         var sound = soundButton.sceneObject.AddComponent<ButtonSound>();
         sound.image = soundButton.sceneObject;
         sound.spirteOn = Art.Icon("sound_on");
@@ -67,16 +67,18 @@ public static class StartScene
         DialogParts.ClickSound(soundButton);
 
         // The avatar button comes in with the others by the timing of its own "Show" clip, which the start screen sets off.
-        var (settingsSlot, settingsButton, _) = ToolButton(tools, "Avatar", 0.5f, "Player", Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: 0.8f);
+        // The chosen avatar stands on a light middle inside the pink disc: a pink pig on pink would all but vanish.
+        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(tools, "Avatar", 0.5f, "Player", Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: 0.8f,
+            lightMiddle: true);
         var settings = SwitchTo(settingsButton, AppState.DialogAvatarsSettings);
         var chosen = settingsButton.sceneObject.AddComponent<ChosenAvatarIcon>();
         chosen.image = settingsButton.sceneObject.GetComponent<UiImage>()!;
         chosen.factory = AvatarWidgets.Factory(settingsButton.sceneObject);
 
-        var (animalsSlot, animalsButton, _) = ToolButton(tools, "Animals", 0.7f, "Animals", Art.Icon("collection"), Palette.Green);
+        var (animalsSlot, animalsButton, animalsCaption) = ToolButton(tools, "Animals", 0.7f, "Animals", Art.Icon("collection"), Palette.Green);
         var animals = SwitchTo(animalsButton, AppState.DialogAvailableBricks);
 
-        var (scoresSlot, scoresButton, _) = ToolButton(tools, "Scores", 0.9f, "Scores", Art.Icon("trophy"), Palette.Orange);
+        var (scoresSlot, scoresButton, scoresCaption) = ToolButton(tools, "Scores", 0.9f, "Scores", Art.Icon("trophy"), Palette.Orange);
         var scores = SwitchTo(scoresButton, AppState.DialogScores);
 
         easy.StoreFocused(true);
@@ -96,6 +98,9 @@ public static class StartScene
             AvatarDialogTemplates.MultiTabs,
         ]);
         FaceFactory(screen);
+        var captions = screen.AddComponent<CaptionsBehindDialogs>();
+        captions.dialogs = dialogs;
+        captions.captions.AddRange([modeCaption, soundCaption, settingsCaption, animalsCaption, scoresCaption]);
         var ui = screen.AddComponent<UiStartScene>();
         ui.dialogManager = dialogs;
         ui.settingsBtn = settingsSlot;
@@ -259,7 +264,7 @@ public static class StartScene
     /// comes in with the screen, the button on it is the picture that can be pressed.
     /// </summary>
     private static (SceneObject Slot, UiButton Button, UiLabel Caption) ToolButton(SceneObject tools, string name, float x, string caption,
-        Sprite icon, Color color, float? entranceDelay = null)
+        Sprite icon, Color color, float? entranceDelay = null, bool lightMiddle = false)
     {
         var slot = Widgets.Node(tools, name, r => r.At(new Vector2(x, 0), new Vector2(150, 150), default, new Vector2(0.5f, 0)));
         if (entranceDelay is float delay)
@@ -272,6 +277,8 @@ public static class StartScene
         var discImage = Widgets.Panel(disc, color, 75, catchesClicks: false);
         discImage.outlineColor = Palette.Panel;
         discImage.outlineWidth = 6;
+        if (lightMiddle)
+            Widgets.Panel(Widgets.Node(slot, "Middle", r => r.Fill(16)), Palette.Panel, 59, catchesClicks: false);
 
         var o = Widgets.Node(slot, "Button", r => r.Fill(22));
         var picture = o.AddComponent<UiImage>();

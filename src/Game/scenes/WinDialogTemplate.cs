@@ -26,7 +26,7 @@ public static class WinDialogTemplate
         var avatars = AvatarWidgets.Factory(root);
         var avatarNode = DialogPage.Part(layout, card, "Player", DialogPage.Below(230, new Vector2(260, 260), -290),
             DialogPage.Below(160, new Vector2(280, 280)));
-        dialog.player = AvatarWidgets.Avatar(avatarNode, avatars, focused: true);
+        dialog.player = AvatarWidgets.Winner(avatarNode, avatars, focused: true);
 
         dialog.time = ResultParts.Row(Row(layout, card, "Time", 0), "Time");
         dialog.moves = ResultParts.Row(Row(layout, card, "Moves", 1), "Moves");

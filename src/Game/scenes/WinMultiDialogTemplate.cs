@@ -38,7 +38,7 @@ public static class WinMultiDialogTemplate
         var trophy = ResultParts.Medal(column, "Trophy", Art.Icon("trophy"), Palette.Orange, 0, 86);
         trophy.SetActive(false);
         var avatarNode = Widgets.Node(column, "Avatar", r => r.At(new Vector2(0.5f, 0), new Vector2(230, 230), new Vector2(0, 100), new Vector2(0.5f, 0)));
-        var avatar = AvatarWidgets.Avatar(avatarNode, avatars);
+        var avatar = AvatarWidgets.Winner(avatarNode, avatars);
         ResultParts.Line(column, "Caption", caption, 350, new Vector2(380, 60), 44, Palette.TextSoft);
         var score = ResultParts.Line(column, "Score", "0", 410, new Vector2(380, 100), 86, Palette.Text);
         return (avatar, score, trophy);

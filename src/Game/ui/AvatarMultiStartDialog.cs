@@ -24,7 +24,6 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
     /// <summary>Seconds between an accepted press and the grid's turn to the other player (or to the next button).</summary>
     public const float SwitchSeconds = 0.2f;
 
-    private static readonly Color Enabled = new(1, 1, 1, 1);
     private static readonly Color Disabled = new(0.5f, 0.5f, 0.5f, 1);
 
     public UserAvatar playerTwo = null!;
@@ -53,7 +52,8 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
 
     protected internal override void OnFirstFrame()
     {
-        // The grey of a disabled button darkens the colour the button was drawn with.
+        // The face has no picture, so the tint is its colour: grey takes the place of the button's
+        // own colour (a darker green would read as a pressed button, not one that cannot go on).
         _nextColor = btnNext.color;
         currentTab = Tab.PlayerOne;
         SetActiveTab(Tab.PlayerOne);
@@ -156,7 +156,7 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
     private void setEnabled(bool enable)
     {
         isEnaabled = enable;
-        btnNext.color = _nextColor * (enable ? Enabled : Disabled);
+        btnNext.color = enable ? _nextColor : Disabled;
         if (enable)
             next.GetComponent<Animator>()?.SetTrigger("Idle");
         ShowPrompt();

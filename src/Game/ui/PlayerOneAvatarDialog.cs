@@ -33,7 +33,9 @@ public abstract class PlayerOneAvatarDialog : AvatarDialogBase
 
     protected internal override void OnFirstFrame()
     {
-        // The grey of a disabled button darkens the colours the button was drawn with.
+        // The face has no picture, so the tint is its colour: grey takes the place of the button's
+        // own colour (a darker green would read as a pressed button, not one that cannot go on).
+        // The icon is a picture, which the grey darkens.
         _nextColor = btnNext.color;
         _iconColor = btnIcon.color;
         FocusAll();
@@ -81,7 +83,7 @@ public abstract class PlayerOneAvatarDialog : AvatarDialogBase
         isEnaabled = enable;
         var c = enable ? Enabled : Disabled;
         btnIcon.color = _iconColor * c;
-        btnNext.color = _nextColor * c;
+        btnNext.color = enable ? _nextColor : c;
         if (enable)
             next.GetComponent<Animator>()?.SetTrigger("Idle");
     }

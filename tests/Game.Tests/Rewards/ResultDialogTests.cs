@@ -120,7 +120,7 @@ public class ResultDialogTests
         Assert.Equal(AppState.DialogScores, AppStateManager.CurrentScene());
         Assert.Equal(shownBest, Text(s, "Best"));
         Assert.Equal(shownWeek, Text(s, "This Week"));
-        Assert.Equal("Back", s.Selected?.Name);
+        Assert.Equal("Close", s.Selected?.Name);
         s.Press(Key.Enter);
         Assert.Equal(AppState.StartScreen, AppStateManager.CurrentScene());
         Assert.Null(s.Dialog());

@@ -29,7 +29,7 @@ public class AnimalDialogTests
             Assert.Equal(!PlayerRecord.availableBricks.Contains(faces[i]), Covered(dialog.animals[i]));
         }
         Assert.Equal(6, dialog.animals.Count(c => !Covered(c)));
-        Assert.Equal("OK", s.SelectedName());
+        Assert.Equal("Close", s.SelectedName());
         Assert.Equal(1, s.Plays(Art.DialogOpen));
     }
 
@@ -39,7 +39,7 @@ public class AnimalDialogTests
         using var s = ScreenSteps.StartScreen();
         s.Click(s.Control("Tools/Animals/Button"));
         Assert.True(Covered(s.Get<AvailableBricks>().animals[(int)BrickType.Unicorn]));
-        s.ClickInDialog("OK");
+        s.ClickInDialog("Close");
         s.Step();
 
         PlayerRecord.availableBricks.Add(BrickType.Unicorn);
@@ -88,13 +88,13 @@ public class AnimalDialogTests
     }
 
     [Fact]
-    public void A_locked_card_opens_the_note_on_its_own_level_and_Enter_on_OK_closes_it()
+    public void A_locked_card_opens_the_note_on_its_own_level_and_Enter_on_its_close_button_closes_it()
     {
         using var s = ScreenSteps.StartScreen();
         s.Click(s.Control("Medium/Card"));
         // Medium starts on 3x4 and ends on 4x4, whose 8 pairs need 8 faces.
         Assert.Equal("6 / 8", Count(s));
-        Assert.Equal("OK", s.SelectedName());
+        Assert.Equal("Close", s.SelectedName());
         Assert.Contains("6 / 8", s.TextsOnScreen);
 
         s.Press(Key.Enter);

@@ -20,8 +20,6 @@ public class AvatarDialogTests
 
     private static string? Look(UserAvatar a) => a.GetComponent<Animator>()!.CurrentState;
 
-    private static float Brightness(ZooPairs.Engine.Drawing.Color c) => c.R + c.G + c.B;
-
     private static bool Shows(UserAvatar a, string part) => a.sceneObject.Find(part)!.ActiveSelf;
 
     [Fact]
@@ -41,7 +39,7 @@ public class AvatarDialogTests
         using var s = ScreenSteps.StartScreen();
         s.Click(s.Control("Easy/Card"));
         var dialog = s.Get<AvatarSingleDialog>();
-        var grey = dialog.btnNext.color;
+        Assert.Equal(new ZooPairs.Engine.Drawing.Color(0.5f, 0.5f, 0.5f, 1), dialog.btnNext.color);
         Assert.False(dialog.IsEnabled);
         Assert.Equal(AvatarTypes.Unknown, dialog.playerOne.AvatarType);
 
@@ -61,7 +59,7 @@ public class AvatarDialogTests
         s.ClickInDialog(nameof(AvatarTypes.Pig));
         Assert.Equal(AvatarTypes.Pig, dialog.playerOne.AvatarType);
         Assert.True(dialog.IsEnabled);
-        Assert.True(Brightness(dialog.btnNext.color) > Brightness(grey) * 1.6f, "the next button is not lit up once it can go on");
+        Assert.Equal(Palette.Green, dialog.btnNext.color);
         Assert.Equal(1, s.Plays(Art.AvatarFocus));
         Assert.Equal("Next", s.SelectedName());
         // The next button hops to invite a press, and then shows that it holds the selection, also

@@ -68,7 +68,7 @@ public class BackKeyTests
 
         AppStateManager.SetState(AppState.DialogScores);
         s.Step();
-        Assert.Equal("Back", s.SelectedName());
+        Assert.Equal("Close", s.SelectedName());
         s.Press(Key.Escape);
         Assert.Equal("Players", s.SelectedName());
         Assert.True(s.Selected!.ShowsSelection());

@@ -163,7 +163,8 @@ public class StartScreenWalkTests
         for (var i = 0; i < moves; i++)
             s.Arrow(Key.Down);
         Assert.Equal(control, s.SelectedName());
-        Assert.True(s.Selected!.ShowsSelection());
+        // The screen's own first selection wears no ring until a key is pressed.
+        Assert.Equal(moves > 0, s.Selected!.ShowsSelection());
 
         s.Press(Key.Enter);
         Assert.Equal(opened, AppStateManager.CurrentScene());
@@ -207,7 +208,7 @@ public class StartScreenWalkTests
         Assert.Equal(AppState.DialogLocked, AppStateManager.CurrentScene());
         Assert.Equal(StartScene.MediumBoard, PlayerRecord.BoardType);
         Assert.Equal(GameLevel.MEDIUM, PlayerRecord.Level);
-        s.ClickInDialog("OK");
+        s.ClickInDialog("Close");
         s.Step();
         Assert.Equal(AppState.StartScreen, AppStateManager.CurrentScene());
         Assert.Null(s.Dialog());
