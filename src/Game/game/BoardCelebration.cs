@@ -6,13 +6,13 @@ using ZooPairs.Engine.Ui;
 namespace ZooPairs.Game;
 
 /// <summary>
-/// The moment after a board is cleared: a banner pops up over the board ("Board 2 of 3", or the
-/// end of the game) and confetti bursts from the board's middle. The game manager holds play
-/// meanwhile; this only shows it.
+/// The moment after a board is cleared: a banner pops up ("Board 2 of 3", or the end of the game)
+/// and confetti bursts from the board's middle, both over everything else on screen, the next
+/// board coming in and the game's end opening beneath them. It only shows: nothing waits for it.
 /// </summary>
 public sealed class BoardCelebration : Component
 {
-    /// <summary>Plays "Show": the banner pops in once the last pair has vanished, stays, and pops out.</summary>
+    /// <summary>Plays "Show": the banner pops in at once, stays a moment, and pops out.</summary>
     public Animator banner = null!;
 
     public UiLabel caption = null!;
