@@ -43,7 +43,7 @@ public sealed class AdvanceGameStrategy : GameStrategy
             World.FindWithTag("AudioSource")?.GetComponent<AudioPlayer>()?.PlayOnce(levelComplitSound);
         manager.NextLevel();
         // The celebration plays over the next board while it comes in.
-        manager.Celebrate($"Board {numOfLevelsFinished} of {maxLevels}");
+        manager.Celebrate($"Board {numOfLevelsFinished} of {maxLevels}", atTheEnd: false);
         manager.SetUp();
     }
 

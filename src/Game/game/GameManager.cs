@@ -155,10 +155,11 @@ public sealed class GameManager : Component, IGameControl
     public bool IsGameRunning() => gameState.IsGameRunning();
 
     /// <summary>
-    /// Celebrates the board just cleared with <paramref name="banner"/> and confetti. It only
-    /// shows: play goes on meanwhile, and the next board or the game's end comes in beneath it.
+    /// Celebrates the board just cleared with <paramref name="banner"/> and confetti, over the next
+    /// board or, <paramref name="atTheEnd"/>, over the game's end. It only shows: play goes on
+    /// meanwhile, and the next board or the end comes in beneath it.
     /// </summary>
-    internal void Celebrate(string banner) => celebration?.Play(banner);
+    internal void Celebrate(string banner, bool atTheEnd) => celebration?.Play(banner, atTheEnd);
 
     /// <summary>Where the game stands: not started, running, paused or finished.</summary>
     internal GameStateManager.GameState RunState => gameState.state;

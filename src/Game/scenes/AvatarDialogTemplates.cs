@@ -62,6 +62,7 @@ public static class AvatarDialogTemplates
         var dialog = root.AddComponent<T>();
         dialog.avatars = avatars;
         dialog.locks = locks;
+        dialog.lockedLooks = AvatarWidgets.LockedGridLooks();
         dialog.playerOne = one;
         dialog.next = next.sceneObject;
         dialog.btnNext = face;
@@ -104,6 +105,7 @@ public static class AvatarDialogTemplates
         var dialog = root.AddComponent<AvatarMultiStartDialog>();
         dialog.avatars = avatars;
         dialog.locks = locks;
+        dialog.lockedLooks = AvatarWidgets.LockedGridLooks();
         dialog.playerOne = one;
         dialog.playerTwo = two;
         dialog.prompt = promptText;

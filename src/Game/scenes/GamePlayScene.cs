@@ -97,6 +97,7 @@ public static class GamePlayScene
         manager.singlePanel = singlePanel;
         manager.multiPanel = multiPanel;
         manager.celebration = Celebration();
+        manager.celebration.camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
 
         GameScreenParts.Screen(managers, pause);
 
@@ -118,7 +119,7 @@ public static class GamePlayScene
 
     /// <summary>
     /// The banner over the window's middle and bursts of confetti from the board's, for a cleared
-    /// board; both over the panels and any dialog. Its canvas is no dialogs' canvas, so it bears no tag.
+    /// board, or near the window's top over a game's end; both over the panels and any dialog. Its canvas is no dialogs' canvas, so it bears no tag.
     /// </summary>
     private static BoardCelebration Celebration()
     {
@@ -143,6 +144,7 @@ public static class GamePlayScene
 
         var celebration = o.AddComponent<BoardCelebration>();
         celebration.banner = animator;
+        celebration.bannerPlace = banner.GetComponent<UiRect>()!;
         celebration.caption = caption;
         celebration.bursts = [.. new[] { Palette.Pink, Palette.Blue, Palette.Orange, Palette.Purple, Palette.Green }.Select((c, i) => Confetti(c, i))];
         return celebration;

@@ -1,3 +1,4 @@
+using ZooPairs.Engine.Animation;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Ui;
 
@@ -17,6 +18,12 @@ public class AvatarDialogBase : DialogBase
     public SceneObject?[] locks = [];
 
     public UserAvatar playerOne = null!;
+
+    /// <summary>
+    /// The looks of an avatar still to be won, given to those the player does not own: the keys can
+    /// reach them, and there the grid's own look for a focused disabled avatar (the chosen mark) would mislead.
+    /// </summary>
+    public AnimatorController? lockedLooks;
 
     /// <summary>The next button: a UI button with an animator that knows "Idle".</summary>
     public SceneObject next = null!;
@@ -86,6 +93,8 @@ public class AvatarDialogBase : DialogBase
             button.onDeselect.AddListener(pressed.OnAvatarDeSelectect);
             if (AvatarGrid.Owned(avatar))
                 button.onClick.AddListener(() => press(pressed));
+            else if (lockedLooks != null)
+                avatar.GetComponent<Animator>()!.controller = lockedLooks;
         }
     }
 }

@@ -145,6 +145,14 @@ public class CelebrationTests
         Assert.InRange(dialogShade, 0, caption - 1);
         Assert.InRange(LastDrawnAt(s, IsConfetti), caption + 1, int.MaxValue);
 
+        // Over the lottery the banner stands high, clear of the slots and the turning arrow.
+        if (dialog.GetComponent<LotteryDialog>() is { } wheel)
+        {
+            s.StepSeconds(0.15f);
+            var top = wheel.rewords.Min(r => r.GetComponent<UiRect>()!.ScreenBounds.Y);
+            Assert.InRange(Banner.GetComponent<UiRect>()!.ScreenBounds.W, 0, top);
+        }
+
         // The game has ended: the clock stands still from here on.
         s.StepSeconds(3);
         Assert.Equal(clock, player.Manager.seconds);
