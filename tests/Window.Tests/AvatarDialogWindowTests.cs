@@ -36,6 +36,7 @@ public sealed class AvatarDialogWindowTests : IDisposable
         WaitSeconds(_window, _host, 2);
         AppManager.Instance.data.playerOne = AvatarTypes.Unknown;
         AppManager.Instance.data.Mode = GameMode.GAME_SINGLE_PLAYER;
+        AppManager.Instance.data.availableAvatars = [AvatarTypes.Boy_One, AvatarTypes.Girl_One, AvatarTypes.Pig];
 
         _window.Tap("Return", false, _ => AppStateManager.CurrentScene() == AppState.DialogAvatars);
         WaitSeconds(_window, _host, 0.6);

@@ -169,13 +169,17 @@ public sealed class BoardLookWindowTests : IDisposable
         return shots;
     }
 
-    /// <summary>The banner's orange shows near its left and right ends, over whatever lies beneath.</summary>
+    /// <summary>
+    /// The banner's orange shows over whatever lies beneath: along a line through its middle, over
+    /// its margins and its letters' gaps, most points are orange (a confetto may cover a few).
+    /// </summary>
     private static void AssertBannerDrawn(SceneObject banner, ScreenImage shot)
     {
         var r = banner.GetComponent<UiRect>()!.ScreenBounds;
-        var y = (int)((r.Y + r.W) / 2);
-        foreach (var x in new[] { r.X + 0.04f * (r.Z - r.X), r.Z - 0.04f * (r.Z - r.X) })
-            Assert.True(Orange(shot[(int)x, y]), $"the banner is not drawn at ({x}, {y}): {shot[(int)x, y]}");
+        var y = (int)(r.Y + 0.2f * (r.W - r.Y));
+        const int Points = 20;
+        var orange = Enumerable.Range(0, Points).Count(i => Orange(shot[(int)(r.X + (0.05f + 0.9f * i / (Points - 1)) * (r.Z - r.X)), y]));
+        Assert.True(orange >= Points * 0.6f, $"only {orange} of {Points} points along the banner at y {y} show its orange");
     }
 
     [WindowFact]
