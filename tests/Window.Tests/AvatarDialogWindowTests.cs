@@ -36,6 +36,7 @@ public sealed class AvatarDialogWindowTests : IDisposable
         WaitSeconds(_window, _host, 2);
         AppManager.Instance.data.playerOne = AvatarTypes.Unknown;
         AppManager.Instance.data.Mode = GameMode.GAME_SINGLE_PLAYER;
+        AppManager.Instance.data.availableAvatars = [AvatarTypes.Boy_One, AvatarTypes.Girl_One, AvatarTypes.Pig];
 
         _window.Tap("Return", false, _ => AppStateManager.CurrentScene() == AppState.DialogAvatars);
         WaitSeconds(_window, _host, 0.6);
@@ -50,6 +51,15 @@ public sealed class AvatarDialogWindowTests : IDisposable
         shot = _window.Screenshot($"avatar-keys-chosen-{width}x{height}");
         Assert.True(RingNear(shot, pig, Palette.Green), "the chosen avatar wears no green ring");
         Assert.False(RingNear(shot, pig, Palette.Focus), "the chosen avatar still wears the keys' ring");
+
+        // Up from the next button the keys reach the cow, which is still to be won: greyed, with the keys' ring.
+        _window.Tap("Up", false, _ => _host.Ui.Selected?.Name == nameof(AvatarTypes.Cow));
+        WaitSeconds(_window, _host, 0.6);
+        var cow = Dialog().Find("Card/Cow")!;
+        shot = _window.Screenshot($"avatar-keys-locked-{width}x{height}");
+        Assert.Equal("DisabledFocus", cow.GetComponent<ZooPairs.Engine.Animation.Animator>()!.CurrentState);
+        Assert.True(RingNear(shot, cow, Palette.Focus), "the locked avatar the keys reached wears no yellow ring");
+        _window.Tap("Down", false, _ => _host.Ui.Selected?.Name == "Next");
 
         _window.Tap("Return", false, _ => World.FindComponent<GameManager>()?.IsGameRunning() == true);
         Assert.Equal(AvatarTypes.Pig, AppManager.Instance.data.playerOne);

@@ -100,9 +100,50 @@ public sealed class BoardLookWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_cleared_board_of_a_run_is_celebrated_with_a_banner_before_the_next_comes_in()
+    public void A_cleared_board_of_a_run_is_celebrated_over_the_next_board_which_comes_in_at_once()
     {
         var board = OpenGame(GameMode.GAME_SINGLE_PLAYER, BoardMode.MODE_2x3, GameLevel.EASY);
+        ClearBoard(board);
+        var frames = _window.RunUntil(_ => board.bricks.Count > 0, "The next board", 2).Count;
+        Assert.InRange(frames, 1, 3);
+        var banner = World.Find("Celebration Layer")!.Find("Celebration/Banner")!;
+        Assert.True(banner.ActiveInHierarchy, "no banner as the next board comes in");
+
+        // A burst of screenshots of the moment, to be looked at: the banner and the confetti over
+        // the next board's entrance.
+        var shots = Burst("between-boards", 12);
+        Assert.True(board.bricks.Any(x => x.State == BrickState.StartUp), "the next board's bricks did not enter under the banner");
+        AssertBannerDrawn(banner, shots[3]);
+        _window.RunUntil(_ => !banner.ActiveInHierarchy, "The banner to go", 3);
+        var until = _host.Time + 0.5;
+        _window.RunUntil(_ => _host.Time >= until, "The next board's entrance");
+        _window.Screenshot("next-board");
+    }
+
+    [WindowTheory]
+    [InlineData(GameMode.GAME_SINGLE_PLAYER)]
+    [InlineData(GameMode.GAME_MULTI_PLAYER)]
+    public void The_end_of_a_game_opens_at_once_under_the_celebration(GameMode players)
+    {
+        _window.Resize(new Vector2(1088, 612));
+        var board = OpenGame(players, BoardMode.MODE_2x3, GameLevel.HARD);
+        ClearBoard(board);
+        var end = players == GameMode.GAME_SINGLE_PLAYER ? AppState.DialogLottery : AppState.GameWon;
+        var frames = _window.RunUntil(_ => AppStateManager.CurrentScene() == end, "The end of the game", 2).Count;
+        Assert.InRange(frames, 1, 3);
+        var banner = World.Find("Celebration Layer")!.Find("Celebration/Banner")!;
+
+        var shots = Burst($"game-end-{players}", 12);
+        AssertBannerDrawn(banner, shots[3]);
+        _window.RunUntil(_ => !banner.ActiveInHierarchy, "The banner to go", 3);
+        var until = _host.Time + 0.5;
+        _window.RunUntil(_ => _host.Time >= until, "The dialog at rest");
+        _window.Screenshot($"game-end-{players}-after");
+    }
+
+    /// <summary>Collects every pair by clicks, and returns in the frame the last pair is collected.</summary>
+    private void ClearBoard(Board board)
+    {
         while (board.bricks.Count > 0)
         {
             var a = board.bricks[0];
@@ -112,31 +153,33 @@ public sealed class BoardLookWindowTests : IDisposable
             ClickBrick(b);
             _window.RunUntil(_ => b.State == BrickState.Collected, "The pair's collection");
         }
-        var banner = World.Find("HUD")!.Find("Celebration/Banner")!;
-        // A burst of screenshots of the moment, to be looked at.
-        var cleared = _host.Time;
-        for (var i = 0; i < 8; i++)
+    }
+
+    /// <summary>Screenshots a tenth of a second apart, from now on.</summary>
+    private List<ScreenImage> Burst(string name, int count)
+    {
+        var start = _host.Time;
+        var shots = new List<ScreenImage>();
+        for (var i = 0; i < count; i++)
         {
-            var due = cleared + 0.1 * (i + 1);
+            var due = start + 0.1 * i;
             _window.RunUntil(_ => _host.Time >= due, "The next screenshot's time");
-            _window.Screenshot($"between-boards-{i:00}");
+            shots.Add(_window.Screenshot($"{name}-{i:00}"));
         }
-        _window.RunUntil(_ => banner.ActiveInHierarchy, "The banner");
-        var until = _host.Time + 0.4;
-        _window.RunUntil(_ => _host.Time >= until, "The banner's pop");
-        var shot = _window.Screenshot("between-boards");
+        return shots;
+    }
 
+    /// <summary>
+    /// The banner's orange shows over whatever lies beneath: along a line through its middle, over
+    /// its margins and its letters' gaps, most points are orange (a confetto may cover a few).
+    /// </summary>
+    private static void AssertBannerDrawn(SceneObject banner, ScreenImage shot)
+    {
         var r = banner.GetComponent<UiRect>()!.ScreenBounds;
-        var y = (int)((r.Y + r.W) / 2);
-        foreach (var x in new[] { r.X + 0.04f * (r.Z - r.X), r.Z - 0.04f * (r.Z - r.X) })
-            Assert.True(Orange(shot[(int)x, y]), $"the banner is not drawn at ({x}, {y}): {shot[(int)x, y]}");
-        Assert.Empty(board.bricks);
-
-        _window.RunUntil(_ => board.bricks.Count > 0 && board.bricks.All(x => x.State == BrickState.StartUp), "The next board", 10);
-        until = _host.Time + 0.8;
-        _window.RunUntil(_ => _host.Time >= until, "The next board's entrance");
-        _window.Screenshot("next-board");
-        Assert.False(banner.ActiveInHierarchy, "the banner stays over the next board");
+        var y = (int)(r.Y + 0.2f * (r.W - r.Y));
+        const int Points = 20;
+        var orange = Enumerable.Range(0, Points).Count(i => Orange(shot[(int)(r.X + (0.05f + 0.9f * i / (Points - 1)) * (r.Z - r.X)), y]));
+        Assert.True(orange >= Points * 0.6f, $"only {orange} of {Points} points along the banner at y {y} show its orange");
     }
 
     [WindowFact]

@@ -70,10 +70,9 @@ public sealed class RewardDialogWindowTests : IDisposable
         }
         Assert.Equal(spin == Spin.Nothing, wheel.rewords[wheel.ChosenSlot].color.A <= 0);
 
-        WaitSeconds(_window, _host, 0.5);
         var name = $"wheel-{spin}-{width}x{height}";
         _window.Screenshot(name + "-before");
-        WaitSeconds(_window, _host, 0.7);
+        WaitSeconds(_window, _host, 0.4);
         var during = _window.Screenshot(name + "-during");
         var turning = wheel.arrow.Rotation;
         _window.RunUntil(_ => wheel.Stopped, "The arrow's stop", 10);
@@ -95,6 +94,33 @@ public sealed class RewardDialogWindowTests : IDisposable
         var result = wheel.result!.text;
         Assert.Equal(spin switch { Spin.Face => "You won a new animal!", Spin.Avatar => "You won a new avatar!", _ => "Next time!" }, result);
         AssertTextReadable(_host.Frame, window);
+    }
+
+    [WindowFact]
+    public void The_wheel_turns_from_its_first_frame_and_pops_in_inside_the_window()
+    {
+        var window = new Vector2(1088, 612);
+        _window.Resize(window);
+        AppManager.Instance.data.Level = GameLevel.HARD;
+        AppManager.Instance.data.playerOne = AvatarTypes.Girl_One;
+        StartGame();
+
+        var wheel = OpenWheel();
+        var card = wheel.sceneObject.Find("Page/Card")!;
+        // Frame by frame through the card's pop: the arrow turns from the first frame on, and
+        // the card never reaches out of the window.
+        var angles = new List<float>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            _window.Screenshot($"wheel-opening-{frame:00}");
+            angles.Add(wheel.arrow.Rotation);
+            var b = card.GetComponent<UiRect>()!.ScreenBounds;
+            Assert.True(Inside(b, window), $"frame {frame}: the card at {b} is not inside the {window} window");
+            _window.RunUntil(_ => true, "The next frame");
+        }
+        Assert.True(angles[1] < 0, $"the arrow stood at {angles[1]} in the first frame after the wheel opened");
+        Assert.True(angles.Zip(angles.Skip(1)).All(p => p.Second <= p.First) && angles[^1] < angles[1] - 90,
+            "the arrow hardly turned during the card's pop");
     }
 
     public enum Result

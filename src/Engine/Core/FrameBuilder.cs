@@ -6,7 +6,8 @@ namespace ZooPairs.Engine.Core;
 
 /// <summary>
 /// Turns the scene into the frame's draw list: scene sprites through the first live camera,
-/// sorted by sorting order, then every canvas in its sorting order, each depth first. It also
+/// sorted by sorting order, then every canvas in its sorting order, each depth first, and last
+/// the scene's drawables that fly over the UI, through the same camera. It also
 /// lays out the UI and records, in drawing order, the rectangles that catch the pointer.
 /// </summary>
 internal sealed class FrameBuilder
@@ -59,12 +60,15 @@ internal sealed class FrameBuilder
             }
         }
         into.Background = camera?.backgroundColor ?? Color.Black;
+        var view = camera?.View ?? default;
         if (camera != null)
         {
-            var view = camera.View;
             _drawables.Sort(ByOrder);
             foreach (var d in _drawables)
-                d.Draw(view, into);
+            {
+                if (!d.OverUi)
+                    d.Draw(view, into);
+            }
         }
         _canvases.Sort(ByCanvasOrder);
         var screen = _host.ScreenSize;
@@ -76,6 +80,13 @@ internal sealed class FrameBuilder
             var children = canvas.sceneObject.Children;
             for (var i = 0; i < children.Count; i++)
                 DrawUi(children[i], rect, m, default, into);
+        }
+        if (camera == null)
+            return;
+        foreach (var d in _drawables)
+        {
+            if (d.OverUi)
+                d.Draw(view, into);
         }
     }
 

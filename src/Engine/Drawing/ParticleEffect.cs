@@ -6,7 +6,7 @@ namespace ZooPairs.Engine.Drawing;
 /// <summary>
 /// A small burst of sprites flying out from the object and fading: <see cref="Play"/> starts a
 /// burst, <see cref="Stop"/> clears it. Particles live in scene space, so they stay where they
-/// were born when the object moves.
+/// were born when the object moves. A burst may fly over the UI (<see cref="overUi"/>).
 /// </summary>
 public sealed class ParticleEffect : Component, IAdvancing, IWorldDrawable
 {
@@ -29,6 +29,9 @@ public sealed class ParticleEffect : Component, IAdvancing, IWorldDrawable
     public Color colorEnd = Color.White.WithAlpha(0);
     public float gravity = -4f;
     public int sortingOrder = 10;
+
+    /// <summary>Flies over the UI (dialogs included) instead of under it with the rest of the scene.</summary>
+    public bool overUi;
 
     /// <summary>
     /// Seeds the directions and speeds of the bursts. Cosmetic only: a fixed seed keeps frames
@@ -82,6 +85,8 @@ public sealed class ParticleEffect : Component, IAdvancing, IWorldDrawable
     float IAdvancing.RestSeconds => IsPlaying ? 0 : float.PositiveInfinity;
 
     int IWorldDrawable.SortingOrder => sortingOrder;
+
+    bool IWorldDrawable.OverUi => overUi;
 
     void IWorldDrawable.Draw(WorldView view, DrawList into)
     {

@@ -42,8 +42,9 @@ public sealed class AdvanceGameStrategy : GameStrategy
         if (AppManager.Instance.data.SoundOn)
             World.FindWithTag("AudioSource")?.GetComponent<AudioPlayer>()?.PlayOnce(levelComplitSound);
         manager.NextLevel();
-        // The next board comes in once the cleared one has been celebrated.
-        manager.Celebrate($"Board {numOfLevelsFinished} of {maxLevels}", BetweenBoardsSeconds, manager.SetUp);
+        // The celebration plays over the next board while it comes in.
+        manager.Celebrate($"Board {numOfLevelsFinished} of {maxLevels}", atTheEnd: false);
+        manager.SetUp();
     }
 
     public override string getInfo() => FindGameManager() is { } manager ? CounterTexts.Number(manager.movesCounter) : "";

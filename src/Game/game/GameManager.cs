@@ -1,4 +1,3 @@
-using System.Collections;
 using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Ui;
@@ -49,9 +48,6 @@ public sealed class GameManager : Component, IGameControl
     public BoardCelebration? celebration;
 
     private GameStateManager gameState = new();
-
-    // Set while a cleared board is celebrated: the board, the bricks and the clock wait for it.
-    private bool celebrating;
 
     protected internal override void OnFirstFrame()
     {
@@ -155,37 +151,15 @@ public sealed class GameManager : Component, IGameControl
             updateTexts();
     }
 
-    /// <summary>Whether play goes on: the game runs and no cleared board is being celebrated.</summary>
-    public bool IsGameRunning() => gameState.IsGameRunning() && !celebrating;
+    /// <summary>Whether the game runs: the board, the bricks and the clock act only then.</summary>
+    public bool IsGameRunning() => gameState.IsGameRunning();
 
     /// <summary>
-    /// Holds play for <paramref name="seconds"/> while the board just cleared is celebrated with
-    /// <paramref name="banner"/> (its last pair finishes vanishing meanwhile), then goes on with
-    /// <paramref name="then"/>: the next board, or the end of the game. Only running time counts,
-    /// so a pause meanwhile holds the moment too, and the clock does not count it as play.
+    /// Celebrates the board just cleared with <paramref name="banner"/> and confetti, over the next
+    /// board or, <paramref name="atTheEnd"/>, over the game's end. It only shows: play goes on
+    /// meanwhile, and the next board or the end comes in beneath it.
     /// </summary>
-    internal void Celebrate(string banner, float seconds, Action then)
-    {
-        celebrating = true;
-        // The last move of the board shows at once: the clock that would refresh it stands still now.
-        if (playerPanel != null)
-            updateTexts();
-        celebration?.Play(banner);
-        StartRoutine(Celebrating(seconds, then));
-    }
-
-    private IEnumerator Celebrating(float seconds, Action then)
-    {
-        var left = seconds;
-        while (left > 0)
-        {
-            yield return Wait.NextFrame;
-            if (gameState.IsGameRunning())
-                left -= Timing.DeltaTime;
-        }
-        celebrating = false;
-        then();
-    }
+    internal void Celebrate(string banner, bool atTheEnd) => celebration?.Play(banner, atTheEnd);
 
     /// <summary>Where the game stands: not started, running, paused or finished.</summary>
     internal GameStateManager.GameState RunState => gameState.state;

@@ -9,12 +9,6 @@ namespace ZooPairs.Game;
 /// </summary>
 public abstract class GameStrategy : Component
 {
-    /// <summary>How long a cleared board of a run is celebrated before the next one comes in.</summary>
-    public const float BetweenBoardsSeconds = 2.0f;
-
-    /// <summary>How long the last match of a game is seen and celebrated before the game's end opens.</summary>
-    public const float EndMomentSeconds = 1.5f;
-
     /// <summary>The banner of a won game's last moment.</summary>
     public const string EndBanner = "All pairs found!";
 
@@ -42,16 +36,8 @@ public abstract class GameStrategy : Component
     /// </summary>
     protected static void RouteWonGame()
     {
-        // The last pair vanishes and the board is celebrated before the end covers it.
-        var manager = FindGameManager();
-        if (manager == null)
-            OpenGameEnd();
-        else
-            manager.Celebrate(EndBanner, EndMomentSeconds, OpenGameEnd);
-    }
-
-    private static void OpenGameEnd()
-    {
+        // The celebration plays over the end as it opens; it holds nothing up.
+        FindGameManager()?.Celebrate(EndBanner, atTheEnd: true);
         var data = AppManager.Instance.data;
         if (data.Mode != GameMode.GAME_SINGLE_PLAYER)
             AppStateManager.SetState(AppState.GameWon);

@@ -41,14 +41,8 @@ public sealed class LotteryDialog : DialogBase
     /// <summary>When set, every spin wins.</summary>
     public bool isWinder;
 
-    /// <summary>Seconds the wheel stands still before it spins, so the dialog has come in when the arrow starts.</summary>
-    public float spinDelay;
-
     /// <summary>Ticks as the arrow passes from one slot to the next.</summary>
     public AudioClip? tickSound;
-
-    /// <summary>The look of each slot while it holds nothing, in slot order.</summary>
-    public SceneObject[] emptyMarks = [];
 
     /// <summary>Tells the player what the spin brought, once the arrow has stopped.</summary>
     public UiLabel? result;
@@ -171,7 +165,7 @@ public sealed class LotteryDialog : DialogBase
         return left;
     }
 
-    /// <summary>Shows each reward in its slot; an empty slot's picture is hidden and shows its empty look.</summary>
+    /// <summary>Shows each reward in its slot; an empty slot shows nothing.</summary>
     private void SetRewords(List<IReword> list)
     {
         for (var i = 0; i < rewords.Length; i++)
@@ -188,8 +182,6 @@ public sealed class LotteryDialog : DialogBase
                 image.sprite = reward.GetSprite();
                 image.GetComponent<UiRect>()!.sizeDelta = reward.Size();
             }
-            if (i < emptyMarks.Length)
-                emptyMarks[i].SetActive(reward.isEmpty());
             list.RemoveAt(0);
         }
     }
@@ -199,8 +191,6 @@ public sealed class LotteryDialog : DialogBase
         var timer = 0f;
         var finalAngle = -SlotAngle * item - TurnsBeforeTheSlot;
         var slotUnder = 0;
-        if (spinDelay > 0)
-            yield return Wait.Seconds(spinDelay);
         while (timer < time)
         {
             var angle = finalAngle * curve.Evaluate(timer / time);

@@ -57,10 +57,12 @@ public static class AvatarDialogTemplates
         var nextX = 70 + GridSide + (landscape.X - 70 - GridSide - NextWidth) / 2;
         var (next, face, icon) = Next(card, layout, goOn, new Vector2(nextX, 600), new Vector2((portrait.X - NextWidth) / 2, 1110), one);
         var close = DialogParts.CloseButton(card);
+        LeadUpToTheGrid(next, avatars);
 
         var dialog = root.AddComponent<T>();
         dialog.avatars = avatars;
         dialog.locks = locks;
+        dialog.lockedLooks = AvatarWidgets.LockedGridLooks();
         dialog.playerOne = one;
         dialog.next = next.sceneObject;
         dialog.btnNext = face;
@@ -98,10 +100,12 @@ public static class AvatarDialogTemplates
         var (next, face, _) = Next(card, layout, "Play", new Vector2((landscape.X - NextWidth) / 2, 200 + GridSide + 44),
             new Vector2((portrait.X - NextWidth) / 2, 540 + GridSide + 50));
         var close = DialogParts.CloseButton(card);
+        LeadUpToTheGrid(next, avatars);
 
         var dialog = root.AddComponent<AvatarMultiStartDialog>();
         dialog.avatars = avatars;
         dialog.locks = locks;
+        dialog.lockedLooks = AvatarWidgets.LockedGridLooks();
         dialog.playerOne = one;
         dialog.playerTwo = two;
         dialog.prompt = promptText;
@@ -132,6 +136,7 @@ public static class AvatarDialogTemplates
         var done = DialogParts.ActionButton(card, "Done", "Done", Palette.Green, 270 + GridSide + 40, NextWidth, NextHeight);
         var back = done.sceneObject.AddComponent<ButtonSwitchScene>();
         done.onClick.AddListener(back.SwitchToPrevScene);
+        LeadUpToTheGrid(done, avatars);
 
         var dialog = root.AddComponent<AvatarMultiDialog>();
         dialog.avatars = avatars;
@@ -161,6 +166,13 @@ public static class AvatarDialogTemplates
             (avatars[i], locks[i]) = AvatarWidgets.Choice(o, factory, GridOrder[i], chosenWhenFocused);
         }
         return (avatars, locks);
+    }
+
+    /// <summary>The button below the grid leads up to the middle of the grid's bottom row.</summary>
+    private static void LeadUpToTheGrid(UiButton below, UserAvatar[] avatars)
+    {
+        below.navigation.mode = NavigationMode.Explicit;
+        below.navigation.up = avatars[AvatarGrid.Columns / 2].GetComponent<UiButton>();
     }
 
     /// <summary>The badge in an avatar's top left corner that tells which player has taken it; hidden until then.</summary>

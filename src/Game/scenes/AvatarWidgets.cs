@@ -249,6 +249,20 @@ public static class AvatarWidgets
         .OnTrigger(null, "Disabled", "Disabled")
         .OnTrigger(null, "DisabledFocus", "DisabledFocus");
 
+    /// <summary>
+    /// The looks of a grid avatar still to be won, which the dialog gives the ones the player does
+    /// not own: greyed always, and under the keys with their yellow ring, never the chosen mark.
+    /// </summary>
+    public static AnimatorController LockedGridLooks() => new AnimatorController()
+        .State("Normal", Look("Normal", focused: false, Greyed, 0.9f, chosen: false))
+        .State("Focus", Look("Focus", focused: true, Greyed, 1.04f, chosen: false))
+        .State("Disabled", Look("Disabled", focused: false, Greyed, 0.9f, chosen: false))
+        .State("DisabledFocus", Look("DisabledFocus", focused: true, Greyed, 1.04f, chosen: false))
+        .OnTrigger(null, "Normal", "Normal")
+        .OnTrigger(null, "Focus", "Focus")
+        .OnTrigger(null, "Disabled", "Disabled")
+        .OnTrigger(null, "DisabledFocus", "DisabledFocus");
+
     private static AnimatorController TabLooks() => new AnimatorController()
         .State("Normal", Look("Normal", focused: false, Color.White, 1f, chosen: false))
         .State("Focus", Look("Focus", focused: false, Color.White, 1.04f, chosen: true))

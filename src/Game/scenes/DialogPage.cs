@@ -15,6 +15,9 @@ public static class DialogPage
     /// <summary>The room kept around a card on its page, each side: the shade shows all round it.</summary>
     private const float Margin = 60;
 
+    /// <summary>How far the card's shadow lies below it.</summary>
+    private const float ShadowDrop = 16;
+
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 0);
 
@@ -36,7 +39,7 @@ public static class DialogPage
 
         var card = Part(layout, page, "Card", new ScreenLayout.Place(Middle, landscape), new ScreenLayout.Place(Middle, tall));
         // Children of the card, so that they pop in with it; the shadow comes first, to lie behind.
-        var shadow = Widgets.Node(card, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, 16); });
+        var shadow = Widgets.Node(card, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, ShadowDrop); });
         Widgets.Panel(shadow, Palette.Shadow, 48, catchesClicks: false);
         var face = Widgets.Panel(Widgets.Node(card, "Face", r => r.Fill()), Palette.Panel, 48);
         face.outlineColor = Palette.PanelEdge;
@@ -44,9 +47,16 @@ public static class DialogPage
         var heading = Part(layout, card, "Title", new ScreenLayout.Place(Top, new Vector2(landscape.X - 180, 100), new Vector2(0, 34)),
             new ScreenLayout.Place(Top, new Vector2(tall.X - 180, 100), new Vector2(0, 34)));
         Widgets.Text(heading, title, 66, Palette.Text);
-        Looks.PopIn(card);
+        Looks.PopIn(card, MathF.Min(Looks.PopOvershoot, MathF.Min(Room(layout.landscapeSize, landscape), Room(layout.portraitSize, tall))));
         return (card, layout);
     }
+
+    /// <summary>
+    /// How far a card with its shadow may grow on its page: the page is fitted into the window, so
+    /// a card that stays on its page as it pops in never reaches out of the window.
+    /// </summary>
+    private static float Room(Vector2 page, Vector2 card) =>
+        MathF.Min((page.X - 2 * ShadowDrop) / card.X, (page.Y - 2 * ShadowDrop) / card.Y);
 
     /// <summary>
     /// A UI object with a place on the landscape page and one on the portrait page (the same

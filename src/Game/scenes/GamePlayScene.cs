@@ -24,10 +24,13 @@ public static class GamePlayScene
     private static readonly Vector2 BannerSize = new(640, 170);
     private const float BannerTextSize = 84;
 
-    // The banner of a cleared board pops in once its last pair has vanished and pops out just
-    // before the next board comes in.
-    private const float BannerIn = 0.45f;
-    private const float BannerOut = 1.9f;
+    // The banner of a cleared board pops in at once, over the next board as it comes in or over
+    // the game's end as it opens, and pops out again soon, before the player wants the view.
+    private const float BannerPop = 0.18f;
+    private const float BannerOut = 1.5f;
+
+    /// <summary>The celebration's own canvas lies over the one of the panels and the dialogs.</summary>
+    private const int OverlayOrder = 10;
 
     /// <summary>A player's card above or below the board: the avatar on the left, the caption and the number on the right.</summary>
     private static readonly CardShape WideCard = new(new Vector2(440, 180),
@@ -93,7 +96,8 @@ public static class GamePlayScene
         manager.board = board;
         manager.singlePanel = singlePanel;
         manager.multiPanel = multiPanel;
-        manager.celebration = Celebration(hud);
+        manager.celebration = Celebration();
+        manager.celebration.camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
 
         GameScreenParts.Screen(managers, pause);
 
@@ -113,10 +117,15 @@ public static class GamePlayScene
         layout.wideCard = WideCard;
     }
 
-    /// <summary>The banner over the board's middle and two bursts of confetti from it, for a cleared board.</summary>
-    private static BoardCelebration Celebration(SceneObject hud)
+    /// <summary>
+    /// The banner over the window's middle and bursts of confetti from the board's, for a cleared
+    /// board, or near the window's top over a game's end; both over the panels and any dialog. Its canvas is no dialogs' canvas, so it bears no tag.
+    /// </summary>
+    private static BoardCelebration Celebration()
     {
-        var o = Widgets.Node(hud, "Celebration", r => r.Fill());
+        var layer = Widgets.Canvas("Celebration Layer", OverlayOrder);
+        layer.Tag = "";
+        var o = Widgets.Node(layer, "Celebration", r => r.Fill());
         var banner = Widgets.Node(o, "Banner", new Vector2(0.5f, 0.5f), BannerSize);
         var face = Widgets.Panel(banner, Palette.Orange, 56, catchesClicks: false);
         face.outlineColor = Palette.TextLight;
@@ -124,9 +133,9 @@ public static class GamePlayScene
         var caption = Widgets.Text(Widgets.Node(banner, "Caption", r => r.Fill(16)), "", BannerTextSize, Palette.TextLight);
         banner.SetActive(false);
         var show = new AnimationClip("Show", BannerOut)
-            .Show("Banner", (0, false), (BannerIn, true), (BannerOut, false))
+            .Show("Banner", (0, true), (BannerOut, false))
             .Animate("Banner", AnimatedProperty.Scale, AnimationCurve.Points(
-                (0, 0), (BannerIn, 0), (BannerIn + 0.18f, 1.12f), (BannerIn + 0.3f, 1), (BannerOut - 0.2f, 1), (BannerOut, 0)));
+                (0, 0), (BannerPop, 1.12f), (BannerPop + 0.12f, 1), (BannerOut - 0.2f, 1), (BannerOut, 0)));
         var animator = o.AddComponent<Animator>();
         animator.controller = new AnimatorController()
             .State("Idle", null)
@@ -135,6 +144,7 @@ public static class GamePlayScene
 
         var celebration = o.AddComponent<BoardCelebration>();
         celebration.banner = animator;
+        celebration.bannerPlace = banner.GetComponent<UiRect>()!;
         celebration.caption = caption;
         celebration.bursts = [.. new[] { Palette.Pink, Palette.Blue, Palette.Orange, Palette.Purple, Palette.Green }.Select((c, i) => Confetti(c, i))];
         return celebration;
@@ -157,6 +167,7 @@ public static class GamePlayScene
         burst.colorEnd = color.WithAlpha(0.35f);
         burst.gravity = -4f;
         burst.sortingOrder = 20;
+        burst.overUi = true;
         return burst;
     }
 

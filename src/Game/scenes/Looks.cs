@@ -10,6 +10,9 @@ namespace ZooPairs.Game;
 public static class Looks
 {
     private const float PopTime = 0.45f;
+
+    /// <summary>How much larger than its size an item grows as it pops in, before it settles.</summary>
+    public const float PopOvershoot = 1.12f;
     private const float HopTime = 0.5f;
 
     /// <summary>A button that is on screen from the start: "Normal", and "Focus" while focused.</summary>
@@ -42,10 +45,10 @@ public static class Looks
             .OnTrigger("Hidden", trigger, trigger)
             .OnEnd(trigger, "Idle"));
 
-    /// <summary>An item that pops in as soon as it comes up, and then stays as it is.</summary>
-    public static Animator PopIn(SceneObject o) =>
+    /// <summary>An item that pops in as soon as it comes up, growing at most to <paramref name="overshoot"/> times its size, and then stays as it is.</summary>
+    public static Animator PopIn(SceneObject o, float overshoot = PopOvershoot) =>
         Animate(o, new AnimatorController()
-            .State("Show", Pop(0))
+            .State("Show", Pop(0, overshoot))
             .State("Idle", Still())
             .OnEnd("Show", "Idle"));
 
@@ -73,9 +76,9 @@ public static class Looks
         new AnimationClip("Focus", 0.2f).Animate("", AnimatedProperty.Scale, AnimationCurve.EaseInOut(0, 1, 0.2f, to));
 
     /// <summary>From nothing to a little too big and back to size, like a bubble.</summary>
-    private static AnimationClip Pop(float delay) =>
+    private static AnimationClip Pop(float delay, float overshoot = PopOvershoot) =>
         new AnimationClip("Show", delay + PopTime).Animate("", AnimatedProperty.Scale, new AnimationCurve(
             new Keyframe(delay, 0),
-            new Keyframe(delay + PopTime * 0.65f, 1.12f),
+            new Keyframe(delay + PopTime * 0.65f, overshoot),
             new Keyframe(delay + PopTime, 1)));
 }

@@ -19,13 +19,9 @@ public static class LotteryDialogTemplate
     private const float WheelSize = 780;
     private const float SlotRadius = 232;
     private const float SlotSize = 150;
-    private const float EmptySize = 84;
     private const float PointerSize = 190;
     private const float PrizeSize = 300;
     private const float WinSeconds = 0.6f;
-
-    /// <summary>The card's entrance, and a moment to look at the wheel.</summary>
-    private const float SpinDelay = 0.8f;
 
     private static readonly Vector2 LandscapeCard = new(1600, 1000);
     private static readonly Vector2 PortraitCard = new(1000, 1800);
@@ -39,21 +35,18 @@ public static class LotteryDialogTemplate
         dialog.openDialog = Art.DialogOpen;
         dialog.collectSound = Art.Collect;
         dialog.tickSound = Art.WheelTick;
-        dialog.spinDelay = SpinDelay;
         // Fast away, slow to a stop: the arrow visibly settles on its slot.
         dialog.curve = new AnimationCurve(new Keyframe(0, 0, 0, 2.6f), new Keyframe(1, 1, 0, 0));
 
         var wheel = DialogPage.Part(layout, card, "Wheel", DialogPage.Below(160, new Vector2(WheelSize, WheelSize), -370),
             DialogPage.Below(150, new Vector2(WheelSize, WheelSize)));
         Widgets.Picture(Widgets.Node(wheel, "Disc", r => r.Fill()), Art.Wheel);
-        dialog.emptyMarks = new SceneObject[Slots];
         dialog.rewords = new UiImage[Slots];
         for (var i = 0; i < Slots; i++)
         {
             // Slot i is 45 × i degrees clockwise from straight up, where the arrow rests.
             var turn = i * MathF.PI / 4;
             var at = new Vector2(MathF.Sin(turn), -MathF.Cos(turn)) * SlotRadius;
-            dialog.emptyMarks[i] = EmptyMark(wheel, i, at);
             dialog.rewords[i] = Slot(wheel, i, at);
         }
         dialog.arrow = Pointer(wheel);
@@ -82,16 +75,6 @@ public static class LotteryDialogTemplate
         var (again, _) = DialogPage.EndButtons(layout, card, 800, 1470, 320, Column);
         dialog.btnExit = again.sceneObject;
         return root;
-    }
-
-    /// <summary>What a slot shows while it holds nothing: a pale socket with a faint star.</summary>
-    private static SceneObject EmptyMark(SceneObject wheel, int i, Vector2 at)
-    {
-        var mark = Widgets.Node(wheel, $"Empty {i}", r => r.At(new Vector2(0.5f, 0.5f), new Vector2(EmptySize, EmptySize), at));
-        Widgets.Panel(mark, new Color(1, 1, 1, 0.4f), EmptySize / 2, catchesClicks: false);
-        var star = Widgets.Picture(Widgets.Node(mark, "Star", r => r.Fill(18)), Art.Icon("star"));
-        star.color = new Color(1, 1, 1, 0.75f);
-        return mark;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using ZooPairs.Engine.Animation;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Ui;
 
@@ -6,7 +7,7 @@ namespace ZooPairs.Game;
 /// <summary>
 /// An avatar dialog with a grid of three by three avatars, the preview of player one's choice and
 /// a next button below the grid. Only owned avatars can be pressed; the arrow keys run over the
-/// avatars that can be chosen now, up to the close button above the grid and down to the next button.
+/// whole grid, up to the close button above it and down to the next button.
 /// </summary>
 public class AvatarDialogBase : DialogBase
 {
@@ -18,6 +19,12 @@ public class AvatarDialogBase : DialogBase
 
     public UserAvatar playerOne = null!;
 
+    /// <summary>
+    /// The looks of an avatar still to be won, given to those the player does not own: the keys can
+    /// reach them, and there the grid's own look for a focused disabled avatar (the chosen mark) would mislead.
+    /// </summary>
+    public AnimatorController? lockedLooks;
+
     /// <summary>The next button: a UI button with an animator that knows "Idle".</summary>
     public SceneObject next = null!;
 
@@ -28,7 +35,6 @@ public class AvatarDialogBase : DialogBase
             avatar.IsActive = AvatarGrid.Owned(avatar);
             avatar.OnAvatarDeSelectect();
         }
-        setUpFocus();
     }
 
     /// <summary>The avatar just chosen shows the chosen look; the other owned ones can still be pressed.</summary>
@@ -39,15 +45,14 @@ public class AvatarDialogBase : DialogBase
             avatar.IsActive = AvatarGrid.Owned(avatar) && avatar.AvatarType != playerOne.AvatarType;
             avatar.FocusOn = avatar.AvatarType == avatarType;
         }
-        setUpFocus();
     }
 
     /// <summary>
-    /// The links follow what can be chosen at this moment, so the grid is linked again whenever it
-    /// changes. A desktop player may take up the keys at any time, so the links are always set.
+    /// The grid's fixed lattice of links, from the close button above to the next button below. A
+    /// desktop player may take up the keys at any time, so the links are set on every device.
     /// </summary>
     protected void setUpFocus() =>
-        AvatarGrid.Link(avatars, static a => a.IsActive, btnExit?.GetComponent<UiButton>(), next.GetComponent<UiButton>());
+        AvatarGrid.Link(avatars, btnExit?.GetComponent<UiButton>(), next.GetComponent<UiButton>());
 
     /// <summary>When keys drive the game, the first avatar that can be chosen takes the selection and its focused look.</summary>
     protected void SelectFirstAvailableAvatar()
@@ -73,19 +78,23 @@ public class AvatarDialogBase : DialogBase
             Host.Ui.Select(btnExit);
     }
 
-    /// <summary>Every owned avatar's button calls <paramref name="press"/> with it; the others get no listener.</summary>
+    /// <summary>
+    /// Every owned avatar's button calls <paramref name="press"/> with it; the others get no
+    /// listener. Every avatar shows the keys' ring while it holds the selection, owned or not.
+    /// </summary>
     protected void ListenToOwned(Action<UserAvatar> press)
     {
         AvatarGrid.ShowLocks(avatars, locks);
         foreach (var avatar in avatars)
         {
-            if (!AvatarGrid.Owned(avatar))
-                continue;
             var button = avatar.GetComponent<UiButton>()!;
             var pressed = avatar;
-            button.onClick.AddListener(() => press(pressed));
             button.onSelect.AddListener(pressed.OnAvatarSelectect);
             button.onDeselect.AddListener(pressed.OnAvatarDeSelectect);
+            if (AvatarGrid.Owned(avatar))
+                button.onClick.AddListener(() => press(pressed));
+            else if (lockedLooks != null)
+                avatar.GetComponent<Animator>()!.controller = lockedLooks;
         }
     }
 }

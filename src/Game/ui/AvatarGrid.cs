@@ -5,80 +5,48 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The arrow-key links of an avatar grid of three columns and three rows, entry = column + 3 x row,
-/// rows counting upward on screen (row 0 lies next to the button below the grid). The links lead
-/// only to avatars that can be chosen now: an arrow passes over the others to the next one that
-/// can, or leaves the grid for the button above or below it. The lock badges of the avatars the
-/// player does not own are shown here too.
+/// rows counting upward on screen (row 0 lies next to the button below the grid). The links are
+/// one fixed lattice, whatever the player owns: the arrows reach every avatar, also one still to
+/// be won (it shows the keys' ring on its greyed look and takes no press), and leave the grid for
+/// the button above it from the top row and the one below it from the bottom row. The lock badges
+/// of the avatars the player does not own are shown here too.
 /// </summary>
 internal static class AvatarGrid
 {
     public const int Columns = 3;
     public const int Rows = 3;
 
-    /// <summary>Links every grid button, the button above (reached from the top row) and the one below (from the bottom row).</summary>
-    public static void Link(IReadOnlyList<UserAvatar> grid, Func<UserAvatar, bool> choosable, UiButton? above, UiButton? below)
+    /// <summary>
+    /// Links every grid button to its neighbours, the top row up to <paramref name="above"/> and
+    /// the bottom row down to <paramref name="below"/>; the button above leads down to the grid's
+    /// last entry. The button below keeps the links it was made with.
+    /// </summary>
+    public static void Link(IReadOnlyList<UserAvatar> grid, UiButton? above, UiButton? below)
     {
-        UiButton? At(int col, int row)
-        {
-            if (col < 0 || col >= Columns || row < 0 || row >= Rows || col + row * Columns >= grid.Count)
-                return null;
-            var avatar = grid[col + row * Columns];
-            return choosable(avatar) ? avatar.GetComponent<UiButton>() : null;
-        }
-
-        // The nearest choosable avatar of a row, the same column first, then one step aside (left first), and so on.
-        UiButton? Nearest(int row, int col)
-        {
-            for (var d = 0; d < Columns; d++)
-            {
-                if ((At(col - d, row) ?? At(col + d, row)) is { } b)
-                    return b;
-            }
-            return null;
-        }
-
-        UiButton? Vertical(int col, int row, int step)
-        {
-            for (var r = row + step; r >= 0 && r < Rows; r += step)
-            {
-                if (Nearest(r, col) is { } b)
-                    return b;
-            }
-            return null;
-        }
-
-        UiButton? Sideways(int col, int row, int step)
-        {
-            for (var c = col + step; c >= 0 && c < Columns; c += step)
-            {
-                if (At(c, row) is { } b)
-                    return b;
-            }
-            return null;
-        }
+        UiButton? At(int col, int row) =>
+            col >= 0 && col < Columns && row >= 0 && row < Rows && col + row * Columns < grid.Count
+                ? grid[col + row * Columns].GetComponent<UiButton>()
+                : null;
 
         for (var row = 0; row < Rows; row++)
         {
             for (var col = 0; col < Columns && col + row * Columns < grid.Count; col++)
             {
-                var nav = grid[col + row * Columns].GetComponent<UiButton>()!.navigation;
+                var nav = At(col, row)!.navigation;
                 nav.mode = NavigationMode.Explicit;
-                nav.up = Vertical(col, row, 1) ?? above;
-                nav.down = Vertical(col, row, -1) ?? below;
-                nav.left = Sideways(col, row, -1);
-                nav.right = Sideways(col, row, 1);
+                nav.up = row == Rows - 1 ? above : At(col, row + 1);
+                nav.down = row == 0 ? below : At(col, row - 1);
+                nav.left = At(col - 1, row);
+                nav.right = At(col + 1, row);
             }
         }
-        if (above != null)
-        {
-            above.navigation.mode = NavigationMode.Explicit;
-            above.navigation.down = Vertical(Columns - 1, Rows, -1) ?? below;
-        }
-        if (below != null)
-        {
-            below.navigation.mode = NavigationMode.Explicit;
-            below.navigation.up = Vertical(Columns / 2, -1, 1) ?? above;
-        }
+        if (above == null)
+            return;
+        above.navigation.mode = NavigationMode.Explicit;
+        above.navigation.up = null;
+        above.navigation.left = null;
+        above.navigation.right = null;
+        above.navigation.down = At(Columns - 1, Rows - 1);
     }
 
     /// <summary>Each avatar the player does not own wears its lock badge.</summary>

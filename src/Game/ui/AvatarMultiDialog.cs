@@ -87,15 +87,15 @@ public sealed class AvatarMultiDialog : DialogBase
     private void OnAvatarPress(UserAvatar avatar) => FocusAvatar(avatar.AvatarType);
 
     /// <summary>
-    /// Every owned avatar can be pressed here, whatever its look, so the arrows run over the owned
-    /// ones: up from the grid to the tab on top, down to the close button below.
+    /// The arrows run over the grid's fixed lattice: up from the grid to the tab on top, down to
+    /// the close button below.
     /// </summary>
     private void LinkTabs()
     {
         var one = tabOne.GetComponent<UiButton>()!;
         var two = tabTwo.GetComponent<UiButton>()!;
         var active = currentTab == Tab.PlayerOne ? one : two;
-        AvatarGrid.Link(avatars, AvatarGrid.Owned, active, btnExit?.GetComponent<UiButton>());
+        AvatarGrid.Link(avatars, active, btnExit?.GetComponent<UiButton>());
         var down = active.navigation.down;
         one.navigation.mode = NavigationMode.Explicit;
         two.navigation.mode = NavigationMode.Explicit;

@@ -58,8 +58,9 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
         currentTab = Tab.PlayerOne;
         SetActiveTab(Tab.PlayerOne);
         FocusAll();
-        ListenToOwned(OnAvatarPress);
+        setUpFocus();
         SelectStart();
+        ListenToOwned(OnAvatarPress);
         setEnabled(playerOne.AvatarType != AvatarTypes.Unknown && playerTwo.AvatarType != AvatarTypes.Unknown);
         PlayOpenDialogSound();
     }
@@ -78,7 +79,6 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
             var type = avatars[i].AvatarType;
             badges[i]?.Show(type == playerOne.AvatarType ? 1 : type == playerTwo.AvatarType ? 2 : 0);
         }
-        setUpFocus();
     }
 
     protected override void FocusAvatar(AvatarTypes avatarType) => FocusAll();

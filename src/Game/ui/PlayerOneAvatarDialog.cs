@@ -6,8 +6,9 @@ using ZooPairs.Engine.Ui;
 namespace ZooPairs.Game;
 
 /// <summary>
-/// Player one's avatar choice, before a game or in the settings: a press on an owned avatar shows
-/// it in the preview and marks it in the grid; the next button, grey until an avatar is chosen,
+/// Player one's avatar choice, before a game or in the settings: the dialog opens with every owned
+/// avatar as it is and the earlier choice in the preview; a press on an owned avatar shows it in
+/// the preview and marks it in the grid; the next button, grey until an avatar is chosen,
 /// stores the choice in the record and goes on (<see cref="OnAccepted"/>).
 /// </summary>
 public abstract class PlayerOneAvatarDialog : AvatarDialogBase
@@ -39,16 +40,14 @@ public abstract class PlayerOneAvatarDialog : AvatarDialogBase
         _nextColor = btnNext.color;
         _iconColor = btnIcon.color;
         FocusAll();
+        setUpFocus();
+        SelectStart();
         ListenToOwned(OnAvatarPress);
         var data = AppManager.Instance.data;
         playerOne.OnAvatarDeSelectect();
         // An avatar the record names but the player does not own (a hand-edited file) is no choice to keep.
         playerOne.AvatarType = data.availableAvatars.Contains(data.playerOne) ? data.playerOne : AvatarTypes.Unknown;
-        // The avatar chosen earlier is marked in the grid from the start, as after a press.
-        if (playerOne.AvatarType != AvatarTypes.Unknown)
-            FocusAvatar(playerOne.AvatarType);
         setEnabled(playerOne.AvatarType != AvatarTypes.Unknown);
-        SelectStart();
         PlayOpenDialogSound();
     }
 

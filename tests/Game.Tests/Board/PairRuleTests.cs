@@ -150,9 +150,10 @@ public class PairRuleTests
         Assert.True(strategy.isGameWon());
         Assert.DoesNotContain("SetState: DialogLottery", rig.Session.LogAt(LogLevel.Info));
 
+        // The win is routed on the next frame: with avatars left to win, to the lottery, and only once.
         rig.Session.Step();
-        rig.Session.StepSeconds(GameStrategy.EndMomentSeconds + 0.5f);
-        // With avatars left to win, a won one-player game goes to the lottery, and only once.
+        Assert.Contains("SetState: DialogLottery", rig.Session.LogAt(LogLevel.Info));
+        rig.Session.StepSeconds(2);
         Assert.Single(rig.Session.LogAt(LogLevel.Info), l => l == "SetState: DialogLottery");
         Assert.False(rig.Manager.IsGameRunning());
     }

@@ -1,18 +1,19 @@
 using Game.Tests.Fixture;
 using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 
 namespace Game.Tests.GameFlow;
 
 /// <summary>
-/// A cleared board is celebrated before anything follows it: the last pair vanishes, a banner and
-/// confetti come up, and only then does the next board of the run come in or the game's end open.
-/// The clock does not count the moment, and a pause holds it.
+/// A cleared board is celebrated without a wait: the next board of the run is laid out at once
+/// and the game's end opens on the next frame, while the banner and the confetti play over them.
+/// The clock keeps its rules: it counts while the game runs and stops when the game ends.
 /// </summary>
 public class CelebrationTests
 {
-    private static SceneObject Banner => World.Find("HUD")!.Find("Celebration/Banner")!;
+    private static SceneObject Banner => World.Find("Celebration Layer")!.Find("Celebration/Banner")!;
 
     private static string BannerText => Banner.Find("Caption")!.GetComponent<UiLabel>()!.text;
 
@@ -28,76 +29,132 @@ public class CelebrationTests
         return (a, b);
     }
 
+    /// <summary>Where in the last frame's drawing the first command matching <paramref name="match"/> lies; -1 for none.</summary>
+    private static int DrawnAt(GameSession s, Func<DrawCommand, bool> match)
+    {
+        var commands = s.Platform.LastFrame.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            if (match(commands[i]))
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Where the last command matching <paramref name="match"/> lies: the confetti are drawn last, the pair's sparkles earlier.</summary>
+    private static int LastDrawnAt(GameSession s, Func<DrawCommand, bool> match)
+    {
+        var commands = s.Platform.LastFrame.Commands;
+        for (var i = commands.Count - 1; i >= 0; i--)
+        {
+            if (match(commands[i]))
+                return i;
+        }
+        return -1;
+    }
+
+    private static bool IsConfetti(DrawCommand c) => c.Kind == DrawKind.Sprite && c.Texture == Art.Particle.Texture;
+
+    private static bool IsText(DrawCommand c, string text) => c.Kind == DrawKind.Text && c.Text == text;
+
     [Fact]
-    public void Between_two_boards_the_cleared_board_is_celebrated_and_the_next_comes_in_after_its_last_pair_has_gone()
+    public void Between_two_boards_the_next_board_comes_in_at_once_under_the_celebration_and_the_clock_runs_on()
     {
         using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.EASY);
         var player = new BoardPlayer(s);
         player.WaitForBoard();
         var (a, b) = ClearToTheLastPair(player);
+        var timer = s.Host.Time;
         var clock = player.Manager.seconds;
-        var start = s.Host.Time;
 
-        s.RunUntil(() => Banner.ActiveInHierarchy, "the banner", 60);
+        s.RunUntil(() => player.Bricks.Count > 0, "the next board", 3);
+        Assert.Equal(BoardMode.MODE_2x4, player.Manager.boardType);
+        Assert.Equal(8, player.Bricks.Count);
+        Assert.DoesNotContain(a, player.Bricks);
+        // The last pair is still vanishing while the next board is laid out.
+        Assert.False(a.sceneObject.IsDestroyed || b.sceneObject.IsDestroyed, "the last pair had gone before the next board came");
+        Assert.True(Banner.ActiveInHierarchy, "no banner over the next board");
         Assert.Equal("Board 2 of 3", BannerText);
         Assert.Equal(1, s.Platform.Sounds.CountOf(Art.LevelComplete.Name));
         Assert.True(World.FindComponent<BoardCelebration>()!.bursts.All(b => b.IsPlaying), "no confetti");
-        Assert.Empty(player.Bricks);
-
-        s.RunUntil(() => player.Bricks.Count > 0, "the next board", 240);
-        var waited = s.Host.Time - start;
-        Assert.InRange(waited, GameStrategy.BetweenBoardsSeconds - 0.1, GameStrategy.BetweenBoardsSeconds + 0.2);
-        Assert.Equal(BrickState.ReadyToRemove, a.State);
-        Assert.True(a.sceneObject.IsDestroyed && b.sceneObject.IsDestroyed, "the last pair was still there when the next board came in");
-        Assert.InRange(player.Manager.seconds, clock, clock + 1);
         Assert.True(player.Manager.IsGameRunning());
-        Assert.Equal(BoardMode.MODE_2x4, player.Manager.boardType);
+
+        // The first wave of the new board enters while the banner is up; the banner and the
+        // confetti are drawn over the bricks.
+        s.RunUntil(() => player.Bricks.Any(b => b.State == BrickState.StartUp), "the next board's entrance", 10);
+        s.Step(3);
+        Assert.True(Banner.ActiveInHierarchy, "the banner went before the next board's bricks entered");
+        var caption = DrawnAt(s, c => IsText(c, "Board 2 of 3"));
+        var brick = DrawnAt(s, c => c.Kind == DrawKind.Sprite && c.Texture == Art.BrickCover.Texture);
+        Assert.InRange(brick, 0, caption - 1);
+        Assert.InRange(LastDrawnAt(s, IsConfetti), caption + 1, int.MaxValue);
+
+        // Nothing held the clock meanwhile: it counts the celebration as play.
+        s.StepSeconds(2);
+        Assert.InRange(player.Manager.seconds, clock + 1, (int)(s.Host.Time - timer) + clock + 1);
         s.RunUntil(() => !Banner.ActiveInHierarchy, "the banner to go", 30);
         player.WaitForBoard();
         player.Match();
     }
 
     [Fact]
-    public void A_pause_during_the_celebration_holds_it_and_no_brick_turns_meanwhile()
+    public void A_pause_on_the_last_pairs_frame_holds_the_next_board_until_play_resumes()
     {
         using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.EASY);
         var player = new BoardPlayer(s);
         player.WaitForBoard();
         ClearToTheLastPair(player);
         var clock = player.Manager.seconds;
-        s.StepSeconds(0.5f);
-        Assert.False(player.Manager.IsGameRunning());
 
         AppStateManager.SetState(AppState.GamePause);
-        s.StepSeconds(GameStrategy.BetweenBoardsSeconds + 1);
+        s.StepSeconds(3);
         Assert.Empty(player.Bricks);
-        AppStateManager.SetPrevState();
+        Assert.Equal(clock, player.Manager.seconds);
+        Assert.Empty(AppCore.PlayerRecord.gameLog);
 
-        s.StepSeconds(GameStrategy.BetweenBoardsSeconds - 0.5f - 0.2f);
-        Assert.Empty(player.Bricks);
-        s.StepSeconds(0.4f);
-        Assert.NotEmpty(player.Bricks);
-        // Over three seconds of celebration and pause, the clock moved at most into its next second.
-        Assert.InRange(player.Manager.seconds, clock, clock + 1);
+        AppStateManager.SetPrevState();
+        s.RunUntil(() => player.Bricks.Count > 0, "the next board", 3);
+        Assert.Equal("Board 2 of 3", BannerText);
         Assert.Single(AppCore.PlayerRecord.gameLog);
     }
 
     [Theory]
-    [InlineData(GameMode.GAME_SINGLE_PLAYER, AppState.DialogLottery)]
-    [InlineData(GameMode.GAME_MULTI_PLAYER, AppState.GameWon)]
-    public void The_end_of_a_game_opens_once_its_last_match_has_been_seen(GameMode players, AppState end)
+    [InlineData(GameMode.GAME_SINGLE_PLAYER, AppState.DialogLottery, "Lucky spin!")]
+    [InlineData(GameMode.GAME_MULTI_PLAYER, AppState.GameWon, null)]
+    public void The_end_of_a_game_opens_at_once_with_the_celebration_over_it(GameMode players, AppState end, string? title)
     {
         using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.HARD, players);
         var player = new BoardPlayer(s);
         player.WaitForBoard();
         var (a, _) = ClearToTheLastPair(player);
-        var start = s.Host.Time;
 
-        s.RunUntil(() => AppStateManager.CurrentScene() == end, "the end of the game", 240);
-        var waited = s.Host.Time - start;
-        Assert.InRange(waited, GameStrategy.EndMomentSeconds - 0.1, GameStrategy.EndMomentSeconds + 0.2);
-        Assert.Equal(BrickState.ReadyToRemove, a.State);
+        s.RunUntil(() => AppStateManager.CurrentScene() == end, "the end of the game", 3);
+        var clock = player.Manager.seconds;
+        Assert.False(a.sceneObject.IsDestroyed, "the last pair had gone before the end opened");
         Assert.Equal(GameStrategy.EndBanner, BannerText);
         Assert.Single(s.Log, l => l == $"SetState: {end}");
+
+        s.Step(2);
+        var dialog = s.Find("Canvas").Children[^1];
+        Assert.True(dialog.ActiveInHierarchy && dialog.GetComponent<DialogBase>() != null, "no dialog opened");
+        if (title != null)
+            Assert.Equal(title, dialog.Find("Page/Card/Title")!.GetComponent<UiLabel>()!.text);
+        // The dialog's own pictures lie under the banner, and the confetti over both.
+        var dialogShade = DrawnAt(s, c => c.Kind == DrawKind.Rect && c.Color == Palette.Shade);
+        var caption = DrawnAt(s, c => IsText(c, GameStrategy.EndBanner));
+        Assert.InRange(dialogShade, 0, caption - 1);
+        Assert.InRange(LastDrawnAt(s, IsConfetti), caption + 1, int.MaxValue);
+
+        // Over the lottery the banner stands high, clear of the slots and the turning arrow.
+        if (dialog.GetComponent<LotteryDialog>() is { } wheel)
+        {
+            s.StepSeconds(0.15f);
+            var top = wheel.rewords.Min(r => r.GetComponent<UiRect>()!.ScreenBounds.Y);
+            Assert.InRange(Banner.GetComponent<UiRect>()!.ScreenBounds.W, 0, top);
+        }
+
+        // The game has ended: the clock stands still from here on.
+        s.StepSeconds(3);
+        Assert.Equal(clock, player.Manager.seconds);
     }
 }

@@ -112,7 +112,7 @@ public class MixedInputFuzzTests
                 case 3:
                 case 4:
                     var bricks = World.FindComponents<Brick>();
-                    // While a cleared board is celebrated no brick is on screen: the player waits.
+                    // Once the last pair of a game has gone no brick is left: the player waits.
                     if (bricks.Count == 0)
                         Steps(1);
                     else

@@ -155,7 +155,7 @@ public class MixedInputTests
     }
 
     [Fact]
-    public void A_click_at_a_level_change_does_not_turn_a_brick_of_the_next_board_before_it_came_in()
+    public void A_click_on_a_vanishing_brick_at_a_level_change_does_not_turn_the_unseen_brick_beneath()
     {
         using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.EASY);
         var player = new BoardPlayer(s);
@@ -163,15 +163,15 @@ public class MixedInputTests
         while (player.Bricks.Count > 2)
             player.Match();
         var (a, b) = player.FindPair();
-        var lastPlace = a.sceneObject.WorldPosition;
         player.Reveal(a);
         player.Reveal(b);
         s.RunUntil(() => player.Bricks.Count > 0 && player.Bricks[0].State == BrickState.Idle, "the next board to be laid out");
-        Assert.True(a.sceneObject.IsDestroyed && b.sceneObject.IsDestroyed, "the last pair was still vanishing when the next board came in");
-        // Where the last pair vanished, on the nearest brick of the next board.
-        var nearest = player.Bricks.MinBy(x => Vector2.Distance(x.sceneObject.WorldPosition, lastPlace))!;
+        Assert.False(a.sceneObject.IsDestroyed || b.sceneObject.IsDestroyed, "the last pair had gone before the next board came in");
+        // Between the centres of the vanishing brick and of the nearest new one: on both cards.
+        var nearest = player.Bricks.MinBy(x => Vector2.Distance(x.sceneObject.WorldPosition, a.sceneObject.WorldPosition))!;
         var camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
-        var point = camera.WorldToScreen((lastPlace + nearest.sceneObject.WorldPosition) / 2);
+        var point = camera.WorldToScreen((a.sceneObject.WorldPosition + nearest.sceneObject.WorldPosition) / 2);
+        Assert.True(a.GetComponent<BoxCollider>()!.Contains(camera.ScreenToWorld(point)), "the click misses the vanishing brick");
         var beneath = BrickUnder(point);
         Assert.True(beneath == nearest && beneath.State == BrickState.Idle, "no brick of the next board lies under the vanishing one");
 

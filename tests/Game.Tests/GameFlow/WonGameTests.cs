@@ -28,9 +28,10 @@ public class WonGameTests
         var player = new BoardPlayer(s);
         player.WaitForBoard();
         player.ClearBoard();
-        s.StepSeconds(GameStrategy.EndMomentSeconds + 0.5f);
+        s.Step(3);
 
         Assert.Equal(next, AppStateManager.CurrentScene());
+        s.StepSeconds(2);
         Assert.Single(s.Log, l => l == $"SetState: {next}");
         Assert.False(player.Manager.IsGameRunning());
     }
@@ -43,7 +44,7 @@ public class WonGameTests
         Assert.Equal("1/1", World.Find("Single Player Panel")!.Find("Level/Body/Value")!.GetComponent<UiLabel>()!.text);
         player.WaitForBoard();
         player.ClearBoard();
-        s.StepSeconds(GameStrategy.EndMomentSeconds + 0.5f);
+        s.Step(3);
 
         Assert.Single(AppCore.PlayerRecord.gameLog);
         Assert.Equal(0, s.Platform.Sounds.CountOf(Art.LevelComplete.Name));

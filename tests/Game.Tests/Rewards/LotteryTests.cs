@@ -129,9 +129,20 @@ public class LotteryTests
         using var _ = s;
         Assert.Equal(filled, Filled(wheel).Length);
         Assert.Equal(filled, Filled(wheel).Distinct().Count());
-        Assert.Equal(8 - filled, wheel.emptyMarks.Count(m => m.ActiveSelf));
+        // An empty slot shows nothing at all: no picture, no mark of its own.
+        s.StepSeconds(1);
+        var all = s.Platform.LastFrame.Commands;
+        // What the wheel shows is drawn over its disc; the game behind the dialog comes before it.
+        var drawn = all.Skip(all.ToList().FindIndex(c => c.Texture == Art.Wheel.Texture) + 1).ToList();
         for (var i = 0; i < 8; i++)
-            Assert.Equal(Slots(wheel)[i] == null, wheel.emptyMarks[i].ActiveSelf);
+        {
+            var b = wheel.rewords[i].GetComponent<UiRect>()!.ScreenBounds;
+            var inSlot = drawn.Count(c => c.Center.X > b.X && c.Center.X < b.Z && c.Center.Y > b.Y && c.Center.Y < b.W);
+            if (Slots(wheel)[i] == null)
+                Assert.Equal(0, inSlot);
+            else
+                Assert.NotEqual(0, inSlot);
+        }
     }
 
     [Fact]
@@ -241,12 +252,40 @@ public class LotteryTests
             angles.Add(wheel.arrow.Rotation);
             s.Step();
         }
-        // It stands while the card comes in, then turns clockwise without ever turning back.
+        // It turns from the first frame after the wheel opens, clockwise without ever turning
+        // back, and stops once its second and a half is over.
         Assert.Equal(0, angles[0]);
+        Assert.True(angles[1] < 0, "the arrow stood still in the first frame after the wheel opened");
+        Assert.InRange(angles.Count, 89, 92);
         Assert.True(angles.Zip(angles.Skip(1)).All(p => p.Second <= p.First), "the arrow turned back");
         Assert.True(angles.Count(a => a < -10 && a > -1000) > 20, "the arrow did not visibly turn");
         // One tick for each slot the arrow passes: three turns, and on to the chosen slot.
         Assert.Equal(24 + wheel.ChosenSlot, s.Plays(Art.WheelTick));
+    }
+
+    [Theory]
+    [InlineData(1088, 612)]
+    [InlineData(612, 1088)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 800)]
+    public void The_wheel_pops_in_without_ever_reaching_out_of_the_window(int width, int height)
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.HARD);
+        s.Platform.ScreenSize = new Vector2(width, height);
+        s.Step(2);
+        AppStateManager.SetState(AppState.DialogLottery);
+        var card = s.Get<LotteryDialog>().sceneObject.Find("Page/Card")!;
+        var largest = 0f;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            s.Step();
+            var b = card.GetComponent<UiRect>()!.ScreenBounds;
+            largest = MathF.Max(largest, card.LocalScale.X);
+            Assert.True(b.X >= 0 && b.Y >= 0 && b.Z <= width && b.W <= height, $"frame {frame}: the card reaches {b} out of {width}x{height}");
+        }
+        // It still pops: it grows past its size before it settles.
+        Assert.True(largest > 1.02f, "the card no longer pops in");
+        Assert.Equal(Vector2.One, card.LocalScale);
     }
 
     [Fact]

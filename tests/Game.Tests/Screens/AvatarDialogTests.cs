@@ -132,56 +132,101 @@ public class AvatarDialogTests
         Assert.True(Shows(pig, "Chosen"));
         Assert.False(Shows(pig, "Focus"));
 
-        // Back up into the grid, the keys pass over the chosen avatar, which keeps its mark.
+        // Back up into the grid, the keys land on the locked cow: greyed, with the keys' ring, and
+        // Enter on it chooses nothing. The chosen avatar keeps its mark meanwhile.
         s.Press(Key.Up);
         s.StepSeconds(0.5f);
-        Assert.Equal(nameof(AvatarTypes.Girl_One), s.SelectedName());
-        Assert.Equal("Focus", Look(Widget(s, AvatarTypes.Girl_One)));
+        var cow = Widget(s, AvatarTypes.Cow);
+        Assert.Equal(nameof(AvatarTypes.Cow), s.SelectedName());
+        Assert.Equal("DisabledFocus", Look(cow));
+        Assert.True(Shows(cow, "Lock"));
+        s.Press(Key.Enter);
+        Assert.Equal(AvatarTypes.Pig, s.Get<AvatarSingleDialog>().playerOne.AvatarType);
         Assert.True(Shows(pig, "Chosen"));
+        s.Press(Key.Up);
+        s.StepSeconds(0.5f);
+        Assert.Equal(nameof(AvatarTypes.Girl_Two), s.SelectedName());
+        Assert.Equal("Disabled", Look(cow));
     }
 
-    public static TheoryData<string, string, Key, string> Links => new()
-    {
-        // A new player owns Boy_One (top row), Girl_One (middle row) and Pig (bottom row), all in the first column.
-        { "new", nameof(AvatarTypes.Pig), Key.Right, nameof(AvatarTypes.Pig) },
-        { "new", nameof(AvatarTypes.Pig), Key.Up, nameof(AvatarTypes.Girl_One) },
-        { "new", nameof(AvatarTypes.Girl_One), Key.Up, nameof(AvatarTypes.Boy_One) },
-        { "new", nameof(AvatarTypes.Boy_One), Key.Up, "Close" },
-        { "new", "Close", Key.Down, nameof(AvatarTypes.Boy_One) },
-        { "new", nameof(AvatarTypes.Pig), Key.Down, "Next" },
-        { "new", "Next", Key.Up, nameof(AvatarTypes.Pig) },
-        // Owning a few more: the arrows pass over what is locked, in a row and between rows.
-        { "some", nameof(AvatarTypes.Pig), Key.Right, nameof(AvatarTypes.Cat_One) },
-        { "some", nameof(AvatarTypes.Cat_One), Key.Up, nameof(AvatarTypes.Boy_Three) },
-        { "some", nameof(AvatarTypes.Boy_Three), Key.Left, nameof(AvatarTypes.Boy_One) },
-        { "some", "Next", Key.Up, nameof(AvatarTypes.Pig) },
-        // Owning all: the links of a full three by three grid.
-        { "all", nameof(AvatarTypes.Pig), Key.Right, nameof(AvatarTypes.Cow) },
-        { "all", nameof(AvatarTypes.Cow), Key.Up, nameof(AvatarTypes.Girl_Two) },
-        { "all", nameof(AvatarTypes.Boy_Two), Key.Up, "Close" },
-        { "all", "Close", Key.Down, nameof(AvatarTypes.Boy_Three) },
-        { "all", nameof(AvatarTypes.Cat_One), Key.Down, "Next" },
-        { "all", nameof(AvatarTypes.Cat_One), Key.Right, nameof(AvatarTypes.Cat_One) },
-        { "all", "Next", Key.Up, nameof(AvatarTypes.Cow) },
-    };
+    /// <summary>
+    /// Where each arrow leads from each control of player one's dialogs: a fixed three by three
+    /// lattice, the top row (the boys) up to the close button, the bottom row (the animals) down
+    /// to the next button, no way out sideways; the close button down to the top row's right end,
+    /// the next button up to the bottom row's middle.
+    /// </summary>
+    private static readonly (string From, string? Up, string? Down, string? Left, string? Right)[] Lattice =
+    [
+        ("Boy_One", "Close", "Girl_One", null, "Boy_Two"),
+        ("Boy_Two", "Close", "Girl_Two", "Boy_One", "Boy_Three"),
+        ("Boy_Three", "Close", "Girl_Three", "Boy_Two", null),
+        ("Girl_One", "Boy_One", "Pig", null, "Girl_Two"),
+        ("Girl_Two", "Boy_Two", "Cow", "Girl_One", "Girl_Three"),
+        ("Girl_Three", "Boy_Three", "Cat_One", "Girl_Two", null),
+        ("Pig", "Girl_One", "Next", null, "Cow"),
+        ("Cow", "Girl_Two", "Next", "Pig", "Cat_One"),
+        ("Cat_One", "Girl_Three", "Next", "Cow", null),
+        ("Close", null, "Boy_Three", null, null),
+        ("Next", "Cow", null, null, null),
+    ];
+
+    /// <summary>The dialogs with player one's grid and a next button below it.</summary>
+    public static TheoryData<AppState> AvatarDialogs => new() { AppState.DialogAvatars, AppState.DialogAvatarsSettings, AppState.DialogAvatarsMulti };
 
     [Theory]
-    [MemberData(nameof(Links))]
-    public void The_arrows_lead_only_to_avatars_that_can_be_chosen(string owned, string from, Key arrow, string to)
+    [MemberData(nameof(AvatarDialogs))]
+    public void The_arrows_follow_one_fixed_lattice_whatever_the_player_owns(AppState state)
     {
-        using var s = ScreenSteps.StartScreen(r => r.availableAvatars = owned switch
+        using var s = ScreenSteps.StartScreen();
+        // Every set of avatars a player can own: the three of a new record and any of the other six.
+        AvatarTypes[] starting = [AvatarTypes.Boy_One, AvatarTypes.Girl_One, AvatarTypes.Pig];
+        var more = Offered.Except(starting).ToArray();
+        for (var set = 0; set < 1 << more.Length; set++)
         {
-            "new" => [AvatarTypes.Boy_One, AvatarTypes.Girl_One, AvatarTypes.Pig],
-            "some" => [AvatarTypes.Boy_One, AvatarTypes.Boy_Three, AvatarTypes.Pig, AvatarTypes.Cat_One],
-            _ => [.. Offered],
-        });
+            PlayerRecord.availableAvatars = [.. starting, .. more.Where((_, i) => (set & (1 << i)) != 0)];
+            PlayerRecord.playerOne = AvatarTypes.Girl_One;
+            AppStateManager.SetState(state);
+            s.Step();
+            CheckLattice(s, set);
+            // Choosing changes no link.
+            s.ClickInDialog(nameof(AvatarTypes.Pig));
+            s.StepSeconds(0.3f);
+            CheckLattice(s, set);
+            AppStateManager.SetPrevState();
+            s.Step();
+            Assert.Null(s.Dialog());
+        }
+    }
+
+    private static void CheckLattice(GameSession s, int set)
+    {
+        foreach (var (from, up, down, left, right) in Lattice)
+        {
+            var nav = s.Dialog()!.Find("Card/" + from)!.GetComponent<UiButton>()!.navigation;
+            Assert.Equal(NavigationMode.Explicit, nav.mode);
+            var links = (nav.up?.sceneObject.Name, nav.down?.sceneObject.Name, nav.left?.sceneObject.Name, nav.right?.sceneObject.Name);
+            Assert.True((up, down, left, right) == links, $"set {set}, {from}: {links} instead of {(up, down, left, right)}");
+        }
+    }
+
+    [Fact]
+    public void The_arrows_reach_a_locked_avatar_which_shows_it_holds_the_keys_and_takes_no_press()
+    {
+        using var s = ScreenSteps.StartScreen();
         s.Press(Key.Enter);
-        var start = from is "Close" or "Next" ? s.Dialog()!.Find("Card/" + from)! : Widget(s, Enum.Parse<AvatarTypes>(from)).sceneObject;
-        s.Host.Ui.Select(start);
+        Assert.Equal(nameof(AvatarTypes.Pig), s.SelectedName());
+        s.Press(Key.Right);
+        s.Press(Key.Right);
+        s.StepSeconds(0.5f);
+        var cat = Widget(s, AvatarTypes.Cat_One);
+        Assert.Equal(nameof(AvatarTypes.Cat_One), s.SelectedName());
+        Assert.Equal("DisabledFocus", Look(cat));
+        Assert.False(cat.IsActive);
 
-        s.Press(arrow);
-
-        Assert.Equal(to, s.SelectedName());
+        s.Press(Key.Enter);
+        Assert.Equal(AvatarTypes.Unknown, s.Get<AvatarSingleDialog>().playerOne.AvatarType);
+        Assert.Equal(0, s.Plays(Art.AvatarFocus));
+        Assert.Equal(nameof(AvatarTypes.Cat_One), s.SelectedName());
     }
 
     [Fact]
@@ -197,7 +242,12 @@ public class AvatarDialogTests
         Assert.True(dialog.IsEnabled);
         Assert.Equal(AvatarTypes.Girl_One, dialog.playerOne.AvatarType);
         s.StepSeconds(0.5f);
-        Assert.True(Shows(Widget(s, AvatarTypes.Girl_One), "Chosen"));
+        // The earlier choice shows in the preview; the grid opens with every owned avatar as it is.
+        foreach (var type in Offered)
+        {
+            Assert.False(Shows(Widget(s, type), "Chosen"), $"{type} is marked chosen");
+            Assert.Equal(PlayerRecord.availableAvatars.Contains(type) ? "Normal" : "Disabled", Look(Widget(s, type)));
+        }
 
         // The next button carries a twin of the preview: it shows who is about to play.
         var twin = s.Dialog()!.Find("Card/Next/Twin")!.GetComponent<FakeAvatar>()!;
@@ -255,9 +305,10 @@ public class AvatarDialogTests
         s.Arrow(Key.Right);
         Assert.Equal("Avatar", s.SelectedName());
         s.Press(Key.Enter);
-        // The avatar chosen earlier cannot be chosen again, so the keys start on the next owned one.
-        Assert.Equal(nameof(AvatarTypes.Girl_One), s.SelectedName());
+        // The keys start on the first owned avatar, the earlier choice itself; pressed again it changes nothing.
+        Assert.Equal(nameof(AvatarTypes.Pig), s.SelectedName());
         s.Press(Key.Enter);
+        Assert.Equal(nameof(AvatarTypes.Pig), s.SelectedName());
         s.Press(Key.Up);
         s.Press(Key.Up);
         s.Press(Key.Up);

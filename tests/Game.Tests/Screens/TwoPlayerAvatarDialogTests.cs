@@ -97,8 +97,19 @@ public class TwoPlayerAvatarDialogTests
         Assert.Equal(nameof(AvatarTypes.Boy_One), s.SelectedName());
         s.Press(Key.Down);
         s.Press(Key.Down);
-        // Player one's avatar is passed over on the way down.
+        // The keys reach player one's avatar too, greyed with their ring; player two cannot take it.
+        Assert.Equal(nameof(AvatarTypes.Pig), s.SelectedName());
+        s.StepSeconds(0.5f);
+        Assert.Equal("DisabledFocus", s.Dialog()!.Find("Card/Pig")!.GetComponent<ZooPairs.Engine.Animation.Animator>()!.CurrentState);
+        s.Press(Key.Enter);
+        s.StepSeconds(AvatarMultiStartDialog.SwitchSeconds);
+        Assert.Equal(AvatarTypes.Unknown, s.Get<AvatarMultiStartDialog>().playerTwo.AvatarType);
+        s.Press(Key.Down);
         Assert.Equal("Next", s.SelectedName());
+        // Up from the next button to the middle of the bottom row, then over to the first column.
+        s.Press(Key.Up);
+        Assert.Equal(nameof(AvatarTypes.Cow), s.SelectedName());
+        s.Press(Key.Left);
         s.Press(Key.Up);
         s.Press(Key.Up);
         Assert.Equal(nameof(AvatarTypes.Boy_One), s.SelectedName());
