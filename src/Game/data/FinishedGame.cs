@@ -5,7 +5,7 @@ namespace ZooPairs.Game;
 /// players, the difficulty, every board with its moves and seconds, the game's moves and seconds,
 /// the one-player score (0 for two players, who play for pairs), and each player's avatar and pairs.
 /// </summary>
-public sealed class FinishedGame
+public sealed record FinishedGame
 {
     public DateTime Date { get; init; }
 
