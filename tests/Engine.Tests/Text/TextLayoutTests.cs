@@ -1,0 +1,53 @@
+using System.Numerics;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Headless;
+using ZooPairs.Engine.Text;
+
+namespace Engine.Tests.Text;
+
+public sealed class TextLayoutTests : IDisposable
+{
+    public void Dispose() => ProcessState.ResetAll();
+
+    [Fact]
+    public void A_text_is_laid_out_once_and_kept()
+    {
+        var text = "שלום 12\nBoard 2";
+        var lines = TextLayout.Lines(text);
+        Assert.Equal(["12 םולש", "Board 2"], lines);
+        Assert.Same(lines, TextLayout.Lines(text));
+    }
+
+    [Theory]
+    [InlineData(TextDirection.LeftToRight, TextAlign.Left, TextAlign.Left)]
+    [InlineData(TextDirection.LeftToRight, TextAlign.Right, TextAlign.Right)]
+    [InlineData(TextDirection.RightToLeft, TextAlign.Left, TextAlign.Right)]
+    [InlineData(TextDirection.RightToLeft, TextAlign.Right, TextAlign.Left)]
+    [InlineData(TextDirection.RightToLeft, TextAlign.Center, TextAlign.Center)]
+    public void A_label_aligns_to_the_side_its_language_starts_from(TextDirection direction, TextAlign asked, TextAlign placed)
+    {
+        TextLayout.Direction = direction;
+        Assert.Equal(placed, TextLayout.Placed(asked));
+    }
+
+    [Fact]
+    public void A_starting_host_puts_the_direction_back_to_left_to_right()
+    {
+        TextLayout.Direction = TextDirection.RightToLeft;
+        ProcessState.ResetAll();
+        Assert.Equal(TextDirection.LeftToRight, TextLayout.Direction);
+    }
+
+    [Fact]
+    public void The_headless_host_measures_the_glyphs_that_are_drawn()
+    {
+        var platform = new HeadlessPlatform();
+        // Half the size a glyph; the lam-alef ligature is one glyph, a joining mark none, CJK whole.
+        Assert.Equal(new Vector2(20, 10), platform.MeasureText("abcd", 10));
+        Assert.Equal(5, platform.MeasureText("لا", 10).X);
+        Assert.Equal(10, platform.MeasureText("بَب", 10).X);
+        Assert.Equal(20, platform.MeasureText("日本", 10).X);
+        Assert.Equal(new Vector2(15, 20), platform.MeasureText("ab\nשלו", 10));
+    }
+}
