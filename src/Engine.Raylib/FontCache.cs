@@ -221,7 +221,10 @@ internal sealed class FontCache : IDisposable
         return laid;
     }
 
-    /// <summary>Notes the characters of <paramref name="laid"/> that the atlases at <paramref name="step"/> lack; true when there are any.</summary>
+    /// <summary>
+    /// Notes the characters of <paramref name="laid"/> that the atlases at <paramref name="step"/>
+    /// lack; true when there are any. A text that lacks none is complete at that step from now on.
+    /// </summary>
     private bool Want(Laid laid, int step)
     {
         var any = false;
@@ -232,12 +235,15 @@ internal sealed class FontCache : IDisposable
                 var face = _faces[glyph.Face];
                 if (glyph.Codepoint is ' ' or '\t' or 0xA0 || face.Atlases[step]?.Index.ContainsKey(glyph.Codepoint) == true)
                     continue;
-                face.Wanted[step] ??= [];
-                any |= face.Wanted[step]!.Add(glyph.Codepoint);
+                (face.Wanted[step] ??= []).Add(glyph.Codepoint);
+                any = true;
             }
         }
-        laid.Pending |= 1 << step;
-        return any || (laid.Ready & (1 << step)) == 0;
+        if (any)
+            laid.Pending |= 1 << step;
+        else
+            laid.Ready |= 1 << step;
+        return any;
     }
 
     /// <summary>Makes again each atlas that texts want more of, with what it had and what they want.</summary>
@@ -269,7 +275,8 @@ internal sealed class FontCache : IDisposable
                 Loads++;
             }
         }
-        // Every text noted is drawn complete at the steps it was noted for.
+        // Every text noted is complete at the steps it was noted for (an atlas that failed leaves
+        // its characters out rather than trying again every frame).
         foreach (var laid in _laid.Values)
         {
             laid.Ready |= laid.Pending;

@@ -10,8 +10,7 @@ public static class FontFaces
     /// <summary>The face the game's look is made of; the others only fill in what it lacks.</summary>
     public const string Primary = "Fredoka-SemiBold.ttf";
 
-    /// <summary>Every face's file, the primary first.</summary>
-    public static readonly IReadOnlyList<string> Files =
+    private static readonly string[] FileNames =
     [
         Primary,
         "NotoSans-SemiBold.ttf",
@@ -22,12 +21,18 @@ public static class FontFaces
         "NotoSansKR-SemiBold.ttf",
     ];
 
+    private static readonly int[] AlwaysKept = MakeAlways();
+
+    /// <summary>Every face's file, the primary first.</summary>
+    public static IReadOnlyList<string> Files => FileNames;
+
     /// <summary>
-    /// Codepoints every face set keeps whatever the texts say: ASCII, and the signs the game's
+    /// Codepoints kept whatever the texts say (in the first face's atlases, and in the cut faces
+    /// where the first face lacks them): ASCII, and the signs the game's
     /// counters and buttons use (no-break space, copyright, degree, middle dot, times, stars, notes,
     /// ticks, crosses, arrows, dashes, quotes, the euro, play marks).
     /// </summary>
-    public static IReadOnlyList<int> Always { get; } = MakeAlways();
+    public static IReadOnlyList<int> Always => AlwaysKept;
 
     private static int[] MakeAlways()
     {
