@@ -1,8 +1,10 @@
 using System.Numerics;
+using Engine.Tests.Fixture;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Headless;
 using ZooPairs.Engine.Text;
+using ZooPairs.Engine.Ui;
 
 namespace Engine.Tests.Text;
 
@@ -29,6 +31,25 @@ public sealed class TextLayoutTests : IDisposable
     {
         TextLayout.Direction = direction;
         Assert.Equal(placed, TextLayout.Placed(asked));
+    }
+
+    [Theory]
+    [InlineData(TextDirection.LeftToRight, TextAlign.Left)]
+    [InlineData(TextDirection.RightToLeft, TextAlign.Right)]
+    public void A_label_set_to_the_left_is_drawn_at_the_start_of_its_language(TextDirection direction, TextAlign drawn)
+    {
+        using var rig = new Rig();
+        TextLayout.Direction = direction;
+        var canvas = World.Create("Canvas");
+        canvas.AddComponent<Canvas>().referenceResolution = new Vector2(1920, 1080);
+        var o = canvas.CreateChild("Caption");
+        o.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), new Vector2(600, 100));
+        var label = o.AddComponent<UiLabel>();
+        label.text = "לוח 2 מתוך 3";
+        label.align = TextAlign.Left;
+        rig.Step();
+        Assert.Equal(drawn, rig.DrawnText(label.text).Align);
+        Assert.Equal(TextAlign.Left, label.align);
     }
 
     [Fact]
