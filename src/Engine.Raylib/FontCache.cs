@@ -103,8 +103,10 @@ internal sealed class FontCache : IDisposable
         if (_faces.Count == 0)
             return;
         var pending = false;
-        foreach (var command in frame.Commands)
+        var commands = frame.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             if (command.Kind != DrawKind.Text || string.IsNullOrEmpty(command.Text) || command.FontSize < 1)
                 continue;
             var laid = Lay(command.Text);
