@@ -29,6 +29,8 @@ internal sealed class DrawListRenderer
     {
         _region = region;
         _clip = default;
+        // Atlases that the texts need more of are made before the first is drawn, once each.
+        _fonts.Prepare(frame);
         // The clear obeys the scissor: outside the region the picture stays as it was.
         SetClip(default);
         Rl.ClearBackground(Colors.ToRaylib(frame.Background));

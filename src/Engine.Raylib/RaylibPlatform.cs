@@ -137,7 +137,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _damage = X11DamageWatch.TryOpen(x11);
         _wake = X11InputWake.TryOpen(_damage?.Display ?? IntPtr.Zero);
 
-        _fonts = new FontCache(Path.Combine(AssetFolder, "fonts", "Fredoka-SemiBold.ttf"), _log.Write);
+        _fonts = new FontCache(Path.Combine(AssetFolder, "fonts"), _log.Write);
         _renderer = new DrawListRenderer(_textures, _fonts);
     }
 
