@@ -43,11 +43,14 @@ public sealed class Catalog
     /// differ from the English text's would fail or mislead when filled in: it is left out (the
     /// English shown), with one warning that names the first few.
     /// </summary>
-    public static Catalog From(Language language, PoFile file)
+    public static Catalog From(Language language, PoFile file) => From(language, file.Entries, file.PluralRule);
+
+    /// <summary>A catalogue of <paramref name="messages"/>, whose plural forms follow <paramref name="rule"/>.</summary>
+    public static Catalog From(Language language, IEnumerable<PoEntry> messages, PluralRule rule)
     {
         var entries = new Dictionary<(string?, string), PoEntry>();
         var broken = new List<string>();
-        foreach (var e in file.Entries)
+        foreach (var e in messages)
         {
             if (e.IsFuzzy || !e.Strings.Any(s => s.Length > 0))
                 continue;
@@ -59,7 +62,7 @@ public sealed class Catalog
         if (broken.Count > 0)
             Log.Warning($"{broken.Count} texts in {language.EnglishName} have placeholders unlike the English and are shown in English: "
                 + string.Join(", ", broken.Take(3).Select(id => $"\"{id}\"")) + (broken.Count > 3 ? ", …" : ""));
-        return new Catalog(language, entries, file.PluralRule);
+        return new Catalog(language, entries, rule);
     }
 
     /// <summary>
