@@ -5,8 +5,7 @@ public static class Languages
 {
     public static readonly Language English = new("en", "English", "English");
 
-    /// <summary>Every language, in the order a list of them shows.</summary>
-    public static readonly IReadOnlyList<Language> All =
+    private static readonly Language[] Table =
     [
         English,
         new("de", "Deutsch", "German"),
@@ -29,6 +28,9 @@ public static class Languages
         new("he", "עברית", "Hebrew", RightToLeft: true),
     ];
 
+    /// <summary>Every language, in the order a list of them shows.</summary>
+    public static IReadOnlyList<Language> All => Table;
+
     /// <summary>The language of <paramref name="code"/> exactly as <see cref="Language.Code"/> writes it, or none.</summary>
-    public static Language? ByCode(string? code) => All.FirstOrDefault(l => l.Code == code);
+    public static Language? ByCode(string? code) => Table.FirstOrDefault(l => l.Code == code);
 }

@@ -46,7 +46,7 @@ public partial class TranslationTests
             Assert.All(e.Strings, s =>
             {
                 Assert.True(Places(english).SequenceEqual(Places(s)), $"\"{s}\" has the places {string.Join(",", Places(s))}, the English \"{english}\" {string.Join(",", Places(english))}");
-                Assert.Equal(s.Count(c => c is '{' or '}'), Places(s).Count() * 2);
+                Assert.True(s.Count(c => c is '{' or '}') == Place().Count(s) * 2, $"\"{s}\" has a brace outside its places");
                 Assert.True(english.Count(c => c == '\n') == s.Count(c => c == '\n'), $"\"{s}\" breaks its lines unlike \"{english}\"");
             });
         });
