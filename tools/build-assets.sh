@@ -15,4 +15,6 @@ dotnet run --project "$repo/tools/AssetBuilder" -c Release -- \
   --fonts "$scratch/node_modules/@expo-google-fonts/fredoka" \
   --out "$repo/assets" --sheet "$scratch/contact-sheet.png"
 dotnet run --project "$repo/tools/SoundSynth" -c Release -- "$repo/assets" "$scratch"
+# Last, once every asset is made: the sizes and hashes the game checks each asset against.
+dotnet run --project "$repo/tools/AssetBuilder" -c Release -- --manifest "$repo/assets"
 echo "contact sheet for checking the faces by eye: $scratch/contact-sheet.png"

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
@@ -12,7 +13,8 @@ namespace ZooPairs.Engine.Raylib;
 /// most <see cref="StepRatio"/>: sharp at every size, and an animated size (the title growing in)
 /// scales one texture instead of rasterising a new atlas each frame. Lays text out the same way
 /// for measuring and for drawing: lines split at '\n', each placed by the alignment, the block
-/// centred vertically. Without the font file raylib's built-in font is used, with one warning.
+/// centred vertically. The font's bytes are parsed only as the asset build made them (checked
+/// against the asset manifest); without them raylib's built-in font is used, with one warning.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -36,23 +38,15 @@ internal sealed class FontCache : IDisposable
     private bool _fallbackReported;
     private float? _spacePerPixel;
 
-    public FontCache(string fontFile, Action<LogLevel, string> log)
+    /// <param name="assets">The asset folder's manifest, which the font's bytes must match.</param>
+    /// <param name="fontPath">The font file's path under the asset folder.</param>
+    public FontCache(AssetManifest assets, string fontPath, Action<LogLevel, string> log)
     {
         _log = log;
-        try
-        {
-            _fontData = File.ReadAllBytes(fontFile);
-        }
-        catch (IOException)
-        {
-            _fontData = null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            _fontData = null;
-        }
+        // A damaged font crashes raylib's parser: only the build's own bytes reach it.
+        _fontData = assets.Read(fontPath, out var failure);
         if (_fontData == null)
-            ReportFallback($"Font not found: {fontFile}; using the built-in font");
+            ReportFallback($"Font {failure}: {fontPath}; using the built-in font");
     }
 
     /// <summary>Atlases made so far.</summary>
