@@ -40,6 +40,47 @@ public sealed class AssetManifestTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Every_asset_of_the_game_damaged_anywhere_is_refused()
+    {
+        // The game's own assets copied, each damaged at seeded random places: a few bytes changed
+        // or the file cut short. None of these bytes may reach a decoder.
+        var assets = RepositoryAssets();
+        var paths = File.ReadAllLines(Path.Combine(assets, AssetManifest.FileName)).Select(l => l.Split(' ', 3)[2]).ToList();
+        foreach (var path in paths)
+        {
+            var copy = Path.Combine(_folder, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(Path.Combine(assets, path), copy);
+        }
+        File.Copy(Path.Combine(assets, AssetManifest.FileName), Path.Combine(_folder, AssetManifest.FileName));
+        var manifest = AssetManifest.Open(_folder);
+        var random = new Random(24);
+        foreach (var path in paths)
+        {
+            var copy = Path.Combine(_folder, path);
+            var intact = File.ReadAllBytes(copy);
+            for (var round = 0; round < 8; round++)
+            {
+                var damaged = (byte[])intact.Clone();
+                if (round % 2 == 0)
+                {
+                    for (var n = 1 + random.Next(4); n > 0; n--)
+                        damaged[random.Next(damaged.Length)] ^= (byte)(1 + random.Next(255));
+                }
+                else
+                {
+                    damaged = damaged[..random.Next(damaged.Length)];
+                }
+                File.WriteAllBytes(copy, damaged);
+                Assert.True(manifest.Read(path, out var failure) == null, $"{path} damaged in round {round} was handed out");
+                Assert.StartsWith("damaged: ", failure, StringComparison.Ordinal);
+            }
+            File.WriteAllBytes(copy, intact);
+            Assert.Equal(intact, manifest.Read(path, out _));
+        }
+    }
+
     public static TheoryData<string, Action<string>, string> Damages => new()
     {
         { "cut short", file => File.WriteAllBytes(file, File.ReadAllBytes(file)[..100]), "damaged: 100 bytes where the build made 4000" },
