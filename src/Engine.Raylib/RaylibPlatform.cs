@@ -175,6 +175,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public string AssetFolder { get; }
 
+    /// <summary>The sizes and hashes every asset is checked against before raylib decodes it.</summary>
+    internal AssetManifest Assets => _assets;
+
     public IAudioOutput Audio => _audio;
 
     public DateTime Now => DateTime.Now;

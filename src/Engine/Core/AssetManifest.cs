@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -11,7 +12,7 @@ namespace ZooPairs.Engine.Core;
 /// only from a regular file (a pipe, a folder or a device is refused without waiting), never
 /// beyond its size, then hashed. Each line of the manifest is a file's hash in hexadecimal, its
 /// size in bytes and its path under the folder with '/' between folders. Safe to use from any
-/// thread once made.
+/// thread.
 /// </summary>
 public sealed class AssetManifest
 {
@@ -23,12 +24,12 @@ public sealed class AssetManifest
     private const int MaxManifestBytes = 1 << 20;
 
     private readonly string _folder;
-    private readonly Dictionary<string, Entry>? _entries;
+    private readonly ConcurrentDictionary<string, Entry> _entries;
 
     private AssetManifest(string folder, Dictionary<string, Entry>? entries, string? problem)
     {
         _folder = folder;
-        _entries = entries;
+        _entries = new ConcurrentDictionary<string, Entry>(entries ?? [], StringComparer.Ordinal);
         Problem = problem;
     }
 
@@ -65,14 +66,10 @@ public sealed class AssetManifest
     {
         var key = path.Replace('\\', '/');
         var file = Path.Combine(_folder, path);
-        if (_entries == null)
-        {
-            failure = "not checked: " + Problem;
-            return null;
-        }
         if (!_entries.TryGetValue(key, out var expected))
         {
-            failure = File.Exists(file) || Directory.Exists(file) ? "not in the asset manifest" : "not found";
+            failure = Problem != null ? "not checked: " + Problem
+                : File.Exists(file) || Directory.Exists(file) ? "not in the asset manifest" : "not found";
             return null;
         }
         byte[]? bytes;
@@ -107,6 +104,18 @@ public sealed class AssetManifest
         }
         failure = null;
         return bytes;
+    }
+
+    /// <summary>
+    /// Names a file made while the game runs (under the folder, or anywhere by its full path) as an
+    /// asset with its size and hash as they are now: it is handed out from then on only as it is
+    /// now. Throws <see cref="IOException"/> or <see cref="InvalidDataException"/> when it is no
+    /// regular file that can be read.
+    /// </summary>
+    public void Add(string path)
+    {
+        var bytes = SmallFile.Read(Path.Combine(_folder, path), MaxAssetBytes) ?? throw new FileNotFoundException("no asset to add", path);
+        _entries[path.Replace('\\', '/')] = new Entry(bytes.Length, SHA256.HashData(bytes));
     }
 
     /// <summary>The manifest of every file under <paramref name="folder"/> but the manifest itself, in the order of their paths.</summary>
