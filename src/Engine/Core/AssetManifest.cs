@@ -97,7 +97,18 @@ public sealed class AssetManifest
             failure = $"damaged: {bytes.Length} bytes where the build made {expected.Size}";
             return null;
         }
-        if (!SHA256.HashData(bytes).AsSpan().SequenceEqual(expected.Hash))
+        byte[] hash;
+        try
+        {
+            hash = SHA256.HashData(bytes);
+        }
+        catch (Exception e) when (e is CryptographicException or PlatformNotSupportedException or TypeInitializationException or DllNotFoundException)
+        {
+            // On Linux the hash comes from the system's OpenSSL library: without it nothing can be checked.
+            failure = "not checked: no SHA-256 on this system (" + e.Message + ")";
+            return null;
+        }
+        if (!hash.AsSpan().SequenceEqual(expected.Hash))
         {
             failure = "damaged: its bytes are not the ones the build made";
             return null;
