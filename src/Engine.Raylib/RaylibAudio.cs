@@ -14,10 +14,10 @@ namespace ZooPairs.Engine.Raylib;
 /// sound can overlap itself (two bricks turning at once); music is streamed, one stream per voice.
 /// Without a sound device everything is silent after one warning, and a missing file is reported
 /// once and plays nothing; so is a file whose bytes are not those the asset build made (checked
-/// against the asset manifest before raylib's decoders see them). A device that takes samples without keeping time (ALSA's null output
-/// does) would have raylib's sound thread write as fast as it can, a whole core for ever: its rate
-/// is watched for a moment after it opens, and such a device is closed again, silent after one
-/// warning, like no device at all.
+/// against the asset manifest before raylib's decoders see them). A device that takes samples
+/// without keeping time (ALSA's null output does) would have raylib's sound thread write as fast
+/// as it can, a whole core for ever: its rate is watched for a moment after it opens, and such a
+/// device is closed again, silent after one warning, like no device at all.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
