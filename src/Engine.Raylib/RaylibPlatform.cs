@@ -41,6 +41,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly DataFolderLock _folderLock;
     private readonly FrameClock _clock = new();
     private readonly InputReader _input = new();
+    private readonly AssetManifest _assets;
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private readonly DrawListRenderer _renderer;
@@ -96,7 +97,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
         // While the window and its context are made, the pictures the first frames show are
         // decoded on worker threads.
-        _textures = new TextureCache(AssetFolder, _log.Write);
+        // The assets are the game's own: only files that match the manifest the asset build made
+        // reach raylib's decoders, which a damaged file can crash.
+        _assets = AssetManifest.Open(AssetFolder);
+        if (_assets.Problem != null)
+            _log.Write(LogLevel.Warning, $"No asset can be checked, so none is loaded: {_assets.Problem}");
+        _textures = new TextureCache(_assets, _log.Write);
         _textures.Preload(options.Preload);
         if (options.RememberWindow && Directory.Exists(DataFolder))
             _memory = new WindowMemory(DataFolder, _log.Write);
@@ -123,7 +129,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             Interlocked.Exchange(ref _windowsOpen, 0);
             throw new InvalidOperationException("The window could not be opened: is there a display?");
         }
-        _audio = new RaylibAudio(AssetFolder, _log.Write);
+        _audio = new RaylibAudio(_assets, _log.Write);
         // Escape is the game's Back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
         if (placement == null)
@@ -137,7 +143,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _damage = X11DamageWatch.TryOpen(x11);
         _wake = X11InputWake.TryOpen(_damage?.Display ?? IntPtr.Zero);
 
-        _fonts = new FontCache(Path.Combine(AssetFolder, "fonts"), _log.Write);
+        _fonts = new FontCache(_assets, _log.Write);
         _renderer = new DrawListRenderer(_textures, _fonts);
     }
 
@@ -182,6 +188,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public string DataFolder { get; }
 
     public string AssetFolder { get; }
+
+    /// <summary>The sizes and hashes every asset is checked against before raylib decodes it.</summary>
+    internal AssetManifest Assets => _assets;
 
     public IAudioOutput Audio => _audio;
 
@@ -310,7 +319,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         {
             NoteFirstFrame();
             // Only the window manager shows the icon: it waits until the player has a picture.
-            SetIcon(Path.Combine(AssetFolder, "icon.png"));
+            SetIcon();
         }
         _anyShown = true;
         _mustRedraw = false;
@@ -504,11 +513,16 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _windowed = new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
     }
 
-    private static void SetIcon(string file)
+    private void SetIcon()
     {
-        if (!File.Exists(file))
+        const string IconPath = "icon.png";
+        var bytes = _assets.Read(IconPath, out var failure);
+        if (bytes == null)
+        {
+            _log.Write(LogLevel.Warning, $"Icon {failure}: {IconPath}");
             return;
-        var icon = Rl.LoadImage(file);
+        }
+        var icon = Rl.LoadImageFromMemory(".png", bytes);
         if (!Rl.IsImageValid(icon))
             return;
         Rl.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);

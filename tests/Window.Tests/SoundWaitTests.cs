@@ -1,4 +1,5 @@
 using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Platform;
 using ZooPairs.Engine.Raylib;
 
@@ -17,7 +18,7 @@ public sealed class SoundWaitTests : IDisposable
 
     public SoundWaitTests()
     {
-        _audio = new RaylibAudio(Path.GetTempPath(), (level, message) =>
+        _audio = new RaylibAudio(AssetManifest.Open(Path.GetTempPath()), (level, message) =>
         {
             if (level == LogLevel.Warning)
             {

@@ -148,7 +148,17 @@ public sealed class GameHost
     /// Notes that something a component shows changes by itself in <paramref name="seconds"/> of
     /// frame time (a clock's next second), for <see cref="RestSeconds"/>; asked for every frame anew.
     /// </summary>
-    public void ChangesIn(float seconds) => _changeDue = MathF.Min(_changeDue, MathF.Max(seconds, 0));
+    public void ChangesIn(double seconds) => _changeDue = MathF.Min(_changeDue, AtMost(Math.Max(seconds, 0)));
+
+    /// <summary>
+    /// The largest float not above <paramref name="seconds"/>: a rest rounded to the nearest float
+    /// could end a hair after the change it waits for, one rounded down never does.
+    /// </summary>
+    internal static float AtMost(double seconds)
+    {
+        var f = (float)seconds;
+        return f > seconds ? MathF.BitDecrement(f) : f;
+    }
 
     /// <summary>
     /// Frame time for which the game, given no input, would run its frames and draw the same picture:
