@@ -77,7 +77,7 @@ public sealed class AssetManifest
         {
             bytes = SmallFile.Read(file, MaxAssetBytes);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or NotAFileException)
         {
             failure = "refused: " + e.Message;
             return null;
