@@ -88,8 +88,9 @@ internal sealed partial class LogWriter : IDisposable
                 if (_size >= _maxBytes)
                     MoveAside();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // A full disk is an IOException; a file at the process's size limit another kind.
                 Stop($"The log file {FilePath} could not be written ({e.Message}); the log goes on on the console only");
             }
         }
@@ -117,7 +118,7 @@ internal sealed partial class LogWriter : IDisposable
             if (_size >= _maxBytes)
                 MoveAside();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Stop($"The log file {FilePath} is not written ({e.Message}); the log goes to the console only");
         }
@@ -150,7 +151,7 @@ internal sealed partial class LogWriter : IDisposable
         {
             _file?.Dispose();
         }
-        catch (IOException)
+        catch (Exception)
         {
             // Nothing is buffered; closing can still report the failure that made the write fail.
         }
