@@ -16,9 +16,16 @@ namespace ZooPairs.Window.Tests;
 public sealed class ProcessEndTests : IDisposable
 {
     private readonly string _scratch = Directory.CreateTempSubdirectory("zoopairs-end-").FullName;
+    private readonly WindowFixture _window;
+
+    public ProcessEndTests(WindowFixture window) => _window = window;
 
     public void Dispose()
     {
+        // The game's window took the keyboard focus and is gone: the shared window gets it back,
+        // as the tests after this one expect.
+        if (WindowFixture.MissingReason == null)
+            _window.Focus();
         try
         {
             Directory.Delete(_scratch, recursive: true);
