@@ -18,7 +18,7 @@ namespace ZooPairs.Engine.Raylib;
 /// Logging never ends the game. The file is written only when it is a regular file of its own
 /// (or absent, then made): a link is not followed, and a pipe or a device is refused without
 /// waiting for a reader. When the file cannot be opened or a write fails (a full disk, a removed
-/// folder), one line on the console says so and the log goes on on the console alone. Lines are
+/// folder), one line on the console says so and the log continues on the console alone. Lines are
 /// written to the file unbuffered, so a failed write leaves nothing behind to fail again.
 /// </remarks>
 internal sealed partial class LogWriter : IDisposable
@@ -91,7 +91,7 @@ internal sealed partial class LogWriter : IDisposable
             catch (Exception e)
             {
                 // A full disk is an IOException; a file at the process's size limit another kind.
-                Stop($"The log file {FilePath} could not be written ({e.Message}); the log goes on on the console only");
+                Stop($"The log file {FilePath} could not be written ({e.Message}); the log continues on the console only");
             }
         }
     }
