@@ -387,19 +387,36 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>How long quitting waits for the sound device to be closed (or to finish opening) before it goes on without it.</summary>
+    internal static readonly TimeSpan LongestClose = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>
+    /// Closes the device. A sound server that has stalled or died can hold its opening, and its
+    /// closing, for ever: the close runs on a worker thread and is waited for at most
+    /// <see cref="LongestClose"/>, then left to itself, so the game still ends.
+    /// </summary>
     public void Dispose()
     {
         _waiting.Clear();
         if (!_begun)
             return;
-        Opened();
-        if (_watching)
+        var opening = _opening;
+        _opening = null;
+        var closing = Task.Run(() =>
         {
-            _watching = false;
-            Rl.DetachAudioMixedProcessor(&CountFrames);
-        }
-        if (Ready)
-            CloseDevice();
+            opening?.GetAwaiter().GetResult();
+            if (_watching)
+            {
+                _watching = false;
+                Rl.DetachAudioMixedProcessor(&CountFrames);
+            }
+            if (_ready)
+                CloseDevice();
+        });
+        if (Task.WhenAny(closing, Task.Delay(LongestClose)).GetAwaiter().GetResult() != closing)
+            _log(LogLevel.Warning, $"The sound device did not close within {LongestClose.TotalSeconds:0.#} s (a stalled sound server?); the game ends without it");
+        else if (closing.Exception is { } failed)
+            _log(LogLevel.Warning, $"The sound device could not be closed: {failed.InnerException?.Message}");
     }
 
     private readonly record struct Voice(Sound Sound, Music Music, nint Data, bool Streamed, bool Loop);

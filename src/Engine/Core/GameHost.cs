@@ -91,6 +91,19 @@ public sealed class GameHost
     /// <summary>Asks the host to end after this frame; components get their quit hook first.</summary>
     public void RequestQuit() => _quitRequested = true;
 
+    /// <summary>
+    /// Sends the quit notification at once, if it has not been sent: for a process that must end
+    /// before the next frame (its display is gone), so that components still save what they keep.
+    /// </summary>
+    public void QuitNow()
+    {
+        _quitRequested = true;
+        if (_quitSent)
+            return;
+        _quitSent = true;
+        Components.Broadcast(static c => c.OnQuit());
+    }
+
     /// <summary>Runs frames in real time until the game quits.</summary>
     public void Run()
     {
@@ -132,11 +145,8 @@ public sealed class GameHost
             if (((Component)a).IsLive)
                 a.Advance(deltaTime);
         }
-        if (_quitRequested && !_quitSent)
-        {
-            _quitSent = true;
-            Components.Broadcast(static c => c.OnQuit());
-        }
+        if (_quitRequested)
+            QuitNow();
         ApplyDestructions();
 
         _frameBuilder.Build(Frame);
