@@ -111,6 +111,7 @@ public static class GamePlayScene
         layout.playerTwoCard = secondCard;
         layout.tallCard = TallCard;
         layout.wideCard = WideCard;
+        layout.boardCamera.GetComponent<CameraFit>()!.panels = layout;
     }
 
     /// <summary>The banner over the board's middle and two bursts of confetti from it, for a cleared board.</summary>
