@@ -38,8 +38,7 @@ public class ResultLayoutTests
         {
             foreach (var (b, rb) in shown)
             {
-                // The badge belongs to the avatar: on the tall card it lies across its foot.
-                if (string.CompareOrdinal(a, b) < 0 && (a, b) is not ("New Best", "Player"))
+                if (string.CompareOrdinal(a, b) < 0)
                     Assert.False(ra.X < rb.Z && rb.X < ra.Z && ra.Y < rb.W && rb.Y < ra.W, $"{a} at {ra} overlaps {b} at {rb}");
             }
         }
