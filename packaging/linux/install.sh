@@ -77,7 +77,11 @@ made+=("f $bin/zoopairs")
 # The menu entry starts the game by its full path: ~/.local/bin is not on every session's PATH.
 entry="$(mktemp)"
 trap 'rm -f "$entry"' EXIT
-sed -e "s|^Exec=.*|Exec=\"$lib/ZooPairs\"|" -e "s|^TryExec=.*|TryExec=$lib/ZooPairs|" "$from/share/$app_id.desktop" >"$entry"
+# (sed's replacement gives "&" and its delimiter "|" a meaning of their own: they are escaped.)
+game="$lib/ZooPairs"
+game="${game//&/\\&}"
+game="${game//|/\\|}"
+sed -e "s|^Exec=.*|Exec=\"$game\"|" -e "s|^TryExec=.*|TryExec=$game|" "$from/share/$app_id.desktop" >"$entry"
 put "$entry" "$data_home/applications/$app_id.desktop"
 put "$from/share/$app_id.metainfo.xml" "$data_home/metainfo/$app_id.metainfo.xml"
 while IFS= read -r -d '' icon; do
