@@ -21,13 +21,13 @@ lib="$stage/usr/lib/zoopairs"
 share="$stage/usr/share"
 install -d "$lib" "$stage/usr/games" "$share/applications" "$share/metainfo" "$share/doc/zoopairs" "$share/man/man6"
 # The game finds its assets beside the executable; as data shared by all architectures they live
-# in /usr/share/zoopairs, reached through a link, and the licence texts go with the documentation.
+# in /usr/share/zoopairs, reached through a link, exactly as the release has them (their licence
+# texts included).
 install -m 755 "$release/ZooPairs" "$lib/"
 install -m 644 "$release/libraylib.so" "$lib/"
 strip --remove-section=.comment "$lib/ZooPairs" "$lib/libraylib.so"
 install -d "$share/zoopairs"
 cp -r "$release/assets" "$share/zoopairs/"
-mv "$share/zoopairs/assets/LICENSES.md" "$share/zoopairs/assets/fonts/OFL.txt" "$share/doc/zoopairs/"
 find "$share/zoopairs" -type d -exec chmod 755 {} +
 find "$share/zoopairs" -type f -exec chmod 644 {} +
 ln -s ../../share/zoopairs/assets "$lib/assets"
