@@ -39,6 +39,8 @@ cp -r "$work/icons/hicolor" "$share/icons/"
 find "$share/icons" -type d -exec chmod 755 {} +
 find "$share/icons" -type f -exec chmod 644 {} +
 install -m 644 "$root/packaging/linux/debian/copyright" "$share/doc/zoopairs/copyright"
+install -d "$share/lintian/overrides"
+install -m 644 "$root/packaging/linux/debian/lintian-overrides" "$share/lintian/overrides/zoopairs"
 gzip -9n <"$root/packaging/linux/debian/changelog" >"$share/doc/zoopairs/changelog.gz"
 gzip -9n <"$root/packaging/linux/zoopairs.6" >"$share/man/man6/zoopairs.6.gz"
 chmod 644 "$share/doc/zoopairs/changelog.gz" "$share/man/man6/zoopairs.6.gz"
