@@ -3,7 +3,7 @@
 ; listed under the user's installed apps. No administrator rights are asked for. The game keeps
 ; its record in %LOCALAPPDATA%\ZooPairs, which neither the installer nor the uninstaller touches.
 ;
-; packaging/windows/build.sh defines VERSION, RELEASE (the release folder), ICON, OUTFILE and
+; packaging/windows/build.sh defines VERSION, ICON, OUTFILE and SIZE_KB (the release's size), and
 ; generates files.nsh (the release's files) and unfiles.nsh (the same removed, folders last).
 
 ; The game is x64 only, and so is its installer (which also runs under a 64-bit-only Wine).
