@@ -84,7 +84,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         NativeHeap.Configure();
         RendererThreads.Limit();
         ComposeTable.Skip();
-        AssetFolder = Path.GetFullPath(options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        AssetFolder = Path.GetFullPath(options.AssetFolder ?? DefaultAssetFolder(AppContext.BaseDirectory));
         DataFolder = Path.GetFullPath(options.DataFolder ?? DefaultDataFolder());
         var folderMade = MakeFolder(DataFolder);
         // Before anything is written there, the log included: a second copy leaves the folder to the first.
@@ -481,6 +481,17 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public int RandomRange(int min, int max) => max <= min ? min : _random.Next(min, max);
 
     public int ClockSeed() => Environment.TickCount;
+
+    /// <summary>
+    /// The assets beside the executable; in a macOS application bundle, whose Contents/MacOS holds
+    /// only code (anything else there breaks its signature), the assets in Contents/Resources.
+    /// </summary>
+    internal static string DefaultAssetFolder(string executableFolder)
+    {
+        var beside = Path.Combine(executableFolder, "assets");
+        var bundled = Path.GetFullPath(Path.Combine(executableFolder, "..", "Resources", "assets"));
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
+    }
 
     internal static string DefaultDataFolder()
     {
