@@ -71,6 +71,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private int _endSignal;
     private int _lostDisplay;
     private bool _endSignalNoted;
+    private volatile GameHost? _host;
 
     /// <summary>Opens the window and the sound device, once the data folder is this copy's own.</summary>
     /// <exception cref="InvalidOperationException">A window is open already, or none can be opened (no display).</exception>
@@ -599,8 +600,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (Interlocked.Exchange(ref _lostDisplay, 1) != 0)
             return;
         _log.Write(LogLevel.Error, $"The game ends: {why}");
-        if (GameHost.Current is { } host && ReferenceEquals(host.Platform, this))
-            host.QuitNow();
+        _host?.QuitNow();
         SaveWindow();
         _log.Dispose();
     }
@@ -610,6 +610,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (_windowed != null)
             _memory?.Save(_windowed with { FullScreen = FullScreen });
     }
+
+    public void RunBy(GameHost host) => _host = host;
 
     public void Dispose()
     {
