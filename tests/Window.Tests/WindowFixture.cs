@@ -91,11 +91,13 @@ public sealed partial class WindowFixture : IDisposable
 
     /// <summary>
     /// Starts the game on the window at <paramref name="scene"/> and lets the helpers below drive
-    /// its frames, so that clicks and keys reach it. <see cref="EndGame"/> undoes it.
+    /// its frames, so that clicks and keys reach it. <see cref="EndGame"/> undoes it. The game
+    /// speaks <paramref name="desktopLocale"/>'s language, English when none is given, whatever
+    /// the machine running the tests is set to.
     /// </summary>
-    public GameHost StartGame(string scene)
+    public GameHost StartGame(string scene, string? desktopLocale = null)
     {
-        var host = ZooPairsGame.Boot(Platform, scene);
+        var host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null));
         Driver = () =>
         {
             host.StepFrame();

@@ -25,6 +25,15 @@ public static class StartScene
     public const BoardMode MediumBoard = BoardMode.MODE_3x4;
     public const BoardMode HardBoard = BoardMode.MODE_4x5;
 
+    /// <summary>The round buttons of the tool row, spread evenly along it.</summary>
+    private const int ToolCount = 6;
+
+    /// <summary>The tool row on the landscape page: wide enough that each caption has room beside its neighbours'.</summary>
+    private const float ToolsWidth = 1320;
+
+    /// <summary>The narrowest tool row, the portrait page's: a caption is no wider than its share of it.</summary>
+    private const float CaptionWidth = 1040f / ToolCount - 6;
+
     public static void Build()
     {
         AppObjects.Add();
@@ -47,17 +56,20 @@ public static class StartScene
 
         // As tall as a round button with its caption below, so the captions keep the margin too.
         var tools = layout.Part(page, "Tools",
-            new(Bottom, new Vector2(1180, 216), new Vector2(0, -24)),
+            new(Bottom, new Vector2(ToolsWidth, 216), new Vector2(0, -24)),
             new(Bottom, new Vector2(1040, 216), new Vector2(0, -90)));
 
-        var (modeSlot, modeButton, modeCaption) = ToolButton(tools, "Players", 0.1f, "1 player", Art.Icon("one_player"), Palette.Purple);
+        var (modeSlot, modeButton, modeCaption) = ToolButton(tools, "Players", ToolX(0), Translation.T("1 player"), Art.Icon("one_player"), Palette.Purple);
         var mode = modeButton.sceneObject.AddComponent<ButtonGameMode>();
-        modeButton.sceneObject.AddComponent<GameModeCaption>().label = modeCaption;
+        var modeCaptions = modeButton.sceneObject.AddComponent<GameModeCaption>();
+        modeCaptions.label = modeCaption;
+        modeCaptions.single = Translation.T("1 player");
+        modeCaptions.multi = Translation.T("2 players");
         mode.stateOn = Art.Icon("one_player");
         mode.stateOff = Art.Icon("two_players");
         mode.btnPress = Art.ButtonPress;
 
-        var (soundSlot, soundButton, soundCaption) = ToolButton(tools, "Sound", 0.3f, "Sound", Art.Icon("sound_on"), Palette.Blue);
+        var (soundSlot, soundButton, soundCaption) = ToolButton(tools, "Sound", ToolX(1), Translation.T("Sound"), Art.Icon("sound_on"), Palette.Blue);
         var sound = soundButton.sceneObject.AddComponent<ButtonSound>();
         sound.image = soundButton.sceneObject;
         sound.spirteOn = Art.Icon("sound_on");
@@ -68,21 +80,24 @@ public static class StartScene
 
         // The avatar button comes in with the others by the timing of its own "Show" clip, which the start screen sets off.
         // The chosen avatar stands on a light middle inside the pink disc: a pink pig on pink would all but vanish.
-        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(tools, "Avatar", 0.5f, "Player", Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: 0.8f,
+        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(tools, "Avatar", ToolX(2), Translation.T("Player"), Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: 0.8f,
             lightMiddle: true);
         var settings = SwitchTo(settingsButton, AppState.DialogAvatarsSettings);
         var chosen = settingsButton.sceneObject.AddComponent<ChosenAvatarIcon>();
         chosen.image = settingsButton.sceneObject.GetComponent<UiImage>()!;
         chosen.factory = AvatarWidgets.Factory(settingsButton.sceneObject);
 
-        var (animalsSlot, animalsButton, animalsCaption) = ToolButton(tools, "Animals", 0.7f, "Animals", Art.Icon("collection"), Palette.Green);
+        var (animalsSlot, animalsButton, animalsCaption) = ToolButton(tools, "Animals", ToolX(3), Translation.T("Animals"), Art.Icon("collection"), Palette.Green);
         var animals = SwitchTo(animalsButton, AppState.DialogAvailableBricks);
 
-        var (scoresSlot, scoresButton, scoresCaption) = ToolButton(tools, "Scores", 0.9f, "Scores", Art.Icon("trophy"), Palette.Orange);
+        var (scoresSlot, scoresButton, scoresCaption) = ToolButton(tools, "Scores", ToolX(4), Translation.T("Scores"), Art.Icon("trophy"), Palette.Orange);
         var scores = SwitchTo(scoresButton, AppState.DialogScores);
 
+        var (languageSlot, languageButton, languageCaption) = ToolButton(tools, "Language", ToolX(5), Translation.T("Language"), Art.Icon("language"), Palette.Red);
+        var language = SwitchTo(languageButton, AppState.DialogLanguage);
+
         easy.StoreFocused(true);
-        FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, scores]);
+        FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, scores, language]);
 
         var screen = World.Create("Start Screen");
         screen.Tag = "GameController";
@@ -96,11 +111,12 @@ public static class StartScene
             AvatarDialogTemplates.Settings,
             ScoreDialogTemplate.Template,
             AvatarDialogTemplates.MultiTabs,
+            LanguageDialogTemplate.Template,
         ]);
         FaceFactory(screen);
         var captions = screen.AddComponent<CaptionsBehindDialogs>();
         captions.dialogs = dialogs;
-        captions.captions.AddRange([modeCaption, soundCaption, settingsCaption, animalsCaption, scoresCaption]);
+        captions.captions.AddRange([modeCaption, soundCaption, settingsCaption, animalsCaption, scoresCaption, languageCaption]);
         var ui = screen.AddComponent<UiStartScene>();
         ui.dialogManager = dialogs;
         ui.settingsBtn = settingsSlot;
@@ -112,7 +128,7 @@ public static class StartScene
         entrance.startDelay = 0.1f;
         entrance.delay = 0.12f;
         entrance.items.AddRange([title, easy.sceneObject.Parent!, medium.sceneObject.Parent!, hard.sceneObject.Parent!,
-            modeSlot, soundSlot, animalsSlot, scoresSlot]);
+            modeSlot, soundSlot, animalsSlot, scoresSlot, languageSlot]);
         SaveNoticeCard.Add(canvas, screen);
     }
 
@@ -143,12 +159,12 @@ public static class StartScene
         Looks.Entering(title);
 
         var shadow = Widgets.Node(title, "Shadow", r => r.At(Top, new Vector2(900, 190), new Vector2(0, 18)));
-        Widgets.Text(shadow, "Zoo Pairs", 160, Palette.Shadow);
+        Widgets.Text(shadow, Translation.T(Translation.GameName), 160, Palette.Shadow);
         var name = Widgets.Node(title, "Name", r => r.At(Top, new Vector2(900, 190), new Vector2(0, 10)));
-        Widgets.Text(name, "Zoo Pairs", 160, Palette.Text);
+        Widgets.Text(name, Translation.T(Translation.GameName), 160, Palette.Text);
 
         var subtitle = Widgets.Node(title, "Subtitle", r => r.At(Top, new Vector2(1000, 70), new Vector2(0, 200)));
-        Widgets.Text(subtitle, "Find the pairs of animal friends!", 50, Palette.TextSoft);
+        Widgets.Text(subtitle, Translation.T("Find the pairs of animal friends!"), 50, Palette.TextSoft);
 
         Decoration(title, "Left Face", "Dog", new Vector2(0, 0), 12);
         Decoration(title, "Right Face", "Pig", new Vector2(1, 0), -12);
@@ -199,7 +215,7 @@ public static class StartScene
             r.sizeDelta = new Vector2(-24, 84);
             r.anchoredPosition = new Vector2(0, -14);
         });
-        var text = Widgets.Text(caption, name, 70, Palette.TextLight);
+        var text = Widgets.Text(caption, Translation.T("level", name), 70, Palette.TextLight);
 
         var starRow = layout.Part(card, "Stars",
             new(Top, new Vector2(230, 66), new Vector2(0, 288)),
@@ -224,7 +240,7 @@ public static class StartScene
         var lockIcon = Widgets.Node(badge, "Icon", r => r.At(Middle, new Vector2(70, 70), new Vector2(0, -46)));
         Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.TextSoft;
         var badgeText = Widgets.Node(badge, "Text", r => r.At(Middle, new Vector2(380, 96), new Vector2(0, 38)));
-        Widgets.Text(badgeText, "Win more animals\nto open it", 44, Palette.TextSoft);
+        Widgets.Text(badgeText, Translation.T("Win more animals\nto open it"), 44, Palette.TextSoft);
         var lockLook = card.AddComponent<LevelLockBadge>();
         lockLook.badge = badge;
         lockLook.colouredParts.Add(bandImage);
@@ -256,7 +272,10 @@ public static class StartScene
         };
         var first = BoardModeInfo.SublevelSize(board, 0);
         var last = BoardModeInfo.SublevelSize(board, boards - 1);
-        return boards == 1 ? $"1 big board\n{first} cards" : $"{boards} boards\n{first} to {last} cards";
+        // The second line's form follows its last count, the one read next to the word.
+        return boards == 1
+            ? Translation.T("One big board") + "\n" + Translation.Plural("{0} card", "{0} cards", first, first)
+            : Translation.Plural("{0} board", "{0} boards", boards, boards) + "\n" + Translation.Plural("{0} to {1} card", "{0} to {1} cards", last, first, last);
     }
 
     /// <summary>
@@ -291,10 +310,13 @@ public static class StartScene
         DialogParts.HoverRing(button, discImage, Color.White, 14);
         Looks.FocusButton(o, 1.1f);
 
-        var label = Widgets.Node(slot, "Caption", r => r.At(Bottom, new Vector2(204, 56), new Vector2(0, 10), Top));
+        var label = Widgets.Node(slot, "Caption", r => r.At(Bottom, new Vector2(CaptionWidth, 56), new Vector2(0, 10), Top));
         var text = Widgets.Text(label, caption, 44, Palette.Text);
         return (slot, button, text);
     }
+
+    /// <summary>Where along the tool row the middle of button <paramref name="index"/> stands.</summary>
+    private static float ToolX(int index) => (index + 0.5f) / ToolCount;
 
     private static ButtonSwitchScene SwitchTo(UiButton button, AppState state)
     {

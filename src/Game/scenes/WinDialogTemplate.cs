@@ -19,7 +19,7 @@ public static class WinDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Win Dialog");
-        var (card, layout) = DialogPage.Frame(root, "Well done!", new Vector2(1000, 900), new Vector2(1000, 1480));
+        var (card, layout) = DialogPage.Frame(root, Translation.T("Well done!"), new Vector2(1000, 900), new Vector2(1000, 1480));
         var dialog = root.AddComponent<WinDialog>();
         dialog.openDialog = Art.GameWon;
 
@@ -28,12 +28,12 @@ public static class WinDialogTemplate
             DialogPage.Below(160, new Vector2(280, 280)));
         dialog.player = AvatarWidgets.Winner(avatarNode, avatars, focused: true);
 
-        dialog.time = ResultParts.Row(Row(layout, card, "Time", 0), "Time");
-        dialog.moves = ResultParts.Row(Row(layout, card, "Moves", 1), "Moves");
-        dialog.score = ResultParts.Row(Row(layout, card, "Score", 2), "Score", Palette.Orange);
-        dialog.bestScore = ResultParts.Row(Row(layout, card, "Best", 3), "Best score");
+        dialog.time = ResultParts.Row(Row(layout, card, "Time", 0), Translation.T("Time"));
+        dialog.moves = ResultParts.Row(Row(layout, card, "Moves", 1), Translation.T("Moves"));
+        dialog.score = ResultParts.Row(Row(layout, card, "Score", 2), Translation.T("Score"), Palette.Orange);
+        dialog.bestScore = ResultParts.Row(Row(layout, card, "Best", 3), Translation.T("Best score"));
         dialog.newBest = ResultParts.Badge(DialogPage.Part(layout, card, "New Best", DialogPage.Below(612, new Vector2(440, 78), Stats),
-            DialogPage.Below(960, new Vector2(480, 84))), "New best score!", Palette.Orange);
+            DialogPage.Below(960, new Vector2(480, 84))), Translation.T("New best score!"), Palette.Orange);
 
         var (again, _) = DialogPage.EndButtons(layout, card, 730, 1090);
         dialog.btnExit = again.sceneObject;
