@@ -18,13 +18,13 @@ public static class Translation
 
     private static Catalog _current = Catalog.English;
     private static Language? _chosen;
-    private static ISystemLanguages? _system;
+    private static Language? _desktop;
 
     static Translation() => ProcessState.Register(static () =>
     {
         _current = Catalog.English;
         _chosen = null;
-        _system = null;
+        _desktop = null;
     });
 
     /// <summary>The catalogue in use.</summary>
@@ -39,9 +39,9 @@ public static class Translation
     /// </summary>
     public static void Start(ISystemLanguages system)
     {
-        _system = system;
         _chosen = new SettingsFile(Storage.DataFolder).ReadLanguage();
-        Use(Catalog.Load(_chosen ?? SystemLanguages.Pick(system), Storage.AssetFolder));
+        _desktop = SystemLanguages.Pick(system);
+        Use(Catalog.Load(_chosen ?? _desktop, Storage.AssetFolder));
         Log.Info($"The game speaks {_current.Language.EnglishName}");
     }
 
@@ -54,7 +54,7 @@ public static class Translation
     {
         _chosen = language;
         new SettingsFile(Storage.DataFolder).WriteLanguage(language);
-        var next = language ?? SystemLanguages.Pick(_system ?? SystemLanguages.ForThisMachine());
+        var next = language ?? _desktop ?? Languages.English;
         if (next == _current.Language)
             return false;
         Use(Catalog.Load(next, Storage.AssetFolder));

@@ -13,7 +13,7 @@ public static class SaveNoticeCard
     public static void Add(SceneObject canvas, SceneObject screen)
     {
         var root = canvas.CreateChild("Save Notice");
-        var (card, layout) = DialogPage.Frame(root, SaveNotice.Title, Landscape, Portrait);
+        var (card, layout) = DialogPage.Frame(root, Translation.T(SaveNotice.Title), Landscape, Portrait);
         var notice = screen.AddComponent<SaveNotice>();
         notice.notice = root;
 

@@ -18,7 +18,8 @@ public sealed class GameSession : IDisposable
     public GameSession(string scene = SceneCatalog.Start, Vector2? screen = null, int seed = 12345,
         string? dataFolder = null, Action<HeadlessPlatform>? prepare = null, string? desktopLocale = null)
     {
-        Platform = new HeadlessPlatform(seed, dataFolder);
+        // The repository's assets, so that a language's translations are there to load.
+        Platform = new HeadlessPlatform(seed, dataFolder, LocaleFolder.Assets.Value);
         if (screen is Vector2 s)
             Platform.ScreenSize = s;
         prepare?.Invoke(Platform);
