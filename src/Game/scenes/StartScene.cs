@@ -123,6 +123,7 @@ public static class StartScene
         ui.btnEasy = easy;
         ui.btnMedium = medium;
         ui.btnHard = hard;
+        ui.languageBtn = languageButton.sceneObject;
 
         var entrance = screen.AddComponent<StartupAnimationManager>();
         entrance.startDelay = 0.1f;

@@ -31,6 +31,9 @@ public class UiStartScene : Component, IStartScreen
     public ButtonStartGame? btnMedium;
     public ButtonStartGame? btnHard;
 
+    /// <summary>The button that opens the choice of language, which has the selection back when that dialog closes.</summary>
+    public SceneObject? languageBtn;
+
     /// <summary>
     /// A level's run ends on the board two (easy), one (medium) or no (hard) places after the
     /// button's board, and each board needs as many different faces as it has pairs. A screen
@@ -40,7 +43,10 @@ public class UiStartScene : Component, IStartScreen
     {
         settingsBtn?.GetComponent<Animator>()?.SetTrigger("Show");
         if (AppStateManager.CurrentScene() == AppState.DialogLanguage)
+        {
+            Host.Ui.Select(languageBtn);
             ShowDialogLanguage();
+        }
         var owned = AppManager.Instance.data.availableBricks.Count;
         btnEasy?.SetEnabled(owned >= Pairs(btnEasy.boardMode, 2));
         btnMedium?.SetEnabled(owned >= Pairs(btnMedium.boardMode, 1));
