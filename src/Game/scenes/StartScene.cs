@@ -23,7 +23,7 @@ public static class StartScene
     // The screen's items come in one after another, each popping in over 0.45 s: the title, the
     // three level cards and the round buttons, the last of them settled a second after the start.
     private const float EntranceStart = 0.05f;
-    private const float EntranceStep = 0.07f;
+    private const float EntranceStep = 0.06f;
     private const float AvatarEntrance = EntranceStart + 5.5f * EntranceStep;
 
     /// <summary>The boards the levels start on: a new player's six faces open the easy run (2x3, 2x4, 3x4) at once.</summary>
@@ -34,11 +34,13 @@ public static class StartScene
     /// <summary>The round buttons of the tool row, spread evenly along it.</summary>
     private const int ToolCount = 6;
 
-    /// <summary>The tool row on the landscape page: wide enough that each caption has room beside its neighbours'.</summary>
+    /// <summary>The tool row on each page: wide enough that each caption has room beside its neighbours'; the portrait page's is all of its width.</summary>
     private const float ToolsWidth = 1320;
+    private const float PortraitToolsWidth = 1080;
 
-    /// <summary>The narrowest tool row, the portrait page's: a caption is no wider than its share of it.</summary>
-    private const float CaptionWidth = 1040f / ToolCount - 6;
+    /// <summary>A caption is as wide as its share of the row, less a gap to the next.</summary>
+    private static readonly Vector2 CaptionSize = new(ToolsWidth / ToolCount - 8, 56);
+    private static readonly Vector2 PortraitCaptionSize = new(PortraitToolsWidth / ToolCount - 2, 56);
 
     public static void Build()
     {
@@ -63,9 +65,9 @@ public static class StartScene
         // As tall as a round button with its caption below, so the captions keep the margin too.
         var tools = layout.Part(page, "Tools",
             new(Bottom, new Vector2(ToolsWidth, 216), new Vector2(0, -24)),
-            new(Bottom, new Vector2(1040, 216), new Vector2(0, -90)));
+            new(Bottom, new Vector2(PortraitToolsWidth, 216), new Vector2(0, -90)));
 
-        var (modeSlot, modeButton, modeCaption) = ToolButton(tools, "Players", ToolX(0), Translation.T("1 player"), Art.Icon("one_player"), Palette.Purple);
+        var (modeSlot, modeButton, modeCaption) = ToolButton(layout, tools, "Players", ToolX(0), Translation.T("1 player"), Art.Icon("one_player"), Palette.Purple);
         var mode = modeButton.sceneObject.AddComponent<ButtonGameMode>();
         var modeCaptions = modeButton.sceneObject.AddComponent<GameModeCaption>();
         modeCaptions.label = modeCaption;
@@ -75,7 +77,7 @@ public static class StartScene
         mode.stateOff = Art.Icon("two_players");
         mode.btnPress = Art.ButtonPress;
 
-        var (soundSlot, soundButton, soundCaption) = ToolButton(tools, "Sound", ToolX(1), Translation.T("Sound"), Art.Icon("sound_on"), Palette.Blue);
+        var (soundSlot, soundButton, soundCaption) = ToolButton(layout, tools, "Sound", ToolX(1), Translation.T("Sound"), Art.Icon("sound_on"), Palette.Blue);
         var sound = soundButton.sceneObject.AddComponent<ButtonSound>();
         sound.image = soundButton.sceneObject;
         sound.spirteOn = Art.Icon("sound_on");
@@ -87,20 +89,20 @@ public static class StartScene
         // The avatar button comes in with the others by the timing of its own "Show" clip, which the
         // start screen sets off: between the sound button and the animals, as it stands.
         // The chosen avatar stands on a light middle inside the pink disc: a pink pig on pink would all but vanish.
-        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(tools, "Avatar", ToolX(2), Translation.T("Player"), Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: AvatarEntrance,
+        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(layout, tools, "Avatar", ToolX(2), Translation.T("Player"), Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: AvatarEntrance,
             lightMiddle: true);
         var settings = SwitchTo(settingsButton, AppState.DialogAvatarsSettings);
         var chosen = settingsButton.sceneObject.AddComponent<ChosenAvatarIcon>();
         chosen.image = settingsButton.sceneObject.GetComponent<UiImage>()!;
         chosen.factory = AvatarWidgets.Factory(settingsButton.sceneObject);
 
-        var (animalsSlot, animalsButton, animalsCaption) = ToolButton(tools, "Animals", ToolX(3), Translation.T("Animals"), Art.Icon("collection"), Palette.Green);
+        var (animalsSlot, animalsButton, animalsCaption) = ToolButton(layout, tools, "Animals", ToolX(3), Translation.T("Animals"), Art.Icon("collection"), Palette.Green);
         var animals = SwitchTo(animalsButton, AppState.DialogAvailableBricks);
 
-        var (scoresSlot, scoresButton, scoresCaption) = ToolButton(tools, "Scores", ToolX(4), Translation.T("Scores"), Art.Icon("trophy"), Palette.Orange);
+        var (scoresSlot, scoresButton, scoresCaption) = ToolButton(layout, tools, "Scores", ToolX(4), Translation.T("Scores"), Art.Icon("trophy"), Palette.Orange);
         var scores = SwitchTo(scoresButton, AppState.DialogScores);
 
-        var (languageSlot, languageButton, languageCaption) = ToolButton(tools, "Language", ToolX(5), Translation.T("Language"), Art.Icon("language"), Palette.Red);
+        var (languageSlot, languageButton, languageCaption) = ToolButton(layout, tools, "Language", ToolX(5), Translation.T("Language"), Art.Icon("language"), Palette.Red);
         var language = SwitchTo(languageButton, AppState.DialogLanguage);
 
         easy.StoreFocused(true);
@@ -291,7 +293,7 @@ public static class StartScene
     /// A round button of the tool row with its caption below: the slot (white disc and shadow)
     /// comes in with the screen, the button on it is the picture that can be pressed.
     /// </summary>
-    private static (SceneObject Slot, UiButton Button, UiLabel Caption) ToolButton(SceneObject tools, string name, float x, string caption,
+    private static (SceneObject Slot, UiButton Button, UiLabel Caption) ToolButton(ScreenLayout layout, SceneObject tools, string name, float x, string caption,
         Sprite icon, Color color, float? entranceDelay = null, bool lightMiddle = false)
     {
         var slot = Widgets.Node(tools, name, r => r.At(new Vector2(x, 0), new Vector2(150, 150), default, new Vector2(0.5f, 0)));
@@ -319,7 +321,7 @@ public static class StartScene
         DialogParts.HoverRing(button, discImage, Color.White, 14);
         Looks.FocusButton(o, 1.1f);
 
-        var label = Widgets.Node(slot, "Caption", r => r.At(Bottom, new Vector2(CaptionWidth, 56), new Vector2(0, 10), Top));
+        var label = layout.Part(slot, "Caption", new(Bottom, CaptionSize, new Vector2(0, 10), Top), new(Bottom, PortraitCaptionSize, new Vector2(0, 10), Top));
         var text = Widgets.Text(label, caption, 44, Palette.Text);
         return (slot, button, text);
     }
