@@ -34,6 +34,9 @@ public static class StartScene
     /// <summary>The round buttons of the tool row, spread evenly along it.</summary>
     private const int ToolCount = 6;
 
+    /// <summary>The faces beside the game's name.</summary>
+    private const float DecorationSide = 150;
+
     /// <summary>The tool row on each page: wide enough that each caption has room beside its neighbours'; the portrait page's is all of its width.</summary>
     private const float ToolsWidth = 1320;
     private const float PortraitToolsWidth = 1080;
@@ -169,9 +172,10 @@ public static class StartScene
             new(Top, new Vector2(1040, 300), new Vector2(0, 110)));
         Looks.Entering(title);
 
-        var shadow = Widgets.Node(title, "Shadow", r => r.At(Top, new Vector2(900, 190), new Vector2(0, 18)));
+        // The name takes the room between the two faces on either page, so a longer name in another language gets smaller rather than run under them.
+        var shadow = Widgets.Node(title, "Shadow", r => BetweenTheFaces(r, 18));
         Widgets.Text(shadow, Translation.T(Translation.GameName), 160, Palette.Shadow);
-        var name = Widgets.Node(title, "Name", r => r.At(Top, new Vector2(900, 190), new Vector2(0, 10)));
+        var name = Widgets.Node(title, "Name", r => BetweenTheFaces(r, 10));
         Widgets.Text(name, Translation.T(Translation.GameName), 160, Palette.Text);
 
         var subtitle = Widgets.Node(title, "Subtitle", r => r.At(Top, new Vector2(1000, 70), new Vector2(0, 200)));
@@ -182,9 +186,18 @@ public static class StartScene
         return title;
     }
 
+    private static void BetweenTheFaces(UiRect r, float top)
+    {
+        r.anchorMin = Vector2.Zero;
+        r.anchorMax = new Vector2(1, 0);
+        r.pivot = Top;
+        r.sizeDelta = new Vector2(-2 * (DecorationSide + 24), 190);
+        r.anchoredPosition = new Vector2(0, top);
+    }
+
     private static void Decoration(SceneObject title, string name, string face, Vector2 anchor, float tilt)
     {
-        var o = Widgets.Node(title, name, r => r.At(anchor, new Vector2(150, 150), new Vector2(0, 30)));
+        var o = Widgets.Node(title, name, r => r.At(anchor, new Vector2(DecorationSide, DecorationSide), new Vector2(0, 30)));
         Widgets.Picture(o, Art.Face(face));
         o.Rotation = tilt;
     }
