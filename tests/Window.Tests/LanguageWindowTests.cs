@@ -14,7 +14,12 @@ namespace ZooPairs.Window.Tests;
 [Collection(SharedWindow.Name)]
 public sealed class LanguageWindowTests(WindowFixture window) : IDisposable
 {
-    public void Dispose() => window.EndGame();
+    public void Dispose()
+    {
+        window.EndGame();
+        // The window's other tests draw text without starting a game, which would put the direction back.
+        TextLayout.Direction = TextDirection.LeftToRight;
+    }
 
     [WindowTheory]
     [InlineData("de_DE.UTF-8", "de")]

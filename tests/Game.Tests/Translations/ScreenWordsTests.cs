@@ -68,5 +68,18 @@ public class ScreenWordsTests
         Assert.Contains(arabic.Text("Best scores"), Screen(walk, nameof(AppState.DialogScores)));
     }
 
+    [Fact]
+    public void The_notice_that_nothing_is_saved_speaks_the_desktop_s_language()
+    {
+        using var s = new GameSession(desktopLocale: "de_DE.UTF-8", prepare: p => Directory.CreateDirectory(SaveFiles.PathIn(p.DataFolder)));
+        s.StepSeconds(ScreenSteps.EntranceSeconds);
+        var german = Catalog.Load(Languages.ByCode("de")!, LocaleFolder.Assets.Value);
+
+        Assert.True(s.Get<SaveNotice>().IsShown);
+        Assert.Contains(german.Text(SaveNotice.Title), s.TextsOnScreen);
+        Assert.Contains(german.Text(SaveNotice.Message(SaveTrouble.Unreadable)), s.TextsOnScreen);
+        Assert.DoesNotContain(SaveNotice.Title, s.TextsOnScreen);
+    }
+
     private static string[] Screen(List<(string Screen, string[] Texts)> walk, string name) => walk.Single(w => w.Screen == name).Texts;
 }
