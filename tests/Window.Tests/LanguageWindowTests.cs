@@ -14,12 +14,7 @@ namespace ZooPairs.Window.Tests;
 [Collection(SharedWindow.Name)]
 public sealed class LanguageWindowTests(WindowFixture window) : IDisposable
 {
-    public void Dispose()
-    {
-        window.EndGame();
-        // The window's other tests draw text without starting a game, which would put the direction back.
-        TextLayout.Direction = TextDirection.LeftToRight;
-    }
+    public void Dispose() => window.EndGame();
 
     [WindowTheory]
     [InlineData("de_DE.UTF-8", "de")]
