@@ -348,6 +348,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void SetTargetFrameRate(int framesPerSecond) => _clock.FramesPerSecond = framesPerSecond;
 
+    public void SetWindowTitle(string title) => Rl.SetWindowTitle(title);
+
     public Vector2 MeasureText(string text, float size) => _fonts.Measure(text, size);
 
     public Vector2 TextureSize(string texture) => _textures.Size(texture);

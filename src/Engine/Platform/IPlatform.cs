@@ -50,6 +50,9 @@ public interface IPlatform
     /// <summary>Asks for a number of frames per second.</summary>
     void SetTargetFrameRate(int framesPerSecond);
 
+    /// <summary>Names the window as the desktop shows it (title bar, task list); a platform without a window keeps the name.</summary>
+    void SetWindowTitle(string title);
+
     /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="size"/> pixels.</summary>
     Vector2 MeasureText(string text, float size);
 
