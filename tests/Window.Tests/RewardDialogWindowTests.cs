@@ -180,7 +180,7 @@ public sealed class RewardDialogWindowTests : IDisposable
             AppStateManager.SetState(AppState.GameWon);
         }
         WaitSeconds(_window, _host, 0.8);
-        var dialog = World.FindWithTag("Canvas")!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal));
+        var dialog = World.FindWithTag(Tags.Canvas)!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal));
         _window.Screenshot($"result-{result}-{width}x{height}");
 
         AssertLaidOut(dialog.Find("Page/Card")!, window, parts);

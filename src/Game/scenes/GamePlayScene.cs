@@ -53,7 +53,7 @@ public static class GamePlayScene
         AppObjects.Add();
 
         var managers = World.Create("Managers");
-        managers.Tag = "GameController";
+        managers.Tag = Tags.GameController;
         var strategy = managers.AddComponent<AdvanceGameStrategy>();
         strategy.levelComplitSound = Art.LevelComplete;
         var switchSounds = managers.AddComponent<AudioPlayer>();
@@ -97,14 +97,14 @@ public static class GamePlayScene
         manager.singlePanel = singlePanel;
         manager.multiPanel = multiPanel;
         manager.celebration = Celebration();
-        manager.celebration.camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        manager.celebration.camera = Tags.Find<Camera>(Tags.MainCamera)!;
 
         GameScreenParts.Screen(managers, pause);
 
         // Laid out after the camera has been fitted in the same frame, so a new window shape
         // never shows a frame of panels over the board.
         var layout = hud.AddComponent<GameHudLayout>();
-        layout.boardCamera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        layout.boardCamera = Tags.Find<Camera>(Tags.MainCamera)!;
         SceneBasics.Backdrop(layout.boardCamera);
         layout.plate = board.boardBackground;
         layout.canvas = canvas.GetComponent<Canvas>()!;

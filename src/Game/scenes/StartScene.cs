@@ -92,7 +92,7 @@ public static class StartScene
         FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, scores]);
 
         var screen = World.Create("Start Screen");
-        screen.Tag = "GameController";
+        screen.Tag = Tags.GameController;
         var dialogs = screen.AddComponent<DialogManager>();
         dialogs.dialogTemplates.AddRange(
         [
@@ -135,7 +135,7 @@ public static class StartScene
     private static void Music()
     {
         var music = World.Create("Music");
-        music.Tag = "MusicSource";
+        music.Tag = Tags.MusicSource;
         var player = music.AddComponent<AudioPlayer>();
         player.clip = Art.Music;
         player.loop = true;

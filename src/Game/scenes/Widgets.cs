@@ -18,7 +18,7 @@ public static class Widgets
     public static SceneObject Canvas(string name = "Canvas", int sortingOrder = 0)
     {
         var o = World.Create(name);
-        o.Tag = "Canvas";
+        o.Tag = Tags.Canvas;
         var c = o.AddComponent<Canvas>();
         c.referenceResolution = Reference;
         c.matchWidthOrHeight = 0.5f;

@@ -60,7 +60,7 @@ public static class ScreenSteps
 
     /// <summary>The dialog on screen (an object under the canvas named "... Dialog"), or none.</summary>
     public static SceneObject? Dialog(this GameSession s) =>
-        World.FindWithTag("Canvas")?.Children.FirstOrDefault(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal) && !c.IsDestroyed);
+        World.FindWithTag(Tags.Canvas)?.Children.FirstOrDefault(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal) && !c.IsDestroyed);
 
     /// <summary>Clicks a button of the dialog on screen by its path below the dialog's card.</summary>
     public static void ClickInDialog(this GameSession s, string path) => s.Click(s.InDialog(path));
