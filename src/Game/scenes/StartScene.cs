@@ -94,16 +94,14 @@ public static class StartScene
         var screen = World.Create("Start Screen");
         screen.Tag = Tags.GameController;
         var dialogs = screen.AddComponent<DialogManager>();
-        dialogs.dialogTemplates.AddRange(
-        [
-            AvatarDialogTemplates.Single,
-            AvatarDialogTemplates.MultiStart,
-            AnimalDialogTemplates.Locked,
-            AnimalDialogTemplates.Collection,
-            AvatarDialogTemplates.Settings,
-            ScoreDialogTemplate.Template,
-            AvatarDialogTemplates.MultiTabs,
-        ]);
+        dialogs.dialogTemplates.AddRange(DialogTable.Of(
+            (UiStartScene.EDialogs.AVATAR, AvatarDialogTemplates.Single),
+            (UiStartScene.EDialogs.AVATAR_MULTI, AvatarDialogTemplates.MultiStart),
+            (UiStartScene.EDialogs.LOCKED_LEVEL, AnimalDialogTemplates.Locked),
+            (UiStartScene.EDialogs.AVAILABLE_BRICKS, AnimalDialogTemplates.Collection),
+            (UiStartScene.EDialogs.AVATAR_SETTINGS, AvatarDialogTemplates.Settings),
+            (UiStartScene.EDialogs.SCORES, ScoreDialogTemplate.Template),
+            (UiStartScene.EDialogs.AVATAR_MULTI_SETTINGS, AvatarDialogTemplates.MultiTabs)));
         FaceFactory(screen);
         var captions = screen.AddComponent<CaptionsBehindDialogs>();
         captions.dialogs = dialogs;
