@@ -6,11 +6,15 @@ namespace ZooPairs.Game;
 /// <summary>Starts Zoo Pairs on a platform: registers its scenes and opens the start scene.</summary>
 public static class ZooPairsGame
 {
-    /// <summary>Makes a host on <paramref name="platform"/> and asks for the first scene (it loads in the first frame).</summary>
-    public static GameHost Boot(IPlatform platform, string firstScene = SceneCatalog.Start)
+    /// <summary>
+    /// Makes a host on <paramref name="platform"/> and asks for the first scene (it loads in the
+    /// first frame); <paramref name="registerMore"/> adds scenes of a host's own beside the game's.
+    /// </summary>
+    public static GameHost Boot(IPlatform platform, string firstScene = SceneCatalog.Start, Action? registerMore = null)
     {
         var host = new GameHost(platform);
         SceneCatalog.RegisterAll();
+        registerMore?.Invoke();
         World.Load(firstScene);
         return host;
     }

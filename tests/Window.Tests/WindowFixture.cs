@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Game.Tests.Fixture;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
@@ -95,7 +96,7 @@ public sealed partial class WindowFixture : IDisposable
     /// </summary>
     public GameHost StartGame(string scene)
     {
-        var host = ZooPairsGame.Boot(Platform, scene);
+        var host = ZooPairsGame.Boot(Platform, scene, TestScene.Register);
         Driver = () =>
         {
             host.StepFrame();

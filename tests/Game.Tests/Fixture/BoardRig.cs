@@ -23,7 +23,7 @@ public sealed class BoardRig : IDisposable
     public BoardRig(Vector2? screen = null, BoardMode? recordMode = null, IEnumerable<BrickType>? unlocked = null,
         bool soundOn = true, AppState? state = null)
     {
-        Session = new GameSession(SceneCatalog.Test, screen);
+        Session = new GameSession(TestScene.Path, screen);
         World.Register(ScenePath, () =>
         {
             AppManager.Instance.SetUp();

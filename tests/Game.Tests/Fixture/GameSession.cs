@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
         if (screen is Vector2 s)
             Platform.ScreenSize = s;
         prepare?.Invoke(Platform);
-        Host = ZooPairsGame.Boot(Platform, scene);
+        Host = ZooPairsGame.Boot(Platform, scene, TestScene.Register);
         Host.RethrowErrors = true;
         Step();
     }

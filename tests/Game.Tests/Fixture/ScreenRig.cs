@@ -18,7 +18,7 @@ public static class ScreenRig
 
     public static GameSession Open()
     {
-        var s = new GameSession(SceneCatalog.Test);
+        var s = new GameSession(TestScene.Path);
         AppManager.Instance.SetUp();
         World.Build(() =>
         {

@@ -33,7 +33,7 @@ public sealed class StandInScenes
     {
         // The session comes up on the test scene, which has nothing of the application core, so
         // that the stand-in start scene is the first to set up the record.
-        var session = new GameSession(SceneCatalog.Test, dataFolder: dataFolder, prepare: prepare);
+        var session = new GameSession(TestScene.Path, dataFolder: dataFolder, prepare: prepare);
         World.Register(SceneCatalog.Start, BuildStart);
         World.Register(SceneCatalog.GamePlay, BuildGame);
         World.Load(SceneCatalog.Start);
