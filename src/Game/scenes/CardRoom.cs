@@ -11,4 +11,7 @@ public enum CardRoom
     /// card needs (on a tall window: shorter) shows it smaller.
     /// </summary>
     Screen,
+
+    /// <summary>The card is scaled with the window as the canvas is, like the panels of the screen below it.</summary>
+    Canvas,
 }

@@ -44,6 +44,11 @@ public sealed record DialogFrame(SceneObject Card, ScreenLayout Layout, Vector2 
             layout.landscapeSize = landscape + new Vector2(2 * WindowMargin);
             layout.portraitSize = tall + new Vector2(2 * WindowMargin);
         }
+        else if (room == CardRoom.Canvas)
+        {
+            // The page keeps the reference's size on the canvas, unfitted.
+            layout.enabled = false;
+        }
         else
         {
             // No wider (on a tall window no taller) than the card needs, so a 4:3 or square window
