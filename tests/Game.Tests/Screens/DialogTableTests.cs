@@ -54,6 +54,7 @@ public class DialogTableTests
                 (UiStartScene.EDialogs.AVATAR_SETTINGS, "Avatar Settings Dialog"),
                 (UiStartScene.EDialogs.SCORES, "Score Dialog"),
                 (UiStartScene.EDialogs.AVATAR_MULTI_SETTINGS, "Avatar Tabs Dialog"),
+                (UiStartScene.EDialogs.LANGUAGE, "Language Dialog"),
             ],
             Names<UiStartScene.EDialogs>(s.Get<UiStartScene>().dialogManager!));
 
