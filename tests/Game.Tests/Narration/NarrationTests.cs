@@ -1,0 +1,130 @@
+using Game.Tests.Fixture;
+using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Speech;
+using ZooPairs.Game;
+
+namespace Game.Tests.Narration;
+
+public sealed class NarrationTests
+{
+    private static GameSession Session(string settings) =>
+        new(prepare: p => File.WriteAllText(Path.Combine(p.DataFolder, SettingsFile.FileName), settings));
+
+    private static GameSession Narrated() => Session("{\"narration\": true}");
+
+    /// <summary>Starts an Easy game by ear alone.</summary>
+    private static BlindPlayer StartEasy(GameSession s)
+    {
+        var player = new BlindPlayer(s);
+        s.Step(90);
+        player.ChooseLevel("Easy");
+        player.ChooseAvatarAndPlay();
+        s.Step(60);
+        player.Listen();
+        return player;
+    }
+
+    [Fact]
+    public void A_player_who_never_sees_the_screen_wins_a_whole_easy_run_by_ear()
+    {
+        using var s = Narrated();
+        var player = StartEasy(s);
+
+        player.PlayUntil(() => AppStateManager.CurrentScene() is AppState.DialogLottery or AppState.GameWon);
+
+        // Three boards of 3, 4 and 6 pairs, every pair found by ear.
+        Assert.Equal(13, player.Outcomes.Pairs);
+        // Each board's end is told as its banner shows it.
+        Assert.Contains("Board 2 of 3", player.Heard);
+        Assert.Contains("Board 3 of 3", player.Heard);
+        s.Step(240);
+        player.Listen();
+        // The end is told too: the wheel's outcome or the result's title.
+        Assert.Contains(player.Heard, t => t.StartsWith("You won", StringComparison.Ordinal) || t.StartsWith("Next time", StringComparison.Ordinal) || t.Contains("Well done", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Moves_are_told_plainly_and_a_turned_card_and_an_outcome_are_kept_to_their_end()
+    {
+        using var s = Narrated();
+        var player = StartEasy(s);
+        var spoken = s.Platform.Spoken.Messages;
+
+        // The keys rest on the bottom-left card of the 2 x 3 board as it comes in.
+        Assert.Equal((3, 1), player.At);
+        var turned = player.Turn((3, 1));
+        var card = spoken.Single(m => m.Message.Text == $"{turned}, row 3, column 1").Message;
+        Assert.Equal((SpeechPriority.Kept, "en"), (card.Priority, card.Language));
+        var moved = spoken.Last(m => m.Message.Text.StartsWith("Face down, row", StringComparison.Ordinal)).Message;
+        Assert.Equal(SpeechPriority.Plain, moved.Priority);
+
+        player.Turn(player.At!.Value);
+        s.Step(90);
+        player.Listen();
+        var outcome = spoken.Single(m => m.Message.Text == "Not a pair." || m.Message.Text.StartsWith("A pair: ", StringComparison.Ordinal)).Message;
+        Assert.Equal(SpeechPriority.Kept, outcome.Priority);
+
+        var left = player.Press(Narrator.WhatIsLeft);
+        Assert.Equal([outcome.Text == "Not a pair." ? "Pairs left: 3. Moves: 1." : "Pairs left: 2. Moves: 1."], left);
+    }
+
+    [Fact]
+    public void Dialogs_are_told_by_title_and_buttons_by_caption_or_by_what_they_do()
+    {
+        using var s = Narrated();
+        var player = StartEasy(s);
+        for (var i = 0; i < 8 && !player.Heard.Contains("Pause, button"); i++)
+            player.Press(Key.Up);
+        Assert.Contains("Pause, button", player.Heard);
+
+        var opened = player.Press(Key.Enter, 30);
+
+        Assert.Equal(["Paused", "Resume, button"], opened.Take(2));
+        Assert.Equal(SpeechPriority.Kept, s.Platform.Spoken.Messages.Single(m => m.Message.Text == "Paused").Message.Priority);
+    }
+
+    [Fact]
+    public void Narration_is_off_unless_the_player_turns_it_on()
+    {
+        foreach (var settings in new[] { "{}", "{\"narration\": false}", "{\"narration\": \"yes\"}", "{\"narration\": 1}" })
+        {
+            using var s = Session(settings);
+            s.Step(60);
+            s.Press(Key.Left, 30);
+            s.Press(Key.Down, 30);
+            Assert.Empty(s.Platform.Spoken.Messages);
+        }
+    }
+
+    [Fact]
+    public void A_german_player_hears_german()
+    {
+        using var s = Session("{\"narration\": true, \"language\": \"de\"}");
+        s.Step(60);
+        s.Press(Key.Left, 30);
+        s.Press(Key.Down, 30);
+
+        var heard = s.Platform.Spoken.Messages.Select(m => m.Message).ToList();
+        Assert.NotEmpty(heard);
+        Assert.All(heard, m => Assert.Equal("de", m.Language));
+        Assert.Contains(heard, m => m.Text.EndsWith(", Schaltfläche", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_turned_card_is_heard_where_it_lies()
+    {
+        using var s = Narrated();
+        var player = StartEasy(s);
+        var plays = s.Platform.Sounds.Plays;
+
+        // On the 2 x 3 board: bottom left, then top right.
+        player.Turn((3, 1));
+        var bottomLeft = plays.Last(p => p.Clip == Art.BrickPress);
+        player.Turn((1, 2));
+        var topRight = plays.Last(p => p.Clip == Art.BrickPress);
+
+        Assert.True(bottomLeft.Pan < 0.2f, $"left card panned {bottomLeft.Pan}");
+        Assert.True(topRight.Pan > 0.8f, $"right card panned {topRight.Pan}");
+        Assert.True(bottomLeft.Pitch < 1f && topRight.Pitch > 1f, $"pitches {bottomLeft.Pitch}, {topRight.Pitch}");
+    }
+}
