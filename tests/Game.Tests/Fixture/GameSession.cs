@@ -16,9 +16,9 @@ namespace Game.Tests.Fixture;
 public sealed class GameSession : IDisposable
 {
     public GameSession(string scene = SceneCatalog.Start, Vector2? screen = null, int seed = 12345,
-        string? dataFolder = null, Action<HeadlessPlatform>? prepare = null)
+        string? dataFolder = null, Action<HeadlessPlatform>? prepare = null, string? assetFolder = null)
     {
-        Platform = new HeadlessPlatform(seed, dataFolder);
+        Platform = new HeadlessPlatform(seed, dataFolder, assetFolder);
         if (screen is Vector2 s)
             Platform.ScreenSize = s;
         prepare?.Invoke(Platform);

@@ -8,7 +8,7 @@ namespace Game.Tests.Narration;
 public sealed class NarrationTests
 {
     private static GameSession Session(string settings) =>
-        new(prepare: p => File.WriteAllText(Path.Combine(p.DataFolder, SettingsFile.FileName), settings));
+        new(prepare: p => File.WriteAllText(Path.Combine(p.DataFolder, SettingsFile.FileName), settings), assetFolder: LocaleFolder.Assets.Value);
 
     private static GameSession Narrated() => Session("{\"narration\": true}");
 
