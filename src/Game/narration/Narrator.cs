@@ -28,6 +28,7 @@ public sealed class Narrator : Component
     public const Key WhatIsLeft = Key.I;
 
     private readonly HashSet<SceneObject> _dialogsSeen = [];
+    private readonly List<SceneObject> _dialogsToSay = [];
     private readonly List<UiLabel> _labels = [];
     private SceneObject? _selected;
     private string _language = "en";
@@ -63,7 +64,9 @@ public sealed class Narrator : Component
     {
         if (!IsOn)
             return;
-        SayNewDialogs();
+        // The control a dialog selects as it opens is told after the dialog itself.
+        if (SayNewDialogs())
+            return;
         var selected = Host.Ui.Selected;
         if (selected != _selected)
         {
@@ -110,17 +113,26 @@ public sealed class Narrator : Component
         Say(text, SpeechPriority.Plain);
     }
 
-    /// <summary>A dialog that has just come up is told by its title and its texts, before the control it selects.</summary>
-    private void SayNewDialogs()
+    /// <summary>
+    /// A dialog that has just come up is told by its title and its texts, a frame after it was
+    /// first seen, when it has filled itself; true while one waits for that frame.
+    /// </summary>
+    private bool SayNewDialogs()
     {
+        foreach (var dialog in _dialogsToSay)
+        {
+            if (!dialog.IsDestroyed)
+                Say(Captions(dialog), SpeechPriority.Kept);
+        }
+        _dialogsToSay.Clear();
         _dialogsSeen.RemoveWhere(d => d.IsDestroyed);
         foreach (var dialog in World.FindComponents<DialogBase>())
         {
             var o = dialog.sceneObject;
-            if (!o.ActiveInHierarchy || !_dialogsSeen.Add(o))
-                continue;
-            Say(Captions(o), SpeechPriority.Kept);
+            if (o.ActiveInHierarchy && _dialogsSeen.Add(o))
+                _dialogsToSay.Add(o);
         }
+        return _dialogsToSay.Count > 0;
     }
 
     /// <summary>The texts shown on <paramref name="o"/> and under it, outside the buttons of a dialog, in the order they are built.</summary>
@@ -130,16 +142,21 @@ public sealed class Narrator : Component
         o.GetComponentsInChildren(_labels);
         var inButtons = o.GetComponent<UiButton>() == null;
         var texts = _labels
-            .Where(l => l.text.Trim().Length > 0 && !(inButtons && InsideButton(l.sceneObject, o)))
-            .Select(l => l.text.Replace('\n', ' ').Trim())
-            .ToList();
-        // Texts read one after another are kept apart as sentences.
-        for (var i = 0; i < texts.Count - 1; i++)
+            .Where(l => l.sceneObject.ActiveInHierarchy && l.text.Any(char.IsLetterOrDigit) && !(inButtons && InsideButton(l.sceneObject, o)))
+            .Select(l => l.text.Replace('\n', ' ').Trim());
+        return Sentences(texts);
+    }
+
+    /// <summary>Texts read one after another, kept apart as sentences.</summary>
+    public static string Sentences(IEnumerable<string> texts)
+    {
+        var list = texts.Where(t => t.Length > 0).ToList();
+        for (var i = 0; i < list.Count - 1; i++)
         {
-            if (!char.IsPunctuation(texts[i][^1]))
-                texts[i] += ".";
+            if (!char.IsPunctuation(list[i][^1]))
+                list[i] += ".";
         }
-        return string.Join(" ", texts);
+        return string.Join(" ", list);
     }
 
     private static bool InsideButton(SceneObject label, SceneObject top)

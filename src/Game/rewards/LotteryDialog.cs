@@ -225,7 +225,7 @@ public sealed class LotteryDialog : DialogBase
             }
         }
         ShowResult();
-        Narration.Shown($"{result?.text}. {detail?.text}");
+        Narration.Shown(Narrator.Sentences([result?.text ?? "", detail?.text ?? ""]));
         Stopped = true;
     }
 

@@ -39,8 +39,10 @@ public sealed class NarrationTests
         Assert.Contains("Board 3 of 3", player.Heard);
         s.Step(240);
         player.Listen();
-        // The end is told too: the wheel's outcome or the result's title.
-        Assert.Contains(player.Heard, t => t.StartsWith("You won", StringComparison.Ordinal) || t.StartsWith("Next time", StringComparison.Ordinal) || t.Contains("Well done", StringComparison.Ordinal));
+        // The end is told too: the last board's banner, then the wheel's outcome as it stops.
+        Assert.Contains("All pairs found!", player.Heard);
+        Assert.Contains(player.Heard, t => t is "You won a new animal! It joins the animals on your boards." or "Next time! Win another game for one more spin."
+            or "You won a new avatar! Choose it on the Player button.");
     }
 
     [Fact]
