@@ -85,6 +85,29 @@ public sealed class NarrationTests
         Assert.Equal(SpeechPriority.Kept, s.Platform.Spoken.Messages.Single(m => m.Message.Text == "Paused").Message.Priority);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_two_players_a_miss_tells_whose_turn_it_is_now_and_a_pair_keeps_the_turn_untold(bool playerOneWonLast)
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, players: GameMode.GAME_MULTI_PLAYER, record: d => d.lastWonPlayerOne = playerOneWonLast,
+            prepare: p => File.WriteAllText(Path.Combine(p.DataFolder, SettingsFile.FileName), "{\"narration\": true}"));
+        var player = new BoardPlayer(s);
+        player.WaitForBoard();
+        var spoken = s.Platform.Spoken.Messages;
+
+        player.Match();
+        Assert.DoesNotContain(spoken, m => m.Message.Text.Contains("'s turn", StringComparison.Ordinal));
+
+        var before = player.Manager.ActivePlayer;
+        player.Miss();
+        var turn = Assert.Single(spoken, m => m.Message.Text.Contains("'s turn", StringComparison.Ordinal)).Message;
+        Assert.Equal($"Player {3 - before}'s turn.", turn.Text);
+        Assert.Equal(3 - before, player.Manager.ActivePlayer);
+        var outcome = spoken.FindIndex(m => m.Message.Text == "Not a pair.");
+        Assert.True(outcome >= 0 && outcome < spoken.FindIndex(m => m.Message == turn), "The turn is told after the outcome.");
+    }
+
     [Fact]
     public void Narration_is_off_unless_the_player_turns_it_on()
     {
