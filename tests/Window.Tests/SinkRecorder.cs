@@ -19,6 +19,7 @@ internal sealed class SinkRecorder : IDisposable
     private readonly Process _parec;
     private readonly Thread _reader;
     private readonly List<(long At, double Left, double Right)> _chunks = [];
+    private readonly List<short[]> _samples = [];
 
     public SinkRecorder(string pulseServer)
     {
@@ -71,8 +72,13 @@ internal sealed class SinkRecorder : IDisposable
                 l += a * a;
                 r += b * b;
             }
+            var samples = new short[ChunkFrames * 2];
+            Buffer.BlockCopy(buffer, 0, samples, 0, buffer.Length);
             lock (_chunks)
+            {
                 _chunks.Add((Stopwatch.GetTimestamp(), Math.Sqrt(l / ChunkFrames), Math.Sqrt(r / ChunkFrames)));
+                _samples.Add(samples);
+            }
         }
     }
 
@@ -103,16 +109,33 @@ internal sealed class SinkRecorder : IDisposable
             return _chunks.Count > 0 && _chunks[0].At < from && _chunks.Where(c => c.At >= from).All(c => Math.Max(c.Left, c.Right) <= Audible);
     }
 
-    /// <summary>The loudness of each channel over everything that arrived after <paramref name="since"/>.</summary>
-    public (double Left, double Right) LoudnessAfter(long since)
+    /// <summary>
+    /// The strength of a tone of <paramref name="frequency"/> Hz in each channel (the amplitude of
+    /// that frequency, Goertzel's way) over everything that arrived after <paramref name="since"/>:
+    /// other sounds on the sink (a game's music) hardly count.
+    /// </summary>
+    public (double Left, double Right) ToneAfter(long since, double frequency)
     {
+        List<short[]> after;
         lock (_chunks)
+            after = _chunks.Select((c, i) => (c.At, i)).Where(c => c.At > since).Select(c => _samples[c.i]).ToList();
+        var coefficient = 2 * Math.Cos(2 * Math.PI * frequency / Rate);
+        double Amplitude(int channel)
         {
-            var after = _chunks.Where(c => c.At > since).ToList();
-            if (after.Count == 0)
-                return (0, 0);
-            return (Math.Sqrt(after.Average(c => c.Left * c.Left)), Math.Sqrt(after.Average(c => c.Right * c.Right)));
+            double s1 = 0, s2 = 0;
+            var n = 0;
+            foreach (var chunk in after)
+            {
+                for (var i = channel; i < chunk.Length; i += 2, n++)
+                {
+                    var s0 = chunk[i] + coefficient * s1 - s2;
+                    s2 = s1;
+                    s1 = s0;
+                }
+            }
+            return n == 0 ? 0 : 2 * Math.Sqrt(Math.Max(0, s1 * s1 + s2 * s2 - coefficient * s1 * s2)) / n;
         }
+        return (Amplitude(0), Amplitude(1));
     }
 
     public void Dispose()

@@ -13,7 +13,9 @@ public class SpeakerPlaceTests(WindowFixture window)
     public void A_sound_placed_between_the_speakers_is_louder_on_its_side(float pan)
     {
         Assert.True(window.Platform.AudioReady, "The sound device did not open.");
-        var tone = TestFiles.Tone(window.Scratch, $"pan-{pan}.wav", 0.6);
+        // A tone of its own, told apart from whatever else the shared window plays on the sink.
+        const double frequency = 1703;
+        var tone = TestFiles.Tone(window.Scratch, $"pan-{pan}.wav", 0.6, frequency);
         window.Platform.Assets.Add(tone);
         var clip = new AudioClip(tone, 0.6f);
         using var sink = new SinkRecorder(window.Sound.Address!);
@@ -21,9 +23,9 @@ public class SpeakerPlaceTests(WindowFixture window)
         var voice = window.Platform.Audio.Play(clip, 1, loop: false, pan, 1f);
         window.RunUntil(_ => !window.Platform.Audio.IsPlaying(voice), "The end of the tone", seconds: 5);
         Thread.Sleep(200);
-        var (left, right) = sink.LoudnessAfter(since);
+        var (left, right) = sink.ToneAfter(since, frequency);
 
-        Assert.True(left + right > SinkRecorder.Audible, $"Nothing was heard on the sink (RMS left {left:0}, right {right:0}).");
+        Assert.True(left + right > SinkRecorder.Audible, $"The tone was not heard on the sink (left {left:0}, right {right:0}).");
         if (pan < 0.5f)
             Assert.True(left > 2 * right, $"Placed left, heard left {left:0}, right {right:0}.");
         else
