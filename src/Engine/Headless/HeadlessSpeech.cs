@@ -2,7 +2,7 @@ using ZooPairs.Engine.Speech;
 
 namespace ZooPairs.Engine.Headless;
 
-/// <summary>Speech that records every message instead of speaking it, with the frame time it was said at; its state is set by the test.</summary>
+/// <summary>Speech that records every message instead of speaking it, with the frame time it was said at.</summary>
 public sealed class HeadlessSpeech : ISpeech
 {
     private readonly Func<double> _now;
@@ -18,8 +18,8 @@ public sealed class HeadlessSpeech : ISpeech
     /// <summary>How many times everything was stopped.</summary>
     public int Cancels { get; private set; }
 
-    /// <summary>Messages are recorded whatever the state: a test sets it to see how the game tells the player.</summary>
-    public SpeechState State { get; set; } = SpeechState.Speaking;
+    /// <summary>The recording always takes messages.</summary>
+    public SpeechState State => SpeechState.Speaking;
 
     public void Say(Utterance message) => Messages.Add(new Said(message, _now()));
 

@@ -32,8 +32,8 @@ public sealed class NarrationTexts(Catalog catalog)
     /// <summary>A focused button, by its caption.</summary>
     public string Button(string caption) => Catalog.Format("{0}, button", caption);
 
-    /// <summary>A focused button without a caption, by what it does.</summary>
-    public string Unnamed(string english) => Button(Catalog.Text(ButtonContext, english));
+    /// <summary>A focused button without a caption, by what it does; just "Button" when that is not known.</summary>
+    public string Unnamed(string? english) => english == null ? Catalog.Text(ButtonContext, "Button") : Button(Catalog.Text(ButtonContext, english));
 
     /// <summary>A control the player cannot use yet (an avatar still to be won).</summary>
     public string Locked(string name) => Catalog.Format("{0}, locked", name);

@@ -19,6 +19,6 @@ public static class UnnamedButtons
         [nameof(AvatarTypes.Cat_Two)] = "Black cat",
     };
 
-    /// <summary>The name of the button whose object is called <paramref name="objectName"/>; "Button" for one not in the table.</summary>
-    public static string Of(string objectName) => Names.GetValueOrDefault(objectName, "Button");
+    /// <summary>The name of the button whose object is called <paramref name="objectName"/>, or none for one not in the table.</summary>
+    public static string? Of(string objectName) => Names.GetValueOrDefault(objectName);
 }

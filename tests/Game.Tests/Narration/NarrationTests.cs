@@ -1,6 +1,7 @@
 using Game.Tests.Fixture;
 using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Speech;
+using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 
 namespace Game.Tests.Narration;
@@ -106,6 +107,35 @@ public sealed class NarrationTests
         Assert.Equal(3 - before, player.Manager.ActivePlayer);
         var outcome = spoken.FindIndex(m => m.Message.Text == "Not a pair.");
         Assert.True(outcome >= 0 && outcome < spoken.FindIndex(m => m.Message == turn), "The turn is told after the outcome.");
+    }
+
+    [Theory]
+    [InlineData(GameMode.GAME_SINGLE_PLAYER)]
+    [InlineData(GameMode.GAME_MULTI_PLAYER)]
+    public void The_result_is_told_with_every_number_it_shows(GameMode players)
+    {
+        // Everything is won already, so a won game goes straight to its result.
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.HARD, players, d =>
+        {
+            d.availableBricks = [.. Enum.GetValues<BrickType>()];
+            d.availableAvatars = [.. Enum.GetValues<AvatarTypes>().Where(a => a is not AvatarTypes.Cat_Two and not AvatarTypes.Unknown)];
+        }, prepare: p => File.WriteAllText(Path.Combine(p.DataFolder, SettingsFile.FileName), "{\"narration\": true}"));
+        var player = new BoardPlayer(s);
+        player.WaitForBoard();
+        player.ClearBoard();
+        s.StepSeconds(2);
+        Assert.Equal(AppState.GameWon, AppStateManager.CurrentScene());
+
+        var dialog = s.Dialog()!;
+        var shown = new List<UiLabel>();
+        dialog.GetComponentsInChildren(shown);
+        var title = shown.Single(l => l.sceneObject.Name == "Title").text;
+        var told = Assert.Single(s.Platform.Spoken.Messages, m => m.Message.Text.StartsWith(title, StringComparison.Ordinal)).Message;
+        Assert.Equal(SpeechPriority.Kept, told.Priority);
+        // Each number on the card (the score, the time, the moves, the pairs) is in what is said.
+        var numbers = shown.Where(l => l.sceneObject.ActiveInHierarchy && l.text.Any(char.IsDigit) && l.sceneObject.Parent?.GetComponent<UiButton>() == null).Select(l => l.text).ToList();
+        Assert.NotEmpty(numbers);
+        Assert.All(numbers, n => Assert.Contains(n, told.Text, StringComparison.Ordinal));
     }
 
     [Fact]
