@@ -8,8 +8,8 @@ namespace ZooPairs.Game;
 /// <summary>
 /// Says what a player who cannot see the screen needs to hear, through the desktop's speech
 /// service, in the player's language. It follows the keys' selection itself (a brick by its
-/// place and, face up, its animal; a button by its caption; a dialog by its title and texts as it
-/// opens), says what is left when the player presses I, and the game's components tell it of
+/// place and, face up, its animal; a button by its caption; again for an arrow that leads
+/// nowhere; a dialog by its title and texts as it opens), says what is left when the player presses I, and the game's components tell it of
 /// turned cards, the outcome of each move, the end of a board, the wheel and the turns. Off
 /// unless the player turned it on: <c>"narration": true</c> in settings.json, or
 /// ZOOPAIRS_NARRATION=1 in the environment.
@@ -68,15 +68,19 @@ public sealed class Narrator : Component
         if (SayNewDialogs())
             return;
         var selected = Host.Ui.Selected;
-        if (selected != _selected)
-        {
-            _selected = selected;
-            if (Host.Ui.KeysDrive && selected != null)
-                Say(Describe(selected), SpeechPriority.Plain);
-        }
+        // The first key marks the control the keys rest on, and an arrow that leads nowhere
+        // (the board's edge) leaves it there: either way the player hears where they are.
+        var moved = selected != _selected;
+        _selected = selected;
+        if (Host.Ui.KeysDrive && selected != null && (moved || Host.Ui.KeysTookOver || ArrowPressed()))
+            Say(Describe(selected), SpeechPriority.Plain);
         if (Controls.KeyDown(WhatIsLeft))
             SayWhatIsLeft();
     }
+
+    private static bool ArrowPressed() =>
+        Controls.KeyDown(Key.Up) || Controls.KeyDown(Key.Down) || Controls.KeyDown(Key.Left) || Controls.KeyDown(Key.Right)
+        || Controls.PadDown(PadButton.DpadUp) || Controls.PadDown(PadButton.DpadDown) || Controls.PadDown(PadButton.DpadLeft) || Controls.PadDown(PadButton.DpadRight);
 
     /// <summary>The selected object as a player would want it named.</summary>
     public string Describe(SceneObject selected)

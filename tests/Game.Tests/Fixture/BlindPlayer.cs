@@ -1,15 +1,26 @@
 using System.Text.RegularExpressions;
+using ZooPairs.Game;
 using ZooPairs.Engine.Input;
 
 namespace Game.Tests.Fixture;
 
 /// <summary>
-/// A player who never sees the screen: it hears only what the narration says (in English) and
-/// presses only the arrows, Enter and the key that asks what is left. It remembers every card it
-/// has heard, turns a known pair when it has one, and otherwise turns cards it has not heard yet.
+/// A player who never sees the screen: it hears only what the narration says, in the language of
+/// <paramref name="texts"/>, and presses only the arrows, Enter and the key that asks what is
+/// left. It remembers every card it has heard, turns a known pair when it has one, and otherwise
+/// turns cards it has not heard yet. After each pair it asks what is left: more pairs left than
+/// before means a new board, and what it remembers is forgotten.
 /// </summary>
-public sealed partial class BlindPlayer(GameSession session)
+public sealed class BlindPlayer(GameSession session, NarrationTexts? texts = null)
 {
+    private readonly Catalog _catalog = (texts ?? new NarrationTexts(Catalog.English)).Catalog;
+    private Regex? _faceUpPattern;
+    private Regex? _faceDownPattern;
+    private Regex? _pairPattern;
+    private Regex? _leftPattern;
+    private Regex? _buttonPattern;
+    private int _pairsLeft = int.MaxValue;
+
     private readonly Dictionary<(int Row, int Col), string> _faces = [];
     private readonly HashSet<(int Row, int Col)> _faceDown = [];
     private readonly Random _random = new(7);
@@ -64,7 +75,7 @@ public sealed partial class BlindPlayer(GameSession session)
         var heard = Press(Key.Enter);
         for (var i = 0; i < 10; i++)
         {
-            if (heard.Contains("Play, button") || (heard = Press(Key.Down)).Contains("Play, button"))
+            if (heard.Contains(Button("Play")) || (heard = Press(Key.Down)).Contains(Button("Play")))
             {
                 Press(Key.Enter, 60);
                 return;
@@ -110,6 +121,8 @@ public sealed partial class BlindPlayer(GameSession session)
         Assert.True(before != Outcomes, $"No outcome was heard; heard: {string.Join(" | ", Heard.TakeLast(12))}");
         session.Step(10);
         Listen();
+        if (Outcomes.Pairs > before.Pairs)
+            Press(Narrator.WhatIsLeft);
     }
 
     /// <summary>Goes to <paramref name="target"/> and turns it; returns the animal heard.</summary>
@@ -119,7 +132,7 @@ public sealed partial class BlindPlayer(GameSession session)
         // A card still coming in with a new board does not turn yet: a moment later it does.
         for (var attempt = 0; attempt < 5; attempt++)
         {
-            var face = Press(Key.Enter).Select(t => BrickLine().Match(t)).FirstOrDefault(m => m.Success && m.Groups["face"].Value != "Face down");
+            var face = Press(Key.Enter).Select(t => FaceUpLine.Match(t)).FirstOrDefault(m => m.Success);
             if (face != null)
                 return face.Groups["face"].Value;
             session.Step(15);
@@ -184,24 +197,20 @@ public sealed partial class BlindPlayer(GameSession session)
 
     private void Note(string text)
     {
-        if (BrickLine().Match(text) is { Success: true } m)
+        if (FaceDownLine.Match(text) is { Success: true } down)
         {
-            var cell = (int.Parse(m.Groups["row"].Value), int.Parse(m.Groups["col"].Value));
-            var face = m.Groups["face"].Value;
-            if (face == "Face down")
-            {
-                _faceDown.Add(cell);
-                At = cell;
-            }
-            else
-            {
-                _faces[cell] = face;
-            }
+            At = Cell(down);
+            _faceDown.Add(At.Value);
             return;
         }
-        if (text.EndsWith(", button", StringComparison.Ordinal))
+        if (FaceUpLine.Match(text) is { Success: true } up)
+        {
+            _faces[Cell(up)] = up.Groups["face"].Value;
+            return;
+        }
+        if (ButtonLine.IsMatch(text))
             At = null;
-        if (PairLine().Match(text) is { Success: true } pair)
+        if (PairLine.Match(text) is { Success: true } pair)
         {
             foreach (var cell in _faces.Where(f => f.Value == pair.Groups["face"].Value).Select(f => f.Key).ToList())
             {
@@ -210,21 +219,46 @@ public sealed partial class BlindPlayer(GameSession session)
             }
             Outcomes = (Outcomes.Pairs + 1, Outcomes.Misses);
         }
-        else if (text == "Not a pair.")
+        else if (text == _catalog.Text("Not a pair."))
         {
             Outcomes = (Outcomes.Pairs, Outcomes.Misses + 1);
         }
-        else if (text.StartsWith("Board ", StringComparison.Ordinal))
+        else if (LeftLine.Match(text) is { Success: true } left)
         {
-            // A new board: nothing heard before is on it.
-            _faces.Clear();
-            _faceDown.Clear();
+            var pairs = int.Parse(left.Groups["pairs"].Value);
+            if (pairs >= _pairsLeft || _pairsLeft == 0)
+            {
+                // More left than before the last pair: a new board, where nothing heard before lies.
+                _faces.Clear();
+                _faceDown.Clear();
+            }
+            _pairsLeft = pairs;
         }
     }
 
-    [GeneratedRegex(@"^(?<face>.+), row (?<row>\d+), column (?<col>\d+)$")]
-    private static partial Regex BrickLine();
+    private static (int, int) Cell(Match m) => (int.Parse(m.Groups["row"].Value), int.Parse(m.Groups["col"].Value));
 
-    [GeneratedRegex(@"^A pair: (?<face>.+)!$")]
-    private static partial Regex PairLine();
+    private string Button(string caption) => _catalog.Format("{0}, button", caption);
+
+    private Regex FaceUpLine => _faceUpPattern ??= Pattern("{0}, row {1}, column {2}", "face", "row", "col");
+
+    private Regex FaceDownLine => _faceDownPattern ??= Pattern("Face down, row {0}, column {1}", "row", "col");
+
+    private Regex PairLine => _pairPattern ??= Pattern("A pair: {0}!", "face");
+
+    private Regex LeftLine => _leftPattern ??= Pattern("Pairs left: {0}. Moves: {1}.", "pairs", "moves");
+
+    private Regex ButtonLine => _buttonPattern ??= Pattern("{0}, button", "caption");
+
+    /// <summary>A narration text of the player's language as a pattern, its places named in order.</summary>
+    private Regex Pattern(string english, params string[] names)
+    {
+        var pattern = Regex.Escape(_catalog.Text(english));
+        for (var i = 0; i < names.Length; i++)
+        {
+            var part = names[i] is "row" or "col" or "pairs" or "moves" ? @"\d+" : ".+";
+            pattern = pattern.Replace(Regex.Escape("{" + i + "}"), $"(?<{names[i]}>{part})");
+        }
+        return new Regex("^" + pattern + "$");
+    }
 }

@@ -47,6 +47,25 @@ public sealed class NarrationTests
     }
 
     [Fact]
+    public void A_german_player_who_never_sees_the_screen_wins_a_whole_easy_run_by_ear()
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.EASY,
+            prepare: p => File.WriteAllText(Path.Combine(p.DataFolder, SettingsFile.FileName), "{\"narration\": true, \"language\": \"de\"}"),
+            assetFolder: LocaleFolder.Assets.Value);
+        var german = new NarrationTexts(Catalog.Load(Languages.ByCode("de")!, LocaleFolder.Assets.Value));
+        var player = new BlindPlayer(s, german);
+        s.Step(60);
+        player.Listen();
+
+        player.PlayUntil(() => AppStateManager.CurrentScene() is AppState.DialogLottery or AppState.GameWon);
+
+        Assert.Equal(13, player.Outcomes.Pairs);
+        Assert.All(s.Platform.Spoken.Messages, m => Assert.Equal("de", m.Message.Language));
+        Assert.Contains(player.Heard, t => t.StartsWith("Ein Paar: ", StringComparison.Ordinal));
+        Assert.Contains(player.Heard, t => t.StartsWith("Übrige Paare: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Moves_are_told_plainly_and_a_turned_card_and_an_outcome_are_kept_to_their_end()
     {
         using var s = Narrated();
@@ -69,6 +88,20 @@ public sealed class NarrationTests
 
         var left = player.Press(Narrator.WhatIsLeft);
         Assert.Equal([outcome.Text == "Not a pair." ? "Pairs left: 3. Moves: 1." : "Pairs left: 2. Moves: 1."], left);
+    }
+
+    [Fact]
+    public void The_first_key_and_an_arrow_that_leads_nowhere_tell_where_the_keys_rest()
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.EASY,
+            prepare: p => File.WriteAllText(Path.Combine(p.DataFolder, SettingsFile.FileName), "{\"narration\": true}"));
+        var player = new BlindPlayer(s);
+        s.Step(60);
+
+        // The keys take over on the bottom-left card; Left and Down lead nowhere from there.
+        Assert.Equal(["Face down, row 3, column 1"], player.Press(Key.Left));
+        Assert.Equal(["Face down, row 3, column 1"], player.Press(Key.Down));
+        Assert.Equal(["Face down, row 3, column 2"], player.Press(Key.Right));
     }
 
     [Fact]
