@@ -60,6 +60,20 @@ public sealed class Narrator : Component
             Host.Platform.Speech.Say(new Utterance(text, _language, priority));
     }
 
+    // What is still speaking or waiting is for a player who is here: leaving the window or
+    // ending the game silences it.
+    protected internal override void OnPauseChanged(bool paused)
+    {
+        if (IsOn && paused)
+            Host.Platform.Speech.Cancel();
+    }
+
+    protected internal override void OnQuit()
+    {
+        if (IsOn)
+            Host.Platform.Speech.Cancel();
+    }
+
     protected internal override void OnFrame()
     {
         if (!IsOn)

@@ -172,6 +172,26 @@ public sealed class NarrationTests
     }
 
     [Fact]
+    public void Leaving_the_window_and_quitting_silence_what_is_still_said()
+    {
+        using var s = Narrated();
+        s.Step(60);
+        s.Press(Key.Down, 30);
+        Assert.Equal(0, s.Platform.Spoken.Cancels);
+
+        s.Platform.SendPause(true);
+        s.Step();
+        Assert.Equal(1, s.Platform.Spoken.Cancels);
+        s.Platform.SendPause(false);
+        s.Step();
+        Assert.Equal(1, s.Platform.Spoken.Cancels);
+
+        s.Platform.SendClose();
+        s.Step();
+        Assert.Equal(2, s.Platform.Spoken.Cancels);
+    }
+
+    [Fact]
     public void Narration_is_off_unless_the_player_turns_it_on()
     {
         foreach (var settings in new[] { "{}", "{\"narration\": false}", "{\"narration\": \"yes\"}", "{\"narration\": 1}" })
