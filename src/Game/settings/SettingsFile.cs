@@ -47,9 +47,12 @@ public sealed class SettingsFile(string dataFolder)
         return null;
     }
 
-    /// <summary>Whether the player turned narration on (<c>"narration": true</c>); anything else leaves it off.</summary>
+    /// <summary>
+    /// Whether the player turned narration on (<c>"narration": true</c>); anything else leaves it
+    /// off. Asked as each scene starts, it says nothing of a damaged file: reading the language says it once.
+    /// </summary>
     public bool ReadNarration() =>
-        ReadObject(warn: true) is { } settings && settings.TryGetPropertyValue(NarrationMember, out var value)
+        ReadObject(warn: false) is { } settings && settings.TryGetPropertyValue(NarrationMember, out var value)
         && value is JsonValue v && v.TryGetValue(out bool on) && on;
 
     /// <summary>Keeps <paramref name="language"/> for the next runs (none: the desktop's); a failed write is logged and loses nothing else.</summary>

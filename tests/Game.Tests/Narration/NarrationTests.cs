@@ -194,13 +194,15 @@ public sealed class NarrationTests
     [Fact]
     public void Narration_is_off_unless_the_player_turns_it_on()
     {
-        foreach (var settings in new[] { "{}", "{\"narration\": false}", "{\"narration\": \"yes\"}", "{\"narration\": 1}" })
+        foreach (var settings in new[] { "{}", "{\"narration\": false}", "{\"narration\": \"yes\"}", "{\"narration\": 1}", "{ \"narration\": tru" })
         {
             using var s = Session(settings);
             s.Step(60);
             s.Press(Key.Left, 30);
             s.Press(Key.Down, 30);
             Assert.Empty(s.Platform.Spoken.Messages);
+            // Each scene asks again; a damaged file is not told of at every scene.
+            Assert.DoesNotContain(s.Log, l => l.Contains(SettingsFile.FileName, StringComparison.Ordinal));
         }
     }
 
