@@ -30,6 +30,7 @@ public sealed class Narrator : Component
     private readonly HashSet<SceneObject> _dialogsSeen = [];
     private readonly List<SceneObject> _dialogsToSay = [];
     private readonly List<UiLabel> _labels = [];
+    private readonly List<UiButton> _buttons = [];
     private SceneObject? _selected;
     private string _language = "en";
 
@@ -79,8 +80,14 @@ public sealed class Narrator : Component
         if (!IsOn)
             return;
         // The control a dialog selects as it opens is told after the dialog itself.
-        if (SayNewDialogs())
-            return;
+        if (!SayNewDialogs())
+            SaySelection();
+        if (Controls.KeyDown(WhatIsLeft))
+            SayWhatIsLeft();
+    }
+
+    private void SaySelection()
+    {
         var selected = Host.Ui.Selected;
         // The first key marks the control the keys rest on, and an arrow that leads nowhere
         // (the board's edge) leaves it there: either way the player hears where they are.
@@ -88,8 +95,6 @@ public sealed class Narrator : Component
         _selected = selected;
         if (Host.Ui.KeysDrive && selected != null && (moved || Host.Ui.KeysTookOver || ArrowPressed()))
             Say(Describe(selected), SpeechPriority.Plain);
-        if (Controls.KeyDown(WhatIsLeft))
-            SayWhatIsLeft();
     }
 
     private static bool ArrowPressed() =>
@@ -110,8 +115,6 @@ public sealed class Narrator : Component
         var name = Texts.Unnamed(UnnamedButtons.Of(selected.Name));
         return selected.Find("Lock") is { ActiveInHierarchy: true } ? Texts.Locked(name) : name;
     }
-
-    private readonly List<UiButton> _buttons = [];
 
     private int ButtonsIn(SceneObject part)
     {
