@@ -32,6 +32,7 @@ internal sealed class InputReader
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.LeftAlt, Key.LeftAlt),
         (KeyboardKey.RightAlt, Key.RightAlt),
+        (KeyboardKey.I, Key.I),
     ];
 
     private static readonly (GamepadButton From, PadButton To)[] PadButtons =

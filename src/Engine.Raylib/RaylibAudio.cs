@@ -66,6 +66,10 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>How long a short sound asked for before the device opened may wait for it; one that waited longer is dropped.</summary>
     internal static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(0.25);
 
+    // A pitch far outside this only garbles a sound; two octaves either way is plenty.
+    private const float MinPitch = 0.25f;
+    private const float MaxPitch = 4f;
+
     /// <summary>
     /// Starts opening the sound device on a worker thread: it takes a while (the sound system's
     /// configuration, a sound server that may be slow to answer) and needs nothing of the window.
@@ -126,7 +130,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         {
             if (!w.Clip.Streamed && !w.Loop && Stopwatch.GetElapsedTime(w.Since, now) > LongestWait)
                 continue;
-            if (Start(w.Clip, w.Volume, w.Loop) is { } voice)
+            if (Start(w.Clip, w.Volume, w.Loop, w.Pan, w.Pitch) is { } voice)
                 _voices[id] = voice;
         }
         _waiting.Clear();
@@ -213,7 +217,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         _ready = false;
     }
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(AudioClip clip, float volume, bool loop, float pan = 0.5f, float pitch = 1f)
     {
         if (_missing.Contains(clip.Path))
             return -1;
@@ -223,17 +227,17 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             // The device is still being opened: the voice starts once it is.
             BeginOpening();
             var waiting = _nextVoice++;
-            _waiting[waiting] = new Waiting(clip, volume, loop, Stopwatch.GetTimestamp());
+            _waiting[waiting] = new Waiting(clip, volume, loop, pan, pitch, Stopwatch.GetTimestamp());
             return waiting;
         }
-        if (!Ready || Start(clip, volume, loop) is not { } voice)
+        if (!Ready || Start(clip, volume, loop, pan, pitch) is not { } voice)
             return -1;
         var id = _nextVoice++;
         _voices[id] = voice;
         return id;
     }
 
-    private Voice? Start(AudioClip clip, float volume, bool loop)
+    private Voice? Start(AudioClip clip, float volume, bool loop, float pan, float pitch)
     {
         if (!_ready)
             return null;
@@ -260,6 +264,9 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             return null;
         var alias = Rl.LoadSoundAlias(sample);
         Rl.SetSoundVolume(alias, volume);
+        // raylib 5.5 gives the left channel the pan's share and the right one the rest.
+        Rl.SetSoundPan(alias, 1f - Math.Clamp(pan, 0f, 1f));
+        Rl.SetSoundPitch(alias, Math.Clamp(pitch, MinPitch, MaxPitch));
         Rl.PlaySound(alias);
         return new Voice(alias, default, 0, Streamed: false, loop);
     }
@@ -421,5 +428,5 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private readonly record struct Voice(Sound Sound, Music Music, nint Data, bool Streamed, bool Loop);
 
-    private readonly record struct Waiting(AudioClip Clip, float Volume, bool Loop, long Since);
+    private readonly record struct Waiting(AudioClip Clip, float Volume, bool Loop, float Pan, float Pitch, long Since);
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Speech;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
@@ -40,6 +41,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly FontCache _fonts;
     private readonly DrawListRenderer _renderer;
     private readonly RaylibAudio _audio;
+    private readonly SpeechDispatcher _speech;
     private readonly Random _random = new(Environment.TickCount);
     private readonly DrawList _shown = new();
     private readonly CanvasPresenter _canvas;
@@ -123,6 +125,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             Refuse("The window could not be opened: is there a display?");
         }
         _audio = new RaylibAudio(_assets, _log.Write);
+        _speech = new SpeechDispatcher(message => _log.Write(LogLevel.Warning, message));
         // Escape is the game's Back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
         if (placement == null)
@@ -206,6 +209,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     internal AssetManifest Assets => _assets;
 
     public IAudioOutput Audio => _audio;
+
+    public ISpeech Speech => _speech;
 
     public DateTime Now => DateTime.Now;
 
@@ -495,6 +500,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         SaveWindow();
         _damage?.Dispose();
         _audio.Dispose();
+        _speech.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         _canvas.Dispose();

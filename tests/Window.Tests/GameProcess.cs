@@ -27,9 +27,11 @@ internal sealed partial class GameProcess : IDisposable
     /// Starts the game with its data under <paramref name="scratch"/>. <paramref name="display"/>
     /// names its X display (null: this process's; "" none at all), <paramref name="pulseServer"/>
     /// its sound server (null: ALSA's null output), and <paramref name="shellLimits"/>, when given,
-    /// are commands of a shell that then starts the game in its place (limits such as ulimit).
+    /// are commands of a shell that then starts the game in its place (limits such as ulimit);
+    /// <paramref name="environment"/> adds variables of the test's own.
     /// </summary>
-    public GameProcess(string scratch, string? display = null, string? pulseServer = null, string? shellLimits = null)
+    public GameProcess(string scratch, string? display = null, string? pulseServer = null, string? shellLimits = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         DataFolder = Path.Combine(scratch, "xdg", "ZooPairs");
         var home = Path.Combine(scratch, "home");
@@ -50,6 +52,8 @@ internal sealed partial class GameProcess : IDisposable
             start.Environment.Remove("DISPLAY");
         else if (display != null)
             start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         _display = display;
         Process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         // The console is drained as it comes, so that a full pipe never stalls the game.

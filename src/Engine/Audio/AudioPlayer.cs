@@ -4,8 +4,9 @@ namespace ZooPairs.Engine.Audio;
 
 /// <summary>
 /// A source of sound on an object. <see cref="Play"/> plays its own <see cref="clip"/> (looping if
-/// <see cref="loop"/>), replacing what it played before; <see cref="PlayOnce"/> plays any clip on
-/// top. <see cref="mute"/> silences everything it plays without stopping it.
+/// <see cref="loop"/>), replacing what it played before; <see cref="PlayOnce(AudioClip)"/> plays any clip on
+/// top, optionally placed between the speakers and pitched. <see cref="mute"/> silences everything
+/// it plays without stopping it.
 /// </summary>
 public sealed class AudioPlayer : Component
 {
@@ -13,6 +14,8 @@ public sealed class AudioPlayer : Component
     public bool loop;
     public float volume = 1f;
     public bool playOnStart;
+
+    private const float Middle = 0.5f;
 
     private readonly List<int> _voices = new();
     private int _main = -1;
@@ -45,13 +48,16 @@ public sealed class AudioPlayer : Component
         if (clip == null)
             return;
         Stop();
-        _main = Start(clip, loop);
+        _main = Start(clip, loop, Middle, 1f);
     }
 
-    public void PlayOnce(AudioClip? once)
+    public void PlayOnce(AudioClip? once) => PlayOnce(once, Middle, 1f);
+
+    /// <summary>Plays <paramref name="once"/> on top, at <paramref name="pan"/> (0 left, 1 right) and <paramref name="pitch"/> times its speed.</summary>
+    public void PlayOnce(AudioClip? once, float pan, float pitch)
     {
         if (once != null)
-            Start(once, false);
+            Start(once, false, pan, pitch);
     }
 
     public void Stop()
@@ -63,11 +69,11 @@ public sealed class AudioPlayer : Component
         _main = -1;
     }
 
-    private int Start(AudioClip c, bool looping)
+    private int Start(AudioClip c, bool looping, float pan, float pitch)
     {
         var audio = Host.Platform.Audio;
         _voices.RemoveAll(v => !audio.IsPlaying(v));
-        var voice = audio.Play(c, EffectiveVolume, looping);
+        var voice = audio.Play(c, EffectiveVolume, looping, pan, pitch);
         if (voice >= 0)
             _voices.Add(voice);
         return voice;

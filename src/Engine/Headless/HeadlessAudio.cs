@@ -11,8 +11,8 @@ public sealed class HeadlessAudio : IAudioOutput
 
     public HeadlessAudio(Func<double> now) => _now = now;
 
-    /// <summary>One play: the clip, when it started, its volume at the start.</summary>
-    public sealed record Played(AudioClip Clip, double At, float Volume, bool Loop);
+    /// <summary>One play: the clip, when it started, its volume at the start, its place between the speakers and its pitch.</summary>
+    public sealed record Played(AudioClip Clip, double At, float Volume, bool Loop, float Pan = 0.5f, float Pitch = 1f);
 
     private sealed class Voice
     {
@@ -24,9 +24,9 @@ public sealed class HeadlessAudio : IAudioOutput
     /// <summary>Every play so far, in order.</summary>
     public List<Played> Plays { get; } = new();
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(AudioClip clip, float volume, bool loop, float pan = 0.5f, float pitch = 1f)
     {
-        var p = new Played(clip, _now(), volume, loop);
+        var p = new Played(clip, _now(), volume, loop, pan, pitch);
         Plays.Add(p);
         _voices[_next] = new Voice { Play = p, Volume = volume };
         return _next++;

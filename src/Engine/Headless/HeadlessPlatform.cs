@@ -3,13 +3,14 @@ using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Platform;
+using ZooPairs.Engine.Speech;
 using ZooPairs.Engine.Text;
 
 namespace ZooPairs.Engine.Headless;
 
 /// <summary>
 /// A platform without window or sound card, for tests and benchmarks: a fixed frame time, input
-/// scripted by the caller, a virtual screen, recorded sounds and log lines, a temporary data
+/// scripted by the caller, a virtual screen, recorded sounds, speech and log lines, a temporary data
 /// folder, a settable clock and random numbers that are seeded or scripted.
 /// </summary>
 public sealed class HeadlessPlatform : IPlatform, IDisposable
@@ -35,6 +36,7 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
         Directory.CreateDirectory(DataFolder);
         AssetFolder = assetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets");
         Audio = new HeadlessAudio(() => _elapsed);
+        Speech = new HeadlessSpeech(() => _elapsed);
         Now = new DateTime(2026, 6, 10, 12, 0, 0, DateTimeKind.Local);
     }
 
@@ -60,6 +62,11 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     public IAudioOutput Audio { get; }
 
     public HeadlessAudio Sounds => (HeadlessAudio)Audio;
+
+    public ISpeech Speech { get; }
+
+    /// <summary>What the narration said.</summary>
+    public HeadlessSpeech Spoken => (HeadlessSpeech)Speech;
 
     /// <summary>The local clock; it moves on by the frame time every frame.</summary>
     public DateTime Now { get; set; }

@@ -15,4 +15,5 @@ public enum Key
     F11,
     LeftAlt,
     RightAlt,
+    I,
 }

@@ -3,12 +3,13 @@ using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Speech;
 
 namespace ZooPairs.Engine.Platform;
 
 /// <summary>
 /// What the engine needs from the machine it runs on: a frame clock, input, a screen to draw a
-/// <see cref="DrawList"/> on, sound output, files, log, local time and random numbers.
+/// <see cref="DrawList"/> on, sound output, speech, files, log, local time and random numbers.
 /// The engine never talks to a window, a sound card or the file system in any other way.
 /// </summary>
 public interface IPlatform
@@ -61,6 +62,9 @@ public interface IPlatform
 
     /// <summary>Sound output.</summary>
     IAudioOutput Audio { get; }
+
+    /// <summary>The desktop's speech service, for narration.</summary>
+    ISpeech Speech { get; }
 
     /// <summary>Writes one log line.</summary>
     void WriteLog(LogLevel level, string message);

@@ -30,6 +30,7 @@ public sealed partial class Board
                 nav.left = GetBrick(c - 1, r, cols, rows)?.btn;
                 nav.right = GetBrick(c + 1, r, cols, rows)?.btn;
                 brick.Pos = (c, r);
+                brick.Grid = (cols, rows);
             }
         }
         var pause = pasueBtn.navigation;

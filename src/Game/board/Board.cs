@@ -125,11 +125,13 @@ public sealed partial class Board : Component
                 bricks.Remove(brick);
             foreach (var brick in bricksShown)
                 StartRoutine(ScheduleDestraction(brick, 1.0f));
+            Narration.Outcome(bricksShown[0].brickType);
             onCollectSuccess();
         }
         else
         {
             SetAllState(BrickState.Hidding);
+            Narration.Outcome(null);
             onCollectFail();
         }
         bricksShown.Clear();

@@ -50,6 +50,9 @@ public sealed class Brick : Component, IAnimationEvents
     /// <summary>The brick's cell: column from the left, row from the bottom.</summary>
     public (int x, int y) Pos { get; set; }
 
+    /// <summary>Columns and rows of the brick's board.</summary>
+    internal (int cols, int rows) Grid { get; set; } = (1, 1);
+
     public BrickType brickType { get; set; }
 
     /// <summary>Setting a new state runs its entry action; setting the current one does nothing.</summary>
@@ -180,7 +183,10 @@ public sealed class Brick : Component, IAnimationEvents
                 break;
             case BrickState.Showing:
                 SetTrigger("Show");
-                SoundEffects.PlayOnce(pressSound);
+                // Where the card lies can be heard: left to right by its column, higher up by a higher note.
+                var (pan, pitch) = BrickSoundPlace.Of(Pos, Grid);
+                SoundEffects.PlayOnce(pressSound, pan, pitch);
+                Narration.TurnedUp(this);
                 break;
             case BrickState.Collected:
                 // Out of the point test: a touch there is meant for the brick coming in below.

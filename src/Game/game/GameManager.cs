@@ -164,7 +164,11 @@ public sealed class GameManager : Component, IGameControl
     /// board or, <paramref name="atTheEnd"/>, over the game's end. It only shows: play goes on
     /// meanwhile, and the next board or the end comes in beneath it.
     /// </summary>
-    internal void Celebrate(string banner, bool atTheEnd) => celebration?.Play(banner, atTheEnd);
+    internal void Celebrate(string banner, bool atTheEnd)
+    {
+        celebration?.Play(banner, atTheEnd);
+        Narration.Shown(banner);
+    }
 
     /// <summary>Where the game stands: not started, running, paused or finished.</summary>
     internal GameStateManager.GameState RunState => gameState.state;
@@ -238,5 +242,9 @@ public sealed class GameManager : Component, IGameControl
         if (AppManager.Instance.data.SoundOn)
             audioSource.PlayOnce(switchPlayerSound);
         playerPanel.SwitchPlayer();
+        Narration.Turn(ActivePlayer);
     }
+
+    /// <summary>The player whose turn it is: 1 or 2.</summary>
+    internal int ActivePlayer => playerPanel.playerOne.IsActive || gameMode != GameMode.GAME_MULTI_PLAYER ? 1 : 2;
 }

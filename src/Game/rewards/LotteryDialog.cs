@@ -225,6 +225,7 @@ public sealed class LotteryDialog : DialogBase
             }
         }
         ShowResult();
+        Narration.Shown(Narrator.Sentences([result?.text ?? "", detail?.text ?? ""]));
         Stopped = true;
     }
 

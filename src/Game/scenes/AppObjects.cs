@@ -5,8 +5,8 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The application's own objects, built first in a scene so that the player record is set up
-/// before any other component of the scene reads it: start-up and the Back key, and the sound
-/// effects player that every sound of the scene is played on.
+/// before any other component of the scene reads it: start-up and the Back key, the narrator,
+/// and the sound effects player that every sound of the scene is played on.
 /// </summary>
 public static class AppObjects
 {
@@ -15,6 +15,7 @@ public static class AppObjects
         var app = World.Create("App");
         app.AddComponent<AppStartUp>();
         app.AddComponent<InputManager>();
+        app.AddComponent<Narrator>();
 
         var sounds = World.Create("Sound Effects");
         sounds.Tag = Tags.AudioSource;

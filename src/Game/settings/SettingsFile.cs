@@ -7,8 +7,8 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The player's settings that the record does not hold, in "settings.json" in the data folder
-/// beside the window's file: for now the language, by its code or "system" for the desktop's
-/// choice. It is read leniently: a file that is not there, not JSON or too large, or a value
+/// beside the window's file: the language, by its code or "system" for the desktop's
+/// choice, and whether the game narrates. It is read leniently: a file that is not there, not JSON or too large, or a value
 /// that names no language, counts as "system" (with one warning when something was there). A
 /// write keeps the file's other members and replaces the file in one step.
 /// </summary>
@@ -24,6 +24,8 @@ public sealed class SettingsFile(string dataFolder)
     public const int MaxFileBytes = 64 * 1024;
 
     private const string LanguageMember = "language";
+
+    private const string NarrationMember = "narration";
 
     /// <summary>Where the file is.</summary>
     public string Path { get; } = System.IO.Path.Combine(dataFolder, FileName);
@@ -44,6 +46,14 @@ public sealed class SettingsFile(string dataFolder)
         Log.Warning($"The language {Clip(value)} in {Path} is not one the game speaks and was ignored; the desktop's language is used");
         return null;
     }
+
+    /// <summary>
+    /// Whether the player turned narration on (<c>"narration": true</c>); anything else leaves it
+    /// off. Asked as each scene starts, it says nothing of a damaged file: reading the language says it once.
+    /// </summary>
+    public bool ReadNarration() =>
+        ReadObject(warn: false) is { } settings && settings.TryGetPropertyValue(NarrationMember, out var value)
+        && value is JsonValue v && v.TryGetValue(out bool on) && on;
 
     /// <summary>Keeps <paramref name="language"/> for the next runs (none: the desktop's); a failed write is logged and loses nothing else.</summary>
     public void WriteLanguage(Language? language)

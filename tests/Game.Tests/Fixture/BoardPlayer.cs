@@ -1,3 +1,4 @@
+using ZooPairs.Engine.Headless;
 using System.Numerics;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
@@ -38,9 +39,9 @@ public sealed class BoardPlayer
     /// record as the start screen would, enters the game state and waits until the game runs.
     /// </summary>
     public static GameSession OpenGame(BoardMode mode, GameLevel level = GameLevel.HARD, GameMode players = GameMode.GAME_SINGLE_PLAYER,
-        Action<UserData>? record = null, Vector2? screen = null)
+        Action<UserData>? record = null, Vector2? screen = null, Action<HeadlessPlatform>? prepare = null, string? assetFolder = null)
     {
-        var session = new GameSession(SceneCatalog.Start, screen);
+        var session = new GameSession(SceneCatalog.Start, screen, prepare: prepare, assetFolder: assetFolder);
         var data = AppManager.Instance.data;
         data.BoardType = mode;
         data.Level = level;

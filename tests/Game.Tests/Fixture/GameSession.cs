@@ -16,10 +16,10 @@ namespace Game.Tests.Fixture;
 public sealed class GameSession : IDisposable
 {
     public GameSession(string scene = SceneCatalog.Start, Vector2? screen = null, int seed = 12345,
-        string? dataFolder = null, Action<HeadlessPlatform>? prepare = null, string? desktopLocale = null)
+        string? dataFolder = null, Action<HeadlessPlatform>? prepare = null, string? desktopLocale = null, string? assetFolder = null)
     {
-        // The repository's assets, so that a language's translations are there to load.
-        Platform = new HeadlessPlatform(seed, dataFolder, LocaleFolder.Assets.Value);
+        // The repository's assets unless the test brings its own, so that a language's translations are there to load.
+        Platform = new HeadlessPlatform(seed, dataFolder, assetFolder ?? LocaleFolder.Assets.Value);
         if (screen is Vector2 s)
             Platform.ScreenSize = s;
         prepare?.Invoke(Platform);
