@@ -201,8 +201,8 @@ public sealed class NarrationTests
             s.Press(Key.Left, 30);
             s.Press(Key.Down, 30);
             Assert.Empty(s.Platform.Spoken.Messages);
-            // Each scene asks again; a damaged file is not told of at every scene.
-            Assert.DoesNotContain(s.Log, l => l.Contains(SettingsFile.FileName, StringComparison.Ordinal));
+            // Each scene asks again; a damaged file is told of once, when the game's language is read, not at every scene.
+            Assert.True(s.Log.Count(l => l.Contains(SettingsFile.FileName, StringComparison.Ordinal)) <= 1, string.Join("\n", s.Log));
         }
     }
 
