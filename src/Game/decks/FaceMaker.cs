@@ -31,24 +31,36 @@ public static class FaceMaker
     /// <summary>The face made of the file at <paramref name="path"/>; a link is followed to the file it names, which must be a regular file.</summary>
     public static FaceResult FromFile(string path)
     {
-        byte[]? bytes;
+        var bytes = Read(path, out var refusal);
+        return bytes == null ? FaceResult.Refused(refusal!) : FromBytes(bytes);
+    }
+
+    /// <summary>
+    /// The bytes of the picture file at <paramref name="path"/> (a link followed to the regular file
+    /// it names), or null with <paramref name="refusal"/> saying why there are none.
+    /// </summary>
+    public static byte[]? Read(string path, out string? refusal)
+    {
+        refusal = null;
         try
         {
-            bytes = SmallFile.Read(PictureFiles.Target(path), MaxFileBytes);
+            if (SmallFile.Read(PictureFiles.Target(path), MaxFileBytes) is { } bytes)
+                return bytes;
+            refusal = "the file is not there";
         }
         catch (InvalidDataException)
         {
-            return FaceResult.Refused($"the file is larger than {MaxFileBytes / (1024 * 1024)} MB");
+            refusal = $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB";
         }
         catch (NotAFileException)
         {
-            return FaceResult.Refused("it is not a file");
+            refusal = "it is not a file";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return FaceResult.Refused("the file cannot be read");
+            refusal = "the file cannot be read";
         }
-        return bytes == null ? FaceResult.Refused("the file is not there") : FromBytes(bytes);
+        return null;
     }
 
     /// <summary>The face made of a picture file's <paramref name="bytes"/>.</summary>

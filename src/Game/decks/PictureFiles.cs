@@ -23,6 +23,11 @@ public static class PictureFiles
     public static bool IsPictureName(string path) =>
         Endings.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>Whether <paramref name="name"/> names a file of a folder: no folder part, not "." or "..", no character a file name cannot hold.</summary>
+    public static bool IsPlainName(string name) =>
+        name.Length > 0 && name is not ("." or "..") && Path.GetFileName(name) == name
+        && name.IndexOfAny(['/', '\\', '\0']) < 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+
     /// <summary>
     /// The path itself, or where a link at it finally leads: a picture dropped as a link is read
     /// from its target, and only read. A link that leads nowhere, or round in a circle, is the path itself.

@@ -5,7 +5,9 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The result of a won one-player game: its time, moves and score beside the best score made
-/// before it, with the player's avatar. Opening it enters the score into the best scores.
+/// before it, with the player's avatar. Opening it enters the score into the best scores; a game
+/// with a deck of the player's own pictures enters it into that deck's best of the level instead,
+/// kept in the deck's own file, and leaves the record's best scores as they are.
 /// </summary>
 public sealed class WinDialog : DialogBase
 {
@@ -29,9 +31,18 @@ public sealed class WinDialog : DialogBase
             moves.text = manager.movesCounter.ToString();
         }
         score.text = points.ToString();
+        player.AvatarType = data.playerOne;
+        if (DeckPlay.Playing is { } deck)
+        {
+            var deckBest = DeckPlay.NewScore(deck, data.Level, points);
+            bestScore.text = deckBest.ToString();
+            newBest?.SetActive(points > deckBest);
+            Host.Ui.Select(btnExit);
+            PlayOpenDialogSound();
+            return;
+        }
         var before = data.stats.bestScore.score;
         bestScore.text = before.ToString();
-        player.AvatarType = data.playerOne;
         var weekBefore = data.stats.bestWeekScore.score;
         data.stats.NewScore(points);
         newBest?.SetActive(points > before);

@@ -1,0 +1,94 @@
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// The deck of the next game, for the whole process: none (the animal faces) until the player
+/// chooses one. Each game with a deck deals a fresh set of its pictures, as many as the run's
+/// largest board has pairs, the least recently dealt first (ties in a random order), so that
+/// every picture of a large deck comes up in turn. The dealt pictures take the places of the
+/// first faces of <see cref="BrickType"/>, which the board deals and compares as it always does.
+/// </summary>
+public static class DeckPlay
+{
+    private static Sprite[]? dealt;
+
+    static DeckPlay() => ProcessState.Register(static () =>
+    {
+        Next = null;
+        Playing = null;
+        dealt = null;
+    });
+
+    /// <summary>The deck the next game plays with; null for the animal faces.</summary>
+    public static Deck? Next { get; set; }
+
+    /// <summary>The deck of the game being played; null while it plays the animal faces.</summary>
+    public static Deck? Playing { get; private set; }
+
+    /// <summary>How many different faces the next game may deal: the deck's pictures, or the animals the player has unlocked.</summary>
+    public static int FacesOwned(UserData data)
+    {
+        if (Next is not { } deck)
+            return data.availableBricks.Count;
+        lock (deck)
+            return Math.Min(deck.Pictures.Count, Enum.GetValues<BrickType>().Length);
+    }
+
+    /// <summary>
+    /// Starts a game: with a deck chosen, deals <paramref name="pairs"/> of its pictures (fewer when
+    /// it has fewer), counts the game in the deck's file and plays them; without one, the animals.
+    /// </summary>
+    internal static void Deal(int pairs)
+    {
+        Playing = Next;
+        dealt = null;
+        if (Playing is not { } deck)
+            return;
+        lock (deck)
+        {
+            var order = deck.Pictures.Where(p => File.Exists(deck.FacePath(p))).ToList();
+            order.Shuffle();
+            var chosen = order.OrderBy(p => p.Dealt).Take(Math.Min(pairs, Enum.GetValues<BrickType>().Length)).ToList();
+            deck.Games += 1;
+            foreach (var p in chosen)
+                p.Dealt = deck.Games;
+            dealt = chosen.Select(p => new Sprite(deck.FacePath(p))).ToArray();
+            Save(deck);
+        }
+        Log.Info($"Deck \"{deck.Name}\": game {deck.Games} deals {dealt.Length} pictures");
+    }
+
+    /// <summary>The faces the boards of this game choose from: the dealt pictures' places, or null for the animals the player owns.</summary>
+    internal static List<BrickType>? Faces() =>
+        dealt == null ? null : Enum.GetValues<BrickType>().Take(dealt.Length).ToList();
+
+    /// <summary>The dealt picture in the place of <paramref name="brickType"/>; null while the animals play.</summary>
+    internal static Sprite? Face(BrickType brickType) =>
+        dealt != null && (int)brickType < dealt.Length ? dealt[(int)brickType] : null;
+
+    /// <summary>Takes a one-player score on <paramref name="level"/> into the deck's file when it is the deck's best; the best before it.</summary>
+    internal static int NewScore(Deck deck, GameLevel level, int score)
+    {
+        lock (deck)
+        {
+            var before = deck.Best(level);
+            if (deck.NewScore(level, score))
+                Save(deck);
+            return before;
+        }
+    }
+
+    private static void Save(Deck deck)
+    {
+        try
+        {
+            DeckFile.Write(deck);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Deck \"{deck.Name}\": its file cannot be written ({e.Message})");
+        }
+    }
+}
