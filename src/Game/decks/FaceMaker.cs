@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using StbImageSharp;
 using ZooPairs.Engine.Core;
 
@@ -7,8 +8,8 @@ namespace ZooPairs.Game;
 /// Makes a brick face of a player's picture (PNG or JPEG): turned as the camera's orientation tag
 /// says, cut square on the picture's middle, scaled to the side the animal faces have, with the
 /// round corners of the card it lies on. A picture is outside input: its size in bytes and the
-/// pixel count its header claims are checked before anything is decoded, a JPEG must reach its end
-/// marker, and whatever the decoder makes of a damaged file ends in a refusal, never in an error.
+/// pixel count its header claims are read by the game itself and checked before anything is
+/// decoded, a JPEG must be whole and well formed to its end marker, and whatever the decoder makes of a damaged file ends in a refusal, never in an error.
 /// </summary>
 public static class FaceMaker
 {
@@ -74,22 +75,12 @@ public static class FaceMaker
         if (!jpeg && !IsPng(bytes))
             return FaceResult.Refused("it is not a PNG or JPEG picture");
 
-        ImageInfo? info;
-        try
-        {
-            using var header = new MemoryStream(bytes, writable: false);
-            info = ImageInfo.FromStream(header);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            info = null;
-        }
-        if (info is not { Width: > 0, Height: > 0 } size)
+        if (jpeg && JpegMarkers.Problem(bytes) is { } problem)
+            return FaceResult.Refused(problem);
+        if ((jpeg ? JpegMarkers.Size(bytes) : PngSize(bytes)) is not { Width: > 0, Height: > 0 } size)
             return FaceResult.Refused("the picture is damaged");
         if ((long)size.Width * size.Height > MaxPixels)
             return FaceResult.Refused($"the picture has {size.Width} x {size.Height} pixels, more than the {MaxPixels / 1_000_000} million a face may be made of");
-        if (jpeg && !JpegMarkers.IsComplete(bytes))
-            return FaceResult.Refused("the picture is cut off");
 
         ImageResult image;
         try
@@ -104,6 +95,16 @@ public static class FaceMaker
             || image.Data.Length < (long)image.Width * image.Height * 4)
             return FaceResult.Refused("the picture is damaged");
         return new FaceResult(Cut(image.Data, image.Width, image.Height, jpeg ? JpegMarkers.Orientation(bytes) : 1), null);
+    }
+
+    /// <summary>Width and height from the header chunk that must open a PNG file, or null when it does not.</summary>
+    private static (int Width, int Height)? PngSize(ReadOnlySpan<byte> b)
+    {
+        if (b.Length < 24 || BinaryPrimitives.ReadUInt32BigEndian(b[8..]) != 13 || !b[12..16].SequenceEqual("IHDR"u8))
+            return null;
+        var width = BinaryPrimitives.ReadUInt32BigEndian(b[16..]);
+        var height = BinaryPrimitives.ReadUInt32BigEndian(b[20..]);
+        return width is > 0 and <= int.MaxValue && height is > 0 and <= int.MaxValue ? ((int)width, (int)height) : null;
     }
 
     private static bool IsPng(ReadOnlySpan<byte> b) => b.Length >= 8 && b[..8].SequenceEqual((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);

@@ -31,25 +31,88 @@ internal static class JpegMarkers
         return 1;
     }
 
-    /// <summary>Whether the file's segments and scans run on to the end marker without being cut off.</summary>
-    public static bool IsComplete(ReadOnlySpan<byte> file)
+    /// <summary>
+    /// What is wrong with the file's layout, or null when its segments are whole and well formed and
+    /// its scans run on to the end marker: a decoder is handed only such a file, since one reading
+    /// past a segment's end or hunting for a marker that never comes could go on for good.
+    /// </summary>
+    public static string? Problem(ReadOnlySpan<byte> file)
     {
         var at = 2;
+        var frame = false;
         while (true)
         {
-            if (Segment(file, at) is not var (marker, _, _, next))
-                return false;
+            if (Segment(file, at) is not var (marker, body, length, next))
+                return "the picture is cut off";
             if (marker == End)
-                return true;
+                return frame ? null : "the picture is damaged";
+            if (!WellFormed(marker, file.Slice(body, length), ref frame))
+                return "the picture is damaged";
             at = next;
             if (marker != StartOfScan)
                 continue;
 
-            // Coded data: runs to the next marker other than a stuffed zero or a restart.
-            while (at + 1 < file.Length && !(file[at] == 0xFF && file[at + 1] != 0 && file[at + 1] is not (>= 0xD0 and <= 0xD7) && file[at + 1] != 0xFF))
+            // Coded data: runs to the next marker other than a stuffed zero, a restart or a fill byte.
+            while (at + 1 < file.Length && !IsMarkerAt(file, at))
                 at++;
             if (at + 1 >= file.Length)
+                return "the picture is cut off";
+        }
+    }
+
+    /// <summary>Width and height from the frame header, or null when there is none before the first scan.</summary>
+    public static (int Width, int Height)? Size(ReadOnlySpan<byte> file)
+    {
+        var at = 2;
+        while (Segment(file, at) is var (marker, body, length, next) && marker != StartOfScan)
+        {
+            if (IsFrame(marker) && length >= 5)
+                return (BinaryPrimitives.ReadUInt16BigEndian(file[(body + 3)..]), BinaryPrimitives.ReadUInt16BigEndian(file[(body + 1)..]));
+            at = next;
+        }
+        return null;
+    }
+
+    private static bool IsMarkerAt(ReadOnlySpan<byte> file, int at) =>
+        file[at] == 0xFF && file[at + 1] != 0 && file[at + 1] != 0xFF && file[at + 1] is not (>= 0xD0 and <= 0xD7);
+
+    private static bool IsFrame(byte marker) => marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC);
+
+    /// <summary>Whether the tables, frame and scan headers fill their segments exactly as their own counts say; a scan only after a frame.</summary>
+    private static bool WellFormed(byte marker, ReadOnlySpan<byte> body, ref bool frame)
+    {
+        if (IsFrame(marker))
+        {
+            if (frame || body.Length < 6 || body.Length != 6 + (3 * body[5]) || body[5] == 0)
                 return false;
+            frame = true;
+            return BinaryPrimitives.ReadUInt16BigEndian(body[1..]) > 0 && BinaryPrimitives.ReadUInt16BigEndian(body[3..]) > 0;
+        }
+        switch (marker)
+        {
+            case StartOfScan:
+                return frame && body.Length >= 1 && body[0] is >= 1 and <= 4 && body.Length == 4 + (2 * body[0]);
+            case 0xC4:
+                // Huffman tables: a class and number, sixteen counts, then as many values.
+                var at = 0;
+                while (at < body.Length)
+                {
+                    if (at + 17 > body.Length)
+                        return false;
+                    var values = 0;
+                    for (var i = 1; i <= 16; i++)
+                        values += body[at + i];
+                    at += 17 + values;
+                }
+                return at == body.Length;
+            case 0xDB:
+                // Quantisation tables: 64 values of one or two bytes each, as the first byte says.
+                var q = 0;
+                while (q < body.Length)
+                    q += 1 + ((body[q] >> 4) == 0 ? 64 : 128);
+                return q == body.Length;
+            default:
+                return true;
         }
     }
 
