@@ -129,7 +129,8 @@ public sealed class DeckStore
                 for (var i = list.Count - 1; i >= 0; i--)
                 {
                     var p = list[i];
-                    if (present.TryGetValue(p.File, out var info) && p.Is(Read(info)))
+                    // A face lost from the faces folder is made again from its picture.
+                    if (present.TryGetValue(p.File, out var info) && p.Is(Read(info)) && (list == deck.Refused || File.Exists(deck.FacePath(p))))
                         continue;
                     list.RemoveAt(i);
                     if (!present.ContainsKey(p.File) && list == deck.Pictures)

@@ -49,7 +49,7 @@ public static class PictureFiles
 
     /// <summary>
     /// A name of letters, digits, spaces and a few signs, safe as a file or folder name on every
-    /// system: no separators, no leading dot, no reserved device name, at most 80 characters;
+    /// system: no separators, no dot, space or underscore at either end, no reserved device name, at most 80 characters;
     /// <paramref name="fallback"/> where nothing of the name is left.
     /// </summary>
     public static string SafeName(string name, string fallback)
@@ -64,7 +64,7 @@ public static class PictureFiles
             else if (b.Length > 0 && b[^1] != '_')
                 b.Append('_');
         }
-        var safe = b.ToString().Trim().TrimStart('.').TrimEnd('.', ' ');
+        var safe = b.ToString().Trim('.', '_', ' ');
         if (safe.Length == 0)
             return fallback;
         var stem = safe.Split('.')[0];
