@@ -3,8 +3,8 @@ namespace ZooPairs.Game;
 /// <summary>
 /// A deck of the player's own pictures, in its folder "decks/&lt;name&gt;" of the data folder: the
 /// pictures the player put there, the faces the game made of them (kept beside, in ".faces"), and
-/// the deck's own file, "deck.json", with its name, the games dealt so far and its best score on
-/// each level. The animal faces' record knows nothing of decks.
+/// the deck's own file, "deck.json", with its name, the games and round of dealing so far and its
+/// best score on each level. The animal faces' record knows nothing of decks.
 /// </summary>
 public sealed class Deck
 {
@@ -33,6 +33,9 @@ public sealed class Deck
 
     /// <summary>Games dealt from the deck so far.</summary>
     public int Games { get; set; }
+
+    /// <summary>The round of dealing under way, from 1: a picture whose <see cref="DeckPicture.Dealt"/> is lower has not come up in it yet.</summary>
+    public int Round { get; set; } = 1;
 
     internal Dictionary<GameLevel, int> BestScores { get; } = [];
 

@@ -63,6 +63,7 @@ public static class DeckFile
             w.WriteStartObject();
             w.WriteString("name", deck.Name);
             w.WriteNumber("games", deck.Games);
+            w.WriteNumber("round", deck.Round);
             w.WriteStartObject("best");
             foreach (var level in Enum.GetValues<GameLevel>())
                 w.WriteNumber(level.ToString(), deck.Best(level));
@@ -108,6 +109,8 @@ public static class DeckFile
             return;
         if (root.TryGetProperty("games", out var games) && games.TryGetInt32(out var g) && g >= 0)
             deck.Games = g;
+        if (root.TryGetProperty("round", out var round) && round.TryGetInt32(out var r) && r >= 1)
+            deck.Round = r;
         if (root.TryGetProperty("best", out var best) && best.ValueKind == JsonValueKind.Object)
         {
             foreach (var level in Enum.GetValues<GameLevel>())

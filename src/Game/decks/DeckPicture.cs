@@ -3,7 +3,7 @@ namespace ZooPairs.Game;
 /// <summary>
 /// One picture of a deck's folder as the deck last saw it: its file's name, size and time of
 /// change (a picture that changes is made into a face again), and the face the game made of it,
-/// or why it was refused. <see cref="Dealt"/> is the number of the deck's game that last dealt it.
+/// or why it was refused. <see cref="Dealt"/> is the round of dealing that last dealt it (0: never).
 /// </summary>
 public sealed class DeckPicture
 {

@@ -6,8 +6,9 @@ namespace ZooPairs.Game;
 /// <summary>
 /// The deck of the next game, for the whole process: none (the animal faces) until the player
 /// chooses one. Each game with a deck deals a fresh set of its pictures, as many as the run's
-/// largest board has pairs, the least recently dealt first (ties in a random order), so that
-/// every picture of a large deck comes up in turn. The dealt pictures take the places of the
+/// largest board has pairs, in rounds: a random choice among those not yet dealt in this round,
+/// and once every picture has come up, a new round in a new order, so that every picture of a
+/// large deck comes up in turn and no two rounds repeat. The dealt pictures take the places of the
 /// first faces of <see cref="BrickType"/>, which the board deals and compares as it always does.
 /// </summary>
 public static class DeckPlay
@@ -48,12 +49,22 @@ public static class DeckPlay
             return;
         lock (deck)
         {
-            var order = deck.Pictures.Where(p => File.Exists(deck.FacePath(p))).ToList();
-            order.Shuffle();
-            var chosen = order.OrderBy(p => p.Dealt).Take(Math.Min(pairs, Enum.GetValues<BrickType>().Length)).ToList();
-            deck.Games += 1;
+            var count = Math.Min(pairs, Enum.GetValues<BrickType>().Length);
+            var ready = deck.Pictures.Where(p => File.Exists(deck.FacePath(p))).ToList();
+            ready.Shuffle();
+            var chosen = ready.Where(p => p.Dealt < deck.Round).Take(count).ToList();
             foreach (var p in chosen)
-                p.Dealt = deck.Games;
+                p.Dealt = deck.Round;
+            if (chosen.Count < count || ready.All(p => p.Dealt >= deck.Round))
+            {
+                // Every picture has come up in this round: the next one begins, in a new order.
+                deck.Round += 1;
+                var more = ready.Except(chosen).Take(count - chosen.Count).ToList();
+                foreach (var p in more)
+                    p.Dealt = deck.Round;
+                chosen.AddRange(more);
+            }
+            deck.Games += 1;
             dealt = chosen.Select(p => new Sprite(deck.FacePath(p))).ToArray();
             Save(deck);
         }
