@@ -13,7 +13,7 @@ namespace ZooPairs.Game;
 /// </summary>
 public static class DeckPlay
 {
-    private static Sprite[]? dealt;
+    private static List<Sprite>? dealt;
 
     static DeckPlay() => ProcessState.Register(static () =>
     {
@@ -65,19 +65,19 @@ public static class DeckPlay
                 chosen.AddRange(more);
             }
             deck.Games += 1;
-            dealt = chosen.Select(p => new Sprite(deck.FacePath(p))).ToArray();
+            dealt = chosen.Select(p => new Sprite(deck.FacePath(p))).ToList();
             Save(deck);
         }
-        Log.Info($"Deck \"{deck.Name}\": game {deck.Games} deals {dealt.Length} pictures");
+        Log.Info($"Deck \"{deck.Name}\": game {deck.Games} deals {dealt.Count} pictures");
     }
 
     /// <summary>The faces the boards of this game choose from: the dealt pictures' places, or null for the animals the player owns.</summary>
     internal static List<BrickType>? Faces() =>
-        dealt == null ? null : Enum.GetValues<BrickType>().Take(dealt.Length).ToList();
+        dealt == null ? null : Enum.GetValues<BrickType>().Take(dealt.Count).ToList();
 
     /// <summary>The dealt picture in the place of <paramref name="brickType"/>; null while the animals play.</summary>
     internal static Sprite? Face(BrickType brickType) =>
-        dealt != null && (int)brickType < dealt.Length ? dealt[(int)brickType] : null;
+        dealt != null && (int)brickType < dealt.Count ? dealt[(int)brickType] : null;
 
     /// <summary>Takes a one-player score on <paramref name="level"/> into the deck's file when it is the deck's best; the best before it.</summary>
     internal static int NewScore(Deck deck, GameLevel level, int score)
