@@ -32,8 +32,9 @@ public sealed class DeckStore
     {
         try
         {
-            return new DirectoryInfo(Root).Exists
-                ? new DirectoryInfo(Root).EnumerateDirectories().Where(d => d.LinkTarget == null && !d.Name.StartsWith('.')).Select(d => d.Name).Order(StringComparer.OrdinalIgnoreCase).ToList()
+            var root = new DirectoryInfo(Root);
+            return root.Exists
+                ? root.EnumerateDirectories().Where(d => d.LinkTarget == null && !d.Name.StartsWith('.')).Select(d => d.Name).Order(StringComparer.OrdinalIgnoreCase).ToList()
                 : [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -8,18 +8,21 @@ internal static class PngWriter
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    public static byte[] Encode(FacePicture face)
+    public static byte[] Encode(FacePicture face) => Encode(face.Side, face.Side, face.Rgba);
+
+    /// <summary>A PNG of <paramref name="rgba"/>, <paramref name="width"/> by <paramref name="height"/> pixels, row by row from the top.</summary>
+    public static byte[] Encode(int width, int height, byte[] rgba)
     {
-        var side = face.Side;
-        var rows = new byte[side * ((side * 4) + 1)];
-        for (var y = 0; y < side; y++)
+        var stride = width * 4;
+        var rows = new byte[height * (stride + 1)];
+        for (var y = 0; y < height; y++)
         {
-            var row = y * ((side * 4) + 1);
+            var row = y * (stride + 1);
             rows[row] = 1;
-            for (var x = 0; x < side * 4; x++)
+            for (var x = 0; x < stride; x++)
             {
-                var value = face.Rgba[(y * side * 4) + x];
-                var leftValue = x >= 4 ? face.Rgba[(y * side * 4) + x - 4] : (byte)0;
+                var value = rgba[(y * stride) + x];
+                var leftValue = x >= 4 ? rgba[(y * stride) + x - 4] : (byte)0;
                 rows[row + 1 + x] = (byte)(value - leftValue);
             }
         }
@@ -30,8 +33,8 @@ internal static class PngWriter
         using var file = new MemoryStream();
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         Span<byte> header = stackalloc byte[13];
-        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)side);
-        BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)side);
+        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
+        BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)height);
         header[8] = 8;
         header[9] = 6;
         Chunk(file, "IHDR"u8, header);

@@ -32,24 +32,22 @@ public sealed class WinDialog : DialogBase
         }
         score.text = points.ToString();
         player.AvatarType = data.playerOne;
-        if (DeckPlay.Playing is { } deck)
-        {
-            var deckBest = DeckPlay.NewScore(deck, data.Level, points);
-            bestScore.text = deckBest.ToString();
-            newBest?.SetActive(points > deckBest);
-            Host.Ui.Select(btnExit);
-            PlayOpenDialogSound();
-            return;
-        }
-        var before = data.stats.bestScore.score;
+        var before = DeckPlay.Playing is { } deck ? DeckPlay.NewScore(deck, data.Level, points) : EnterBest(data, points);
         bestScore.text = before.ToString();
+        newBest?.SetActive(points > before);
+        Host.Ui.Select(btnExit);
+        PlayOpenDialogSound();
+    }
+
+    /// <summary>Enters <paramref name="points"/> into the record's best scores; the best before them.</summary>
+    private static int EnterBest(UserData data, int points)
+    {
+        var before = data.stats.bestScore.score;
         var weekBefore = data.stats.bestWeekScore.score;
         data.stats.NewScore(points);
-        newBest?.SetActive(points > before);
         // A best score the player has just been shown is not lost to a crash or a killed game.
         if (data.stats.bestScore.score != before || data.stats.bestWeekScore.score != weekBefore)
             AppManager.Instance.Save();
-        Host.Ui.Select(btnExit);
-        PlayOpenDialogSound();
+        return before;
     }
 }

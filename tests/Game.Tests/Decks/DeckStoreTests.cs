@@ -25,6 +25,10 @@ public class DeckStoreTests
         outside.Put("holiday/b.jpg", jpeg);
         outside.Put("holiday/turned.JPG", WithOrientation(jpeg, 6));
         outside.Put("holiday/grey.png", Png(30, 30, (_, _) => (90, 0, 0, 255), StbImageWriteSharp.ColorComponents.Grey));
+        outside.Put("holiday/clear.png", Png(40, 40, (x, _) => x < 20 ? ((byte)0, (byte)0, (byte)0, (byte)0) : ((byte)250, (byte)250, (byte)250, (byte)255)));
+        outside.Put("holiday/dot.png", Png(1, 1, (_, _) => (10, 200, 30, 255)));
+        outside.Put("holiday/strip.png", Png(12_000, 200, (x, _) => x is >= 5900 and < 6100 ? ((byte)30, (byte)200, (byte)40, (byte)255) : ((byte)230, (byte)30, (byte)30, (byte)255)));
+        outside.Put("holiday/print.jpg", CmykJpeg(2, 2, (_, _) => ((byte)255, (byte)128, (byte)0, (byte)255)));
         outside.Put("holiday/notes.txt", "not a picture"u8.ToArray());
         outside.Put("holiday/inner/deeper.png", Flat(1, 2, 3));
         var before = Listing(outside.Path);
@@ -34,7 +38,7 @@ public class DeckStoreTests
         var deck = store.Open("Holiday", out _);
         var report = store.Add(deck, [Path.Combine(outside.Path, "holiday")]);
 
-        Assert.Equal(["a.png", "b.jpg", "grey.png", "turned.JPG"], report.Added);
+        Assert.Equal(["a.png", "b.jpg", "clear.png", "dot.png", "grey.png", "print.jpg", "strip.png", "turned.JPG"], report.Added);
         Assert.Empty(report.Refused);
         Assert.Equal(before, Listing(outside.Path));
         foreach (var (path, bytes) in originals)
@@ -48,7 +52,18 @@ public class DeckStoreTests
         var turned = faces["turned.JPG"];
         var i = ((64 * FaceMaker.Side) + 64) * 4;
         Assert.True(turned.Rgba[i + 2] > 180 && turned.Rgba[i] < 80, $"top left of the turned photo: {turned.Rgba[i]}, {turned.Rgba[i + 1]}, {turned.Rgba[i + 2]}");
-        Assert.Equal(90, faces["grey.png"].Rgba[(((128 * FaceMaker.Side) + 128) * 4) + 1]);
+        int[] Middle(string name, int x = 128)
+        {
+            var at = ((128 * FaceMaker.Side) + x) * 4;
+            return faces[name].Rgba[at..(at + 4)].Select(b => (int)b).ToArray();
+        }
+        Assert.Equal([90, 90, 90, 255], Middle("grey.png"));
+        Assert.Equal([10, 200, 30, 255], Middle("dot.png"));
+        Assert.Equal([30, 200, 40, 255], Middle("strip.png", 2));
+        Assert.Equal(0, Middle("clear.png", 40)[3]);
+        Assert.Equal([250, 250, 250, 255], Middle("clear.png", 200));
+        Assert.InRange(Middle("print.jpg")[1], 124, 132);
+        Assert.Equal(0, faces["dot.png"].Rgba[3]);
     }
 
     [Fact]
