@@ -51,6 +51,9 @@ public static class DeckPlay
         {
             var count = Math.Min(pairs, Enum.GetValues<BrickType>().Length);
             var ready = deck.Pictures.Where(p => File.Exists(deck.FacePath(p))).ToList();
+            // A face lost since the folder was last looked through is made again by the next look.
+            foreach (var lost in deck.Pictures.Except(ready))
+                Log.Warning($"Deck \"{deck.Name}\": {lost.File} left out of this game: its face is missing");
             ready.Shuffle();
             var chosen = ready.Where(p => p.Dealt < deck.Round).Take(count).ToList();
             foreach (var p in chosen)

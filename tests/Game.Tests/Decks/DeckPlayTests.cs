@@ -52,10 +52,28 @@ public class DeckPlayTests
         }
 
         Assert.All(games, g => Assert.Equal(10, g.Distinct().Count()));
+        Assert.Empty(s.LogAt(LogLevel.Warning));
         // Game three ends the first round with its last five and begins the second with five more,
         // which game five ends; game eight ends the third and begins the fourth, which game ten ends.
         foreach (var (first, last) in new[] { (1, 3), (3, 5), (6, 8), (8, 10) })
             Assert.Equal(all, games.Skip(first - 1).Take(last - first + 1).SelectMany(g => g).ToHashSet());
+    }
+
+    [Fact]
+    public void A_picture_whose_face_was_lost_sits_out_the_game_with_one_warning_and_the_rest_play()
+    {
+        using var s = new GameSession();
+        var deck = TestDecks.Make(s.Platform.DataFolder, "Lost", 8);
+        DeckPlay.Next = deck;
+        var lost = deck.Pictures[3];
+        File.Delete(deck.FacePath(lost));
+
+        DeckPlay.Deal(7);
+
+        var dealt = DealtFaces(30);
+        Assert.Equal(7, dealt.Length);
+        Assert.DoesNotContain(deck.FacePath(lost), dealt);
+        Assert.Equal([$"Deck \"Lost\": {lost.File} left out of this game: its face is missing"], s.LogAt(LogLevel.Warning));
     }
 
     [Theory]
