@@ -29,6 +29,8 @@ internal sealed class DrawListRenderer
     {
         _region = region;
         _clip = default;
+        // Atlases that the texts need more of are made before the first is drawn, once each.
+        _fonts.Prepare(frame);
         // The clear obeys the scissor: outside the region the picture stays as it was.
         SetClip(default);
         Rl.ClearBackground(Colors.ToRaylib(frame.Background));
@@ -100,7 +102,7 @@ internal sealed class DrawListRenderer
         var texture = c.Texture == null ? null : _textures.Get(c.Texture, ShownScale(c, s, _textures.Size(c.Texture)));
         if (texture is not { } t)
         {
-            DrawTurnedRect(c, Colors.Placeholder);
+            DrawTurnedRect(c, Colors.ToRaylib(c.Color * Colors.Placeholder));
             return;
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Text;
 using ZooPairs.Engine.Ui;
 
 namespace ZooPairs.Engine.Core;
@@ -246,6 +247,6 @@ internal sealed class FrameBuilder
                 return;
         }
         into.Add(new DrawCommand(DrawKind.Text, center, size, angle, label.color, Text: label.text, FontSize: font,
-            Align: label.align, Clip: clip));
+            Align: TextLayout.Placed(label.align), Clip: clip));
     }
 }

@@ -3,6 +3,7 @@ using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Platform;
+using ZooPairs.Engine.Text;
 
 namespace ZooPairs.Engine.Headless;
 
@@ -165,22 +166,33 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     /// <summary>A simple text metric: each character half as wide as the font is tall.</summary>
     public Vector2 MeasureText(string text, float size)
     {
-        // Labels whose scale is animated are measured every frame: count in place, allocate nothing.
-        var lines = 1;
-        var longest = 0;
-        var current = 0;
-        foreach (var ch in text)
-        {
-            if (ch == '\n')
-            {
-                lines++;
-                current = 0;
-                continue;
-            }
-            longest = Math.Max(longest, ++current);
-        }
-        return new Vector2(longest * size * 0.5f, lines * size);
+        // Labels whose scale is animated are measured every frame: the laid out lines are kept
+        // per string, and counting them allocates nothing. A glyph is half the size wide, one of
+        // the wide scripts (CJK, Hangul) the whole size, a joining mark nothing.
+        if (TextLayout.IsPlain(text))
+            return new Vector2(LineWidth(text) * size, size);
+        var lines = TextLayout.Lines(text);
+        var longest = 0f;
+        foreach (var line in lines)
+            longest = MathF.Max(longest, LineWidth(line));
+        return new Vector2(longest * size, lines.Length * size);
     }
+
+    private static float LineWidth(string line)
+    {
+        var width = 0f;
+        foreach (var rune in line.EnumerateRunes())
+            width += Width(rune.Value);
+        return width;
+    }
+
+    private static float Width(int c) => c switch
+    {
+        >= 0x0300 and <= 0x036F or >= 0x0591 and <= 0x05C7 or >= 0x064B and <= 0x065F or 0x0670 => 0,
+        >= 0x1100 and <= 0x115F or >= 0x2E80 and <= 0xA4CF or >= 0xAC00 and <= 0xD7A3 or >= 0xF900 and <= 0xFAFF
+            or >= 0xFF00 and <= 0xFF60 or >= 0x20000 and <= 0x3FFFD => 1,
+        _ => 0.5f,
+    };
 
     public Vector2 TextureSize(string texture) => new(256, 256);
 

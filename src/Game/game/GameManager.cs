@@ -36,7 +36,9 @@ public sealed class GameManager : Component, IGameControl
     public BoardMode boardType;
 
     // Seconds of running play over all the boards of the game.
-    private float timer;
+    // Seconds of play: in double precision, so that adding each frame's time is exact however long
+    // the game, and the clock's next second comes exactly when it said it would.
+    private double timer;
 
     /// <summary>Whole seconds the clock shows.</summary>
     public int seconds;
@@ -165,6 +167,9 @@ public sealed class GameManager : Component, IGameControl
 
     /// <summary>Where the game stands: not started, running, paused or finished.</summary>
     internal GameStateManager.GameState RunState => gameState.state;
+
+    /// <summary>The game's score, entered into the best scores once, by the wheel or the result.</summary>
+    internal GameScore Score { get; } = new();
 
     /// <summary>Logs the board just finished with its own seconds and moves: the log holds only this game's boards.</summary>
     public void LogGame()
