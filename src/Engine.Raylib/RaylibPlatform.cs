@@ -217,6 +217,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public IAudioOutput Audio => _audio;
 
+    public void AddMadePicture(string path) => _assets.Add(path);
+
     public DateTime Now => DateTime.Now;
 
     /// <summary>Frames actually drawn; frames equal to the one on screen are not counted.</summary>

@@ -196,6 +196,16 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
 
     public Vector2 TextureSize(string texture) => new(256, 256);
 
+    /// <summary>The pictures the game named as made by it, by their full paths, in order.</summary>
+    public List<string> MadePictures { get; } = new();
+
+    public void AddMadePicture(string path)
+    {
+        if (!File.Exists(path))
+            throw new FileNotFoundException("no picture to add", path);
+        MadePictures.Add(Path.GetFullPath(path));
+    }
+
     public void WriteLog(LogLevel level, string message)
     {
         LogLines.Add((level, message));

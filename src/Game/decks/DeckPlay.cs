@@ -50,25 +50,42 @@ public static class DeckPlay
         lock (deck)
         {
             var count = Math.Min(pairs, Enum.GetValues<BrickType>().Length);
-            var ready = deck.Pictures.Where(p => File.Exists(deck.FacePath(p))).ToList();
-            // A face lost since the folder was last looked through is made again by the next look.
-            foreach (var lost in deck.Pictures.Except(ready))
-                Log.Warning($"Deck \"{deck.Name}\": {lost.File} left out of this game: its face is missing");
-            ready.Shuffle();
-            var chosen = ready.Where(p => p.Dealt < deck.Round).Take(count).ToList();
-            foreach (var p in chosen)
-                p.Dealt = deck.Round;
-            if (chosen.Count < count || ready.All(p => p.Dealt >= deck.Round))
+            var all = deck.Pictures.ToList();
+            all.Shuffle();
+            var chosen = new List<(DeckPicture Picture, string Face)>();
+            var unusable = new HashSet<DeckPicture>();
+
+            // Taken in the order given until enough are dealt; a face that cannot be drawn sits out.
+            void Take(IEnumerable<DeckPicture> candidates)
+            {
+                foreach (var p in candidates)
+                {
+                    if (chosen.Count >= count)
+                        return;
+                    if (unusable.Contains(p) || chosen.Any(c => c.Picture == p))
+                        continue;
+                    if (Usable(deck, p) is { } face)
+                    {
+                        p.Dealt = deck.Round;
+                        chosen.Add((p, face));
+                    }
+                    else
+                    {
+                        unusable.Add(p);
+                        Log.Warning($"Deck \"{deck.Name}\": {p.File} left out of this game: its face is missing or damaged");
+                    }
+                }
+            }
+
+            Take(all.Where(p => p.Dealt < deck.Round));
+            if (chosen.Count < count || all.All(p => p.Dealt >= deck.Round || unusable.Contains(p)))
             {
                 // Every picture has come up in this round: the next one begins, in a new order.
                 deck.Round += 1;
-                var more = ready.Except(chosen).Take(count - chosen.Count).ToList();
-                foreach (var p in more)
-                    p.Dealt = deck.Round;
-                chosen.AddRange(more);
+                Take(all);
             }
             deck.Games += 1;
-            dealt = chosen.Select(p => new Sprite(deck.FacePath(p))).ToList();
+            dealt = chosen.Select(c => new Sprite(c.Face)).ToList();
             Save(deck);
         }
         Log.Info($"Deck \"{deck.Name}\": game {deck.Games} deals {dealt.Count} pictures");
@@ -91,6 +108,28 @@ public static class DeckPlay
             if (deck.NewScore(level, score))
                 Save(deck);
             return before;
+        }
+    }
+
+    /// <summary>
+    /// The full path of the picture's face when it can be drawn: there, the game's own kind of face
+    /// (a PNG of a face's size that decodes whole), and named to the platform as a picture the game
+    /// made, so that only these bytes reach the renderer. Null otherwise. A face lost since the
+    /// folder was last looked through is made again by the next look.
+    /// </summary>
+    private static string? Usable(Deck deck, DeckPicture picture)
+    {
+        var path = Path.GetFullPath(deck.FacePath(picture));
+        try
+        {
+            if (SmallFile.Read(path, FaceMaker.MaxFaceBytes) is not { } bytes || !FaceMaker.IsFace(bytes))
+                return null;
+            Storage.AddMadePicture(path);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
         }
     }
 

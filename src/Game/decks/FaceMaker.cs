@@ -22,6 +22,9 @@ public static class FaceMaker
     /// <summary>The most pixels a picture may have (a 50 megapixel camera's photo), so its decoded pixels stay within 200 MB.</summary>
     public const long MaxPixels = 50_000_000;
 
+    /// <summary>The largest face file read back: a face's PNG of noise, uncompressed, stays far below it.</summary>
+    public const int MaxFaceBytes = 1024 * 1024;
+
     // The card's corner, less the margin between the card's edge and its picture, at the face's side.
     private const float CornerRadius = 36;
 
@@ -95,6 +98,22 @@ public static class FaceMaker
             || image.Data.Length < (long)image.Width * image.Height * 4)
             return FaceResult.Refused("the picture is damaged");
         return new FaceResult(Cut(image.Data, image.Width, image.Height, jpeg ? JpegMarkers.Orientation(bytes) : 1), null);
+    }
+
+    /// <summary>Whether <paramref name="png"/> is a face as the game makes them: a PNG of <see cref="Side"/> by <see cref="Side"/> pixels that decodes whole.</summary>
+    public static bool IsFace(byte[] png)
+    {
+        if (!IsPng(png) || PngSize(png) != (Side, Side))
+            return false;
+        try
+        {
+            var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+            return image is { Width: Side, Height: Side, Data: not null };
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Width and height from the header chunk that must open a PNG file, or null when it does not.</summary>

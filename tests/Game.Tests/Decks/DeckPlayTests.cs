@@ -60,20 +60,27 @@ public class DeckPlayTests
     }
 
     [Fact]
-    public void A_picture_whose_face_was_lost_sits_out_the_game_with_one_warning_and_the_rest_play()
+    public void A_picture_whose_face_was_lost_or_damaged_sits_out_the_game_with_one_warning_and_the_rest_play()
     {
         using var s = new GameSession();
-        var deck = TestDecks.Make(s.Platform.DataFolder, "Lost", 8);
+        var deck = TestDecks.Make(s.Platform.DataFolder, "Lost", 9);
         DeckPlay.Next = deck;
         var lost = deck.Pictures[3];
+        var damaged = deck.Pictures[5];
         File.Delete(deck.FacePath(lost));
+        File.WriteAllText(deck.FacePath(damaged), "not the face the game made");
 
         DeckPlay.Deal(7);
 
         var dealt = DealtFaces(30);
         Assert.Equal(7, dealt.Length);
         Assert.DoesNotContain(deck.FacePath(lost), dealt);
-        Assert.Equal([$"Deck \"Lost\": {lost.File} left out of this game: its face is missing"], s.LogAt(LogLevel.Warning));
+        Assert.DoesNotContain(deck.FacePath(damaged), dealt);
+        Assert.Equal(
+            [$"Deck \"Lost\": {lost.File} left out of this game: its face is missing or damaged", $"Deck \"Lost\": {damaged.File} left out of this game: its face is missing or damaged"],
+            s.LogAt(LogLevel.Warning).Order());
+        // Only faces the game checked are named to the renderer as pictures it may draw.
+        Assert.Equal(dealt.Order(), s.Platform.MadePictures.Order());
     }
 
     [Theory]
