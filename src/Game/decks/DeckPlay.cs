@@ -72,6 +72,7 @@ public static class DeckPlay
                     else
                     {
                         unusable.Add(p);
+                        Discard(deck, p);
                         Log.Warning($"Deck \"{deck.Name}\": {p.File} left out of this game: its face is missing or damaged");
                     }
                 }
@@ -114,8 +115,8 @@ public static class DeckPlay
     /// <summary>
     /// The full path of the picture's face when it can be drawn: there, the game's own kind of face
     /// (a PNG of a face's size that decodes whole), and named to the platform as a picture the game
-    /// made, so that only these bytes reach the renderer. Null otherwise. A face lost since the
-    /// folder was last looked through is made again by the next look.
+    /// made, so that only these bytes reach the renderer. Null otherwise. A face lost or damaged since
+    /// the folder was last looked through is made again by the next look.
     /// </summary>
     private static string? Usable(Deck deck, DeckPicture picture)
     {
@@ -130,6 +131,21 @@ public static class DeckPlay
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return null;
+        }
+    }
+
+    /// <summary>Removes a damaged face, so that the next look through the deck's folder makes it again from its picture.</summary>
+    private static void Discard(Deck deck, DeckPicture picture)
+    {
+        try
+        {
+            var face = new FileInfo(deck.FacePath(picture));
+            if (face.Exists && face.LinkTarget == null)
+                face.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left as it is, it sits out every game until the player removes it.
         }
     }
 

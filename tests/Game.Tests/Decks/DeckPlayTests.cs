@@ -81,6 +81,11 @@ public class DeckPlayTests
             s.LogAt(LogLevel.Warning).Order());
         // Only faces the game checked are named to the renderer as pictures it may draw.
         Assert.Equal(dealt.Order(), s.Platform.MadePictures.Order());
+
+        // The next look through the folder makes both faces again from their pictures.
+        var report = new DeckStore(s.Platform.DataFolder).Rescan(deck);
+        Assert.Equal([lost.File, damaged.File], report.Added.Order());
+        Assert.All(deck.Pictures, p => Assert.True(FaceMaker.IsFace(File.ReadAllBytes(deck.FacePath(p))), p.File));
     }
 
     [Theory]
