@@ -338,7 +338,9 @@ internal sealed class FontCache : IDisposable
         if (glyphs == null)
             return default;
         Rectangle* recs = null;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, GlyphPadding, 0);
+        // Packed by raylib's skyline packer: its row packer leaves glyphs out of an atlas of a
+        // few em-wide glyphs (a CJK or Arabic word at a small step), which then draw as specks.
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, GlyphPadding, 1);
         // raylib's atlas is grey and coverage, the grey always white: the coverage alone is kept,
         // moved to the front of the same buffer (each byte is read before it is written over).
         var pixelData = (byte*)atlas.Data;

@@ -139,6 +139,9 @@ internal sealed class FrameBuilder
                 case UiLabel label:
                     DrawLabel(label, center, size, angle, scale, clip, into);
                     break;
+                case IUiDrawable drawable:
+                    drawable.Draw(new UiArea(rect, m, MathF.Min(scale.X, scale.Y), clip), into);
+                    break;
             }
         }
 
