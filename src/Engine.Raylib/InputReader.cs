@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using ZooPairs.Engine.Input;
 using Rl = Raylib_cs.Raylib;
@@ -65,11 +66,31 @@ internal sealed class InputReader
         ReadMouse(input);
         ReadTouches(input);
         input.CloseRequested = Rl.WindowShouldClose();
+        ReadDrops(input);
         var paused = !Rl.IsWindowFocused() || Rl.IsWindowMinimized();
         if (paused != _paused)
         {
             _paused = paused;
             input.PauseChanged = paused;
+        }
+    }
+
+    private static unsafe void ReadDrops(InputFrame input)
+    {
+        if (!Rl.IsFileDropped())
+            return;
+        var dropped = Rl.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < dropped.Count; i++)
+            {
+                if (Marshal.PtrToStringUTF8((IntPtr)dropped.Paths[i]) is { Length: > 0 } path)
+                    input.DroppedFiles.Add(path);
+            }
+        }
+        finally
+        {
+            Rl.UnloadDroppedFiles(dropped);
         }
     }
 

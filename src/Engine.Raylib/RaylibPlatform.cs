@@ -212,6 +212,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public ISpeech Speech => _speech;
 
+    public void AddMadePicture(string path) => _assets.Add(path);
+
     public DateTime Now => DateTime.Now;
 
     /// <summary>Frames actually drawn; frames equal to the one on screen are not counted.</summary>

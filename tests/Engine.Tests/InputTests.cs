@@ -25,6 +25,33 @@ public class InputTests
     }
 
     [Fact]
+    public void Dropped_files_are_reported_in_the_next_frame_only_in_the_order_given()
+    {
+        using var rig = new Rig();
+        var seen = new List<string>();
+        rig.Probe("reader").whenFrame = _ => seen.Add(string.Join("|", Controls.DroppedFiles));
+        rig.Step();
+        seen.Clear();
+        rig.Platform.DropFiles("/home/me/b.png", "/home/me/trip", "/home/me/a b.jpg");
+        rig.Step();
+        rig.Step();
+
+        Assert.Equal(["/home/me/b.png|/home/me/trip|/home/me/a b.jpg", ""], seen);
+    }
+
+    [Fact]
+    public void A_frame_with_a_drop_is_not_quiet()
+    {
+        var frame = new InputFrame();
+        Assert.True(frame.IsQuiet);
+        frame.DroppedFiles.Add("/tmp/x.png");
+        Assert.False(frame.IsQuiet);
+        frame.Clear();
+        Assert.True(frame.IsQuiet);
+        Assert.Empty(frame.DroppedFiles);
+    }
+
+    [Fact]
     public void A_tapped_key_is_down_in_the_next_frame_only_and_never_held()
     {
         using var rig = new Rig();

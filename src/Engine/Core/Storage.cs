@@ -8,4 +8,7 @@ public static class Storage
 
     /// <summary>The folder of pictures, sounds and the font.</summary>
     public static string AssetFolder => GameHost.Require().Platform.AssetFolder;
+
+    /// <summary>Lets a picture the game made outside the asset folder be drawn, as its bytes are now (see <see cref="Platform.IPlatform.AddMadePicture"/>).</summary>
+    public static void AddMadePicture(string path) => GameHost.Require().Platform.AddMadePicture(path);
 }

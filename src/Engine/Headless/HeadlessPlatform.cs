@@ -21,6 +21,7 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     private readonly List<PadButton> _padPressed = new();
     private readonly HashSet<PadButton> _padHeld = new();
     private readonly List<PointerEvent> _pointers = new();
+    private readonly List<string> _dropped = new();
     private readonly bool _ownsFolder;
     private Random _random;
     private bool? _pause;
@@ -112,6 +113,9 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     /// <summary>The application loses (true) or regains (false) focus in the next frame.</summary>
     public void SendPause(bool paused) => _pause = paused;
 
+    /// <summary>Drops files or folders on the window: the next frame reports <paramref name="paths"/>.</summary>
+    public void DropFiles(params string[] paths) => _dropped.AddRange(paths);
+
     /// <summary>The window is closed in the next frame.</summary>
     public void SendClose() => _close = true;
 
@@ -137,6 +141,8 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
         input.MouseUsed = _pointers.Count > 0;
         input.PauseChanged = _pause;
         input.CloseRequested = _close;
+        input.DroppedFiles.AddRange(_dropped);
+        _dropped.Clear();
         _pressed.Clear();
         _padPressed.Clear();
         _pointers.Clear();
@@ -201,6 +207,16 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     };
 
     public Vector2 TextureSize(string texture) => new(256, 256);
+
+    /// <summary>The pictures the game named as made by it, by their full paths, in order.</summary>
+    public List<string> MadePictures { get; } = new();
+
+    public void AddMadePicture(string path)
+    {
+        if (!File.Exists(path))
+            throw new FileNotFoundException("no picture to add", path);
+        MadePictures.Add(Path.GetFullPath(path));
+    }
 
     public void WriteLog(LogLevel level, string message)
     {

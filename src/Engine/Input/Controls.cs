@@ -8,6 +8,9 @@ public static class Controls
 {
     private static InputFrame Frame => GameHost.Require().Input;
 
+    /// <summary>Paths of the files and folders dropped on the window in this frame; none in most frames.</summary>
+    public static IReadOnlyList<string> DroppedFiles => Frame.DroppedFiles;
+
     /// <summary>Whether the key went down in this frame (a tap shorter than a frame counts).</summary>
     public static bool KeyDown(Key key) => Frame.Pressed.Contains(key);
 

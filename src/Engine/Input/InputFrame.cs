@@ -35,10 +35,13 @@ public sealed class InputFrame
     /// <summary>True when the application lost focus in this frame, false when it regained it.</summary>
     public bool? PauseChanged { get; set; }
 
-    /// <summary>Whether nothing came in: no key, pad button or touch, pressed or held, no mouse used, no window request.</summary>
+    /// <summary>Paths of files and folders dropped on the window in this frame, as the system gave them.</summary>
+    public List<string> DroppedFiles { get; } = new();
+
+    /// <summary>Whether nothing came in: no key, pad button or touch, pressed or held, no mouse used, no window request, no drop.</summary>
     public bool IsQuiet =>
         Pressed.Count == 0 && Held.Count == 0 && PadPressed.Count == 0 && PadHeld.Count == 0
-        && Pointers.Count == 0 && !MouseUsed && !CloseRequested && PauseChanged == null;
+        && Pointers.Count == 0 && !MouseUsed && !CloseRequested && PauseChanged == null && DroppedFiles.Count == 0;
 
     /// <summary>Empties the frame for reuse.</summary>
     public void Clear()
@@ -51,5 +54,6 @@ public sealed class InputFrame
         MouseUsed = false;
         CloseRequested = false;
         PauseChanged = null;
+        DroppedFiles.Clear();
     }
 }

@@ -57,6 +57,13 @@ public interface IPlatform
     /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="size"/> pixels.</summary>
     Vector2 MeasureText(string text, float size);
 
+    /// <summary>
+    /// Names a picture the game made while it runs, outside the asset folder, by its full path, as
+    /// one that may be drawn: from then on it is read only as its bytes are now. Throws
+    /// <see cref="IOException"/> or <see cref="InvalidDataException"/> when it is no regular file that can be read.
+    /// </summary>
+    void AddMadePicture(string path);
+
     /// <summary>Width and height in pixels of a picture, or zero when it cannot be read.</summary>
     Vector2 TextureSize(string texture);
 

@@ -73,7 +73,7 @@ public sealed partial class Board : Component
         setUpFailed = false;
         boardMode = mode;
         bricksShown = new List<Brick>();
-        availableBricks = new List<BrickType>(AppManager.Instance.data.availableBricks);
+        availableBricks = DeckPlay.Faces() ?? new List<BrickType>(AppManager.Instance.data.availableBricks);
         var size = gameModel(mode);
         var needed = size.Key * size.Value / MAX_ITEMS;
         if (availableBricks.Count < needed)

@@ -37,7 +37,8 @@ public sealed class Factory : Component
         return brick;
     }
 
-    public Sprite GetSprite(BrickType brickType) => sprites[(int)brickType];
+    /// <summary>The face of <paramref name="brickType"/>: the animal, or in a game with a deck the picture dealt in its place.</summary>
+    public Sprite GetSprite(BrickType brickType) => DeckPlay.Face(brickType) ?? sprites[(int)brickType];
 
     public Sprite GetAvatarSprite(AvatarTypes avatarType) => avatars[(int)avatarType];
 

@@ -69,6 +69,8 @@ public sealed class GameManager : Component, IGameControl
         board.onCollectFail = OnCollectFail;
 
         gameStrategy.setUp();
+        // A deck of the player's own pictures deals this game's faces before the first board.
+        DeckPlay.Deal(BoardModeInfo.Size(LastBoardOfRun()) / board.MAX_ITEMS);
         board.boardBackground.runSize = board.GetBoardSize(LastBoardOfRun());
         playerPanel.levels.text = gameStrategy.getLevelInfo();
         singlePanel.Show(gameMode == GameMode.GAME_SINGLE_PLAYER, true);

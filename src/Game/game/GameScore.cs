@@ -25,7 +25,9 @@ public sealed class GameScore
 
     /// <summary>
     /// Scores the game from the record's log and offers the score to the best and the week's best,
-    /// the first time only. Whether the record changed, and so is worth saving.
+    /// the first time only. Whether the record changed, and so is worth saving. A game with a deck
+    /// of the player's own pictures offers it to the deck's best of its level instead, kept in the
+    /// deck's own file: the record's bests are not the deck's, and stay as they are.
     /// </summary>
     public bool Enter(UserData data)
     {
@@ -33,6 +35,11 @@ public sealed class GameScore
             return false;
         entered = true;
         Points = ScoreCalculator.calculate(data.gameLog);
+        if (DeckPlay.Playing is { } deck)
+        {
+            BestBefore = DeckPlay.NewScore(deck, data.Level, Points);
+            return false;
+        }
         BestBefore = data.stats.bestScore.score;
         var before = (data.stats.bestScore, data.stats.bestWeekScore);
         data.stats.NewScore(Points);

@@ -33,13 +33,14 @@ public abstract class GameStrategy : Component
     /// <summary>
     /// Where a won game leads: two players to their result; one player to the lottery while a face
     /// or an avatar is left to win (every avatar but Cat_Two and Unknown can be won), else to the result.
+    /// A game with the player's own pictures wins nothing: it goes to its result.
     /// </summary>
     protected void RouteWonGame()
     {
         // The celebration plays over the end as it opens; it holds nothing up.
         FindGameManager()?.Celebrate(Translation.T(EndBanner), atTheEnd: true);
         var data = AppManager.Instance.data;
-        if (data.Mode != GameMode.GAME_SINGLE_PLAYER)
+        if (data.Mode != GameMode.GAME_SINGLE_PLAYER || DeckPlay.Playing != null)
             AppStateManager.SetState(AppState.GameWon);
         else if (data.availableBricks.Count < Enum.GetValues<BrickType>().Length)
             AppStateManager.SetState(AppState.DialogLottery);

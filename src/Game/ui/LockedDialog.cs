@@ -13,7 +13,7 @@ public sealed class LockedDialog : DialogBase
     protected internal override void OnFirstFrame()
     {
         var data = AppManager.Instance.data;
-        var have = data.availableBricks.Count;
+        var have = DeckPlay.FacesOwned(data);
         var last = GameLevelInfo.SubLevels(data.Level) - 1;
         var need = BoardModeInfo.SublevelSize(data.BoardType, last) / 2;
         text.text = Translation.FormatIn("count", "{0} / {1}", have, need);

@@ -5,7 +5,8 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The start screen: it opens and closes the start scene's dialogs for the application states, and
-/// before its first frame opens the level buttons for which the player owns enough animal faces.
+/// before its first frame opens the level buttons for which the player owns enough animal faces
+/// (or, with a deck of their own pictures chosen, for which the deck has enough pictures).
 /// </summary>
 public class UiStartScene : Component, IStartScreen
 {
@@ -47,7 +48,7 @@ public class UiStartScene : Component, IStartScreen
             Host.Ui.Select(languageBtn);
             ShowDialogLanguage();
         }
-        var owned = AppManager.Instance.data.availableBricks.Count;
+        var owned = DeckPlay.FacesOwned(AppManager.Instance.data);
         btnEasy?.SetEnabled(owned >= Pairs(btnEasy.boardMode, 2));
         btnMedium?.SetEnabled(owned >= Pairs(btnMedium.boardMode, 1));
         btnHard?.SetEnabled(owned >= Pairs(btnHard.boardMode, 0));

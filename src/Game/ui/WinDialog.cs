@@ -6,7 +6,8 @@ namespace ZooPairs.Game;
 /// <summary>
 /// The result of a won one-player game: its time, moves and score beside the best score made
 /// before it, with the player's avatar. Opening it enters the score into the best scores, unless
-/// the wheel did so already for this game.
+/// the wheel did so already for this game; a game with a deck of the player's own pictures enters
+/// it into that deck's best of the level instead (see <see cref="GameScore"/>).
 /// </summary>
 public sealed class WinDialog : DialogBase
 {
