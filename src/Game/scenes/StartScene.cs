@@ -47,8 +47,8 @@ public static class StartScene
 
         // As tall as a round button with its caption below, so the captions keep the margin too.
         var tools = layout.Part(page, "Tools",
-            new(Bottom, new Vector2(1180, 216), new Vector2(0, -24)),
-            new(Bottom, new Vector2(1040, 216), new Vector2(0, -90)));
+            new(Bottom, new Vector2(1180, 228), new Vector2(0, -12)),
+            new(Bottom, new Vector2(1040, 228), new Vector2(0, -78)));
 
         var (modeSlot, modeButton, modeCaption) = ToolButton(tools, "Players", 0.1f, "1 player", Art.Icon("one_player"), Palette.Purple);
         var mode = modeButton.sceneObject.AddComponent<ButtonGameMode>();
@@ -221,9 +221,10 @@ public static class StartScene
             new(Left, new Vector2(520, 302), new Vector2(622, 0), Middle));
         Widgets.Panel(badge, Palette.Panel, 30, catchesClicks: false);
         // The lock and its words stand together in the middle of the badge, whatever its height on either page.
-        var lockIcon = Widgets.Node(badge, "Icon", r => r.At(Middle, new Vector2(70, 70), new Vector2(0, -46)));
+        // Its words have room for a third line, where a language's longer words need one in a small window.
+        var lockIcon = Widgets.Node(badge, "Icon", r => r.At(Middle, new Vector2(60, 60), new Vector2(0, -56)));
         Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.TextSoft;
-        var badgeText = Widgets.Node(badge, "Text", r => r.At(Middle, new Vector2(380, 96), new Vector2(0, 38)));
+        var badgeText = Widgets.Node(badge, "Text", r => r.At(Middle, new Vector2(380, 112), new Vector2(0, 33)));
         Widgets.Text(badgeText, "Win more animals\nto open it", 44, Palette.TextSoft);
         var lockLook = card.AddComponent<LevelLockBadge>();
         lockLook.badge = badge;
@@ -291,7 +292,8 @@ public static class StartScene
         DialogParts.HoverRing(button, discImage, Color.White, 14);
         Looks.FocusButton(o, 1.1f);
 
-        var label = Widgets.Node(slot, "Caption", r => r.At(Bottom, new Vector2(204, 56), new Vector2(0, 10), Top));
+        // Two lines high: a long caption in a small window takes a second line rather than get small.
+        var label = Widgets.Node(slot, "Caption", r => r.At(Bottom, new Vector2(204, 72), new Vector2(0, 6), Top));
         var text = Widgets.Text(label, caption, 44, Palette.Text);
         return (slot, button, text);
     }

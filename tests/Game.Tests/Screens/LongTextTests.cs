@@ -1,0 +1,96 @@
+using System.Numerics;
+using Game.Tests.Fixture;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
+using ZooPairs.Game;
+
+namespace Game.Tests.Screens;
+
+/// <summary>
+/// Texts far longer than the English, in accented letters (the pseudo language), on every screen
+/// and dialog in a small landscape window, a large one and a portrait one: every label as drawn
+/// stays inside its box, and none is drawn below 14 pixels where breaking it into lines lets it fit.
+/// </summary>
+public class LongTextTests
+{
+    private const float Smallest = 14;
+
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        string[] screens =
+        [
+            "start", nameof(AppState.DialogAvatars), nameof(AppState.DialogAvatarsMulti), nameof(AppState.DialogLocked),
+            nameof(AppState.DialogAvailableBricks), nameof(AppState.DialogAvatarsSettings), nameof(AppState.DialogScores),
+            "one player", "two players", nameof(AppState.GamePause), "one player won", "two players won", nameof(AppState.DialogLottery),
+        ];
+        foreach (var screen in screens)
+        {
+            data.Add(screen, 640, 480);
+            data.Add(screen, 1280, 720);
+            data.Add(screen, 720, 1280);
+        }
+        return data;
+    }
+
+    /// <summary>The pseudo form of every text with letters in it; numbers and times are not translated.</summary>
+    internal static string Pseudo(string text) => text.Any(char.IsLetter) ? PseudoLanguage.Of(text) : text;
+
+    /// <summary>A session showing <paramref name="screen"/> in a window of <paramref name="window"/>, its texts in the pseudo language.</summary>
+    internal static GameSession Open(string screen, Vector2 window)
+    {
+        var game = screen.StartsWith("one player", StringComparison.Ordinal) || screen is nameof(AppState.GamePause) or nameof(AppState.DialogLottery)
+            ? GameMode.GAME_SINGLE_PLAYER
+            : screen.StartsWith("two players", StringComparison.Ordinal) ? GameMode.GAME_MULTI_PLAYER : (GameMode?)null;
+        GameSession s;
+        if (game is GameMode players)
+        {
+            s = BoardPlayer.OpenGame(BoardMode.MODE_4x4, GameLevel.MEDIUM, players,
+                d => d.availableBricks = [BrickType.Dog, BrickType.Cow, BrickType.Fox, BrickType.Pig, BrickType.Owl, BrickType.Sheep, BrickType.Frog, BrickType.Bee], window);
+        }
+        else
+        {
+            s = new GameSession(screen: window);
+            s.StepSeconds(ScreenSteps.EntranceSeconds);
+        }
+        UiLabel.TextFilter = Pseudo;
+        s.StepSeconds(1);
+        AppState? dialog = screen switch
+        {
+            "one player won" or "two players won" => AppState.GameWon,
+            _ => Enum.TryParse<AppState>(screen, out var state) ? state : null,
+        };
+        if (dialog == AppState.DialogLocked)
+            s.Click(s.Control("Medium/Card"));
+        else if (dialog is AppState state)
+            AppStateManager.SetState(state);
+        if (dialog != null)
+        {
+            s.RunUntil(() => s.Dialog() != null, $"the dialog of {dialog}");
+            s.StepSeconds(2);
+        }
+        return s;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_label_stays_in_its_box_and_readable_with_long_texts(string screen, int width, int height)
+    {
+        using var s = Open(screen, new Vector2(width, height));
+
+        var texts = s.Platform.LastFrame.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
+        Assert.Contains(texts, c => c.Text!.StartsWith('['));
+        var outside = new List<string>();
+        var small = new List<string>();
+        foreach (var c in texts)
+        {
+            var drawn = s.Platform.MeasureText(c.Text!, c.FontSize);
+            if (drawn.X > c.Size.X + 0.5f || drawn.Y > c.Size.Y + 0.5f)
+                outside.Add($"\"{c.Text!.Replace("\n", "⏎", StringComparison.Ordinal)}\" {drawn.X:0}x{drawn.Y:0} in {c.Size.X:0}x{c.Size.Y:0}");
+            if (c.FontSize < Smallest - 0.01f)
+                small.Add($"\"{c.Text!.Replace("\n", "⏎", StringComparison.Ordinal)}\" at {c.FontSize:0.#} px in {c.Size.X:0}x{c.Size.Y:0}");
+        }
+        Assert.True(outside.Count == 0, $"{screen} at {width}x{height}, out of their boxes: {string.Join(", ", outside)}");
+        Assert.True(small.Count == 0, $"{screen} at {width}x{height}, below {Smallest} px: {string.Join(", ", small)}");
+    }
+}
