@@ -29,4 +29,6 @@ locale=()
 dotnet run --project "$repo/tools/FontSubset" -c Release -- "$scratch/node_modules/@expo-google-fonts" "$repo/assets" \
   "${locale[@]}" "$repo/tests/TextSamples"
 dotnet run --project "$repo/tools/SoundSynth" -c Release -- "$repo/assets" "$scratch"
+# Last, once every asset is made: the sizes and hashes the game checks each asset against.
+dotnet run --project "$repo/tools/AssetBuilder" -c Release -- --manifest "$repo/assets"
 echo "contact sheet for checking the faces by eye: $scratch/contact-sheet.png"

@@ -1,3 +1,4 @@
+using ZooPairs.Engine.Core;
 using BenchmarkDotNet.Attributes;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Headless;
@@ -50,7 +51,7 @@ public class TextAtlasBenchmarks
 
     private FontCache Prepare()
     {
-        var fonts = new FontCache(Path.Combine(Repository.Assets, "fonts"), (_, _) => { });
+        var fonts = new FontCache(AssetManifest.Open(Repository.Assets), (_, _) => { });
         fonts.Prepare(_screen);
         return fonts;
     }

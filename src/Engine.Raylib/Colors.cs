@@ -6,8 +6,11 @@ namespace ZooPairs.Engine.Raylib;
 /// <summary>Conversions between the engine's colours (0 to 1) and raylib's bytes.</summary>
 internal static class Colors
 {
-    /// <summary>What a picture or font that could not be loaded is drawn as: loud enough to be noticed.</summary>
-    public static readonly RlColor Placeholder = new(255, 0, 255, 255);
+    /// <summary>
+    /// What a picture that could not be loaded is drawn as, under its tint: a plain card, so that a
+    /// player whose copy lost a file sees a quiet gap rather than an alarm (the log names the file).
+    /// </summary>
+    public static readonly EngineColor Placeholder = new(0.93f, 0.91f, 0.88f, 1f);
 
     public static RlColor ToRaylib(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 

@@ -102,7 +102,7 @@ internal sealed class DrawListRenderer
         var texture = c.Texture == null ? null : _textures.Get(c.Texture, ShownScale(c, s, _textures.Size(c.Texture)));
         if (texture is not { } t)
         {
-            DrawTurnedRect(c, Colors.Placeholder);
+            DrawTurnedRect(c, Colors.ToRaylib(c.Color * Colors.Placeholder));
             return;
         }
 

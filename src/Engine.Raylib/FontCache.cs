@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Platform;
 using ZooPairs.Engine.Text;
@@ -18,7 +19,9 @@ namespace ZooPairs.Engine.Raylib;
 /// drawing order, <see cref="TextLayout"/>; each glyph's face and place from the fonts' own
 /// advances) and kept, the same for measuring and for drawing: lines split at '\n', each placed by
 /// the alignment, the block centred vertically. A codepoint no face has is left out, never drawn
-/// as a box. Without the first face raylib's built-in font is used, with one warning.
+/// as a box. A face's bytes are parsed only as the asset build made them (checked against the
+/// asset manifest: a damaged font crashes raylib's parser); without the first face raylib's
+/// built-in font is used, with one warning.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -43,22 +46,23 @@ internal sealed class FontCache : IDisposable
     private readonly List<int> _wanted = [];
     private bool _fallbackReported;
 
-    public FontCache(string fontFolder, Action<LogLevel, string> log)
+    /// <param name="assets">The asset folder's manifest, which each face's bytes must match.</param>
+    public FontCache(AssetManifest assets, Action<LogLevel, string> log)
     {
         _log = log;
         foreach (var name in FontFaces.Files)
         {
-            var path = Path.Combine(fontFolder, name);
-            var data = ReadFace(path);
+            var path = "fonts/" + name;
+            var data = assets.Read(path, out var failure);
             var info = data == null ? null : FontFile.TryRead(data);
             if (info == null)
             {
                 if (name == FontFaces.Primary)
                 {
-                    ReportFallback(data == null ? $"Font not found: {path}; using the built-in font" : "Font could not be read; using the built-in font");
+                    ReportFallback($"Font {failure ?? "could not be read"}: {path}; using the built-in font");
                     return;
                 }
-                _log(LogLevel.Warning, data == null ? $"Font not found: {path}; its characters are left out" : $"Font could not be read: {path}; its characters are left out");
+                _log(LogLevel.Warning, $"Font {failure ?? "could not be read"}: {path}; its characters are left out");
                 continue;
             }
             _faces.Add(new Face(name, data!, info, _faces.Count == 0 ? null : _faces[0].Info));
@@ -364,22 +368,6 @@ internal sealed class FontCache : IDisposable
         {
             Rl.UnloadImage(font.Glyphs[i].Image);
             font.Glyphs[i].Image = default;
-        }
-    }
-
-    private static byte[]? ReadFace(string path)
-    {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
         }
     }
 

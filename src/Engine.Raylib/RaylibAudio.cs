@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
 
@@ -12,10 +13,11 @@ namespace ZooPairs.Engine.Raylib;
 /// Sound through raylib. A short clip is loaded once and played on aliases of it, so the same
 /// sound can overlap itself (two bricks turning at once); music is streamed, one stream per voice.
 /// Without a sound device everything is silent after one warning, and a missing file is reported
-/// once and plays nothing. A device that takes samples without keeping time (ALSA's null output
-/// does) would have raylib's sound thread write as fast as it can, a whole core for ever: its rate
-/// is watched for a moment after it opens, and such a device is closed again, silent after one
-/// warning, like no device at all.
+/// once and plays nothing; so is a file whose bytes are not those the asset build made (checked
+/// against the asset manifest before raylib's decoders see them). A device that takes samples
+/// without keeping time (ALSA's null output does) would have raylib's sound thread write as fast
+/// as it can, a whole core for ever: its rate is watched for a moment after it opens, and such a
+/// device is closed again, silent after one warning, like no device at all.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
@@ -27,7 +29,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private static long _framesTaken;
 
-    private readonly string _assetFolder;
+    private readonly AssetManifest _assets;
     private readonly Action<LogLevel, string> _log;
     private readonly Func<bool> _openDevice;
     private readonly Dictionary<string, Sound?> _sounds = [];
@@ -48,15 +50,15 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// Sound through raylib; the device is opened by <see cref="BeginOpening"/>, or by the first
     /// call that must know whether there is one.
     /// </summary>
-    public RaylibAudio(string assetFolder, Action<LogLevel, string> log)
-        : this(assetFolder, log, null)
+    public RaylibAudio(AssetManifest assets, Action<LogLevel, string> log)
+        : this(assets, log, null)
     {
     }
 
     /// <param name="openDevice">Opens the device and says whether there is one; raylib's device unless given.</param>
-    internal RaylibAudio(string assetFolder, Action<LogLevel, string> log, Func<bool>? openDevice)
+    internal RaylibAudio(AssetManifest assets, Action<LogLevel, string> log, Func<bool>? openDevice)
     {
-        _assetFolder = assetFolder;
+        _assets = assets;
         _log = log;
         _openDevice = openDevice ?? OpenRaylibDevice;
     }
@@ -237,26 +239,29 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             return null;
         if (clip.Streamed)
         {
-            var file = FileOf(clip.Path);
-            if (file == null)
+            if (Checked(clip.Path) is not { } bytes)
                 return null;
-            var music = Rl.LoadMusicStream(file);
+            // A stream decodes from its bytes while it plays: they stay where raylib was given them until it is unloaded.
+            var data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+            bytes.CopyTo(new Span<byte>(data, bytes.Length));
+            var music = LoadMusic(Path.GetExtension(clip.Path), data, bytes.Length);
             if (!Rl.IsMusicValid(music))
             {
+                NativeMemory.Free(data);
                 Missing(clip.Path, "could not be read");
                 return null;
             }
             music.Looping = loop;
             Rl.SetMusicVolume(music, volume);
             Rl.PlayMusicStream(music);
-            return new Voice(default, music, Streamed: true, loop);
+            return new Voice(default, music, (nint)data, Streamed: true, loop);
         }
         if (Sample(clip.Path) is not { } sample)
             return null;
         var alias = Rl.LoadSoundAlias(sample);
         Rl.SetSoundVolume(alias, volume);
         Rl.PlaySound(alias);
-        return new Voice(alias, default, Streamed: false, loop);
+        return new Voice(alias, default, 0, Streamed: false, loop);
     }
 
     public void Stop(int voice)
@@ -328,10 +333,12 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         if (_sounds.TryGetValue(path, out var known))
             return known;
         Sound? sample = null;
-        var file = FileOf(path);
-        if (file != null)
+        if (Checked(path) is { } bytes)
         {
-            var loaded = Rl.LoadSound(file);
+            var wave = Rl.LoadWaveFromMemory(Path.GetExtension(path), bytes);
+            var loaded = Rl.IsWaveValid(wave) ? Rl.LoadSoundFromWave(wave) : default;
+            if (Rl.IsWaveValid(wave))
+                Rl.UnloadWave(wave);
             if (Rl.IsSoundValid(loaded))
                 sample = loaded;
             else
@@ -341,13 +348,22 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         return sample;
     }
 
-    private string? FileOf(string path)
+    /// <summary>The clip's bytes as the asset build made them; null, reported once, when they are not.</summary>
+    private byte[]? Checked(string path)
     {
-        var file = Path.Combine(_assetFolder, path);
-        if (File.Exists(file))
-            return file;
-        Missing(path, "not found");
-        return null;
+        var bytes = _assets.Read(path, out var failure);
+        if (bytes == null)
+            Missing(path, failure!);
+        return bytes;
+    }
+
+    private static Music LoadMusic(string extension, byte* data, int length)
+    {
+        Span<byte> type = stackalloc byte[16];
+        var written = System.Text.Encoding.ASCII.GetBytes(extension.AsSpan(0, Math.Min(extension.Length, type.Length - 1)), type);
+        type[written] = 0;
+        fixed (byte* name = type)
+            return Rl.LoadMusicStreamFromMemory((sbyte*)name, data, length);
     }
 
     private void Missing(string path, string why)
@@ -362,6 +378,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         {
             Rl.StopMusicStream(v.Music);
             Rl.UnloadMusicStream(v.Music);
+            NativeMemory.Free((void*)v.Data);
         }
         else
         {
@@ -370,22 +387,39 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>How long quitting waits for the sound device to be closed (or to finish opening) before it goes on without it.</summary>
+    internal static readonly TimeSpan LongestClose = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>
+    /// Closes the device. A sound server that has stalled or died can hold its opening, and its
+    /// closing, for ever: the close runs on a worker thread and is waited for at most
+    /// <see cref="LongestClose"/>, then left to itself, so the game still ends.
+    /// </summary>
     public void Dispose()
     {
         _waiting.Clear();
         if (!_begun)
             return;
-        Opened();
-        if (_watching)
+        var opening = _opening;
+        _opening = null;
+        var closing = Task.Run(() =>
         {
-            _watching = false;
-            Rl.DetachAudioMixedProcessor(&CountFrames);
-        }
-        if (Ready)
-            CloseDevice();
+            opening?.GetAwaiter().GetResult();
+            if (_watching)
+            {
+                _watching = false;
+                Rl.DetachAudioMixedProcessor(&CountFrames);
+            }
+            if (_ready)
+                CloseDevice();
+        });
+        if (Task.WhenAny(closing, Task.Delay(LongestClose)).GetAwaiter().GetResult() != closing)
+            _log(LogLevel.Warning, $"The sound device did not close within {LongestClose.TotalSeconds:0.#} s (a stalled sound server?); the game ends without it");
+        else if (closing.Exception is { } failed)
+            _log(LogLevel.Warning, $"The sound device could not be closed: {failed.InnerException?.Message}");
     }
 
-    private readonly record struct Voice(Sound Sound, Music Music, bool Streamed, bool Loop);
+    private readonly record struct Voice(Sound Sound, Music Music, nint Data, bool Streamed, bool Loop);
 
     private readonly record struct Waiting(AudioClip Clip, float Volume, bool Loop, long Since);
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Core;
@@ -41,6 +42,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly DataFolderLock _folderLock;
     private readonly FrameClock _clock = new();
     private readonly InputReader _input = new();
+    private readonly AssetManifest _assets;
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
     private readonly DrawListRenderer _renderer;
@@ -65,6 +67,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private bool _wasMinimized;
     private bool _wasFocused = true;
     private bool _disposed;
+    private readonly List<PosixSignalRegistration> _signals = [];
+    private int _endSignal;
+    private int _lostDisplay;
+    private bool _endSignalNoted;
 
     /// <summary>Opens the window and the sound device, once the data folder is this copy's own.</summary>
     /// <exception cref="InvalidOperationException">A window is open already, or none can be opened (no display).</exception>
@@ -96,7 +102,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
         // While the window and its context are made, the pictures the first frames show are
         // decoded on worker threads.
-        _textures = new TextureCache(AssetFolder, _log.Write);
+        // The assets are the game's own: only files that match the manifest the asset build made
+        // reach raylib's decoders, which a damaged file can crash.
+        _assets = AssetManifest.Open(AssetFolder);
+        if (_assets.Problem != null)
+            _log.Write(LogLevel.Warning, $"No asset can be checked, so none is loaded: {_assets.Problem}");
+        _textures = new TextureCache(_assets, _log.Write);
         _textures.Preload(options.Preload);
         if (options.RememberWindow && Directory.Exists(DataFolder))
             _memory = new WindowMemory(DataFolder, _log.Write);
@@ -106,6 +117,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         // Where the monitors can be asked about before the window exists (X11), the window is made
         // at the size it keeps, and the pictures are cut to it while it is made.
         var x11 = X11DamageWatch.TryConnect();
+        // On Linux the window is made on X11 only; without a connection raylib would go on
+        // without a window and crash at its first drawing call.
+        if (OperatingSystem.IsLinux() && x11 == IntPtr.Zero)
+            Refuse(NoDisplayReason());
         var monitors = X11Monitors.TryRead(x11);
         EarlyMonitors = monitors;
         var placement = monitors == null ? null : WindowPlacement.Choose(remembered, monitors, preferred, smallest);
@@ -116,14 +131,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (!Rl.IsWindowReady())
         {
             X11DamageWatch.Close(x11);
-            RaylibLogBridge.Detach();
-            _textures.Dispose();
-            _log.Dispose();
-            _folderLock.Dispose();
-            Interlocked.Exchange(ref _windowsOpen, 0);
-            throw new InvalidOperationException("The window could not be opened: is there a display?");
+            Refuse("The window could not be opened: is there a display?");
         }
-        _audio = new RaylibAudio(AssetFolder, _log.Write);
+        _audio = new RaylibAudio(_assets, _log.Write);
         // Escape is the game's Back key, not a way to close the window.
         Rl.SetExitKey(KeyboardKey.Null);
         if (placement == null)
@@ -136,10 +146,29 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Place(placement);
         _damage = X11DamageWatch.TryOpen(x11);
         _wake = X11InputWake.TryOpen(_damage?.Display ?? IntPtr.Zero);
+        X11Faults.Install(EndWithoutDisplay);
+        ListenForEndSignals();
 
-        _fonts = new FontCache(Path.Combine(AssetFolder, "fonts"), _log.Write);
+        _fonts = new FontCache(_assets, _log.Write);
         _renderer = new DrawListRenderer(_textures, _fonts);
     }
+
+    /// <summary>Says in the log why the game cannot start, lets go of what was taken, and throws.</summary>
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private void Refuse(string why)
+    {
+        _log.Write(LogLevel.Error, why);
+        RaylibLogBridge.Detach();
+        _textures.Dispose();
+        _log.Dispose();
+        _folderLock.Dispose();
+        Interlocked.Exchange(ref _windowsOpen, 0);
+        throw new InvalidOperationException(why);
+    }
+
+    private static string NoDisplayReason() => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display
+        ? $"The game's window cannot be opened: the X display \"{display}\" does not answer (is the X server running, and may this user use it?)"
+        : "The game's window cannot be opened: there is no display (DISPLAY is not set)";
 
     /// <summary>
     /// Opens the window at <paramref name="size"/>, with 4x multisampling only where the renderer
@@ -183,6 +212,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public string AssetFolder { get; }
 
+    /// <summary>The sizes and hashes every asset is checked against before raylib decodes it.</summary>
+    internal AssetManifest Assets => _assets;
+
     public IAudioOutput Audio => _audio;
 
     public DateTime Now => DateTime.Now;
@@ -206,6 +238,14 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         // The only poll of the frame: a second one would empty raylib's queue of pressed keys unread.
         Rl.PollInputEvents();
         _input.Read(input);
+        // A request to end from outside (a signal) ends the game as a closed window does.
+        if (Volatile.Read(ref _endSignal) is var signal and not 0)
+        {
+            input.CloseRequested = true;
+            if (!_endSignalNoted)
+                _log.Write(LogLevel.Info, $"The game ends: signal {signal} asked it to");
+            _endSignalNoted = true;
+        }
         _quietInput = input.IsQuiet && !_input.FullScreenAsked;
         if (_input.FullScreenAsked)
         {
@@ -310,7 +350,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         {
             NoteFirstFrame();
             // Only the window manager shows the icon: it waits until the player has a picture.
-            SetIcon(Path.Combine(AssetFolder, "icon.png"));
+            SetIcon();
         }
         _anyShown = true;
         _mustRedraw = false;
@@ -504,11 +544,16 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _windowed = new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
     }
 
-    private static void SetIcon(string file)
+    private void SetIcon()
     {
-        if (!File.Exists(file))
+        const string IconPath = "icon.png";
+        var bytes = _assets.Read(IconPath, out var failure);
+        if (bytes == null)
+        {
+            _log.Write(LogLevel.Warning, $"Icon {failure}: {IconPath}");
             return;
-        var icon = Rl.LoadImage(file);
+        }
+        var icon = Rl.LoadImageFromMemory(".png", bytes);
         if (!Rl.IsImageValid(icon))
             return;
         Rl.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
@@ -516,14 +561,65 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Rl.UnloadImage(icon);
     }
 
+    /// <summary>
+    /// The process's exit code for how the game ended: 0 for the game's own end or a closed window,
+    /// and for an end asked for by a signal the code a shell gives it (128 and the signal's number),
+    /// so whoever sent it still sees why the game ended.
+    /// </summary>
+    public int ExitCode => Volatile.Read(ref _endSignal) is var signal and not 0 ? 128 + signal : 0;
+
+    /// <summary>
+    /// Hangup, interrupt, quit and terminate (a closed terminal, Ctrl+C, Ctrl+\, a session ending)
+    /// ask the game to end as closing its window does: the quit notification saves the record, and
+    /// the window's place is kept. A second signal, while the first is being answered, ends the
+    /// process at once as it would have without the game's answer.
+    /// </summary>
+    private void ListenForEndSignals()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsBrowser())
+            return;
+        foreach (var (signal, number) in new[] { (PosixSignal.SIGHUP, 1), (PosixSignal.SIGINT, 2), (PosixSignal.SIGQUIT, 3), (PosixSignal.SIGTERM, 15) })
+        {
+            _signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                if (Interlocked.CompareExchange(ref _endSignal, number, 0) == 0)
+                    context.Cancel = true;
+            }));
+        }
+    }
+
+    /// <summary>
+    /// The X server is gone, or refused the game's window: nothing can be drawn or asked of it any
+    /// more, and Xlib lets the process go on no further. The game gets its quit notification, which
+    /// saves the record, and the window's place as last seen is kept; then the process ends.
+    /// </summary>
+    private void EndWithoutDisplay(string why)
+    {
+        // A request of the saving steps that failed again must not save twice.
+        if (Interlocked.Exchange(ref _lostDisplay, 1) != 0)
+            return;
+        _log.Write(LogLevel.Error, $"The game ends: {why}");
+        if (GameHost.Current is { } host && ReferenceEquals(host.Platform, this))
+            host.QuitNow();
+        SaveWindow();
+        _log.Dispose();
+    }
+
+    private void SaveWindow()
+    {
+        if (_windowed != null)
+            _memory?.Save(_windowed with { FullScreen = FullScreen });
+    }
+
     public void Dispose()
     {
         if (_disposed)
             return;
         _disposed = true;
+        foreach (var registration in _signals)
+            registration.Dispose();
         NoteWindowed();
-        if (_windowed != null)
-            _memory?.Save(_windowed with { FullScreen = FullScreen });
+        SaveWindow();
         _damage?.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
@@ -531,6 +627,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (_canvas.Id != 0)
             Rl.UnloadRenderTexture(_canvas);
         Rl.CloseWindow();
+        X11Faults.Remove();
         RaylibLogBridge.Detach();
         _log.Dispose();
         _folderLock.Dispose();

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Raylib_cs;
+using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
 
@@ -17,8 +18,10 @@ namespace ZooPairs.Engine.Raylib;
 /// than half its size; drawn larger it is filtered linearly from its full size, which looks the
 /// same and costs a software renderer less. Pictures named ahead (<see cref="Preload"/>) are decoded
 /// on worker threads while the window opens and cut to the size that covers the window once that
-/// is known (<see cref="Cover"/>), so the first frame only hands them to the renderer. A picture
-/// that cannot be read is reported once and drawn as a placeholder.
+/// is known (<see cref="Cover"/>), so the first frame only hands them to the renderer. Only a
+/// file's bytes as the asset build made them reach the decoder (checked against the asset
+/// manifest each time they are read); a picture that cannot be read is reported once and drawn as
+/// a placeholder.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -28,16 +31,16 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The smallest level keeps this many pixels along its longer side, so that a picture growing in from nothing is decoded a few times at most.</summary>
     internal const int SmallestSide = 128;
 
-    private readonly string _assetFolder;
+    private readonly AssetManifest _assets;
     private readonly Action<LogLevel, string> _log;
     private readonly Dictionary<string, Entry> _entries = [];
     private readonly Dictionary<string, Task<Decoded>> _decoding = [];
     private readonly Dictionary<uint, bool> _trilinear = [];
     private readonly TaskCompletionSource<Vector2> _screen = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public TextureCache(string assetFolder, Action<LogLevel, string> log)
+    public TextureCache(AssetManifest assets, Action<LogLevel, string> log)
     {
-        _assetFolder = assetFolder;
+        _assets = assets;
         _log = log;
     }
 
@@ -144,36 +147,24 @@ internal sealed class TextureCache : IDisposable
             return entry;
         entry = new Entry();
         _entries[path] = entry;
-        var file = Path.Combine(_assetFolder, path);
-        if (!File.Exists(file))
+        var bytes = _assets.Read(path, out var failure);
+        if (bytes == null)
         {
-            _log(LogLevel.Warning, $"Picture not found: {path}");
+            _log(LogLevel.Warning, $"Picture {failure}: {path}");
             return entry;
         }
-        entry.FileSize = PngSize(file) ?? SizeByDecoding(file);
+        entry.FileSize = PngSize(bytes) ?? SizeByDecoding(path, bytes);
         if (entry.FileSize == Vector2.Zero)
             _log(LogLevel.Warning, $"Picture could not be read: {path}");
         return entry;
     }
 
-    /// <summary>Width and height from a PNG file's header, or null when the file is no PNG (or cannot be read).</summary>
-    internal static Vector2? PngSize(string file)
+    /// <summary>Width and height from a PNG file's header, or null when the bytes are no PNG.</summary>
+    internal static Vector2? PngSize(ReadOnlySpan<byte> file)
     {
-        Span<byte> header = stackalloc byte[24];
-        try
-        {
-            using var stream = File.OpenRead(file);
-            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
-                return null;
-        }
-        catch (IOException)
-        {
+        if (file.Length < 24)
             return null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return null;
-        }
+        var header = file[..24];
         ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
         if (!header[..8].SequenceEqual(signature) || !header[12..16].SequenceEqual("IHDR"u8))
             return null;
@@ -183,9 +174,9 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Pictures of other kinds tell their size only when decoded.</summary>
-    private static Vector2 SizeByDecoding(string file)
+    private static Vector2 SizeByDecoding(string path, byte[] bytes)
     {
-        var image = Rl.LoadImage(file);
+        var image = Rl.LoadImageFromMemory(Path.GetExtension(path), bytes);
         if (!Rl.IsImageValid(image))
             return Vector2.Zero;
         var size = new Vector2(image.Width, image.Height);
@@ -214,10 +205,10 @@ internal sealed class TextureCache : IDisposable
     private Decoded? Read(string path, out Image image)
     {
         image = default;
-        var file = Path.Combine(_assetFolder, path);
-        if (!File.Exists(file))
-            return new Decoded(default, 0, "not found");
-        image = Rl.LoadImage(file);
+        var bytes = _assets.Read(path, out var failure);
+        if (bytes == null)
+            return new Decoded(default, 0, failure);
+        image = Rl.LoadImageFromMemory(Path.GetExtension(path), bytes);
         return Rl.IsImageValid(image) ? null : new Decoded(default, 0, "could not be read");
     }
 

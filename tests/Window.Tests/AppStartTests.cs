@@ -255,6 +255,93 @@ public sealed class AppStartTests : IDisposable
         PressEscape(game);
     }
 
+    [WindowFact]
+    public void A_damaged_copy_of_the_assets_starts_the_game_with_one_warning_for_each_damaged_asset()
+    {
+        // The release's own folder, copied, its assets damaged as a disk, a copy or a hand can.
+        var release = Path.Combine(_scratch, "release");
+        CopyFolder(Path.GetDirectoryName(Executable.Value)!, release);
+        var assets = Path.Combine(release, "assets");
+        string At(string path) => Path.Combine(assets, path);
+        var damaged = new Dictionary<string, Action<string>>
+        {
+            ["fonts/Fredoka-SemiBold.ttf"] = file => FlipBytes(file, 0x3000, 64),
+            ["icon.png"] = file => FlipBytes(file, 200, 16),
+            ["ui/background.png"] = file => File.WriteAllBytes(file, File.ReadAllBytes(file)[..(int)(new FileInfo(file).Length / 2)]),
+            ["avatars/Unknown.png"] = file => { File.Delete(file); Run("mkfifo", file); },
+            ["ui/icon_trophy.png"] = file => { File.Delete(file); Directory.CreateDirectory(file); },
+            ["ui/icon_collection.png"] = file => { File.Delete(file); File.CreateSymbolicLink(file, "/dev/zero"); },
+            ["music/background.ogg"] = file => File.WriteAllBytes(file, File.ReadAllBytes(file)[..4096]),
+        };
+        foreach (var (path, damage) in damaged)
+            damage(At(path));
+
+        using var game = StartGame(executable: Path.Combine(release, Path.GetFileName(Executable.Value)));
+        var window = WindowOf(game);
+        string Log() => File.Exists(LogFile) ? ReadShared(LogFile) : "";
+        // Each asset is reported the first time it is asked for: the music once the sound device is open.
+        WaitFor(() => damaged.Keys.All(p => Log().Contains(p, StringComparison.Ordinal)), game, "a warning for every damaged asset");
+        Thread.Sleep(2000);
+        var (_, _, width, height) = Geometry(window);
+        using (var x11 = new X11())
+        {
+            var seen = x11.Grab(ulong.Parse(window, CultureInfo.InvariantCulture), width, height);
+            seen.SavePng(Path.Combine(ShotFolder(), "damaged-assets-start-screen.png"));
+            // The start screen is there, drawn with what was left: not one flat colour.
+            var colours = new HashSet<Color>();
+            for (var y = 0; y < height; y += 8)
+            {
+                for (var x = 0; x < width; x += 8)
+                    colours.Add(seen[x, y]);
+            }
+            Assert.True(colours.Count > 20, $"the window shows only {colours.Count} colours");
+        }
+        PressEscape(game);
+
+        Assert.Equal(0, game.ExitCode);
+        var warnings = Log().Split('\n').Where(l => l.Contains("WARNING", StringComparison.Ordinal)).ToList();
+        foreach (var path in damaged.Keys)
+            Assert.Single(warnings, l => l.Contains(": " + path, StringComparison.Ordinal));
+        Assert.Single(warnings, l => l.Contains("damaged", StringComparison.Ordinal) && l.Contains("using the built-in font", StringComparison.Ordinal));
+        Assert.Equal(damaged.Count, warnings.Count(l => l.Contains("damaged", StringComparison.Ordinal) || l.Contains("refused", StringComparison.Ordinal)));
+        Assert.DoesNotContain("ERROR", Log().Replace("ERROR: Couldn't find data file", "", StringComparison.Ordinal), StringComparison.Ordinal);
+    }
+
+    private static string ShotFolder()
+    {
+        var shots = Environment.GetEnvironmentVariable(WindowFixture.ShotFolderVariable) is { Length: > 0 } folder
+            ? folder
+            : Path.Combine(Path.GetTempPath(), "zoopairs-window-shots");
+        Directory.CreateDirectory(shots);
+        return shots;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private static void FlipBytes(string file, int at, int count)
+    {
+        var bytes = File.ReadAllBytes(file);
+        for (var i = at; i < at + count && i < bytes.Length; i++)
+            bytes[i] ^= 0xA5;
+        File.WriteAllBytes(file, bytes);
+    }
+
+    private static void Run(string tool, string argument)
+    {
+        using var process = Process.Start(tool, [argument]);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+    }
+
     private static string WindowOf(Process game)
     {
         var window = "";
@@ -278,12 +365,12 @@ public sealed class AppStartTests : IDisposable
     /// output): the sound device really opens and nothing is heard. An <paramref name="asoundrc"/>
     /// of the test's own is the only sound the game is given.
     /// </summary>
-    private Process StartGame(string? asoundrc = null)
+    private Process StartGame(string? asoundrc = null, string? executable = null)
     {
         var home = Path.Combine(_scratch, "home");
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), asoundrc ?? "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        var start = new ProcessStartInfo(DotnetHost(), [Executable.Value])
+        var start = new ProcessStartInfo(DotnetHost(), [executable ?? Executable.Value])
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,

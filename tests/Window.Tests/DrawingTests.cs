@@ -49,6 +49,7 @@ public class DrawingTests
     public void A_sprite_shows_its_picture_where_it_stands_turned_and_cut_as_asked()
     {
         var picture = TestFiles.Quarters(_window.Scratch);
+        _window.Platform.Assets.Add(picture);
         var image = Shot(Frame(
             new DrawCommand(DrawKind.Sprite, new Vector2(150, 150), new Vector2(128, 128), 0, Color.White, Texture: picture),
             // Only the middle of the picture's top half (left, top, right, bottom), stretched over the rectangle.
@@ -223,7 +224,7 @@ public class DrawingTests
         var image = Shot(frame, "missing-picture");
         _window.Screenshot(frame, "missing-picture-again");
 
-        AssertColor(image, 300, 300, new Color(1, 0, 1), "placeholder");
+        AssertColor(image, 300, 300, new Color(0.93f, 0.91f, 0.88f), "a plain card");
         Assert.Equal(Vector2.Zero, _window.Platform.TextureSize("faces/no-such-face.png"));
         Assert.Single(_window.LogLines(), l => l.EndsWith("WARNING: Picture not found: faces/no-such-face.png", StringComparison.Ordinal));
     }
@@ -233,10 +234,11 @@ public class DrawingTests
     {
         var broken = Path.Combine(_window.Scratch, "broken.png");
         File.WriteAllText(broken, "this is not a picture");
+        _window.Platform.Assets.Add(broken);
         var image = Shot(Frame(new DrawCommand(DrawKind.Sprite, new Vector2(300, 300), new Vector2(100, 100), 0, Color.White, Texture: broken)),
             "broken-picture");
 
-        AssertColor(image, 300, 300, new Color(1, 0, 1), "placeholder");
+        AssertColor(image, 300, 300, new Color(0.93f, 0.91f, 0.88f), "a plain card");
         var log = _window.LogLines();
         var ours = Array.FindLastIndex(log, l => l.EndsWith($"WARNING: Picture could not be read: {broken}", StringComparison.Ordinal));
         Assert.True(ours > 0, "The unreadable picture was not reported.");
@@ -248,6 +250,7 @@ public class DrawingTests
     {
         const int size = 512, stripe = 4, left = 44;
         var stripes = TestFiles.Stripes(_window.Scratch, size, stripe);
+        _window.Platform.Assets.Add(stripes);
         DrawList At(float drawn) => Frame(new DrawCommand(DrawKind.Sprite, new Vector2(left + size / 2, left + size / 2), new Vector2(drawn, drawn), 0,
             Color.White, Texture: stripes));
 
@@ -279,6 +282,7 @@ public class DrawingTests
     public void Texture_size_is_the_size_of_the_picture_file()
     {
         var picture = TestFiles.Quarters(_window.Scratch);
+        _window.Platform.Assets.Add(picture);
         Assert.Equal(new Vector2(64, 64), _window.Platform.TextureSize(picture));
     }
 

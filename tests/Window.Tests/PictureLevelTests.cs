@@ -57,10 +57,10 @@ public class PictureLevelTests
             var cut = Path.Combine(folder, "cut.png");
             File.WriteAllBytes(cut, File.ReadAllBytes(png)[..20]);
 
-            Assert.Equal(new Vector2(96, 40), TextureCache.PngSize(png));
-            Assert.Null(TextureCache.PngSize(text));
-            Assert.Null(TextureCache.PngSize(cut));
-            Assert.Null(TextureCache.PngSize(Path.Combine(folder, "missing.png")));
+            Assert.Equal(new Vector2(96, 40), TextureCache.PngSize(File.ReadAllBytes(png)));
+            Assert.Null(TextureCache.PngSize(File.ReadAllBytes(text)));
+            Assert.Null(TextureCache.PngSize(File.ReadAllBytes(cut)));
+            Assert.Null(TextureCache.PngSize([]));
         }
         finally
         {

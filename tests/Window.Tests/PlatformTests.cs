@@ -84,7 +84,9 @@ public class PlatformTests
     [WindowFact]
     public void Each_play_of_a_short_sound_gets_its_own_voice_which_ends_by_itself()
     {
-        var clip = new AudioClip(TestFiles.Tone(_window.Scratch, "turn.wav", 0.25), 0.25f);
+        var tone = TestFiles.Tone(_window.Scratch, "turn.wav", 0.25);
+        _window.Platform.Assets.Add(tone);
+        var clip = new AudioClip(tone, 0.25f);
         var audio = _window.Platform.Audio;
         var first = audio.Play(clip, 1, loop: false);
         var second = audio.Play(clip, 0.5f, loop: false);
@@ -100,7 +102,9 @@ public class PlatformTests
     [InlineData(true)]
     public void A_looping_voice_goes_on_past_its_end_until_stopped(bool streamed)
     {
-        var clip = new AudioClip(TestFiles.Tone(_window.Scratch, $"loop-{streamed}.wav", 0.2), 0.2f, streamed);
+        var tone = TestFiles.Tone(_window.Scratch, $"loop-{streamed}.wav", 0.2);
+        _window.Platform.Assets.Add(tone);
+        var clip = new AudioClip(tone, 0.2f, streamed);
         var audio = _window.Platform.Audio;
         var voice = audio.Play(clip, 0.8f, loop: true);
         try
@@ -122,7 +126,9 @@ public class PlatformTests
     [WindowFact]
     public void Music_that_does_not_loop_ends_by_itself()
     {
-        var clip = new AudioClip(TestFiles.Tone(_window.Scratch, "jingle.wav", 0.3), 0.3f, Streamed: true);
+        var tone = TestFiles.Tone(_window.Scratch, "jingle.wav", 0.3);
+        _window.Platform.Assets.Add(tone);
+        var clip = new AudioClip(tone, 0.3f, Streamed: true);
         var audio = _window.Platform.Audio;
         var voice = audio.Play(clip, 1, loop: false);
         Assert.True(audio.IsPlaying(voice));

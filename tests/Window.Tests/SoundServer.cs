@@ -31,16 +31,19 @@ internal sealed partial class SoundServer : IDisposable
     private string Runtime { get; }
 
     /// <summary>
-    /// Starts the server under <paramref name="folder"/> and points this process's sound at it.
-    /// The sound libraries read the native environment, which Environment.SetEnvironmentVariable does not change.
+    /// Starts the server under <paramref name="folder"/> and points this process's sound at it,
+    /// unless <paramref name="forThisProcess"/> is false (a server for a game started as a process
+    /// of its own, given <see cref="Address"/>). The sound libraries read the native environment,
+    /// which Environment.SetEnvironmentVariable does not change.
     /// </summary>
-    public static SoundServer Start(string folder)
+    public static SoundServer Start(string folder, bool forThisProcess = true)
     {
         var home = Path.Combine(folder, "home");
         var runtime = Path.Combine(folder, "run");
         Directory.CreateDirectory(home);
         Directory.CreateDirectory(runtime);
-        Set("HOME", home);
+        if (forThisProcess)
+            Set("HOME", home);
         var pulseaudio = FindOnPath("pulseaudio");
         if (pulseaudio == null)
             return AlsaNull(home, runtime, "pulseaudio is not installed (apt-get install pulseaudio; .ci/run does)");
@@ -79,7 +82,8 @@ internal sealed partial class SoundServer : IDisposable
             return AlsaNull(home, runtime, "pulseaudio did not open its socket");
         }
         var sound = new SoundServer(server, runtime);
-        Set("PULSE_SERVER", sound.Address!);
+        if (forThisProcess)
+            Set("PULSE_SERVER", sound.Address!);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => sound.Dispose();
         return sound;
     }
@@ -107,6 +111,24 @@ internal sealed partial class SoundServer : IDisposable
         }
         return null;
     }
+
+    /// <summary>Stops the server where it stands (SIGSTOP), as a server that hangs: its clients get no answer.</summary>
+    public void Stall() => Send(StopSignal);
+
+    /// <summary>Lets a stalled server go on (SIGCONT).</summary>
+    public void Resume() => Send(ContinueSignal);
+
+    private const int StopSignal = 19;
+    private const int ContinueSignal = 18;
+
+    private void Send(int signal)
+    {
+        if (_server is { HasExited: false } server && SignalProcess(server.Id, signal) != 0)
+            throw new InvalidOperationException($"Signal {signal} could not be sent to the sound server.");
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SignalProcess(int pid, int signal);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);

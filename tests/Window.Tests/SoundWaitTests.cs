@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Platform;
 using ZooPairs.Engine.Raylib;
 
@@ -17,7 +19,7 @@ public sealed class SoundWaitTests : IDisposable
 
     public SoundWaitTests()
     {
-        _audio = new RaylibAudio(Path.GetTempPath(), (level, message) =>
+        _audio = new RaylibAudio(AssetManifest.Open(Path.GetTempPath()), (level, message) =>
         {
             if (level == LogLevel.Warning)
             {
@@ -58,5 +60,19 @@ public sealed class SoundWaitTests : IDisposable
         Assert.Equal(float.PositiveInfinity, _audio.LongestRest);
         Assert.Equal(-1, _audio.Play(new AudioClip("sounds/click.wav", 0.1f), 1, loop: false));
         Assert.Equal(["No sound device could be opened; the game runs silent"], _warnings);
+    }
+
+    [Fact]
+    public void Quitting_while_the_device_is_still_being_opened_does_not_wait_for_it()
+    {
+        // The device here answers only after 30 s, as a sound server that hangs never does.
+        _audio.BeginOpening();
+        _audio.Play(new AudioClip("music/background.ogg", 60, Streamed: true), 0.8f, loop: true);
+        var clock = Stopwatch.StartNew();
+
+        _audio.Dispose();
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"Closing waited {clock.Elapsed.TotalSeconds:0.0} s for a device still being opened.");
+        Assert.Equal(["The sound device did not close within 0.5 s (a stalled sound server?); the game ends without it"], _warnings);
     }
 }

@@ -1,8 +1,13 @@
 using SkiaSharp;
+using ZooPairs.Engine.Core;
 
 namespace ZooPairs.Tools.AssetBuilder;
 
-/// <summary>Builds the game's pictures and copies its font from the emoji and font packages.</summary>
+/// <summary>
+/// Builds the game's pictures and copies its font from the emoji and font packages; with
+/// <c>--manifest</c>, writes the asset folder's manifest of sizes and hashes, which the game checks
+/// every asset against (run last, once every asset is made).
+/// </summary>
 internal static class Program
 {
     // The face on the window icon.
@@ -10,10 +15,16 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is ["--manifest", var folder])
+        {
+            File.WriteAllText(Path.Combine(folder, AssetManifest.FileName), AssetManifest.Make(folder));
+            Console.WriteLine($"wrote {Path.Combine(folder, AssetManifest.FileName)}");
+            return 0;
+        }
         var options = ParseOptions(args);
         if (options is null)
         {
-            Console.Error.WriteLine("usage: AssetBuilder --emoji <emoji assets folder> --fonts <fredoka package folder> --out <assets folder> [--sheet <contact sheet png>]");
+            Console.Error.WriteLine("usage: AssetBuilder --emoji <emoji assets folder> --fonts <fredoka package folder> --out <assets folder> [--sheet <contact sheet png>]\n       AssetBuilder --manifest <assets folder>");
             return 2;
         }
 

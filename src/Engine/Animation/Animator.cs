@@ -20,14 +20,15 @@ public sealed class Animator : Component, IAdvancing
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Component Owner, Action Call)> _receivers = new(StringComparer.Ordinal);
     private AnimatorController.StateInfo? _state;
-    private float _time;
+    // In double precision, so that adding each frame's time is exact and a held frame ends when its rest said.
+    private double _time;
     private float _eventsUpTo;
 
     /// <summary>Name of the state playing now, or none before the first frame.</summary>
     public string? CurrentState => _state?.Name;
 
     /// <summary>Seconds into the current state's clip.</summary>
-    public float StateTime => _time;
+    public float StateTime => (float)_time;
 
     public void SetTrigger(string name) => _triggers.Add(name);
 
@@ -59,7 +60,7 @@ public sealed class Animator : Component, IAdvancing
         }
         var clip = _state!.Clip;
         var before = _time;
-        _time += deltaTime * speed * _state.Speed;
+        _time += (double)deltaTime * speed * _state.Speed;
         if (clip != null && clip.Loop && clip.Length > 0 && _time >= clip.Length)
         {
             FireEvents(before, clip.Length);
@@ -117,7 +118,7 @@ public sealed class Animator : Component, IAdvancing
                     break;
                 }
             }
-            return (until - _time) / rate;
+            return GameHost.AtMost((until - _time) / rate);
         }
     }
 
@@ -152,7 +153,7 @@ public sealed class Animator : Component, IAdvancing
         FireEvents(-1, 0);
     }
 
-    private void FireEvents(float from, float to)
+    private void FireEvents(double from, double to)
     {
         var clip = _state?.Clip;
         if (clip == null)
@@ -228,7 +229,7 @@ public sealed class Animator : Component, IAdvancing
         var clip = _state?.Clip;
         if (clip == null)
             return;
-        var t = clip.Loop ? _time : MathF.Min(_time, clip.Length);
+        var t = (float)(clip.Loop ? _time : Math.Min(_time, clip.Length));
         foreach (var (path, property, curve) in clip.Numbers)
         {
             var target = Target(path);

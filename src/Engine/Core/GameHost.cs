@@ -91,6 +91,19 @@ public sealed class GameHost
     /// <summary>Asks the host to end after this frame; components get their quit hook first.</summary>
     public void RequestQuit() => _quitRequested = true;
 
+    /// <summary>
+    /// Sends the quit notification at once, if it has not been sent: for a process that must end
+    /// before the next frame (its display is gone), so that components still save what they keep.
+    /// </summary>
+    public void QuitNow()
+    {
+        _quitRequested = true;
+        if (_quitSent)
+            return;
+        _quitSent = true;
+        Components.Broadcast(static c => c.OnQuit());
+    }
+
     /// <summary>Runs frames in real time until the game quits.</summary>
     public void Run()
     {
@@ -132,11 +145,8 @@ public sealed class GameHost
             if (((Component)a).IsLive)
                 a.Advance(deltaTime);
         }
-        if (_quitRequested && !_quitSent)
-        {
-            _quitSent = true;
-            Components.Broadcast(static c => c.OnQuit());
-        }
+        if (_quitRequested)
+            QuitNow();
         ApplyDestructions();
 
         _frameBuilder.Build(Frame);
@@ -148,7 +158,17 @@ public sealed class GameHost
     /// Notes that something a component shows changes by itself in <paramref name="seconds"/> of
     /// frame time (a clock's next second), for <see cref="RestSeconds"/>; asked for every frame anew.
     /// </summary>
-    public void ChangesIn(float seconds) => _changeDue = MathF.Min(_changeDue, MathF.Max(seconds, 0));
+    public void ChangesIn(double seconds) => _changeDue = MathF.Min(_changeDue, AtMost(Math.Max(seconds, 0)));
+
+    /// <summary>
+    /// The largest float not above <paramref name="seconds"/>: a rest rounded to the nearest float
+    /// could end a hair after the change it waits for, one rounded down never does.
+    /// </summary>
+    internal static float AtMost(double seconds)
+    {
+        var f = (float)seconds;
+        return f > seconds ? MathF.BitDecrement(f) : f;
+    }
 
     /// <summary>
     /// Frame time for which the game, given no input, would run its frames and draw the same picture:

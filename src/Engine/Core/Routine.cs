@@ -19,7 +19,11 @@ public sealed class Routine
     /// <summary>Whether it has run to its end or was stopped.</summary>
     public bool Done { get; private set; }
 
-    internal float Remaining { get; set; }
+    /// <summary>
+    /// Time left of its wait, kept in double precision so that subtracting each frame's time is
+    /// exact and the rest it promises (<see cref="RoutineRunner.RestSeconds"/>) is the rest it keeps.
+    /// </summary>
+    internal double Remaining { get; set; }
 
     /// <summary>The host's frame count when it was started.</summary>
     internal long StartedInFrame { get; set; }

@@ -6,6 +6,10 @@ namespace ZooPairs.Engine.Core;
 /// <summary>Keeps the host's timed routines and resumes them once per frame.</summary>
 internal sealed class RoutineRunner
 {
+    // A hair of slack so that six steps of 1/60 s make a wait of 0.1 s: a power of two, so that a
+    // wait's time less the slack is exact and the rest promised ends where the wait does.
+    private const double Slack = 1.0 / 65536;
+
     private readonly GameHost _host;
     private readonly List<Routine> _running = new(64);
 
@@ -72,8 +76,7 @@ internal sealed class RoutineRunner
             else
             {
                 r.Remaining -= deltaTime;
-                // A hair of slack so that six steps of 1/60 s make a wait of 0.1 s.
-                if (r.Remaining > 1e-5f)
+                if (r.Remaining > Slack)
                     continue;
             }
             Advance(r, frame);
@@ -145,9 +148,9 @@ internal sealed class RoutineRunner
                     return 0;
                 continue;
             }
-            if (r.Remaining <= 1e-5f)
+            if (r.Remaining <= Slack)
                 return 0;
-            rest = MathF.Min(rest, r.Remaining);
+            rest = MathF.Min(rest, GameHost.AtMost(r.Remaining - Slack));
         }
         return rest;
     }

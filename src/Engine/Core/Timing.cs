@@ -17,7 +17,7 @@ public static class Timing
     /// time, with no input and no routine or animation behind it (a clock's next second), so that the
     /// frame comes in time when the platform waits for input between frames. Asked for every frame anew.
     /// </summary>
-    public static void ChangesIn(float seconds) => GameHost.Require().ChangesIn(seconds);
+    public static void ChangesIn(double seconds) => GameHost.Require().ChangesIn(seconds);
 
     /// <summary>Ends the application after this frame.</summary>
     public static void Quit() => GameHost.Require().RequestQuit();

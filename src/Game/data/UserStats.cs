@@ -15,18 +15,24 @@ public sealed class UserStats
     public SingleSocre bestScore;
     public SingleSocre bestWeekScore;
 
-    /// <summary>Offers a finished game's score to both bests.</summary>
+    /// <summary>
+    /// Offers a finished game's score to both bests. The week is checked here too: a game open
+    /// since last week, ended after Saturday midnight, is this week's, and a best of last week
+    /// would otherwise keep its place.
+    /// </summary>
     public void NewScore(int score)
     {
         var now = Timing.Now;
+        StartNewWeek(now);
         UpdateSingleSocre(ref bestScore, now, score);
         UpdateSingleSocre(ref bestWeekScore, now, score);
     }
 
     /// <summary>Starts a new week best whenever the calendar week of now is not the one it was made in.</summary>
-    public void UpdateStats()
+    public void UpdateStats() => StartNewWeek(Timing.Now);
+
+    private void StartNewWeek(DateTime now)
     {
-        var now = Timing.Now;
         var made = bestWeekScore.time;
         // Week numbers start again at 1 in January, so the year is compared too. A best stamped
         // later than now (a clock that was once wrong) is not of this week either, and would

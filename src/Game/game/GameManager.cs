@@ -36,7 +36,9 @@ public sealed class GameManager : Component, IGameControl
     public BoardMode boardType;
 
     // Seconds of running play over all the boards of the game.
-    private float timer;
+    // Seconds of play: in double precision, so that adding each frame's time is exact however long
+    // the game, and the clock's next second comes exactly when it said it would.
+    private double timer;
 
     /// <summary>Whole seconds the clock shows.</summary>
     public int seconds;

@@ -93,6 +93,31 @@ public class UserStatsTests
         Assert.Equal(700, stats.bestScore.score);
     }
 
+    [Theory]
+    // Made on Saturday 13 June 2026; weeks begin on Sunday.
+    [InlineData("2026-06-14 00:00", 300, 300)]
+    [InlineData("2026-06-15 09:30", 300, 300)]
+    [InlineData("2027-01-02 12:00", 300, 300)]
+    [InlineData("2026-06-13 23:59", 300, 800)]
+    [InlineData("2026-06-13 23:59", 950, 950)]
+    public void A_score_entered_in_a_later_week_than_the_week_best_is_this_weeks_best(string enteredAt, int score, int weekBest)
+    {
+        using var s = new GameSession(SceneCatalog.Test);
+        var made = new DateTime(2026, 6, 13, 20, 0, 0);
+        var stats = new UserStats
+        {
+            bestScore = new UserStats.SingleSocre { score = 1000, time = made },
+            bestWeekScore = new UserStats.SingleSocre { score = 800, time = made },
+        };
+        s.Platform.Now = DateTime.Parse(enteredAt, CultureInfo.InvariantCulture);
+
+        stats.NewScore(score);
+
+        Assert.Equal(weekBest, stats.bestWeekScore.score);
+        Assert.Equal(weekBest == 800 ? made : s.Platform.Now, stats.bestWeekScore.time);
+        Assert.Equal(new UserStats.SingleSocre { score = 1000, time = made }, stats.bestScore);
+    }
+
     [Fact]
     public void The_week_changes_exactly_where_the_calendar_of_Sunday_weeks_says_it_does()
     {

@@ -75,6 +75,33 @@ public class ResultDialogTests
     }
 
     [Fact]
+    public void A_game_won_after_Saturday_midnight_enters_its_score_as_the_new_weeks_best()
+    {
+        // Weeks begin on Sunday: 13 June 2026 is a Saturday. The game was opened that week.
+        var saturday = new DateTime(2026, 6, 13, 20, 0, 0);
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.HARD, record: d =>
+        {
+            NothingLeftToWin(d);
+            d.stats.bestScore = new UserStats.SingleSocre { score = 99999, time = saturday };
+            d.stats.bestWeekScore = new UserStats.SingleSocre { score = 99999, time = saturday };
+        });
+        s.Platform.Now = new DateTime(2026, 6, 13, 23, 59, 59);
+        var player = new BoardPlayer(s);
+        player.WaitForBoard();
+        player.ClearBoard();
+        UntilResult(s);
+
+        Assert.Equal(DayOfWeek.Sunday, s.Platform.Now.DayOfWeek);
+        var points = int.Parse(Text(s, "Score"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(points, 1, 99998);
+        var record = AppCore.PlayerRecord;
+        Assert.Equal(points, record.stats.bestWeekScore.score);
+        Assert.Equal(DayOfWeek.Sunday, record.stats.bestWeekScore.time.DayOfWeek);
+        Assert.Equal(99999, record.stats.bestScore.score);
+        Assert.Equal(points, DataController.LoadData()!.stats.bestWeekScore.score);
+    }
+
+    [Fact]
     public void The_next_result_shows_the_best_set_by_the_game_before()
     {
         using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.HARD, record: NothingLeftToWin);

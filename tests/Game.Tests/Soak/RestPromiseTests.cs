@@ -75,7 +75,7 @@ public class RestPromiseTests(ITestOutputHelper output)
         private readonly DrawList _promised = new();
         private readonly DrawList _previous = new();
         private float _promise;
-        private float _elapsed;
+        private double _since;
         private bool _open;
         private bool _previousQuiet;
 
@@ -103,10 +103,12 @@ public class RestPromiseTests(ITestOutputHelper output)
             FramesChecked++;
             if (_open)
             {
-                _elapsed += host.DeltaTime;
+                // The host's time is the exact sum of the frames' times, as the game's own clocks are:
+                // the promise is checked to the last bit, not within a tolerance.
+                var elapsed = host.Time - _since;
                 if (!quiet)
                     _open = false;
-                else if (_elapsed + 1e-4f >= _promise)
+                else if (elapsed >= _promise)
                 {
                     Kept++;
                     _open = false;
@@ -114,7 +116,7 @@ public class RestPromiseTests(ITestOutputHelper output)
                 else
                 {
                     Assert.True(frame.SameAs(_promised),
-                        $"on {World.CurrentPath} the game said it would look the same for {_promise:0.000} s, and changed after {_elapsed:0.000} s without input: {FirstDifference(_promised, frame)}");
+                        $"on {World.CurrentPath} the game said it would look the same for {_promise:0.000000} s, and changed after {elapsed:0.000000} s without input: {FirstDifference(_promised, frame)}");
                 }
             }
             var rest = host.RestSeconds();
@@ -122,7 +124,7 @@ public class RestPromiseTests(ITestOutputHelper output)
             {
                 _open = true;
                 _promise = MathF.Min(rest, 30);
-                _elapsed = 0;
+                _since = host.Time;
                 _promised.CopyFrom(frame);
                 Promises++;
                 Longest = MathF.Max(Longest, _promise);
