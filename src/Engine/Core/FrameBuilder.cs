@@ -260,9 +260,10 @@ internal sealed class FrameBuilder
         var font = label.fontSize * rest;
         var box = size * (rest / scale);
         var filter = UiLabel.TextFilter;
-        if (label.FittedFor != (label.text, filter, font, box))
+        var direction = TextLayout.Direction;
+        if (label.FittedFor != (label.text, filter, direction, font, box))
         {
-            label.FittedFor = (label.text, filter, font, box);
+            label.FittedFor = (label.text, filter, direction, font, box);
             var text = filter?.Invoke(label.text) ?? label.text;
             label.Fitted = label.shrinkToFit && font >= 1 && box.X > 0 && box.Y > 0 ? TextFit.Fit(text, font, box, _measure) : (text, font);
         }

@@ -26,8 +26,8 @@ public sealed class UiLabel : Component
     /// </summary>
     internal static Func<string, string>? TextFilter { get; set; }
 
-    /// <summary>What the kept setting was worked out for: the text, the filter, the size and box in pixels at rest.</summary>
-    internal (string? Text, Func<string, string>? Filter, float Size, System.Numerics.Vector2 Box) FittedFor { get; set; }
+    /// <summary>What the kept setting was worked out for: the text, the filter, the direction its lines were laid out in, the size and box in pixels at rest.</summary>
+    internal (string? Text, Func<string, string>? Filter, TextDirection Direction, float Size, System.Numerics.Vector2 Box) FittedFor { get; set; }
 
     /// <summary>The kept setting: the text with its line breaks and its size in pixels at rest.</summary>
     internal (string Text, float Size) Fitted { get; set; }
