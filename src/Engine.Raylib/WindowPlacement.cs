@@ -20,9 +20,10 @@ public sealed record WindowPlacement(
     /// <summary>
     /// The window to open. The placement of the last run when it is on one of
     /// <paramref name="monitors"/> (moved inside that monitor, and no larger than it); otherwise
-    /// <paramref name="preferred"/> centred on the first monitor, turned to the monitor's shape
-    /// (a portrait monitor gets a portrait window) and made smaller, keeping its shape, until it
-    /// takes at most <see cref="MonitorShare"/> of the monitor. It is made no smaller than
+    /// a window of <paramref name="preferred"/>'s area in the first monitor's shape (a portrait
+    /// monitor gets a portrait window, a square one a square window), centred on it and made
+    /// smaller, keeping its shape, until it takes at most <see cref="MonitorShare"/> of the
+    /// monitor each way. It is made no smaller than
     /// <paramref name="smallest"/> where that share of the monitor has room for it.
     /// </summary>
     /// <param name="monitors">Each monitor's area on the desktop: left, top, width, height.</param>
@@ -40,9 +41,7 @@ public sealed record WindowPlacement(
         }
 
         var monitor = monitors[0];
-        var shape = preferred;
-        if ((monitor.W > monitor.Z) != (shape.Y > shape.X))
-            shape = new Vector2(shape.Y, shape.X);
+        var shape = new Vector2(monitor.Z, monitor.W) * MathF.Sqrt(preferred.X * preferred.Y / (monitor.Z * monitor.W));
         var fit = MathF.Min(1, MathF.Min(monitor.Z * MonitorShare / shape.X, monitor.W * MonitorShare / shape.Y));
         var size = Vector2.Max(Vector2.Round(shape * fit), Vector2.Min(smallest, Vector2.Round(new Vector2(monitor.Z, monitor.W) * MonitorShare)));
         var corner = new Vector2(monitor.X, monitor.Y) + (new Vector2(monitor.Z, monitor.W) - size) / 2;

@@ -130,9 +130,9 @@ public sealed class AssetManifestTests : IDisposable
     {
         { "missing", "" },
         { "a line of two words", "abc 12\n" },
-        { "a hash that is not hexadecimal", new string('z', 64) + " 12 faces/Dog.png\n" },
-        { "a size that is not a number", new string('a', 64) + " twelve faces/Dog.png\n" },
-        { "a path named twice", new string('a', 64) + " 12 faces/Dog.png\n" + new string('b', 64) + " 12 faces/Dog.png\n" },
+        { "a hash that is not hexadecimal", new string('z', 32) + " 12 faces/Dog.png\n" },
+        { "a size that is not a number", new string('a', 32) + " twelve faces/Dog.png\n" },
+        { "a path named twice", new string('a', 32) + " 12 faces/Dog.png\n" + new string('b', 32) + " 12 faces/Dog.png\n" },
     };
 
     [Theory]

@@ -196,18 +196,114 @@ public sealed class BoardLookWindowTests : IDisposable
         _window.RunUntil(_ => _host.Time >= until, "The last flip's frame");
         var shot = _window.Screenshot("board-faces-5x10");
 
+        var pictures = new Dictionary<string, ScreenImage>();
+        var report = new List<string>();
         foreach (var brick in board.bricks)
         {
-            var r = Card(brick, 0.12f);
-            // A corner of the card, where no animal reaches, is the card's own plain colour.
-            var corner = shot[(int)(r.X + 1), (int)(r.Y + 1)];
-            Assert.True(Distance(corner, Palette.Panel) < 0.25f, $"{brick.brickType}'s card is not plain at its corner: {corner}");
-            var middle = shot[(int)((r.X + r.Z) / 2), (int)((r.Y + r.W) / 2)];
-            Assert.True(Distance(middle, Palette.Panel) > 0.15f, $"{brick.brickType} is not drawn in the middle of its card: {middle}");
+            var sprite = brick.face.GetComponent<SpriteRenderer>()!;
+            if (!pictures.TryGetValue(sprite.sprite!.Texture, out var picture))
+                pictures[sprite.sprite.Texture] = picture = Picture(sprite.sprite.Texture);
+            var look = Look(shot, brick, sprite, picture);
+            report.Add($"{brick.brickType}: ring {look.Ring} px, worst {look.WorstRing:0.00}; animal {look.Animal} px, off the picture {look.OffPicture:0.00}, off the card {look.OffCard:0.00}");
+
+            Assert.True(look.Ring >= look.Sampled / 10, $"{brick.brickType} leaves only {look.Ring} of {look.Sampled} pixels of its card around it");
+            Assert.True(look.WorstRing < PlainTolerance, $"{brick.brickType}'s card is not plain around it: a pixel {look.WorstRing:0.00} off the card's colour");
+            Assert.True(look.Animal >= look.Sampled / 10, $"{brick.brickType} covers only {look.Animal} of {look.Sampled} pixels of its card");
+            Assert.True(look.OffPicture < 0.06f && look.OffPicture < look.OffCard / 2,
+                $"{brick.brickType} is not drawn on its card: its pixels are {look.OffPicture:0.00} off its picture and {look.OffCard:0.00} off the plain card");
         }
+        File.WriteAllText(Path.Combine(_window.ShotFolder, "board-faces-5x10.txt"), string.Join("\n", report) + "\n");
     }
 
-    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+    // The card's own colour runs from the panel's white at the top to a warmer cream at the bottom:
+    // about 0.09 in the blue channel.
+    private const float PlainTolerance = 0.13f;
+
+    /// <summary>
+    /// What one face-up card shows inside its rim (leaving out its rounded corners and the lip at
+    /// its foot), told apart by the face picture itself: the ring is every pixel that no part of the
+    /// animal can reach (not even by the picture's filtering, a pixel further out), the animal
+    /// every pixel wholly covered by it. For the ring, the largest distance from the card's
+    /// colour; for the animal, the mean distance from the picture there and from the plain card.
+    /// </summary>
+    private static (int Sampled, int Ring, float WorstRing, int Animal, float OffPicture, float OffCard) Look(
+        ScreenImage shot, Brick brick, SpriteRenderer face, ScreenImage picture)
+    {
+        var card = Card(brick, 0);
+        var half = face.size * face.sceneObject.WorldScale / 2;
+        var from = Camera.WorldToScreen(face.sceneObject.WorldPosition + new Vector2(-half.X, half.Y));
+        var to = Camera.WorldToScreen(face.sceneObject.WorldPosition + new Vector2(half.X, -half.Y));
+        var texels = new Vector2(picture.Width / (to.X - from.X), picture.Height / (to.Y - from.Y));
+        int sampled = 0, ring = 0, animal = 0;
+        float worstRing = 0, offPicture = 0, offCard = 0;
+        var (left, right) = ((int)(card.X + 0.1f * (card.Z - card.X)), (int)(card.X + 0.9f * (card.Z - card.X)));
+        var (top, bottom) = ((int)(card.Y + 0.1f * (card.W - card.Y)), (int)(card.Y + 0.86f * (card.W - card.Y)));
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                var (u, v) = ((x + 0.5f - card.X) / (card.Z - card.X), (y + 0.5f - card.Y) / (card.W - card.Y));
+                if (u is < 0.2f or > 0.8f && v is < 0.2f or > 0.76f)
+                    continue;
+                sampled++;
+                var seen = shot[x, y];
+                var reach = Footprint(picture, (new Vector2(x - 1, y - 1) - from) * texels, (new Vector2(x + 2, y + 2) - from) * texels);
+                if (reach.MaxAlpha <= 0.02f)
+                {
+                    ring++;
+                    worstRing = MathF.Max(worstRing, ScreenChecks.Distance(seen, Palette.Panel));
+                    continue;
+                }
+                var under = Footprint(picture, (new Vector2(x, y) - from) * texels, (new Vector2(x + 1, y + 1) - from) * texels);
+                if (under.MinAlpha < 0.98f)
+                    continue;
+                animal++;
+                offPicture += ScreenChecks.Distance(seen, under.Mean);
+                offCard += ScreenChecks.Distance(seen, Palette.Panel);
+            }
+        }
+        return (sampled, ring, worstRing, animal, offPicture / Math.Max(animal, 1), offCard / Math.Max(animal, 1));
+    }
+
+    /// <summary>The picture's texels in a rectangle of texel coordinates: their least and largest alpha and their mean colour.</summary>
+    private static (float MinAlpha, float MaxAlpha, Color Mean) Footprint(ScreenImage picture, Vector2 from, Vector2 to)
+    {
+        var (x0, y0) = (Math.Max(0, (int)MathF.Floor(from.X)), Math.Max(0, (int)MathF.Floor(from.Y)));
+        var (x1, y1) = (Math.Min(picture.Width, (int)MathF.Ceiling(to.X)), Math.Min(picture.Height, (int)MathF.Ceiling(to.Y)));
+        // Outside the picture nothing is drawn: transparent.
+        var outside = from.X < 0 || from.Y < 0 || to.X > picture.Width || to.Y > picture.Height;
+        float min = outside ? 0 : 1, max = 0, r = 0, g = 0, b = 0;
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var c = picture[x, y];
+                min = MathF.Min(min, c.A);
+                max = MathF.Max(max, c.A);
+                (r, g, b) = (r + c.R, g + c.G, b + c.B);
+                n++;
+            }
+        }
+        return n == 0 ? (0, 0, Palette.Panel) : (min, max, new Color(r / n, g / n, b / n, 1));
+    }
+
+    /// <summary>A picture of the game's assets, read from its file.</summary>
+    private unsafe ScreenImage Picture(string texture)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(Path.Combine(_window.Platform.AssetFolder, texture));
+        try
+        {
+            Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return new ScreenImage(image.Width, image.Height, bytes);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
 
     private Board OpenGame(GameMode players, BoardMode mode = BoardMode.MODE_3x4, GameLevel level = GameLevel.HARD)
     {

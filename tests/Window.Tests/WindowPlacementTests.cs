@@ -27,15 +27,19 @@ public sealed class WindowPlacementTests : IDisposable
     {
         // The usual window fits a large monitor as it is, in its middle.
         { "wide", [Wide], new WindowPlacement(320, 180, 1280, 720, false) },
-        // A monitor of the window's size gets 85 % of it each way, the shape kept.
+        // A monitor of the window's size gets 85 % of it each way.
         { "1280x720", [new Vector4(0, 0, 1280, 720)], new WindowPlacement(96, 54, 1088, 612, false) },
         // A small monitor: the share's height would be below the smallest window's, which would not
         // fit with a title bar; the window takes the share of the monitor each way instead.
         { "small", [Small], new WindowPlacement(48, 36, 544, 408, false) },
         // A portrait monitor gets a portrait window.
         { "tall", [Tall], new WindowPlacement(180, 320, 720, 1280, false) },
-        // With two monitors the first one is used, wherever it is.
-        { "second monitor left", [RightOfWide, Wide], new WindowPlacement(1920 + 96, 206, 1088, 612, false) },
+        // A square monitor gets a square window, an ultra-wide one a wide window, each of the
+        // usual window's area where it fits.
+        { "square", [new Vector4(0, 0, 900, 900)], new WindowPlacement(67, 67, 765, 765, false) },
+        { "ultra-wide", [new Vector4(0, 0, 2560, 1080)], new WindowPlacement(541, 228, 1478, 624, false) },
+        // With two monitors the first one is used, wherever it is, in its shape (5:4).
+        { "second monitor left", [RightOfWide, Wide], new WindowPlacement(1920 + 103, 82, 1073, 859, false) },
     };
 
     [Theory]

@@ -1,12 +1,12 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace ZooPairs.Engine.Core;
 
 /// <summary>
-/// The sizes and SHA-256 hashes of the asset folder's files as the asset build made them, kept in
+/// The sizes and 128-bit hashes (XXH128) of the asset folder's files as the asset build made them, kept in
 /// the folder as <see cref="FileName"/>. Pictures, fonts and sounds go to native decoders that
 /// trust their input, so an asset is handed out only as bytes that match the build's: read whole,
 /// only from a regular file (a pipe, a folder or a device is refused without waiting), never
@@ -22,6 +22,7 @@ public sealed class AssetManifest
     // The game's largest asset is far below this; a manifest of a few hundred lines far below the other.
     private const int MaxAssetBytes = 32 << 20;
     private const int MaxManifestBytes = 1 << 20;
+    private const int HashHexLength = 32;
 
     private readonly string _folder;
     private readonly ConcurrentDictionary<string, Entry> _entries;
@@ -97,17 +98,9 @@ public sealed class AssetManifest
             failure = $"damaged: {bytes.Length} bytes where the build made {expected.Size}";
             return null;
         }
-        byte[] hash;
-        try
-        {
-            hash = SHA256.HashData(bytes);
-        }
-        catch (Exception e) when (e is CryptographicException or PlatformNotSupportedException or TypeInitializationException or DllNotFoundException)
-        {
-            // On Linux the hash comes from the system's OpenSSL library: without it nothing can be checked.
-            failure = "not checked: no SHA-256 on this system (" + e.Message + ")";
-            return null;
-        }
+        // The check is against damage, not a forger (who could write the manifest too): a fast
+        // hash of the game's own code, needing no system library, serves.
+        var hash = XxHash128.Hash(bytes);
         if (!hash.AsSpan().SequenceEqual(expected.Hash))
         {
             failure = "damaged: its bytes are not the ones the build made";
@@ -126,7 +119,7 @@ public sealed class AssetManifest
     public void Add(string path)
     {
         var bytes = SmallFile.Read(Path.Combine(_folder, path), MaxAssetBytes) ?? throw new FileNotFoundException("no asset to add", path);
-        _entries[path.Replace('\\', '/')] = new Entry(bytes.Length, SHA256.HashData(bytes));
+        _entries[path.Replace('\\', '/')] = new Entry(bytes.Length, XxHash128.Hash(bytes));
     }
 
     /// <summary>The manifest of every file under <paramref name="folder"/> but the manifest itself, in the order of their paths.</summary>
@@ -140,7 +133,7 @@ public sealed class AssetManifest
         foreach (var path in paths)
         {
             var bytes = File.ReadAllBytes(Path.Combine(folder, path));
-            text.Append(Convert.ToHexStringLower(SHA256.HashData(bytes))).Append(' ')
+            text.Append(Convert.ToHexStringLower(XxHash128.Hash(bytes))).Append(' ')
                 .Append(bytes.Length.ToString(CultureInfo.InvariantCulture)).Append(' ')
                 .Append(path).Append('\n');
         }
@@ -153,7 +146,7 @@ public sealed class AssetManifest
         foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = line.Split(' ', 3);
-            if (parts.Length != 3 || parts[0].Length != 64 || parts[2].Length == 0)
+            if (parts.Length != 3 || parts[0].Length != HashHexLength || parts[2].Length == 0)
                 return null;
             if (!long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var size))
                 return null;

@@ -163,16 +163,21 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
         // Labels whose scale is animated are measured every frame: the laid out lines are kept
         // per string, and counting them allocates nothing. A glyph is half the size wide, one of
         // the wide scripts (CJK, Hangul) the whole size, a joining mark nothing.
+        if (TextLayout.IsPlain(text))
+            return new Vector2(LineWidth(text) * size, size);
         var lines = TextLayout.Lines(text);
         var longest = 0f;
         foreach (var line in lines)
-        {
-            var width = 0f;
-            foreach (var rune in line.EnumerateRunes())
-                width += Width(rune.Value);
-            longest = MathF.Max(longest, width);
-        }
+            longest = MathF.Max(longest, LineWidth(line));
         return new Vector2(longest * size, lines.Length * size);
+    }
+
+    private static float LineWidth(string line)
+    {
+        var width = 0f;
+        foreach (var rune in line.EnumerateRunes())
+            width += Width(rune.Value);
+        return width;
     }
 
     private static float Width(int c) => c switch

@@ -36,6 +36,24 @@ public static class TextLayout
         }
     }
 
+    /// <summary>
+    /// Whether <paramref name="text"/> is drawn as it is written: one line, in a language that runs
+    /// left to right, with no letter to join or reorder. Such a text is measured as it stands,
+    /// without laying it out: a clock that shows a new string each second allocates nothing.
+    /// </summary>
+    public static bool IsPlain(string text)
+    {
+        if (_direction == TextDirection.RightToLeft)
+            return false;
+        foreach (var c in text)
+        {
+            if (c == '\n' || c is >= '\u0590' and <= '\u08FF' || c is >= '\uFB1D' and <= '\uFEFF'
+                || c is '\u200E' or '\u200F' || c is >= '\u202A' and <= '\u202E' || c is >= '\u2066' and <= '\u2069')
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>The lines of <paramref name="text"/> in drawing order, left to right.</summary>
     public static string[] Lines(string text)
     {

@@ -25,6 +25,16 @@ public sealed class CameraFit : Component
     /// <summary>The largest share of the view's width or height, whichever is smaller, that the plate may cover.</summary>
     public float maxPlateShare = 0.7f;
 
+    /// <summary>
+    /// The game screen's panels; where the plate would leave them no room at their own size, the
+    /// camera backs off until it does, beside the plate or above and below it, whichever keeps
+    /// the plate larger (but never below half the window both ways). None leaves them out.
+    /// </summary>
+    public GameHudLayout? panels;
+
+    /// <summary>The smallest share of the window's width or height, whichever it fills first, that making room for the panels leaves the plate.</summary>
+    public float minPlateShare = 0.5f;
+
     private Camera camera = null!;
 
     protected internal override void OnCreated() => camera = GetComponent<Camera>()!;
@@ -48,8 +58,26 @@ public sealed class CameraFit : Component
             var share = MathF.Min(extent.X / (2 * size * aspect), extent.Y / (2 * size));
             if (share > maxPlateShare)
                 size *= share / maxPlateShare;
+            if (panels != null && extent.X > 0 && extent.Y > 0)
+                size = RoomForPanels(screen, extent, size, panels.RoomAtFullSize());
         }
         camera.orthographicSize = size;
+    }
+
+    /// <summary>
+    /// The camera's size that leaves the panels <paramref name="room"/> (screen pixels across each
+    /// side, or down in all) beside the plate or above and below it, from <paramref name="size"/>.
+    /// </summary>
+    private float RoomForPanels(Vector2 screen, Vector2 extent, float size, Vector2 room)
+    {
+        var pixelsPerUnit = screen.Y / (2 * size);
+        var beside = (screen.X - 2 * room.X) / extent.X;
+        var stacked = (screen.Y - room.Y) / extent.Y;
+        var fitting = MathF.Max(beside, stacked);
+        if (fitting >= pixelsPerUnit)
+            return size;
+        var smallest = minPlateShare * MathF.Min(screen.X / extent.X, screen.Y / extent.Y);
+        return screen.Y / (2 * MathF.Min(pixelsPerUnit, MathF.Max(fitting, smallest)));
     }
 
     /// <summary>Scene units across the screen's width for the record's board mode.</summary>

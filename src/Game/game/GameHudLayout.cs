@@ -94,6 +94,26 @@ public sealed class GameHudLayout : Component
 
     private static int Shown(UiRect? r) => r != null && r.sceneObject.ActiveInHierarchy ? 1 : 0;
 
+    /// <summary>
+    /// The screen pixels the panels take at the size they are drawn at in a window with room to
+    /// spare: across each side of the board when they stand beside it, and down in all when they
+    /// stand above and below it, their margins included. The camera leaves the board that much
+    /// room, one way or the other, so that a square window does not squeeze them to half size.
+    /// </summary>
+    public Vector2 RoomAtFullSize()
+    {
+        var levels = Largest(levelCards);
+        var pause = pauseButton.sizeDelta;
+        var time = clock.sizeDelta;
+        // The widest panel of either column: player one's card under the pause button on the
+        // left, the clock and level (and player two's card) on the right. Asked every frame, so
+        // without the lists of Column.
+        var column = MathF.Max(MathF.Max(pause.X, tallCard.Size.X), MathF.Max(time.X, levels.X));
+        var rows = MathF.Max(pause.Y, MathF.Max(time.Y, levels.Y)) + wideCard.Size.Y;
+        var pixels = canvas.ScaleFactor * Math.Clamp(1f / canvas.ScaleFactor, 1f, maxGrowth);
+        return new Vector2(column + 2 * margin, rows + 4 * margin) * pixels;
+    }
+
     private void Layout(Vector4 board)
     {
         var size = canvas.Size;

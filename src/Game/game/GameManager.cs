@@ -166,6 +166,9 @@ public sealed class GameManager : Component, IGameControl
     /// <summary>Where the game stands: not started, running, paused or finished.</summary>
     internal GameStateManager.GameState RunState => gameState.state;
 
+    /// <summary>The game's score, entered into the best scores once, by the wheel or the result.</summary>
+    internal GameScore Score { get; } = new();
+
     /// <summary>Logs the board just finished with its own seconds and moves: the log holds only this game's boards.</summary>
     public void LogGame()
     {

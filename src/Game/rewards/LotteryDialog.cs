@@ -10,7 +10,8 @@ namespace ZooPairs.Game;
 /// <summary>
 /// The lottery wheel after a won one-player game. The whole outcome is settled the moment the
 /// dialog opens: whether this spin wins, which locked faces and avatars fill the wheel, and the
-/// reward itself, which is in the record (and saved) before the arrow starts to turn. The spin
+/// reward itself, which is in the record (and saved) before the arrow starts to turn, as is the
+/// won game's score, entered into the best scores here since no result follows. The spin
 /// then only shows it: the arrow turns three times and a little more, and stops on the chosen
 /// slot, a reward when the spin wins and an empty slot when it loses.
 /// </summary>
@@ -88,8 +89,11 @@ public sealed class LotteryDialog : DialogBase
         PlayOpenDialogSound();
         Host.Ui.Select(btnExit);
         data.tutorial.isFirstRun = false;
-        // A reward the player has seen credited is not taken back by a crash or a killed game.
-        if (won != null)
+        // The wheel ends the game in place of the result, so the game's score goes into the bests
+        // here; the result, should it follow, does not enter it again.
+        var scoreRaised = GameScore.OfThisGame().Enter(data);
+        // A reward the player has seen credited, or a best just made, is not lost to a crash or a killed game.
+        if (won != null || scoreRaised)
             AppManager.Instance.Save();
     }
 

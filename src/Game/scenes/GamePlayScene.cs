@@ -115,6 +115,7 @@ public static class GamePlayScene
         layout.playerTwoCard = secondCard;
         layout.tallCard = TallCard;
         layout.wideCard = WideCard;
+        layout.boardCamera.GetComponent<CameraFit>()!.panels = layout;
     }
 
     /// <summary>

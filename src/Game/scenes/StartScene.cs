@@ -20,6 +20,12 @@ public static class StartScene
     private static readonly Vector2 Bottom = new(0.5f, 1);
     private static readonly Vector2 Left = new(0, 0.5f);
 
+    // The screen's items come in one after another, each popping in over 0.45 s: the title, the
+    // three level cards and the round buttons, the last of them settled a second after the start.
+    private const float EntranceStart = 0.05f;
+    private const float EntranceStep = 0.07f;
+    private const float AvatarEntrance = EntranceStart + 5.5f * EntranceStep;
+
     /// <summary>The boards the levels start on: a new player's six faces open the easy run (2x3, 2x4, 3x4) at once.</summary>
     public const BoardMode EasyBoard = BoardMode.MODE_2x3;
     public const BoardMode MediumBoard = BoardMode.MODE_3x4;
@@ -66,9 +72,10 @@ public static class StartScene
         var soundFocus = soundButton.sceneObject.AddComponent<FocusBase>();
         DialogParts.ClickSound(soundButton);
 
-        // The avatar button comes in with the others by the timing of its own "Show" clip, which the start screen sets off.
+        // The avatar button comes in with the others by the timing of its own "Show" clip, which the
+        // start screen sets off: between the sound button and the animals, as it stands.
         // The chosen avatar stands on a light middle inside the pink disc: a pink pig on pink would all but vanish.
-        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(tools, "Avatar", 0.5f, "Player", Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: 0.8f,
+        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(tools, "Avatar", 0.5f, "Player", Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: AvatarEntrance,
             lightMiddle: true);
         var settings = SwitchTo(settingsButton, AppState.DialogAvatarsSettings);
         var chosen = settingsButton.sceneObject.AddComponent<ChosenAvatarIcon>();
@@ -108,9 +115,10 @@ public static class StartScene
         ui.btnMedium = medium;
         ui.btnHard = hard;
 
+        // Eight items a pop each: the last has come in a second after the screen opened.
         var entrance = screen.AddComponent<StartupAnimationManager>();
-        entrance.startDelay = 0.1f;
-        entrance.delay = 0.12f;
+        entrance.startDelay = EntranceStart;
+        entrance.delay = EntranceStep;
         entrance.items.AddRange([title, easy.sceneObject.Parent!, medium.sceneObject.Parent!, hard.sceneObject.Parent!,
             modeSlot, soundSlot, animalsSlot, scoresSlot]);
         SaveNoticeCard.Add(canvas, screen);

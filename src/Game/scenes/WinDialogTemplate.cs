@@ -5,8 +5,8 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The one-player result: the player's avatar beside (on a tall window, above) the game's time,
-/// moves and score and the best score before this game, a badge when the best was beaten, and
-/// the buttons to play again or go home.
+/// moves and score and the best score before this game, a badge under the avatar when the best
+/// was beaten, and the buttons to play again or go home right under the numbers.
 /// </summary>
 public static class WinDialogTemplate
 {
@@ -19,27 +19,29 @@ public static class WinDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Win Dialog");
-        var (card, layout) = DialogPage.Frame(root, "Well done!", new Vector2(1000, 900), new Vector2(1000, 1480));
+        var (card, layout) = DialogPage.Frame(root, "Well done!", new Vector2(1000, 830), new Vector2(1000, 1380));
         var dialog = root.AddComponent<WinDialog>();
         dialog.openDialog = Art.GameWon;
 
         var avatars = AvatarWidgets.Factory(root);
         var avatarNode = DialogPage.Part(layout, card, "Player", DialogPage.Below(230, new Vector2(260, 260), -290),
-            DialogPage.Below(160, new Vector2(280, 280)));
+            DialogPage.Below(150, new Vector2(260, 260)));
         dialog.player = AvatarWidgets.Winner(avatarNode, avatars, focused: true);
 
         dialog.time = ResultParts.Row(Row(layout, card, "Time", 0), "Time");
         dialog.moves = ResultParts.Row(Row(layout, card, "Moves", 1), "Moves");
         dialog.score = ResultParts.Row(Row(layout, card, "Score", 2), "Score", Palette.Orange);
         dialog.bestScore = ResultParts.Row(Row(layout, card, "Best", 3), "Best score");
-        dialog.newBest = ResultParts.Badge(DialogPage.Part(layout, card, "New Best", DialogPage.Below(612, new Vector2(440, 78), Stats),
-            DialogPage.Below(960, new Vector2(480, 84))), "New best score!", Palette.Orange);
+        // Under the avatar, so that the buttons follow the rows closely whether or not it shows;
+        // clear of the avatar's swell.
+        dialog.newBest = ResultParts.Badge(DialogPage.Part(layout, card, "New Best", DialogPage.Below(514, new Vector2(370, 72), -290),
+            DialogPage.Below(432, new Vector2(480, 80))), "New best score!", Palette.Orange);
 
-        var (again, _) = DialogPage.EndButtons(layout, card, 730, 1090);
+        var (again, _) = DialogPage.EndButtons(layout, card, 640, 1040);
         dialog.btnExit = again.sceneObject;
         return root;
     }
 
     private static SceneObject Row(ScreenLayout layout, SceneObject card, string name, int i) =>
-        DialogPage.Part(layout, card, name, DialogPage.Below(165 + i * 110, RowSize, Stats), DialogPage.Below(480 + i * 118, TallRowSize));
+        DialogPage.Part(layout, card, name, DialogPage.Below(165 + i * 110, RowSize, Stats), DialogPage.Below(530 + i * 118, TallRowSize));
 }

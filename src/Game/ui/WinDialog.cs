@@ -5,7 +5,8 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The result of a won one-player game: its time, moves and score beside the best score made
-/// before it, with the player's avatar. Opening it enters the score into the best scores.
+/// before it, with the player's avatar. Opening it enters the score into the best scores, unless
+/// the wheel did so already for this game.
 /// </summary>
 public sealed class WinDialog : DialogBase
 {
@@ -21,22 +22,20 @@ public sealed class WinDialog : DialogBase
     protected internal override void OnFirstFrame()
     {
         var data = AppManager.Instance.data;
-        var points = ScoreCalculator.calculate(data.gameLog);
+        var entry = GameScore.OfThisGame();
+        var changed = entry.Enter(data);
         var manager = World.FindWithTag("GameController")?.GetComponent<GameManager>();
         if (manager != null)
         {
             time.text = manager.timerText.GetComponent<UiLabel>()!.text;
             moves.text = manager.movesCounter.ToString();
         }
-        score.text = points.ToString();
-        var before = data.stats.bestScore.score;
-        bestScore.text = before.ToString();
+        score.text = entry.Points.ToString();
+        bestScore.text = entry.BestBefore.ToString();
         player.AvatarType = data.playerOne;
-        var weekBefore = data.stats.bestWeekScore.score;
-        data.stats.NewScore(points);
-        newBest?.SetActive(points > before);
+        newBest?.SetActive(entry.Points > entry.BestBefore);
         // A best score the player has just been shown is not lost to a crash or a killed game.
-        if (data.stats.bestScore.score != before || data.stats.bestWeekScore.score != weekBefore)
+        if (changed)
             AppManager.Instance.Save();
         Host.Ui.Select(btnExit);
         PlayOpenDialogSound();
