@@ -8,23 +8,25 @@ namespace Game.Tests.Screens;
 
 /// <summary>
 /// Texts far longer than the English, in accented letters (the pseudo language), on every screen
-/// and dialog in a small landscape window, a large one and a portrait one: every label as drawn
-/// stays inside its box, and none is drawn below 14 pixels where breaking it into lines lets it fit.
+/// and dialog in a small landscape window, a large one and a portrait one, and the translations
+/// whose words run longest or whose script is widest: every label as drawn stays inside its box,
+/// and none is drawn below 14 pixels where breaking it into lines lets it fit.
 /// </summary>
 public class LongTextTests
 {
     private const float Smallest = 14;
 
-    public static TheoryData<string, int, int> Screens()
-    {
-        var data = new TheoryData<string, int, int>();
-        string[] screens =
+    private static readonly string[] AllScreens =
         [
             "start", nameof(AppState.DialogAvatars), nameof(AppState.DialogAvatarsMulti), nameof(AppState.DialogLocked),
             nameof(AppState.DialogAvailableBricks), nameof(AppState.DialogAvatarsSettings), nameof(AppState.DialogScores),
             "one player", "two players", nameof(AppState.GamePause), "one player won", "two players won", nameof(AppState.DialogLottery),
         ];
-        foreach (var screen in screens)
+
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in AllScreens)
         {
             data.Add(screen, 640, 480);
             data.Add(screen, 1280, 720);
@@ -37,7 +39,7 @@ public class LongTextTests
     internal static string Pseudo(string text) => text.Any(char.IsLetter) ? PseudoLanguage.Of(text) : text;
 
     /// <summary>A session showing <paramref name="screen"/> in a window of <paramref name="window"/>, its texts in the pseudo language.</summary>
-    internal static GameSession Open(string screen, Vector2 window)
+    internal static GameSession Open(string screen, Vector2 window, Func<string, string> texts)
     {
         var game = screen.StartsWith("one player", StringComparison.Ordinal) || screen is nameof(AppState.GamePause) or nameof(AppState.DialogLottery)
             ? GameMode.GAME_SINGLE_PLAYER
@@ -53,7 +55,7 @@ public class LongTextTests
             s = new GameSession(screen: window);
             s.StepSeconds(ScreenSteps.EntranceSeconds);
         }
-        UiLabel.TextFilter = Pseudo;
+        UiLabel.TextFilter = texts;
         s.StepSeconds(1);
         AppState? dialog = screen switch
         {
@@ -76,10 +78,39 @@ public class LongTextTests
     [MemberData(nameof(Screens))]
     public void Every_label_stays_in_its_box_and_readable_with_long_texts(string screen, int width, int height)
     {
-        using var s = Open(screen, new Vector2(width, height));
+        using var s = Open(screen, new Vector2(width, height), Pseudo);
+        Assert.Contains(s.Platform.LastFrame.Commands, c => c.Kind == DrawKind.Text && c.Text!.StartsWith('['));
+        AssertFits(s, screen, width, height);
+    }
 
+    public static TheoryData<string, string, int, int> Translations()
+    {
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var language in new[] { "de", "ru", "el", "fr", "ja", "ar" })
+        {
+            foreach (var screen in AllScreens)
+            {
+                data.Add(language, screen, 640, 480);
+                data.Add(language, screen, 720, 1280);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void Every_label_stays_in_its_box_and_readable_in_the_longest_translations(string language, string screen, int width, int height)
+    {
+        var catalog = Catalog.Load(Languages.ByCode(language)!, LocaleFolder.Assets.Value);
+        Assert.NotSame(Catalog.English, catalog);
+        using var s = Open(screen, new Vector2(width, height), catalog.Text);
+        AssertFits(s, $"{screen} in {language}", width, height);
+    }
+
+    private static void AssertFits(GameSession s, string screen, int width, int height)
+    {
         var texts = s.Platform.LastFrame.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
-        Assert.Contains(texts, c => c.Text!.StartsWith('['));
+        Assert.NotEmpty(texts);
         var outside = new List<string>();
         var small = new List<string>();
         foreach (var c in texts)
