@@ -10,8 +10,9 @@ using static ZooPairs.Window.Tests.ScreenChecks;
 namespace ZooPairs.Window.Tests;
 
 /// <summary>
-/// Texts far longer than the English, in accented letters (the pseudo language), in the real
-/// window with the game's own fonts, left to right and right to left: on each screen and dialog
+/// Texts far longer than the English, in accented letters (the pseudo language), and translations
+/// (German's long words, Japanese without spaces, Arabic right to left) in the real window with the
+/// game's own fonts, left to right and right to left: on each screen and dialog
 /// every text as the font measures it stays inside its box, at a readable size. The screenshots
 /// are kept for a person to look at.
 /// </summary>
@@ -24,6 +25,7 @@ public sealed class LongTextWindowTests : IDisposable
     private readonly WindowFixture _window;
     private readonly ITestOutputHelper _output;
     private readonly GameHost _host;
+    private string _language = "";
 
     public LongTextWindowTests(WindowFixture window, ITestOutputHelper output)
     {
@@ -37,18 +39,22 @@ public sealed class LongTextWindowTests : IDisposable
     private static string Pseudo(string text) => text.Any(char.IsLetter) ? PseudoLanguage.Of(text) : text;
 
     [WindowTheory]
-    [InlineData(640, 480, TextDirection.LeftToRight)]
-    [InlineData(1280, 720, TextDirection.LeftToRight)]
-    [InlineData(720, 1280, TextDirection.LeftToRight)]
-    [InlineData(1280, 720, TextDirection.RightToLeft)]
-    [InlineData(640, 480, TextDirection.RightToLeft)]
-    public void Every_screen_keeps_its_long_texts_inside_their_boxes(int width, int height, TextDirection direction)
+    [InlineData(640, 480, TextDirection.LeftToRight, "pseudo")]
+    [InlineData(1280, 720, TextDirection.LeftToRight, "pseudo")]
+    [InlineData(720, 1280, TextDirection.LeftToRight, "pseudo")]
+    [InlineData(1280, 720, TextDirection.RightToLeft, "pseudo")]
+    [InlineData(640, 480, TextDirection.RightToLeft, "pseudo")]
+    [InlineData(640, 480, TextDirection.LeftToRight, "de")]
+    [InlineData(720, 1280, TextDirection.LeftToRight, "ja")]
+    [InlineData(640, 480, TextDirection.RightToLeft, "ar")]
+    public void Every_screen_keeps_its_long_texts_inside_their_boxes(int width, int height, TextDirection direction, string language)
     {
         var window = new Vector2(width, height);
         _window.Resize(window);
-        UiLabel.TextFilter = Pseudo;
+        UiLabel.TextFilter = language == "pseudo" ? Pseudo : Catalog.Load(Languages.ByCode(language)!, _window.Platform.AssetFolder).Text;
         TextLayout.Direction = direction;
-        var name = $"{width}x{height}-{(direction == TextDirection.RightToLeft ? "rtl" : "ltr")}";
+        _language = language;
+        var name = $"{width}x{height}-{(direction == TextDirection.RightToLeft ? "rtl" : "ltr")}-{language}";
         WaitSeconds(_window, _host, 2);
         Check($"start-{name}", window);
 
@@ -93,7 +99,8 @@ public sealed class LongTextWindowTests : IDisposable
         _window.Screenshot(shot);
         _output.WriteLine($"screenshot: {Path.Combine(_window.ShotFolder, shot + ".png")}");
         var texts = _host.Frame.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
-        Assert.Contains(texts, c => c.Text!.StartsWith('['));
+        if (_language == "pseudo")
+            Assert.Contains(texts, c => c.Text!.StartsWith('['));
         foreach (var c in texts)
         {
             var drawn = _window.Platform.MeasureText(c.Text!, c.FontSize);

@@ -150,10 +150,10 @@ public static class StartScene
             new(Top, new Vector2(1040, 300), new Vector2(0, 110)));
         Looks.Entering(title);
 
-        // The name keeps clear of the faces at the title's corners on the narrower portrait page, however long it is.
-        var shadow = Widgets.Node(title, "Shadow", r => r.At(Top, new Vector2(860, 190), new Vector2(0, 18)));
+        // The name stands between the faces in the title's corners (150 wide, and tilted), however long it is.
+        var shadow = layout.Part(title, "Shadow", new(Top, new Vector2(800, 190), new Vector2(0, 18)), new(Top, new Vector2(680, 190), new Vector2(0, 18)));
         Widgets.Text(shadow, "Zoo Pairs", 160, Palette.Shadow);
-        var name = Widgets.Node(title, "Name", r => r.At(Top, new Vector2(860, 190), new Vector2(0, 10)));
+        var name = layout.Part(title, "Name", new(Top, new Vector2(800, 190), new Vector2(0, 10)), new(Top, new Vector2(680, 190), new Vector2(0, 10)));
         Widgets.Text(name, "Zoo Pairs", 160, Palette.Text);
 
         var subtitle = Widgets.Node(title, "Subtitle", r => r.At(Top, new Vector2(1000, 70), new Vector2(0, 200)));

@@ -107,6 +107,22 @@ public class LongTextTests
         AssertFits(s, $"{screen} in {language}", width, height);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(640, 480)]
+    public void The_game_s_name_stands_clear_of_the_faces_beside_it_however_long(int width, int height)
+    {
+        using var s = Open("start", new Vector2(width, height), Pseudo);
+
+        var name = s.Control("Title/Name").GetComponent<UiRect>()!.ScreenBounds;
+        foreach (var face in new[] { "Title/Left Face", "Title/Right Face" })
+        {
+            var r = s.Control(face).GetComponent<UiRect>()!.ScreenBounds;
+            Assert.False(name.X < r.Z && r.X < name.Z && name.Y < r.W && r.Y < name.W, $"the name at {name} runs into {face} at {r}");
+        }
+    }
+
     private static void AssertFits(GameSession s, string screen, int width, int height)
     {
         var texts = s.Platform.LastFrame.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
