@@ -60,6 +60,9 @@ internal sealed class DrawListRenderer
                 case DrawKind.Text:
                     _fonts.Draw(command);
                     break;
+                case DrawKind.Line:
+                    DrawTurnedRect(command, Colors.ToRaylib(command.Color));
+                    break;
             }
         }
         _region = default;

@@ -327,10 +327,12 @@ internal sealed class FontCache : IDisposable
     /// The face at <paramref name="pixels"/> as raylib would load it, with an atlas of one byte a
     /// pixel where <paramref name="coverage"/> (<see cref="CoverageTexture"/>: half the memory of
     /// raylib's, the same look), else raylib's grey and coverage. The atlas is packed here rather
-    /// than by raylib, whose packer sizes it for glyphs no taller than the size and no fewer than a
-    /// row's worth: a few narrow glyphs with accents above and tails below (a fallback face's
-    /// atlas for two letters) were written past its end. Here the rows are as high as the tallest
-    /// glyph, the atlas at least as wide as the widest, and as tall as its rows.
+    /// than by raylib, whose atlas is sized for glyphs no taller than the size and for full rows:
+    /// its row packer wrote a few narrow glyphs with accents above and tails below (a fallback
+    /// face's atlas for two letters) past the atlas's end, and left em-wide glyphs out of an atlas
+    /// of a few (a CJK or Arabic word at a small step). Here the rows are as high as the tallest
+    /// glyph, the atlas at least as wide as the widest and as tall as its rows: every glyph has its
+    /// place inside it.
     /// </summary>
     private static unsafe Font Rasterise(byte[] data, int pixels, int[] codepoints, bool coverage)
     {

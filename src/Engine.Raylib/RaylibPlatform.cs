@@ -29,13 +29,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private const int MinWidth = 480;
     private const int MinHeight = 480;
 
-    // OpenGL's names for blend factors and the blend equation.
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-    private const int GlZero = 0;
-
     private static int _windowsOpen;
 
     private readonly LogWriter _log;
@@ -49,21 +42,16 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly RaylibAudio _audio;
     private readonly Random _random = new(Environment.TickCount);
     private readonly DrawList _shown = new();
-    private readonly List<Vector4> _parts = new(ChangedArea.MaxParts);
-    private Vector2? _lastWindowSize;
-    private RenderTexture2D _canvas;
+    private readonly CanvasPresenter _canvas;
+    private readonly RestPolicy _rest = new();
     private readonly NativeHeap _heap = new();
     private int _loadsSeen;
     private readonly WindowMemory? _memory;
     private readonly X11DamageWatch? _damage;
     private readonly X11InputWake? _wake;
-    private float _noChange;
-    private bool _drewLast;
-    private bool _quietInput;
     private WindowPlacement? _windowed;
     private bool _anyShown;
     private bool _mustRedraw;
-    private bool _redrawCanvas;
     private bool _wasMinimized;
     private bool _wasFocused = true;
     private bool _disposed;
@@ -71,6 +59,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private int _endSignal;
     private int _lostDisplay;
     private bool _endSignalNoted;
+    private volatile GameHost? _host;
 
     /// <summary>Opens the window and the sound device, once the data folder is this copy's own.</summary>
     /// <exception cref="InvalidOperationException">A window is open already, or none can be opened (no display).</exception>
@@ -84,7 +73,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         NativeHeap.Configure();
         RendererThreads.Limit();
         ComposeTable.Skip();
-        AssetFolder = Path.GetFullPath(options.AssetFolder ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        AssetFolder = Path.GetFullPath(options.AssetFolder ?? DefaultAssetFolder(AppContext.BaseDirectory));
         DataFolder = Path.GetFullPath(options.DataFolder ?? DefaultDataFolder());
         var folderMade = MakeFolder(DataFolder);
         // Before anything is written there, the log included: a second copy leaves the folder to the first.
@@ -151,6 +140,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
         _fonts = new FontCache(_assets, _log.Write);
         _renderer = new DrawListRenderer(_textures, _fonts);
+        _canvas = new CanvasPresenter(_renderer, _fonts.Measure, _damage);
     }
 
     /// <summary>Says in the log why the game cannot start, lets go of what was taken, and throws.</summary>
@@ -230,9 +220,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public float NextFrame(InputFrame input)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var rest = RestAllowed();
-        // What the game said holds for the frame just shown only; without a word again, no rest.
-        _noChange = 0;
+        var rest = _rest.Next(_wake != null, !_anyShown || _mustRedraw, _input.PadConnected, _audio.LongestRest);
         var seconds = rest > 0 ? _clock.WaitForNextFrame(rest, _wake!.Wait) : _clock.WaitForNextFrame();
         _audio.Update();
         // The only poll of the frame: a second one would empty raylib's queue of pressed keys unread.
@@ -246,7 +234,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
                 _log.Write(LogLevel.Info, $"The game ends: signal {signal} asked it to");
             _endSignalNoted = true;
         }
-        _quietInput = input.IsQuiet && !_input.FullScreenAsked;
+        _rest.NoteInput(input.IsQuiet && !_input.FullScreenAsked);
         if (_input.FullScreenAsked)
         {
             NoteWindowed();
@@ -268,20 +256,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         return seconds;
     }
 
-    /// <summary>
-    /// How long to wait for input before the next frame: as long as the game said it will look the
-    /// same, once a frame has changed nothing on screen and no input came in it (input may set
-    /// things going that the game has not yet told of), within what the music allows. No rest
-    /// without a connection to wake on, or with a game pad, whose buttons are only seen by polling.
-    /// </summary>
-    private float RestAllowed()
-    {
-        if (_wake == null || !_quietInput || _drewLast || !_anyShown || _mustRedraw || _input.PadConnected)
-            return 0;
-        return Math.Min(_noChange, _audio.LongestRest);
-    }
-
-    public void NoChangeFor(float seconds) => _noChange = seconds;
+    public void NoChangeFor(float seconds) => _rest.NoChangeFor(seconds);
 
     /// <summary>Waits up to <paramref name="timeout"/> for the window system to send anything; false when the time ran out or there is nothing to wait on.</summary>
     internal bool WaitForInput(TimeSpan timeout) => _wake?.Wait(timeout) == true;
@@ -303,16 +278,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     private void PresentFrame(DrawList frame)
     {
-        _drewLast = !(_anyShown && !_mustRedraw && frame.SameAs(_shown));
-        if (!_drewLast)
-            return;
         // Nothing of a minimised window can be seen; it is drawn again when it is restored.
-        if (Rl.IsWindowMinimized())
-        {
-            _drewLast = false;
-            return;
-        }
-        Draw(frame, capture: false);
+        var draw = !(_anyShown && !_mustRedraw && frame.SameAs(_shown)) && !Rl.IsWindowMinimized();
+        _rest.NoteFrame(draw);
+        if (draw)
+            Draw(frame, capture: false);
     }
 
     /// <summary>
@@ -323,7 +293,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _mustRedraw |= whole;
-        _redrawCanvas |= whole;
+        if (whole)
+            _canvas.RedrawWhole();
         return Draw(frame ?? _shown, capture: true)!;
     }
 
@@ -336,9 +307,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
         else
         {
-            DrawOnCanvas(frame);
+            _canvas.Draw(_shown, frame, first: !_anyShown);
             Rl.BeginDrawing();
-            CopyCanvasToWindow();
+            _canvas.CopyToWindow(_mustRedraw, DrawCount);
         }
         // EndDrawing would also poll input, a second time in the frame; flush and swap by hand instead.
         Rlgl.DrawRenderBatchActive();
@@ -350,7 +321,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         {
             NoteFirstFrame();
             // Only the window manager shows the icon: it waits until the player has a picture.
-            SetIcon();
+            WindowIcon.Set(_assets, _log.Write);
         }
         _anyShown = true;
         _mustRedraw = false;
@@ -366,111 +337,18 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _log.Write(LogLevel.Info, $"First frame drawn {waited.TotalSeconds:0.00} s after the process started");
     }
 
-    /// <summary>
-    /// Brings the canvas up to <paramref name="frame"/>, redrawing only the parts that differ from
-    /// the frame drawn last (<see cref="_parts"/>); a new canvas (first frame, new window size) or
-    /// one asked for whole is drawn whole, and then no parts are named.
-    /// </summary>
-    private void DrawOnCanvas(DrawList frame)
-    {
-        var width = Math.Max(Rl.GetRenderWidth(), 1);
-        var height = Math.Max(Rl.GetRenderHeight(), 1);
-        // A window that lost its picture gets the canvas again; the canvas itself is intact.
-        var whole = _redrawCanvas || !_anyShown || _canvas.Id == 0 || _canvas.Texture.Width != width || _canvas.Texture.Height != height;
-        if (_canvas.Texture.Width != width || _canvas.Texture.Height != height)
-        {
-            if (_canvas.Id != 0)
-                Rl.UnloadRenderTexture(_canvas);
-            _canvas = ColorTarget.Load(width, height);
-            // Copied one texel to a pixel: no filter may mix neighbours in.
-            Rl.SetTextureFilter(_canvas.Texture, TextureFilter.Point);
-        }
-        _redrawCanvas = false;
-        _parts.Clear();
-        if (!whole)
-        {
-            ChangedArea.Parts(_shown, frame, new Vector2(width, height), _fonts.Measure, _parts);
-            if (_parts.Count == 0)
-                return;
-        }
-        Rl.BeginTextureMode(_canvas);
-        // Translucent parts blend their colour over the canvas but leave it opaque, so that the
-        // canvas is copied to the window as it looks.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rl.BeginBlendMode(BlendMode.CustomSeparate);
-        if (whole)
-            _renderer.Draw(frame);
-        foreach (var part in _parts)
-            _renderer.Draw(frame, part);
-        Rl.EndBlendMode();
-        Rl.EndTextureMode();
-        if (whole)
-            CanvasRedraws++;
-        else
-            CanvasPartRedraws++;
-    }
-
-    /// <summary>
-    /// Puts the canvas on the window's back buffer, which the swap then shows whole. The back
-    /// buffer keeps what it was given between swaps (the renderer swaps by copying it out), so
-    /// after a frame redrawn in parts only those parts are copied: a software renderer shades every
-    /// pixel it copies, and the whole window every frame cost more than the parts themselves. The
-    /// renderer makes the back buffer anew, empty, when at the first drawing after a swap it finds
-    /// the window's size changed since the last time it asked, and the first time it asks after the
-    /// window opened may find any size; so the whole canvas goes unless this frame and the one
-    /// before it found the window the canvas's size, and also whenever the window lost its picture
-    /// (uncovered, restored, refocused) or its size cannot be read.
-    /// </summary>
-    /// <remarks>
-    /// The copy is drawn as the canvas's own pixels, one texel to a pixel with blending off, by the
-    /// shader that draws every picture: a framebuffer blit would have the software renderer build a
-    /// shader of its own first, a sixth of a second before the first picture.
-    /// </remarks>
-    private void CopyCanvasToWindow()
-    {
-        int width = _canvas.Texture.Width, height = _canvas.Texture.Height;
-        var size = new Vector2(width, height);
-        // The toolkit may hear of a new size later than the renderer sees it: ask the X server, as the renderer does.
-        var window = _damage?.Size();
-        var partsOnly = _parts.Count > 0 && !_mustRedraw && DrawCount >= 2 && window == size && _lastWindowSize == size;
-        _lastWindowSize = window;
-        // raylib hands the factors to OpenGL when the mode begins: named after it, they would count
-        // only from the next frame on, and the very first copy would be blended by factors never
-        // set, which left the window black until the picture first changed.
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Rl.BeginBlendMode(BlendMode.Custom);
-        if (!partsOnly)
-        {
-            CopyCanvasPart(new Vector4(0, 0, width, height));
-        }
-        else
-        {
-            foreach (var p in _parts)
-                CopyCanvasPart(p);
-            CanvasPartCopies++;
-        }
-        Rl.EndBlendMode();
-    }
-
-    /// <summary>One rectangle of the canvas (left, top, right, bottom in whole pixels) to the same place on the window.</summary>
-    private void CopyCanvasPart(Vector4 part)
-    {
-        // The canvas holds its rows from the bottom up: the source is turned over.
-        var height = _canvas.Texture.Height;
-        var source = new Rectangle(part.X, height - part.W, part.Z - part.X, -(part.W - part.Y));
-        Rl.DrawTextureRec(_canvas.Texture, source, new Vector2(part.X, part.Y), Raylib_cs.Color.White);
-    }
-
     /// <summary>Frames that put only their changed parts on the window's back buffer.</summary>
-    internal int CanvasPartCopies { get; private set; }
+    internal int CanvasPartCopies => _canvas.PartCopies;
 
     /// <summary>Frames whose canvas was drawn whole, and frames that redrew only a changed part of it.</summary>
-    internal int CanvasRedraws { get; private set; }
+    internal int CanvasRedraws => _canvas.Redraws;
 
     /// <inheritdoc cref="CanvasRedraws"/>
-    internal int CanvasPartRedraws { get; private set; }
+    internal int CanvasPartRedraws => _canvas.PartRedraws;
 
     public void SetTargetFrameRate(int framesPerSecond) => _clock.FramesPerSecond = framesPerSecond;
+
+    public void SetWindowTitle(string title) => Rl.SetWindowTitle(title);
 
     public Vector2 MeasureText(string text, float size) => _fonts.Measure(text, size);
 
@@ -481,6 +359,17 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public int RandomRange(int min, int max) => max <= min ? min : _random.Next(min, max);
 
     public int ClockSeed() => Environment.TickCount;
+
+    /// <summary>
+    /// The assets beside the executable; in a macOS application bundle, whose Contents/MacOS holds
+    /// only code (anything else there breaks its signature), the assets in Contents/Resources.
+    /// </summary>
+    internal static string DefaultAssetFolder(string executableFolder)
+    {
+        var beside = Path.Combine(executableFolder, "assets");
+        var bundled = Path.GetFullPath(Path.Combine(executableFolder, "..", "Resources", "assets"));
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
+    }
 
     internal static string DefaultDataFolder()
     {
@@ -544,23 +433,6 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _windowed = new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
     }
 
-    private void SetIcon()
-    {
-        const string IconPath = "icon.png";
-        var bytes = _assets.Read(IconPath, out var failure);
-        if (bytes == null)
-        {
-            _log.Write(LogLevel.Warning, $"Icon {failure}: {IconPath}");
-            return;
-        }
-        var icon = Rl.LoadImageFromMemory(".png", bytes);
-        if (!Rl.IsImageValid(icon))
-            return;
-        Rl.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
-        Rl.SetWindowIcon(icon);
-        Rl.UnloadImage(icon);
-    }
-
     /// <summary>
     /// The process's exit code for how the game ended: 0 for the game's own end or a closed window,
     /// and for an end asked for by a signal the code a shell gives it (128 and the signal's number),
@@ -599,8 +471,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (Interlocked.Exchange(ref _lostDisplay, 1) != 0)
             return;
         _log.Write(LogLevel.Error, $"The game ends: {why}");
-        if (GameHost.Current is { } host && ReferenceEquals(host.Platform, this))
-            host.QuitNow();
+        _host?.QuitNow();
         SaveWindow();
         _log.Dispose();
     }
@@ -610,6 +481,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (_windowed != null)
             _memory?.Save(_windowed with { FullScreen = FullScreen });
     }
+
+    public void RunBy(GameHost host) => _host = host;
 
     public void Dispose()
     {
@@ -624,8 +497,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _audio.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
-        if (_canvas.Id != 0)
-            Rl.UnloadRenderTexture(_canvas);
+        _canvas.Dispose();
         Rl.CloseWindow();
         X11Faults.Remove();
         RaylibLogBridge.Detach();

@@ -6,10 +6,15 @@ namespace ZooPairs.Game;
 /// <summary>Starts Zoo Pairs on a platform: registers its scenes and opens the start scene.</summary>
 public static class ZooPairsGame
 {
-    /// <summary>Makes a host on <paramref name="platform"/> and asks for the first scene (it loads in the first frame).</summary>
-    public static GameHost Boot(IPlatform platform, string firstScene = SceneCatalog.Start)
+    /// <summary>
+    /// Makes a host on <paramref name="platform"/>, puts the player's language in place (the
+    /// settings' choice, else the first of <paramref name="systemLanguages"/> the game speaks;
+    /// without a list, this machine's desktop's) and asks for the first scene (it loads in the first frame).
+    /// </summary>
+    public static GameHost Boot(IPlatform platform, string firstScene = SceneCatalog.Start, ISystemLanguages? systemLanguages = null)
     {
         var host = new GameHost(platform);
+        Translation.Start(systemLanguages ?? SystemLanguages.ForThisMachine());
         SceneCatalog.RegisterAll();
         World.Load(firstScene);
         return host;

@@ -1,5 +1,9 @@
+using System.Collections;
+using System.Numerics;
 using Engine.Tests.Fixture;
+using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Headless;
 using ZooPairs.Engine.Platform;
 
@@ -128,5 +132,34 @@ public class PlatformServicesTests
         Assert.Same(second.Host, GameHost.Current);
         host.StepFrame();
         Assert.Same(host, GameHost.Current);
+    }
+
+    [Fact]
+    public void A_component_reaches_the_host_that_runs_it_while_another_host_is_current()
+    {
+        using var first = new Rig(screen: new Vector2(800, 400));
+        var o = World.Create("Player");
+        var sound = o.AddComponent<AudioPlayer>();
+        var camera = o.AddComponent<Camera>();
+        var steps = 0;
+        using var second = new Rig(screen: new Vector2(300, 300));
+
+        sound.PlayOnce(new AudioClip("pop.wav", 0.2f));
+        sound.StartRoutine(Count());
+        first.Step(3);
+
+        Assert.Single(first.Platform.Sounds.Plays);
+        Assert.Empty(second.Platform.Sounds.Plays);
+        Assert.Equal(2f, camera.aspect);
+        Assert.Equal(4, steps);
+
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
     }
 }

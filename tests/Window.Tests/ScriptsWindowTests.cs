@@ -65,6 +65,39 @@ public class ScriptsWindowTests
             Assert.InRange(height, heights["German"] * 0.6f, heights["German"] * 1.5f);
     }
 
+    /// <summary>
+    /// Small text of the wide scripts, whose atlas holds only a handful of glyphs each as large as
+    /// the em: each glyph is drawn whole, not a speck or a piece of a neighbour.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(12f)]
+    [InlineData(15f)]
+    public void A_few_wide_glyphs_in_a_small_atlas_are_each_drawn_whole(float size)
+    {
+        string[] texts = ["日本語", "简体中文", "中文", "文中本日", "العربية", "한국어"];
+        var frame = new DrawList { Background = Paper };
+        for (var i = 0; i < texts.Length; i++)
+            frame.Add(new DrawCommand(DrawKind.Text, new Vector2(300, 50 + i * 70), new Vector2(500, size * 1.6f), 0, Ink, Text: texts[i], FontSize: size));
+        var image = _window.Screenshot(frame, $"small-wide-glyphs-{size}");
+
+        for (var i = 0; i < texts.Length; i++)
+        {
+            var width = _window.Platform.MeasureText(texts[i], size).X;
+            var ink = 0;
+            for (var row = 50 + i * 70 - (int)size; row < 50 + i * 70 + (int)size; row++)
+            {
+                for (var x = 0; x < image.Width; x++)
+                {
+                    var c = image[x, row];
+                    if (c.R + c.G + c.B <= 1.5f)
+                        ink++;
+                }
+            }
+            // Strokes cover a fair part of a glyph's square: a speck in its place covers almost none.
+            Assert.True(ink >= 0.12f * width * size, $"\"{texts[i]}\" at {size} px leaves {ink} dark pixels over {width} x {size}");
+        }
+    }
+
     /// <summary>The box of the dark pixels in the row of text centred at <paramref name="y"/>.</summary>
     private static (int Left, int Top, int Right, int Bottom)? InkBox(ScreenImage image, float y)
     {

@@ -4,6 +4,7 @@ using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Raylib;
+using ZooPairs.Engine.Text;
 using ZooPairs.Game;
 
 namespace ZooPairs.Window.Tests;
@@ -91,11 +92,13 @@ public sealed partial class WindowFixture : IDisposable
 
     /// <summary>
     /// Starts the game on the window at <paramref name="scene"/> and lets the helpers below drive
-    /// its frames, so that clicks and keys reach it. <see cref="EndGame"/> undoes it.
+    /// its frames, so that clicks and keys reach it. <see cref="EndGame"/> undoes it. The game
+    /// speaks <paramref name="desktopLocale"/>'s language, English when none is given, whatever
+    /// the machine running the tests is set to.
     /// </summary>
-    public GameHost StartGame(string scene)
+    public GameHost StartGame(string scene, string? desktopLocale = null)
     {
-        var host = ZooPairsGame.Boot(Platform, scene);
+        var host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null));
         Driver = () =>
         {
             host.StepFrame();
@@ -105,13 +108,18 @@ public sealed partial class WindowFixture : IDisposable
         return host;
     }
 
-    /// <summary>The helpers drive the bare platform again, and the window has its first size.</summary>
+    /// <summary>
+    /// The helpers drive the bare platform again, and the window has its first size and name; text
+    /// runs left to right again, whatever language the game spoke.
+    /// </summary>
     public void EndGame()
     {
         if (MissingReason != null)
             return;
         Driver = null;
         Resize(WindowSize);
+        Platform.SetWindowTitle(Title);
+        TextLayout.Direction = TextDirection.LeftToRight;
     }
 
     /// <summary>Resizes the window as a person dragging its corner would, and waits until the game sees it.</summary>

@@ -119,6 +119,25 @@ internal sealed partial class X11 : IDisposable
         }
     }
 
+    /// <summary>A window's name as desktops show it: the UTF-8 "_NET_WM_NAME" (any script), or none.</summary>
+    public string? Name(ulong window)
+    {
+        var atom = XInternAtom(_display, "_NET_WM_NAME", true);
+        if (atom == 0)
+            return null;
+        if (XGetWindowProperty(_display, window, atom, 0, 1024, false, 0, out _, out var format, out var items, out _, out var data) != 0)
+            return null;
+        try
+        {
+            return format != 8 || data == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(data, (int)items);
+        }
+        finally
+        {
+            if (data != IntPtr.Zero)
+                _ = XFree(data);
+        }
+    }
+
     /// <summary>Closes a window made by <see cref="Cover"/>: what it covered is uncovered.</summary>
     public void Remove(ulong window)
     {

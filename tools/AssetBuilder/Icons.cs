@@ -22,6 +22,7 @@ internal static class Icons
         ("two_players", () => Draw(TwoPlayers)),
         ("lock", () => Draw(Lock)),
         ("star", () => Draw(Star)),
+        ("language", () => Draw(Globe)),
     ];
 
     private static SKBitmap Draw(Action<SKCanvas> draw) => Png.Draw(Size, Size, draw);
@@ -179,5 +180,18 @@ internal static class Icons
         using var round = Stroke(10);
         c.DrawPath(star, round);
         c.DrawPath(star, fill);
+    }
+
+    /// <summary>A globe of meridians and parallels: the sign of a choice of language.</summary>
+    private static void Globe(SKCanvas c)
+    {
+        using var line = Stroke(9);
+        c.DrawCircle(64, 64, 48, line);
+        c.DrawOval(new SKRect(42, 16, 86, 112), line);
+        c.DrawLine(64, 16, 64, 112, line);
+        c.DrawLine(16, 64, 112, 64, line);
+        using var parallels = Stroke(7);
+        c.DrawLine(26, 40, 102, 40, parallels);
+        c.DrawLine(26, 88, 102, 88, parallels);
     }
 }

@@ -21,10 +21,21 @@ internal static class Program
             Console.WriteLine($"wrote {Path.Combine(folder, AssetManifest.FileName)}");
             return 0;
         }
+        if (args is ["--icons", var assets, var iconOutput])
+        {
+            // The desktops' icons are drawn from the committed face, so packaging needs no emoji package.
+            using var face = Png.Load(Path.Combine(assets, "faces", IconFace + ".png"));
+            PlatformIcons.Write(face, iconOutput, "zoopairs");
+            Console.WriteLine($"wrote the icons at {string.Join(", ", PlatformIcons.HicolorSizes)} px and zoopairs.ico to {iconOutput}");
+            return 0;
+        }
+
         var options = ParseOptions(args);
         if (options is null)
         {
-            Console.Error.WriteLine("usage: AssetBuilder --emoji <emoji assets folder> --fonts <fredoka package folder> --out <assets folder> [--sheet <contact sheet png>]\n       AssetBuilder --manifest <assets folder>");
+            Console.Error.WriteLine("usage: AssetBuilder --emoji <emoji assets folder> --fonts <fredoka package folder> --out <assets folder> [--sheet <contact sheet png>]");
+            Console.Error.WriteLine("       AssetBuilder --icons <assets folder> <output folder>");
+            Console.Error.WriteLine("       AssetBuilder --manifest <assets folder>");
             return 2;
         }
 

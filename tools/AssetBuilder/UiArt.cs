@@ -260,9 +260,10 @@ internal static class UiArt
         c.DrawCircle(64, 44, 12, dot);
     });
 
-    /// <summary>The window icon: a face on a blue brick.</summary>
-    public static SKBitmap WindowIcon(SKBitmap face) => Png.Draw(BrickSize, BrickSize, c =>
+    /// <summary>The window icon: a face on a blue brick, drawn at <paramref name="size"/> px (the brick's own 256 by default).</summary>
+    public static SKBitmap WindowIcon(SKBitmap face, int size = BrickSize) => Png.Draw(size, size, c =>
     {
+        c.Scale(size / (float)BrickSize);
         var colour = CoverColour;
         DrawTile(c, Shapes.Shade(colour, 0.22f), colour, Shapes.Shade(colour, -0.25f), Shapes.Shade(colour, -0.12f));
         using var image = SKImage.FromBitmap(face);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Platform;
 using ZooPairs.Engine.Ui;
 
 namespace ZooPairs.Engine.Animation;
@@ -177,13 +178,13 @@ public sealed class Animator : Component, IAdvancing
         {
             if (FindReceiver(name) is not { } found)
             {
-                Log.Warning($"Animation event '{name}' found no receiver on '{sceneObject.Name}'.");
+                Host.Platform.WriteLog(LogLevel.Warning, $"Animation event '{name}' found no receiver on '{sceneObject.Name}'.");
                 return;
             }
             receiver = found;
             _receivers[name] = receiver;
         }
-        if (GameHost.Require().RethrowErrors)
+        if (Host.RethrowErrors)
         {
             receiver.Call();
             return;
@@ -194,7 +195,7 @@ public sealed class Animator : Component, IAdvancing
         }
         catch (Exception e)
         {
-            Log.Error($"Animation event '{name}' on '{sceneObject.Name}' failed: {e}");
+            Host.Platform.WriteLog(LogLevel.Error, $"Animation event '{name}' on '{sceneObject.Name}' failed: {e}");
         }
     }
 

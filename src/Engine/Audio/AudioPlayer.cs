@@ -24,16 +24,15 @@ public sealed class AudioPlayer : Component
         set
         {
             _mute = value;
-            var audio = GameHost.Require().Platform.Audio;
             foreach (var v in _voices)
-                audio.SetVolume(v, EffectiveVolume);
+                Host.Platform.Audio.SetVolume(v, EffectiveVolume);
         }
     }
 
     private float EffectiveVolume => _mute ? 0 : volume;
 
     /// <summary>Whether its own clip is playing.</summary>
-    public bool isPlaying => _main >= 0 && GameHost.Require().Platform.Audio.IsPlaying(_main);
+    public bool isPlaying => _main >= 0 && Host.Platform.Audio.IsPlaying(_main);
 
     protected internal override void OnFirstFrame()
     {
@@ -59,14 +58,14 @@ public sealed class AudioPlayer : Component
     {
         if (_main < 0)
             return;
-        GameHost.Require().Platform.Audio.Stop(_main);
+        Host.Platform.Audio.Stop(_main);
         _voices.Remove(_main);
         _main = -1;
     }
 
     private int Start(AudioClip c, bool looping)
     {
-        var audio = GameHost.Require().Platform.Audio;
+        var audio = Host.Platform.Audio;
         _voices.RemoveAll(v => !audio.IsPlaying(v));
         var voice = audio.Play(c, EffectiveVolume, looping);
         if (voice >= 0)
@@ -76,7 +75,7 @@ public sealed class AudioPlayer : Component
 
     protected internal override void OnDestroyed()
     {
-        var audio = GameHost.Require().Platform.Audio;
+        var audio = Host.Platform.Audio;
         foreach (var v in _voices)
             audio.Stop(v);
         _voices.Clear();

@@ -35,7 +35,7 @@ public abstract class Component
         set
         {
             if (value && !_enabled && sceneObject != null)
-                sceneObject.Host.Components.NoteActivation();
+                Host.Components.NoteActivation();
             _enabled = value;
         }
     }
@@ -82,11 +82,11 @@ public abstract class Component
     /// Starts a timed routine owned by this component. It runs at once up to its first wait, then
     /// is resumed by the host after every wait; it ends with its object.
     /// </summary>
-    public Routine StartRoutine(IEnumerator routine) => GameHost.Require().Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => Host.Routines.Start(this, routine);
 
     /// <summary>Ends a routine of this component; an ended or unknown one is ignored.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Ends every routine this component owns.</summary>
-    public void StopAllRoutines() => GameHost.Require().Routines.StopOwnedBy(this);
+    public void StopAllRoutines() => Host.Routines.StopOwnedBy(this);
 }

@@ -153,6 +153,9 @@ internal sealed class FrameBuilder
                 case UiLabel label:
                     DrawLabel(label, center, size, angle, MathF.Min(scale.X, scale.Y), rest, clip, into);
                     break;
+                case IUiDrawable drawable:
+                    drawable.Draw(new UiArea(rect, m, MathF.Min(scale.X, scale.Y), clip), into);
+                    break;
             }
         }
 

@@ -20,8 +20,11 @@ namespace ZooPairs.Engine.Core;
 /// <item>the frame is built as a draw list and handed to the platform, with how long the game,
 /// left alone, will look the same (<see cref="RestSeconds"/>).</item>
 /// </list>
-/// One host is current at a time; the static helpers (<see cref="World"/>, <see cref="Controls"/>,
-/// <see cref="Timing"/>, <see cref="Log"/>) reach it.
+/// The engine's own types reach the host that runs them through their object
+/// (<see cref="SceneObject.Host"/>, <see cref="Component.Host"/>). One host is current at a time:
+/// the static helpers (<see cref="World"/>, <see cref="Controls"/>, <see cref="Timing"/>,
+/// <see cref="Log"/>, <see cref="Randomness"/>, <see cref="Storage"/>, <see cref="PointTest"/>)
+/// reach that one, for the game's static classes and scene builders, which belong to no object.
 /// </summary>
 public sealed class GameHost
 {
@@ -41,12 +44,14 @@ public sealed class GameHost
         Scenes = new SceneLoader(this);
         Ui = new UiSystem(this);
         _frameBuilder = new FrameBuilder(this);
-        ProcessState.ResetAll();
+        // Current first: a reset may set state the host keeps (the keys-drive flag of its UI).
         Current = this;
+        ProcessState.ResetAll();
+        platform.RunBy(this);
     }
 
-    /// <summary>The host the static helpers talk to.</summary>
-    public static GameHost? Current { get; private set; }
+    /// <summary>The host the static helpers talk to: the one that started or stepped last.</summary>
+    internal static GameHost? Current { get; private set; }
 
     public IPlatform Platform { get; }
 

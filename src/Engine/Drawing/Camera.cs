@@ -17,7 +17,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var s = GameHost.Require().ScreenSize;
+            var s = Host.ScreenSize;
             return s.Y <= 0 ? 1f : s.X / s.Y;
         }
     }
@@ -27,7 +27,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var screen = GameHost.Require().ScreenSize;
+            var screen = Host.ScreenSize;
             var ppu = orthographicSize <= 0 ? 1f : screen.Y / (2f * orthographicSize);
             return new WorldView(sceneObject.WorldPosition, ppu, screen);
         }

@@ -23,6 +23,15 @@ public readonly record struct DrawCommand(
     Vector4 Clip = default,
     Vector4 Source = default)
 {
+    /// <summary>A stroke from <paramref name="from"/> to <paramref name="to"/>, <paramref name="thickness"/> pixels wide, in screen pixels.</summary>
+    public static DrawCommand Line(Vector2 from, Vector2 to, float thickness, Color color, Vector4 clip = default)
+    {
+        var along = to - from;
+        // Clockwise on a y-down screen, as every rotation of a command.
+        var angle = MathF.Atan2(along.Y, along.X) * (180f / MathF.PI);
+        return new DrawCommand(DrawKind.Line, (from + to) / 2, new Vector2(along.Length(), thickness), angle, color, Clip: clip);
+    }
+
     /// <summary>Left, top, right, bottom of the unrotated rectangle.</summary>
     public Vector4 Bounds => new(Center.X - Size.X / 2, Center.Y - Size.Y / 2, Center.X + Size.X / 2, Center.Y + Size.Y / 2);
 }

@@ -13,4 +13,9 @@ public enum DrawKind
     Text,
     /// <summary>A filled circle inscribed in the rectangle.</summary>
     Circle,
+    /// <summary>
+    /// A straight stroke: a thin rectangle <see cref="DrawCommand.Size"/>.X long and .Y thick,
+    /// centred on the command's centre and turned by its rotation (see <see cref="DrawCommand.Line"/>).
+    /// </summary>
+    Line,
 }

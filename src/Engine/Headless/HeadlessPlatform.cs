@@ -157,6 +157,11 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
 
     public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
 
+    /// <summary>The window's name as the game set it last; none until it does.</summary>
+    public string? WindowTitle { get; private set; }
+
+    public void SetWindowTitle(string title) => WindowTitle = title;
+
     /// <summary>A simple text metric: each character half as wide as the font is tall.</summary>
     public Vector2 MeasureText(string text, float size)
     {

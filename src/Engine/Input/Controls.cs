@@ -29,15 +29,11 @@ public static class Controls
     /// <summary>Whether any key or pad button went down in this frame.</summary>
     public static bool AnyKeyOrPadDown => Frame.Pressed.Count > 0 || Frame.PadPressed.Count > 0;
 
-    /// <summary>Whether keys drive the game now (see <see cref="Ui.UiSystem.KeysDrive"/>); false while no host runs.</summary>
+    /// <summary>Whether keys drive the game now (see <see cref="Ui.UiSystem.KeysDrive"/>).</summary>
     public static bool KeysDrive
     {
-        get => GameHost.Current?.Ui.KeysDrive ?? false;
-        set
-        {
-            if (GameHost.Current is { } host)
-                host.Ui.KeysDrive = value;
-        }
+        get => GameHost.Require().Ui.KeysDrive;
+        set => GameHost.Require().Ui.KeysDrive = value;
     }
 
     /// <summary>Whether the mouse or a touch was used in this frame.</summary>

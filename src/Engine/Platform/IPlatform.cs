@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZooPairs.Engine.Audio;
+using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
 
@@ -12,6 +13,14 @@ namespace ZooPairs.Engine.Platform;
 /// </summary>
 public interface IPlatform
 {
+    /// <summary>
+    /// Told once by the host that runs on this platform, as it starts: a platform that must end the
+    /// game by itself (its display is gone) sends that host the quit notification.
+    /// </summary>
+    void RunBy(GameHost host)
+    {
+    }
+
     /// <summary>Size of the drawing surface in pixels.</summary>
     Vector2 ScreenSize { get; }
 
@@ -40,6 +49,9 @@ public interface IPlatform
 
     /// <summary>Asks for a number of frames per second.</summary>
     void SetTargetFrameRate(int framesPerSecond);
+
+    /// <summary>Names the window as the desktop shows it (title bar, task list); a platform without a window keeps the name.</summary>
+    void SetWindowTitle(string title);
 
     /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="size"/> pixels.</summary>
     Vector2 MeasureText(string text, float size);

@@ -26,8 +26,8 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Pixels per canvas unit for the current screen.</summary>
-    public float ScaleFactor => ScaleFor(GameHost.Require().ScreenSize);
+    public float ScaleFactor => ScaleFor(Host.ScreenSize);
 
     /// <summary>The canvas size in canvas units for the current screen.</summary>
-    public Vector2 Size => GameHost.Require().ScreenSize / ScaleFactor;
+    public Vector2 Size => Host.ScreenSize / ScaleFactor;
 }

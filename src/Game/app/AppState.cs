@@ -15,4 +15,7 @@ public enum AppState
     DialogAvailableBricks,
     DialogAvatarsSettings,
     DialogScores,
+
+    /// <summary>The choice of the game's language, on the start screen.</summary>
+    DialogLanguage,
 }

@@ -76,6 +76,7 @@ public static class AppStateManager
         AppState.DialogAvailableBricks => new AppStateDialoAvailableBricks(),
         AppState.DialogAvatarsSettings => new AppStateDialogAvatarsSettings(),
         AppState.DialogScores => new AppStateDialogScores(),
+        AppState.DialogLanguage => new AppStateDialogLanguage(),
         _ => null,
     };
 

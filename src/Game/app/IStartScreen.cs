@@ -15,5 +15,8 @@ public interface IStartScreen
 
     void ShowDialogScores();
 
+    /// <summary>The choice of the game's language.</summary>
+    void ShowDialogLanguage();
+
     void HideDialog();
 }

@@ -137,7 +137,9 @@ public static class DataController
     }
 
     // The file's path is absolute, so joining it to the application's folder leaves it as it is.
-    private static string GetDataPath(string filePath) => Path.Combine(AppContext.BaseDirectory, filePath);
+    // The full path is written with the platform's own separators: on Windows the folder's
+    // backslashes and the file name's slash would otherwise meet in the logged path.
+    private static string GetDataPath(string filePath) => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, filePath));
 
     // What the game cannot use is the player's history all the same: it is kept aside for a person
     // to look at, never overwritten by the fresh record that replaces it. Where it cannot be moved,

@@ -52,7 +52,7 @@ public sealed class UserStats
     }
 
     // Weeks begin on Sunday and week 1 is the one holding 1 January, however short it is.
-    private static int GetWeekOfYear(DateTime time)
+    internal static int GetWeekOfYear(DateTime time)
     {
         var dayOfYear = time.DayOfYear - 1;
         var firstWeekday = (int)new DateTime(time.Year, 1, 1).DayOfWeek;

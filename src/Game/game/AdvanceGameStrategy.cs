@@ -43,13 +43,13 @@ public sealed class AdvanceGameStrategy : GameStrategy
             World.FindWithTag("AudioSource")?.GetComponent<AudioPlayer>()?.PlayOnce(levelComplitSound);
         manager.NextLevel();
         // The celebration plays over the next board while it comes in.
-        manager.Celebrate($"Board {numOfLevelsFinished} of {maxLevels}", atTheEnd: false);
+        manager.Celebrate(Translation.Format("Board {0} of {1}", numOfLevelsFinished, maxLevels), atTheEnd: false);
         manager.SetUp();
     }
 
     public override string getInfo() => FindGameManager() is { } manager ? CounterTexts.Number(manager.movesCounter) : "";
 
-    public override string getLevelInfo() => $"{numOfLevelsFinished}/{maxLevels}";
+    public override string getLevelInfo() => Translation.FormatIn("boards", "{0}/{1}", numOfLevelsFinished, maxLevels);
 
     internal override int BoardsInRun() => maxLevels;
 }

@@ -140,7 +140,8 @@ public sealed class GameManager : Component, IGameControl
     /// Ends a won game, running or paused, for good: a pause and a resume after the win must not
     /// start the board again, or the win would be routed (and a lottery paid out) a second time.
     /// The counters on screen are brought up to their final values, so the panel behind the
-    /// result never shows a move or a pair fewer than the result itself.
+    /// result never shows a move or a pair fewer than the result itself, and the game goes into
+    /// the history of finished games.
     /// </summary>
     public void EndGame()
     {
@@ -149,8 +150,10 @@ public sealed class GameManager : Component, IGameControl
         gameState.GameFinished();
         seconds = (int)timer;
         // A game driven without the manager's own start has no panel whose texts could be refreshed.
-        if (playerPanel != null)
-            updateTexts();
+        if (playerPanel == null)
+            return;
+        updateTexts();
+        GameHistory.Record(FinishedGame.Of(this, AppManager.Instance.data, Timing.Now));
     }
 
     /// <summary>Whether the game runs: the board, the bricks and the clock act only then.</summary>

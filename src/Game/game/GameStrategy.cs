@@ -37,7 +37,7 @@ public abstract class GameStrategy : Component
     protected static void RouteWonGame()
     {
         // The celebration plays over the end as it opens; it holds nothing up.
-        FindGameManager()?.Celebrate(EndBanner, atTheEnd: true);
+        FindGameManager()?.Celebrate(Translation.T(EndBanner), atTheEnd: true);
         var data = AppManager.Instance.data;
         if (data.Mode != GameMode.GAME_SINGLE_PLAYER)
             AppStateManager.SetState(AppState.GameWon);

@@ -236,14 +236,14 @@ public sealed class LotteryDialog : DialogBase
         mystery?.SetActive(false);
         if (won == null)
         {
-            SetText(result, "Next time!");
-            SetText(detail, "Win another game for one more spin.");
+            SetText(result, Translation.T("Next time!"));
+            SetText(detail, Translation.T("Win another game for one more spin."));
             missed?.GetComponent<Animator>()?.SetTrigger("Show");
             return;
         }
         var avatar = won is RewordAvatar;
-        SetText(result, avatar ? "You won a new avatar!" : "You won a new animal!");
-        SetText(detail, avatar ? "Choose it on the Player button." : "It joins the animals on your boards.");
+        SetText(result, avatar ? Translation.T("You won a new avatar!") : Translation.T("You won a new animal!"));
+        SetText(detail, avatar ? Translation.T("Choose it on the Player button.") : Translation.T("It joins the animals on your boards."));
         if (prize == null)
             return;
         prize.sprite = won.GetSprite();

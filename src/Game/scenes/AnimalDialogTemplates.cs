@@ -38,9 +38,9 @@ public static class AnimalDialogTemplates
         var portrait = new Vector2(tallGrid.X + 120, GridTop + tallGrid.Y + 70);
 
         var root = World.Create("Collection Dialog");
-        var (card, layout) = DialogParts.Frame(root, landscape, portrait, "Your animals");
+        var (card, layout) = DialogParts.Frame(root, landscape, portrait, Translation.T("Your animals"));
         var count = Line(card, "Count", "", 150, 64, Palette.Text);
-        Line(card, "Caption", "animal friends found", 222, 44, Palette.TextSoft);
+        Line(card, "Caption", Translation.T("animal friends found"), 222, 44, Palette.TextSoft);
 
         var cells = new AnimalItem[faces.Length];
         for (var i = 0; i < faces.Length; i++)
@@ -82,12 +82,12 @@ public static class AnimalDialogTemplates
     {
         var size = new Vector2(820, 680);
         var root = World.Create("Locked Dialog");
-        var (card, _) = DialogParts.Frame(root, size, size, "Locked level");
+        var (card, _) = DialogParts.Frame(root, size, size, Translation.T("Locked level"));
         var lockIcon = Widgets.Node(card, "Picture", r => r.At(TopMiddle, new Vector2(120, 120), new Vector2(0, 150)));
         Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.TextSoft;
-        Line(card, "Message", "Win games to find more animal\nfriends and open this level!", 280, 44, Palette.TextSoft, 120);
+        Line(card, "Message", Translation.T("Win games to find more animal\nfriends and open this level!"), 280, 44, Palette.TextSoft, 120);
         var count = Line(card, "Count", "", 430, 96, Palette.Text, 110);
-        Line(card, "Caption", "found  /  needed", 540, 44, Palette.TextSoft);
+        Line(card, "Caption", Translation.T("found  /  needed"), 540, 44, Palette.TextSoft);
 
         var close = DialogParts.CloseButton(card);
 

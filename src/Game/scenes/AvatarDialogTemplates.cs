@@ -22,10 +22,10 @@ public static class AvatarDialogTemplates
         AvatarTypes.Boy_One, AvatarTypes.Boy_Two, AvatarTypes.Boy_Three,
     ];
 
-    public static readonly Template Single = new("Avatar Dialog", () => PlayerOne<AvatarSingleDialog>("Avatar Dialog", "Who is playing?", "Play"));
+    public static readonly Template Single = new("Avatar Dialog", () => PlayerOne<AvatarSingleDialog>("Avatar Dialog", Translation.T("Who is playing?"), Translation.T("Play")));
 
     public static readonly Template Settings = new("Avatar Settings Dialog",
-        () => PlayerOne<AvatarSettingsDialog>("Avatar Settings Dialog", "Choose your avatar", "OK"));
+        () => PlayerOne<AvatarSettingsDialog>("Avatar Settings Dialog", Translation.T("Choose your avatar"), Translation.T("OK")));
 
     public static readonly Template MultiStart = new("Avatar Multi Dialog", BuildMultiStart);
 
@@ -51,7 +51,7 @@ public static class AvatarDialogTemplates
         var factory = AvatarWidgets.Factory(root);
 
         var (avatars, locks) = Grid(card, layout, factory, new Vector2(70, 170), new Vector2((portrait.X - GridSide) / 2, 470));
-        var one = Preview(card, layout, factory, "Player One", "Player 1",
+        var one = Preview(card, layout, factory, "Player One", Translation.T("Player 1"),
             new Vector2(70 + GridSide + (landscape.X - 70 - GridSide - PreviewSide) / 2, 190), new Vector2((portrait.X - PreviewSide) / 2, 160));
 
         var nextX = 70 + GridSide + (landscape.X - 70 - GridSide - NextWidth) / 2;
@@ -81,7 +81,7 @@ public static class AvatarDialogTemplates
         var landscape = new Vector2(1420, 940);
         var portrait = new Vector2(900, 1380);
         var root = World.Create("Avatar Multi Dialog");
-        var (card, layout) = DialogParts.Frame(root, landscape, portrait, "Two players");
+        var (card, layout) = DialogParts.Frame(root, landscape, portrait, Translation.T("Two players"));
         var factory = AvatarWidgets.Factory(root);
 
         var prompt = Widgets.Node(card, "Prompt", TopMiddle, new Vector2(800, 60));
@@ -92,12 +92,12 @@ public static class AvatarDialogTemplates
         var gridX = (landscape.X - GridSide) / 2;
         var (avatars, locks) = Grid(card, layout, factory, new Vector2(gridX, 200), new Vector2((portrait.X - GridSide) / 2, 540));
         var sideX = (gridX - PreviewSide) / 2;
-        var one = Preview(card, layout, factory, "Player One", "Player 1",
+        var one = Preview(card, layout, factory, "Player One", Translation.T("Player 1"),
             new Vector2(sideX, 300), new Vector2(portrait.X / 2 - PreviewSide - 60, 220));
-        var two = Preview(card, layout, factory, "Player Two", "Player 2",
+        var two = Preview(card, layout, factory, "Player Two", Translation.T("Player 2"),
             new Vector2(landscape.X - sideX - PreviewSide, 300), new Vector2(portrait.X / 2 + 60, 220));
 
-        var (next, face, _) = Next(card, layout, "Play", new Vector2((landscape.X - NextWidth) / 2, 200 + GridSide + 44),
+        var (next, face, _) = Next(card, layout, Translation.T("Play"), new Vector2((landscape.X - NextWidth) / 2, 200 + GridSide + 44),
             new Vector2((portrait.X - NextWidth) / 2, 540 + GridSide + 50));
         var close = DialogParts.CloseButton(card);
         LeadUpToTheGrid(next, avatars);
@@ -125,15 +125,15 @@ public static class AvatarDialogTemplates
     {
         var size = new Vector2(900, 1000);
         var root = World.Create("Avatar Tabs Dialog");
-        var (card, layout) = DialogParts.Frame(root, size, size, "Players");
+        var (card, layout) = DialogParts.Frame(root, size, size, Translation.T("Players"));
         var factory = AvatarWidgets.Factory(root);
 
-        var (tabOne, tabOneText) = TabButton(card, "Tab One", "Player 1", 0.5f, -1);
-        var (tabTwo, tabTwoText) = TabButton(card, "Tab Two", "Player 2", 0.5f, 1);
+        var (tabOne, tabOneText) = TabButton(card, "Tab One", Translation.T("Player 1"), 0.5f, -1);
+        var (tabTwo, tabTwoText) = TabButton(card, "Tab Two", Translation.T("Player 2"), 0.5f, 1);
         var origin = new Vector2((size.X - GridSide) / 2, 270);
         var (avatars, locks) = Grid(card, layout, factory, origin, origin, chosenWhenFocused: true);
 
-        var done = DialogParts.ActionButton(card, "Done", "Done", Palette.Green, 270 + GridSide + 40, NextWidth, NextHeight);
+        var done = DialogParts.ActionButton(card, "Done", Translation.T("Done"), Palette.Green, 270 + GridSide + 40, NextWidth, NextHeight);
         var back = done.sceneObject.AddComponent<ButtonSwitchScene>();
         done.onClick.AddListener(back.SwitchToPrevScene);
         LeadUpToTheGrid(done, avatars);

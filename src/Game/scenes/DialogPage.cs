@@ -77,14 +77,14 @@ public static class DialogPage
     public static (UiButton Again, UiButton Home) EndButtons(ScreenLayout layout, SceneObject card, float landscapeTop, float portraitTop,
         float width = 440, float landscapeX = 0)
     {
-        var again = EndButton(layout, card, "Again", "Play again", Palette.Orange,
+        var again = EndButton(layout, card, "Again", Translation.T("Play again"), Palette.Orange,
             Below(landscapeTop, new Vector2(width, 124), landscapeX - (width / 2 + 20)), Below(portraitTop, new Vector2(width + 60, 124)));
         var againAction = again.sceneObject.AddComponent<ButtonStartGame>();
         againAction.single = AppState.GameSinglePlay;
         againAction.multi = AppState.GameMultiPlay;
         again.onClick.AddListener(againAction.RestartScene);
 
-        var home = EndButton(layout, card, "Home", "Home", Palette.Blue,
+        var home = EndButton(layout, card, "Home", Translation.T("Home"), Palette.Blue,
             Below(landscapeTop, new Vector2(width, 124), landscapeX + width / 2 + 20), Below(portraitTop + 150, new Vector2(width + 60, 124)));
         var homeAction = home.sceneObject.AddComponent<ButtonSwitchScene>();
         homeAction.scene = AppState.StartScreen;

@@ -68,20 +68,20 @@ public static class GamePlayScene
             "", Art.Icon("pause"), Palette.Orange, radius: 32);
         pause.onClick.AddListener(() => AppStateManager.SetState(AppState.GamePause));
 
-        var clock = InfoCard(hud, "Clock", "Time", "00:00");
+        var clock = InfoCard(hud, "Clock", Translation.T("Time"), CounterTexts.Clock(0));
 
         var single = Widgets.Node(hud, "Single Player Panel", r => r.Fill());
         var singlePanel = single.AddComponent<AvatarPanel>();
         var singleLevel = LevelCard(single, singlePanel);
-        var (singleCard, singleAvatar, moves) = PlayerCard(single, "Player", "Moves", avatars);
+        var (singleCard, singleAvatar, moves) = PlayerCard(single, "Player", Translation.T("Moves"), avatars);
         singlePanel.playerOne = singleAvatar;
         singlePanel.score = moves;
 
         var multi = Widgets.Node(hud, "Two Player Panel", r => r.Fill());
         var multiPanel = multi.AddComponent<AvatarPanelMulti>();
         var multiLevel = LevelCard(multi, multiPanel);
-        var (firstCard, firstAvatar, firstScore) = PlayerCard(multi, "Player One", "Player 1", avatars);
-        var (secondCard, secondAvatar, secondScore) = PlayerCard(multi, "Player Two", "Player 2", avatars);
+        var (firstCard, firstAvatar, firstScore) = PlayerCard(multi, "Player One", Translation.T("Player 1"), avatars);
+        var (secondCard, secondAvatar, secondScore) = PlayerCard(multi, "Player Two", Translation.T("Player 2"), avatars);
         multiPanel.playerOne = firstAvatar;
         multiPanel.score = firstScore;
         multiPanel.playerTwo = secondAvatar;
@@ -188,7 +188,7 @@ public static class GamePlayScene
     /// <summary>The level display of a panel; "Blink" makes it pulse while the new level's text comes in.</summary>
     private static UiRect LevelCard(SceneObject panel, AvatarPanel owner)
     {
-        var card = InfoCard(panel, "Level", "Level", "");
+        var card = InfoCard(panel, "Level", Translation.T("Level"), "");
         var blink = new AnimationClip("Blink", 0.6f)
             .Animate("Body", AnimatedProperty.Scale, AnimationCurve.Points((0, 1f), (0.15f, 1.15f), (0.3f, 0.95f), (0.45f, 1.08f), (0.6f, 1f)))
             .Tint("Body/Value", (0, Palette.Text), (0.15f, Palette.Orange), (0.45f, Palette.Orange), (0.6f, Palette.Text));

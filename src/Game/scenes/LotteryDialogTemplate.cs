@@ -30,7 +30,7 @@ public static class LotteryDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Lottery Dialog");
-        var (card, layout) = DialogPage.Frame(root, "Lucky spin!", LandscapeCard, PortraitCard);
+        var (card, layout) = DialogPage.Frame(root, Translation.T("Lucky spin!"), LandscapeCard, PortraitCard);
         var dialog = root.AddComponent<LotteryDialog>();
         dialog.openDialog = Art.DialogOpen;
         dialog.collectSound = Art.Collect;
@@ -53,7 +53,7 @@ public static class LotteryDialogTemplate
 
         var result = DialogPage.Part(layout, card, "Result", DialogPage.Below(210, new Vector2(700, 90), Column),
             DialogPage.Below(960, new Vector2(900, 90)));
-        dialog.result = Widgets.Text(result, "Good luck!", 60, Palette.Text);
+        dialog.result = Widgets.Text(result, Translation.T("Good luck!"), 60, Palette.Text);
         var prizeAt = DialogPage.Below(310, new Vector2(PrizeSize, PrizeSize), Column);
         var tallPrizeAt = DialogPage.Below(1050, new Vector2(260, 260));
         var mystery = DialogPage.Part(layout, card, "Mystery", prizeAt, tallPrizeAt);
@@ -70,7 +70,7 @@ public static class LotteryDialogTemplate
         Looks.Entering(prize);
         var detail = DialogPage.Part(layout, card, "Detail", DialogPage.Below(630, new Vector2(700, 110), Column),
             DialogPage.Below(1320, new Vector2(900, 110)));
-        dialog.detail = Widgets.Text(detail, "The wheel is turning…", 42, Palette.TextSoft);
+        dialog.detail = Widgets.Text(detail, Translation.T("The wheel is turning…"), 42, Palette.TextSoft);
 
         var (again, _) = DialogPage.EndButtons(layout, card, 800, 1470, 320, Column);
         dialog.btnExit = again.sceneObject;

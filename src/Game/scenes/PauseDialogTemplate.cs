@@ -11,21 +11,21 @@ public static class PauseDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Pause Dialog");
-        var card = DialogParts.Frame(root, new Vector2(720, 880), "Paused");
+        var card = DialogParts.Frame(root, new Vector2(720, 880), Translation.T("Paused"));
         DialogParts.Picture(card, Art.Face("Owl"), 150, 190);
 
-        var resume = DialogParts.ActionButton(card, "Resume", "Resume", Palette.Green, 380);
+        var resume = DialogParts.ActionButton(card, "Resume", Translation.T("Resume"), Palette.Green, 380);
         var resumeAction = resume.sceneObject.AddComponent<ButtonSwitchScene>();
         resumeAction.scene = AppState.GamePause;
         resume.onClick.AddListener(resumeAction.SwitchToPrevScene);
 
-        var restart = DialogParts.ActionButton(card, "Restart", "Play again", Palette.Orange, 540);
+        var restart = DialogParts.ActionButton(card, "Restart", Translation.T("Play again"), Palette.Orange, 540);
         var restartAction = restart.sceneObject.AddComponent<ButtonStartGame>();
         restartAction.single = AppState.GameSinglePlay;
         restartAction.multi = AppState.GameMultiPlay;
         restart.onClick.AddListener(restartAction.RestartScene);
 
-        var home = DialogParts.ActionButton(card, "Home", "Home", Palette.Blue, 700);
+        var home = DialogParts.ActionButton(card, "Home", Translation.T("Home"), Palette.Blue, 700);
         var homeAction = home.sceneObject.AddComponent<ButtonSwitchScene>();
         homeAction.scene = AppState.StartScreen;
         home.onClick.AddListener(homeAction.SwitchToScene);

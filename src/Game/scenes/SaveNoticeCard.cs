@@ -13,7 +13,7 @@ public static class SaveNoticeCard
     public static void Add(SceneObject canvas, SceneObject screen)
     {
         var root = canvas.CreateChild("Save Notice");
-        var (card, layout) = DialogPage.Frame(root, SaveNotice.Title, Landscape, Portrait);
+        var (card, layout) = DialogPage.Frame(root, Translation.T(SaveNotice.Title), Landscape, Portrait);
         var notice = screen.AddComponent<SaveNotice>();
         notice.notice = root;
 
@@ -25,7 +25,7 @@ public static class SaveNoticeCard
             DialogPage.Below(372, new Vector2(Portrait.X - 100, 64)));
         notice.file = Widgets.Text(file, "", 40, Palette.Text);
 
-        var ok = DialogParts.ActionButton(card, "OK", "OK", Palette.Green, 494, 440);
+        var ok = DialogParts.ActionButton(card, "OK", Translation.T("OK"), Palette.Green, 494, 440);
         ok.onClick.AddListener(notice.Dismiss);
         notice.btnOk = ok.sceneObject;
         root.SetActive(false);

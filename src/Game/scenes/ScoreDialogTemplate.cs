@@ -14,11 +14,11 @@ public static class ScoreDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Score Dialog");
-        var (card, _) = DialogPage.Frame(root, "Best scores", new Vector2(860, 660));
+        var (card, _) = DialogPage.Frame(root, Translation.T("Best scores"), new Vector2(860, 660));
         var dialog = root.AddComponent<ScoreDialog>();
         ResultParts.Medal(card, "Trophy", Art.Icon("trophy"), Palette.Orange, 150, 170);
-        dialog.best = ResultParts.Row(Widgets.Node(card, "Best", r => r.At(Top, RowSize, new Vector2(0, 360), Top)), "Best ever", Palette.Orange);
-        dialog.thisWeek = ResultParts.Row(Widgets.Node(card, "This Week", r => r.At(Top, RowSize, new Vector2(0, 476), Top)), "This week");
+        dialog.best = ResultParts.Row(Widgets.Node(card, "Best", r => r.At(Top, RowSize, new Vector2(0, 360), Top)), Translation.T("Best ever"), Palette.Orange);
+        dialog.thisWeek = ResultParts.Row(Widgets.Node(card, "This Week", r => r.At(Top, RowSize, new Vector2(0, 476), Top)), Translation.T("This week"));
 
         dialog.btnExit = DialogParts.CloseButton(card).sceneObject;
         return root;

@@ -23,13 +23,27 @@ public static class StartScene
     // The screen's items come in one after another, each popping in over 0.45 s: the title, the
     // three level cards and the round buttons, the last of them settled a second after the start.
     private const float EntranceStart = 0.05f;
-    private const float EntranceStep = 0.07f;
+    private const float EntranceStep = 0.06f;
     private const float AvatarEntrance = EntranceStart + 5.5f * EntranceStep;
 
     /// <summary>The boards the levels start on: a new player's six faces open the easy run (2x3, 2x4, 3x4) at once.</summary>
     public const BoardMode EasyBoard = BoardMode.MODE_2x3;
     public const BoardMode MediumBoard = BoardMode.MODE_3x4;
     public const BoardMode HardBoard = BoardMode.MODE_4x5;
+
+    /// <summary>The round buttons of the tool row, spread evenly along it.</summary>
+    private const int ToolCount = 6;
+
+    /// <summary>The faces beside the game's name.</summary>
+    private const float DecorationSide = 150;
+
+    /// <summary>The tool row on each page: wide enough that each caption has room beside its neighbours'; the portrait page's is all of its width.</summary>
+    private const float ToolsWidth = 1320;
+    private const float PortraitToolsWidth = 1080;
+
+    /// <summary>A caption is as wide as its share of the row, less a gap to the next.</summary>
+    private static readonly Vector2 CaptionSize = new(ToolsWidth / ToolCount - 8, 72);
+    private static readonly Vector2 PortraitCaptionSize = new(PortraitToolsWidth / ToolCount - 2, 72);
 
     public static void Build()
     {
@@ -53,17 +67,20 @@ public static class StartScene
 
         // As tall as a round button with its caption below, so the captions keep the margin too.
         var tools = layout.Part(page, "Tools",
-            new(Bottom, new Vector2(1180, 228), new Vector2(0, -12)),
-            new(Bottom, new Vector2(1040, 228), new Vector2(0, -78)));
+            new(Bottom, new Vector2(ToolsWidth, 228), new Vector2(0, -12)),
+            new(Bottom, new Vector2(PortraitToolsWidth, 228), new Vector2(0, -78)));
 
-        var (modeSlot, modeButton, modeCaption) = ToolButton(tools, "Players", 0.1f, "1 player", Art.Icon("one_player"), Palette.Purple);
+        var (modeSlot, modeButton, modeCaption) = ToolButton(layout, tools, "Players", ToolX(0), Translation.T("1 player"), Art.Icon("one_player"), Palette.Purple);
         var mode = modeButton.sceneObject.AddComponent<ButtonGameMode>();
-        modeButton.sceneObject.AddComponent<GameModeCaption>().label = modeCaption;
+        var modeCaptions = modeButton.sceneObject.AddComponent<GameModeCaption>();
+        modeCaptions.label = modeCaption;
+        modeCaptions.single = Translation.T("1 player");
+        modeCaptions.multi = Translation.T("2 players");
         mode.stateOn = Art.Icon("one_player");
         mode.stateOff = Art.Icon("two_players");
         mode.btnPress = Art.ButtonPress;
 
-        var (soundSlot, soundButton, soundCaption) = ToolButton(tools, "Sound", 0.3f, "Sound", Art.Icon("sound_on"), Palette.Blue);
+        var (soundSlot, soundButton, soundCaption) = ToolButton(layout, tools, "Sound", ToolX(1), Translation.T("Sound"), Art.Icon("sound_on"), Palette.Blue);
         var sound = soundButton.sceneObject.AddComponent<ButtonSound>();
         sound.image = soundButton.sceneObject;
         sound.spirteOn = Art.Icon("sound_on");
@@ -75,21 +92,24 @@ public static class StartScene
         // The avatar button comes in with the others by the timing of its own "Show" clip, which the
         // start screen sets off: between the sound button and the animals, as it stands.
         // The chosen avatar stands on a light middle inside the pink disc: a pink pig on pink would all but vanish.
-        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(tools, "Avatar", 0.5f, "Player", Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: AvatarEntrance,
+        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(layout, tools, "Avatar", ToolX(2), Translation.T("Player"), Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: AvatarEntrance,
             lightMiddle: true);
         var settings = SwitchTo(settingsButton, AppState.DialogAvatarsSettings);
         var chosen = settingsButton.sceneObject.AddComponent<ChosenAvatarIcon>();
         chosen.image = settingsButton.sceneObject.GetComponent<UiImage>()!;
         chosen.factory = AvatarWidgets.Factory(settingsButton.sceneObject);
 
-        var (animalsSlot, animalsButton, animalsCaption) = ToolButton(tools, "Animals", 0.7f, "Animals", Art.Icon("collection"), Palette.Green);
+        var (animalsSlot, animalsButton, animalsCaption) = ToolButton(layout, tools, "Animals", ToolX(3), Translation.T("Animals"), Art.Icon("collection"), Palette.Green);
         var animals = SwitchTo(animalsButton, AppState.DialogAvailableBricks);
 
-        var (scoresSlot, scoresButton, scoresCaption) = ToolButton(tools, "Scores", 0.9f, "Scores", Art.Icon("trophy"), Palette.Orange);
+        var (scoresSlot, scoresButton, scoresCaption) = ToolButton(layout, tools, "Scores", ToolX(4), Translation.T("Scores"), Art.Icon("trophy"), Palette.Orange);
         var scores = SwitchTo(scoresButton, AppState.DialogScores);
 
+        var (languageSlot, languageButton, languageCaption) = ToolButton(layout, tools, "Language", ToolX(5), Translation.T("Language"), Art.Icon("language"), Palette.Red);
+        var language = SwitchTo(languageButton, AppState.DialogLanguage);
+
         easy.StoreFocused(true);
-        FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, scores]);
+        FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, scores, language]);
 
         var screen = World.Create("Start Screen");
         screen.Tag = "GameController";
@@ -103,24 +123,26 @@ public static class StartScene
             AvatarDialogTemplates.Settings,
             ScoreDialogTemplate.Template,
             AvatarDialogTemplates.MultiTabs,
+            LanguageDialogTemplate.Template,
         ]);
         FaceFactory(screen);
         var captions = screen.AddComponent<CaptionsBehindDialogs>();
         captions.dialogs = dialogs;
-        captions.captions.AddRange([modeCaption, soundCaption, settingsCaption, animalsCaption, scoresCaption]);
+        captions.captions.AddRange([modeCaption, soundCaption, settingsCaption, animalsCaption, scoresCaption, languageCaption]);
         var ui = screen.AddComponent<UiStartScene>();
         ui.dialogManager = dialogs;
         ui.settingsBtn = settingsSlot;
         ui.btnEasy = easy;
         ui.btnMedium = medium;
         ui.btnHard = hard;
+        ui.languageBtn = languageButton.sceneObject;
 
         // Eight items a pop each: the last has come in a second after the screen opened.
         var entrance = screen.AddComponent<StartupAnimationManager>();
         entrance.startDelay = EntranceStart;
         entrance.delay = EntranceStep;
         entrance.items.AddRange([title, easy.sceneObject.Parent!, medium.sceneObject.Parent!, hard.sceneObject.Parent!,
-            modeSlot, soundSlot, animalsSlot, scoresSlot]);
+            modeSlot, soundSlot, animalsSlot, scoresSlot, languageSlot]);
         SaveNoticeCard.Add(canvas, screen);
     }
 
@@ -150,23 +172,32 @@ public static class StartScene
             new(Top, new Vector2(1040, 300), new Vector2(0, 110)));
         Looks.Entering(title);
 
-        // The name stands between the faces in the title's corners (150 wide, and tilted), however long it is.
-        var shadow = layout.Part(title, "Shadow", new(Top, new Vector2(800, 190), new Vector2(0, 18)), new(Top, new Vector2(680, 190), new Vector2(0, 18)));
-        Widgets.Text(shadow, "Zoo Pairs", 160, Palette.Shadow);
-        var name = layout.Part(title, "Name", new(Top, new Vector2(800, 190), new Vector2(0, 10)), new(Top, new Vector2(680, 190), new Vector2(0, 10)));
-        Widgets.Text(name, "Zoo Pairs", 160, Palette.Text);
+        // The name takes the room between the two faces on either page, so a longer name in another language gets smaller rather than run under them.
+        var shadow = Widgets.Node(title, "Shadow", r => BetweenTheFaces(r, 18));
+        Widgets.Text(shadow, Translation.T(Translation.GameName), 160, Palette.Shadow);
+        var name = Widgets.Node(title, "Name", r => BetweenTheFaces(r, 10));
+        Widgets.Text(name, Translation.T(Translation.GameName), 160, Palette.Text);
 
         var subtitle = Widgets.Node(title, "Subtitle", r => r.At(Top, new Vector2(1000, 70), new Vector2(0, 200)));
-        Widgets.Text(subtitle, "Find the pairs of animal friends!", 50, Palette.TextSoft);
+        Widgets.Text(subtitle, Translation.T("Find the pairs of animal friends!"), 50, Palette.TextSoft);
 
         Decoration(title, "Left Face", "Dog", new Vector2(0, 0), 12);
         Decoration(title, "Right Face", "Pig", new Vector2(1, 0), -12);
         return title;
     }
 
+    private static void BetweenTheFaces(UiRect r, float top)
+    {
+        r.anchorMin = Vector2.Zero;
+        r.anchorMax = new Vector2(1, 0);
+        r.pivot = Top;
+        r.sizeDelta = new Vector2(-2 * (DecorationSide + 24), 190);
+        r.anchoredPosition = new Vector2(0, top);
+    }
+
     private static void Decoration(SceneObject title, string name, string face, Vector2 anchor, float tilt)
     {
-        var o = Widgets.Node(title, name, r => r.At(anchor, new Vector2(150, 150), new Vector2(0, 30)));
+        var o = Widgets.Node(title, name, r => r.At(anchor, new Vector2(DecorationSide, DecorationSide), new Vector2(0, 30)));
         Widgets.Picture(o, Art.Face(face));
         o.Rotation = tilt;
     }
@@ -208,7 +239,7 @@ public static class StartScene
             r.sizeDelta = new Vector2(-24, 84);
             r.anchoredPosition = new Vector2(0, -14);
         });
-        var text = Widgets.Text(caption, name, 70, Palette.TextLight);
+        var text = Widgets.Text(caption, Translation.T("level", name), 70, Palette.TextLight);
 
         var starRow = layout.Part(card, "Stars",
             new(Top, new Vector2(230, 66), new Vector2(0, 288)),
@@ -234,7 +265,7 @@ public static class StartScene
         var lockIcon = Widgets.Node(badge, "Icon", r => r.At(Middle, new Vector2(60, 60), new Vector2(0, -56)));
         Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.TextSoft;
         var badgeText = Widgets.Node(badge, "Text", r => r.At(Middle, new Vector2(380, 112), new Vector2(0, 33)));
-        Widgets.Text(badgeText, "Win more animals\nto open it", 44, Palette.TextSoft);
+        Widgets.Text(badgeText, Translation.T("Win more animals\nto open it"), 44, Palette.TextSoft);
         var lockLook = card.AddComponent<LevelLockBadge>();
         lockLook.badge = badge;
         lockLook.colouredParts.Add(bandImage);
@@ -266,14 +297,17 @@ public static class StartScene
         };
         var first = BoardModeInfo.SublevelSize(board, 0);
         var last = BoardModeInfo.SublevelSize(board, boards - 1);
-        return boards == 1 ? $"1 big board\n{first} cards" : $"{boards} boards\n{first} to {last} cards";
+        // The second line's form follows its last count, the one read next to the word.
+        return boards == 1
+            ? Translation.T("One big board") + "\n" + Translation.Plural("{0} card", "{0} cards", first, first)
+            : Translation.Plural("{0} board", "{0} boards", boards, boards) + "\n" + Translation.Plural("{0} to {1} card", "{0} to {1} cards", last, first, last);
     }
 
     /// <summary>
     /// A round button of the tool row with its caption below: the slot (white disc and shadow)
     /// comes in with the screen, the button on it is the picture that can be pressed.
     /// </summary>
-    private static (SceneObject Slot, UiButton Button, UiLabel Caption) ToolButton(SceneObject tools, string name, float x, string caption,
+    private static (SceneObject Slot, UiButton Button, UiLabel Caption) ToolButton(ScreenLayout layout, SceneObject tools, string name, float x, string caption,
         Sprite icon, Color color, float? entranceDelay = null, bool lightMiddle = false)
     {
         var slot = Widgets.Node(tools, name, r => r.At(new Vector2(x, 0), new Vector2(150, 150), default, new Vector2(0.5f, 0)));
@@ -302,10 +336,13 @@ public static class StartScene
         Looks.FocusButton(o, 1.1f);
 
         // Two lines high: a long caption in a small window takes a second line rather than get small.
-        var label = Widgets.Node(slot, "Caption", r => r.At(Bottom, new Vector2(204, 72), new Vector2(0, 6), Top));
+        var label = layout.Part(slot, "Caption", new(Bottom, CaptionSize, new Vector2(0, 6), Top), new(Bottom, PortraitCaptionSize, new Vector2(0, 6), Top));
         var text = Widgets.Text(label, caption, 44, Palette.Text);
         return (slot, button, text);
     }
+
+    /// <summary>Where along the tool row the middle of button <paramref name="index"/> stands.</summary>
+    private static float ToolX(int index) => (index + 0.5f) / ToolCount;
 
     private static ButtonSwitchScene SwitchTo(UiButton button, AppState state)
     {

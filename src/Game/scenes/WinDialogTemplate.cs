@@ -19,7 +19,7 @@ public static class WinDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Win Dialog");
-        var (card, layout) = DialogPage.Frame(root, "Well done!", new Vector2(1000, 830), new Vector2(1000, 1380));
+        var (card, layout) = DialogPage.Frame(root, Translation.T("Well done!"), new Vector2(1000, 830), new Vector2(1000, 1380));
         var dialog = root.AddComponent<WinDialog>();
         dialog.openDialog = Art.GameWon;
 
@@ -28,14 +28,14 @@ public static class WinDialogTemplate
             DialogPage.Below(150, new Vector2(260, 260)));
         dialog.player = AvatarWidgets.Winner(avatarNode, avatars, focused: true);
 
-        dialog.time = ResultParts.Row(Row(layout, card, "Time", 0), "Time");
-        dialog.moves = ResultParts.Row(Row(layout, card, "Moves", 1), "Moves");
-        dialog.score = ResultParts.Row(Row(layout, card, "Score", 2), "Score", Palette.Orange);
-        dialog.bestScore = ResultParts.Row(Row(layout, card, "Best", 3), "Best score");
+        dialog.time = ResultParts.Row(Row(layout, card, "Time", 0), Translation.T("Time"));
+        dialog.moves = ResultParts.Row(Row(layout, card, "Moves", 1), Translation.T("Moves"));
+        dialog.score = ResultParts.Row(Row(layout, card, "Score", 2), Translation.T("Score"), Palette.Orange);
+        dialog.bestScore = ResultParts.Row(Row(layout, card, "Best", 3), Translation.T("Best score"));
         // Under the avatar, so that the buttons follow the rows closely whether or not it shows;
         // clear of the avatar's swell.
         dialog.newBest = ResultParts.Badge(DialogPage.Part(layout, card, "New Best", DialogPage.Below(514, new Vector2(370, 72), -290),
-            DialogPage.Below(432, new Vector2(480, 80))), "New best score!", Palette.Orange);
+            DialogPage.Below(432, new Vector2(480, 80))), Translation.T("New best score!"), Palette.Orange);
 
         var (again, _) = DialogPage.EndButtons(layout, card, 640, 1040);
         dialog.btnExit = again.sceneObject;

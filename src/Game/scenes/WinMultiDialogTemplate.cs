@@ -17,14 +17,14 @@ public static class WinMultiDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Win Multi Dialog");
-        var (card, layout) = DialogPage.Frame(root, "Well played!", new Vector2(1000, 900), new Vector2(1000, 1100));
+        var (card, layout) = DialogPage.Frame(root, Translation.T("Well played!"), new Vector2(1000, 900), new Vector2(1000, 1100));
         var dialog = root.AddComponent<WinMultiDialog>();
         dialog.openDialog = Art.GameWon;
         dialog.verdict = ResultParts.Line(card, "Verdict", "", 140, new Vector2(900, 80), 56, Palette.Orange);
 
         var avatars = AvatarWidgets.Factory(root);
-        (dialog.playerOne, dialog.scoreOne, dialog.trophyOne) = Player(card, avatars, "Player One", "Player 1", -Apart);
-        (dialog.playerTwo, dialog.scoreTwo, dialog.trophyTwo) = Player(card, avatars, "Player Two", "Player 2", Apart);
+        (dialog.playerOne, dialog.scoreOne, dialog.trophyOne) = Player(card, avatars, "Player One", Translation.T("Player 1"), -Apart);
+        (dialog.playerTwo, dialog.scoreTwo, dialog.trophyTwo) = Player(card, avatars, "Player Two", Translation.T("Player 2"), Apart);
 
         var (again, _) = DialogPage.EndButtons(layout, card, 760, 770);
         dialog.btnExit = again.sceneObject;

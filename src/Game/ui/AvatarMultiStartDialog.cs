@@ -105,8 +105,8 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
     {
         if (prompt == null)
             return;
-        prompt.text = isEnaabled ? "Ready? Press Play!"
-            : currentTab == Tab.PlayerOne ? "Player 1, choose your avatar" : "Player 2, choose your avatar";
+        prompt.text = isEnaabled ? Translation.T("Ready? Press Play!")
+            : currentTab == Tab.PlayerOne ? Translation.T("Player 1, choose your avatar") : Translation.T("Player 2, choose your avatar");
     }
 
     private void OnAvatarPress(UserAvatar avatar)

@@ -7,8 +7,8 @@ namespace ZooPairs.Game;
 public sealed class GameModeCaption : Component
 {
     public UiLabel? label;
-    public string single = "1 player";
-    public string multi = "2 players";
+    public string single = "";
+    public string multi = "";
 
     protected internal override void OnFirstFrame() => OnFrame();
 

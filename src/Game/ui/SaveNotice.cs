@@ -35,7 +35,7 @@ public sealed class SaveNotice : Component
             return;
         told = true;
         if (message != null)
-            message.text = Message(trouble);
+            message.text = Translation.T(Message(trouble));
         if (file != null)
             file.text = DataController.APP_DATA_PATH;
         notice.SetActive(true);
@@ -52,7 +52,7 @@ public sealed class SaveNotice : Component
         notice!.SetActive(false);
     }
 
-    /// <summary>What happened and what it means for the player; the file's path is shown below it.</summary>
+    /// <summary>What happened and what it means for the player, in English; the file's path is shown below it.</summary>
     public static string Message(SaveTrouble trouble) => trouble switch
     {
         SaveTrouble.Unreadable =>

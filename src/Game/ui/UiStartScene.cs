@@ -20,6 +20,9 @@ public class UiStartScene : Component, IStartScreen
 
         /// <summary>Both players' avatars, opened by the avatar settings while two players play.</summary>
         AVATAR_MULTI_SETTINGS = 6,
+
+        /// <summary>The choice of the game's language.</summary>
+        LANGUAGE = 7,
     }
 
     public DialogManager? dialogManager;
@@ -28,13 +31,22 @@ public class UiStartScene : Component, IStartScreen
     public ButtonStartGame? btnMedium;
     public ButtonStartGame? btnHard;
 
+    /// <summary>The button that opens the choice of language, which has the selection back when that dialog closes.</summary>
+    public SceneObject? languageBtn;
+
     /// <summary>
     /// A level's run ends on the board two (easy), one (medium) or no (hard) places after the
-    /// button's board, and each board needs as many different faces as it has pairs.
+    /// button's board, and each board needs as many different faces as it has pairs. A screen
+    /// built again in a newly chosen language brings the choice of language up again at once.
     /// </summary>
     protected internal override void OnFirstFrame()
     {
         settingsBtn?.GetComponent<Animator>()?.SetTrigger("Show");
+        if (AppStateManager.CurrentScene() == AppState.DialogLanguage)
+        {
+            Host.Ui.Select(languageBtn);
+            ShowDialogLanguage();
+        }
         var owned = AppManager.Instance.data.availableBricks.Count;
         btnEasy?.SetEnabled(owned >= Pairs(btnEasy.boardMode, 2));
         btnMedium?.SetEnabled(owned >= Pairs(btnMedium.boardMode, 1));
@@ -56,6 +68,8 @@ public class UiStartScene : Component, IStartScreen
         Show(AppManager.Instance.data.Mode == GameMode.GAME_MULTI_PLAYER ? EDialogs.AVATAR_MULTI_SETTINGS : EDialogs.AVATAR_SETTINGS);
 
     public void ShowDialogScores() => Show(EDialogs.SCORES);
+
+    public void ShowDialogLanguage() => Show(EDialogs.LANGUAGE);
 
     public void HideDialog() => dialogManager?.Hide();
 

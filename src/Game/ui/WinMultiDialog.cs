@@ -42,7 +42,7 @@ public sealed class WinMultiDialog : DialogBase
         trophyOne?.SetActive(s1 >= s2);
         trophyTwo?.SetActive(s2 >= s1);
         if (verdict != null)
-            verdict.text = s1 == s2 ? "It's a tie!" : s1 > s2 ? "Player 1 wins!" : "Player 2 wins!";
+            verdict.text = s1 == s2 ? Translation.T("It's a tie!") : s1 > s2 ? Translation.T("Player 1 wins!") : Translation.T("Player 2 wins!");
         Host.Ui.Select(btnExit);
         PlayOpenDialogSound();
     }

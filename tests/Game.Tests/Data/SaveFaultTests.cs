@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Runtime.Versioning;
 using Game.Tests.Fixture;
 using ZooPairs.Engine.Platform;
@@ -23,7 +21,7 @@ public class SaveFaultTests
         {
             for (var kill = 0; kill < LongRuns.Scaled(8); kill++)
             {
-                var (loaded, errors, lastSaved) = RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(1, 120)));
+                var (loaded, errors, lastSaved) = SavingChild.RunAndKill(folder, TimeSpan.FromMilliseconds(random.Next(1, 120)));
 
                 // The game that comes after finds exactly what the file holds, and no fault with it.
                 Assert.Equal(found, loaded);
@@ -56,7 +54,7 @@ public class SaveFaultTests
         try
         {
             // Permissions do not stop root: the game then runs as a user they do stop.
-            var (loaded, errors, _) = RunAndKill(folder, TimeSpan.FromMilliseconds(200), asAnotherUser: Environment.IsPrivilegedProcess);
+            var (loaded, errors, _) = SavingChild.RunAndKill(folder, TimeSpan.FromMilliseconds(200), asAnotherUser: Environment.IsPrivilegedProcess);
 
             Assert.Equal(0, loaded);
             Assert.Equal($"Couldn't read data file: {path} (Permission denied); it is left as it is, and nothing is saved over it", errors);
@@ -159,34 +157,4 @@ public class SaveFaultTests
         Assert.Equal(before, File.ReadAllText(path));
         Assert.Equal(["dataData.json", "filler"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
     }
-
-    // Starts the saving child on the folder, kills it after the delay once it saves, and says what it
-    // had found, the errors it had met, and the last record it had finished saving. As another user
-    // it runs as "nobody", with a home of the folder.
-    private static (int Loaded, string Errors, int LastSaved) RunAndKill(string folder, TimeSpan delay, bool asAnotherUser = false)
-    {
-        string[] command = [DotnetHost(), Path.Combine(AppContext.BaseDirectory, "SaveLoop.dll"), folder];
-        if (asAnotherUser)
-            command = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=" + folder, .. command];
-        var start = new ProcessStartInfo(command[0], command[1..])
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var child = Process.Start(start)!;
-        var loaded = child.StandardOutput.ReadLine() ?? throw new Xunit.Sdk.XunitException("The saving child said nothing: " + child.StandardError.ReadToEnd());
-        Assert.StartsWith("saved ", child.StandardOutput.ReadLine(), StringComparison.Ordinal);
-        Thread.Sleep(delay);
-        child.Kill();
-        child.WaitForExit();
-        // A line cut off by the kill is no finished save.
-        var lastSaved = child.StandardOutput.ReadToEnd().Split('\n').Where(l => l.StartsWith("saved ", StringComparison.Ordinal) && l.Length > "saved ".Length)
-            .Select(l => int.Parse(l["saved ".Length..], CultureInfo.InvariantCulture)).DefaultIfEmpty(-1).Max();
-        var parts = loaded.Split(' ', 3);
-        var found = int.Parse(parts[1], CultureInfo.InvariantCulture);
-        return (found, parts.Length > 2 ? parts[2] : "", lastSaved < 0 ? found + 1 : lastSaved);
-    }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

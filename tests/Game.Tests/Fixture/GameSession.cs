@@ -16,13 +16,15 @@ namespace Game.Tests.Fixture;
 public sealed class GameSession : IDisposable
 {
     public GameSession(string scene = SceneCatalog.Start, Vector2? screen = null, int seed = 12345,
-        string? dataFolder = null, Action<HeadlessPlatform>? prepare = null)
+        string? dataFolder = null, Action<HeadlessPlatform>? prepare = null, string? desktopLocale = null)
     {
-        Platform = new HeadlessPlatform(seed, dataFolder);
+        // The repository's assets, so that a language's translations are there to load.
+        Platform = new HeadlessPlatform(seed, dataFolder, LocaleFolder.Assets.Value);
         if (screen is Vector2 s)
             Platform.ScreenSize = s;
         prepare?.Invoke(Platform);
-        Host = ZooPairsGame.Boot(Platform, scene);
+        // The desktop's language is the test's to set (English when it sets none), never the machine's.
+        Host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null));
         Host.RethrowErrors = true;
         Step();
     }

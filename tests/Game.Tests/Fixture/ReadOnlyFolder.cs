@@ -21,17 +21,17 @@ public sealed class ReadOnlyFolder : IDisposable
 
     public string Path { get; }
 
-    public static ReadOnlyFolder Holding(string saveFile)
+    public static ReadOnlyFolder Holding(string saveFile, params (string Name, string Content)[] others)
     {
         var path = Directory.CreateTempSubdirectory("zoopairs-readonly-").FullName;
-        File.WriteAllText(System.IO.Path.Combine(path, "dataData.json"), saveFile);
+        Write(path, saveFile, others);
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute);
         if (!CanWrite(path))
             return new ReadOnlyFolder(path, mounted: false);
 
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", path);
-        File.WriteAllText(System.IO.Path.Combine(path, "dataData.json"), saveFile);
+        Write(path, saveFile, others);
         Run("mount", "-o", "remount,ro", path);
         Assert.False(CanWrite(path), "the folder mounted read-only can still be written");
         return new ReadOnlyFolder(path, mounted: true);
@@ -41,11 +41,11 @@ public sealed class ReadOnlyFolder : IDisposable
     /// A small memory file system holding the save file and a filler that takes all the room
     /// left, so that a write beyond a few bytes fails with "no space left". Root only.
     /// </summary>
-    public static ReadOnlyFolder Full(string saveFile)
+    public static ReadOnlyFolder Full(string saveFile, params (string Name, string Content)[] others)
     {
         var path = Directory.CreateTempSubdirectory("zoopairs-full-").FullName;
         Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", path);
-        File.WriteAllText(System.IO.Path.Combine(path, "dataData.json"), saveFile);
+        Write(path, saveFile, others);
         using (var filler = new FileStream(System.IO.Path.Combine(path, "filler"), FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
             var block = new byte[1024];
@@ -78,6 +78,14 @@ public sealed class ReadOnlyFolder : IDisposable
             Run("umount", Path);
         File.SetUnixFileMode(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         Directory.Delete(Path, recursive: true);
+    }
+
+    // The save file, and other files of the game beside it.
+    private static void Write(string folder, string saveFile, (string Name, string Content)[] others)
+    {
+        File.WriteAllText(System.IO.Path.Combine(folder, "dataData.json"), saveFile);
+        foreach (var (name, content) in others)
+            File.WriteAllText(System.IO.Path.Combine(folder, name), content);
     }
 
     private static bool CanWrite(string folder)

@@ -20,5 +20,7 @@ public sealed class StandInStartScreen : Component, IStartScreen
 
     public void ShowDialogScores() => calls.Add("start:" + nameof(ShowDialogScores));
 
+    public void ShowDialogLanguage() => calls.Add("start:" + nameof(ShowDialogLanguage));
+
     public void HideDialog() => calls.Add("start:" + nameof(HideDialog));
 }

@@ -134,10 +134,11 @@ public class StartScreenWalkTests
             visited.Add(s.SelectedName());
         }
         // A new player's medium and hard levels are locked and cannot take the focus.
-        Assert.Equal(["Easy", "Players", "Sound", "Avatar", "Animals", "Scores", "Scores", "Scores", "Scores"], visited);
+        Assert.Equal(["Easy", "Players", "Sound", "Avatar", "Animals", "Scores", "Language", "Language", "Language"], visited);
 
         s.Arrow(Key.Up);
-        Assert.Equal("Animals", s.SelectedName());
+        Assert.Equal("Scores", s.SelectedName());
+        s.Arrow(Key.Left);
         s.Arrow(Key.Left);
         s.Arrow(Key.Left);
         s.Arrow(Key.Left);
@@ -153,6 +154,7 @@ public class StartScreenWalkTests
         { 5, "Avatar", AppState.DialogAvatarsSettings },
         { 6, "Animals", AppState.DialogAvailableBricks },
         { 7, "Scores", AppState.DialogScores },
+        { 8, "Language", AppState.DialogLanguage },
     };
 
     [Theory]

@@ -1,0 +1,69 @@
+using System.Numerics;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// The start screen's choice of language: a grid of wide buttons, "as the system" first and then
+/// each language in its own name and script, four columns in a landscape window and two in a
+/// portrait one, with the close button in the corner. Arrows move along the grid.
+/// </summary>
+public static class LanguageDialogTemplate
+{
+    public static readonly Template Template = new("Language Dialog", Build);
+
+    private const int WideColumns = 4;
+    private const int TallColumns = 2;
+    private const float GridTop = 170;
+    private const float Margin = 70;
+    private static readonly Vector2 TopLeft = new(0, 0);
+    private static readonly Vector2 WideChoice = new(330, 92);
+    private static readonly Vector2 WidePitch = new(354, 112);
+    private static readonly Vector2 TallChoice = new(410, 92);
+    private static readonly Vector2 TallPitch = new(436, 108);
+
+    private static SceneObject Build()
+    {
+        var count = Languages.All.Count + 1;
+        var wideRows = (count + WideColumns - 1) / WideColumns;
+        var tallRows = (count + TallColumns - 1) / TallColumns;
+        var landscape = new Vector2(Margin * 2 + (WideColumns - 1) * WidePitch.X + WideChoice.X, GridTop + (wideRows - 1) * WidePitch.Y + WideChoice.Y + Margin);
+        var portrait = new Vector2(Margin * 2 + (TallColumns - 1) * TallPitch.X + TallChoice.X, GridTop + (tallRows - 1) * TallPitch.Y + TallChoice.Y + Margin);
+
+        var root = World.Create("Language Dialog");
+        var (card, layout) = DialogParts.Frame(root, landscape, portrait, Translation.T("Language"));
+        var dialog = root.AddComponent<LanguageDialog>();
+        dialog.chosenColor = Palette.Green;
+        dialog.otherColor = Palette.Blue;
+
+        var choices = new UiButton[count];
+        for (var i = 0; i < count; i++)
+        {
+            var caption = LanguageDialog.LanguageOf(i)?.NativeName ?? Translation.T("As the system");
+            var button = DialogParts.Button(card, i == 0 ? "System" : LanguageDialog.LanguageOf(i)!.Code, TopLeft, WideChoice, Vector2.Zero, TopLeft,
+                caption, null, Palette.Blue, 30, 40);
+            var wide = new Vector2(Margin + i % WideColumns * WidePitch.X, GridTop + i / WideColumns * WidePitch.Y);
+            var tall = new Vector2(Margin + i % TallColumns * TallPitch.X, GridTop + i / TallColumns * TallPitch.Y);
+            DialogParts.Place(layout, button.sceneObject, new ScreenLayout.Place(TopLeft, WideChoice, wide), new ScreenLayout.Place(TopLeft, TallChoice, tall));
+            Looks.FocusButton(button.sceneObject, 1.05f);
+            DialogParts.ClickSound(button);
+            var choice = i;
+            button.onClick.AddListener(() => dialog.Choose(choice));
+            choices[i] = button;
+        }
+
+        var close = DialogParts.CloseButton(card);
+        var grid = root.AddComponent<LanguageGridLinks>();
+        grid.choices = choices;
+        grid.close = close;
+        grid.layout = layout;
+        grid.wideColumns = WideColumns;
+        grid.tallColumns = TallColumns;
+
+        dialog.choices = choices;
+        dialog.btnExit = close.sceneObject;
+        dialog.openDialog = Art.DialogOpen;
+        return root;
+    }
+}

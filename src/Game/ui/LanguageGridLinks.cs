@@ -1,0 +1,44 @@
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Ui;
+
+namespace ZooPairs.Game;
+
+/// <summary>
+/// The arrow keys' links through a grid of buttons whose number of columns follows the page: the
+/// links are made again whenever the window turns between landscape and portrait. Up from the top
+/// row leads to the close button, down from it back into the grid; the grid's edges lead nowhere.
+/// </summary>
+public sealed class LanguageGridLinks : Component
+{
+    public UiButton[] choices = [];
+    public UiButton? close;
+    public ScreenLayout? layout;
+    public int wideColumns = 1;
+    public int tallColumns = 1;
+
+    private int _columns;
+
+    protected internal override void OnFirstFrame() => OnFrame();
+
+    protected internal override void OnFrame()
+    {
+        var columns = layout?.IsPortrait == true ? tallColumns : wideColumns;
+        if (columns == _columns || columns < 1)
+            return;
+        _columns = columns;
+        for (var i = 0; i < choices.Length; i++)
+        {
+            var links = choices[i].navigation;
+            links.mode = NavigationMode.Explicit;
+            links.up = i >= columns ? choices[i - columns] : close;
+            links.down = i + columns < choices.Length ? choices[i + columns] : null;
+            links.left = i % columns > 0 ? choices[i - 1] : null;
+            links.right = i % columns < columns - 1 && i + 1 < choices.Length ? choices[i + 1] : null;
+        }
+        if (close != null && choices.Length > 0)
+        {
+            close.navigation.mode = NavigationMode.Explicit;
+            close.navigation.down = choices[Math.Min(columns, choices.Length) - 1];
+        }
+    }
+}
