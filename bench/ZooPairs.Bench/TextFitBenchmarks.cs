@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Headless;
 using ZooPairs.Engine.Text;
-using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 
 namespace ZooPairs.Bench;
@@ -29,7 +28,9 @@ public class TextFitBenchmarks
     {
         _platform = new HeadlessPlatform { ScreenSize = new Vector2(640, 480) };
         _host = ZooPairsGame.Boot(_platform, SceneCatalog.Start);
-        UiLabel.TextFilter = text => text.Any(char.IsLetter) ? PseudoLanguage.Of(text) : text;
+        // Before the first frame builds the screen from the catalogue.
+        var template = Path.Combine(_platform.AssetFolder, Catalog.Folder, Catalog.TemplateFile);
+        Translation.Use(PseudoLanguage.Catalog(PoFile.Parse(File.ReadAllText(template))));
         for (var i = 0; i < 600; i++)
             _host.StepFrame();
     }

@@ -3,7 +3,6 @@ using Xunit.Abstractions;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Text;
-using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 using static ZooPairs.Window.Tests.ScreenChecks;
 
@@ -36,7 +35,13 @@ public sealed class LongTextWindowTests : IDisposable
 
     public void Dispose() => _window.EndGame();
 
-    private static string Pseudo(string text) => text.Any(char.IsLetter) ? PseudoLanguage.Of(text) : text;
+    private Catalog CatalogOf(string language)
+    {
+        if (language != "pseudo")
+            return Catalog.Load(Languages.ByCode(language)!, _window.Platform.AssetFolder);
+        var template = Path.Combine(_window.Platform.AssetFolder, Catalog.Folder, Catalog.TemplateFile);
+        return PseudoLanguage.Catalog(PoFile.Parse(File.ReadAllText(template)));
+    }
 
     [WindowTheory]
     [InlineData(640, 480, TextDirection.LeftToRight, "pseudo")]
@@ -51,8 +56,10 @@ public sealed class LongTextWindowTests : IDisposable
     {
         var window = new Vector2(width, height);
         _window.Resize(window);
-        UiLabel.TextFilter = language == "pseudo" ? Pseudo : Catalog.Load(Languages.ByCode(language)!, _window.Platform.AssetFolder).Text;
+        // The screen is built again from the language's words; the direction may be turned against the language's own.
+        Translation.Use(CatalogOf(language));
         TextLayout.Direction = direction;
+        World.Load(SceneCatalog.Start);
         _language = language;
         var name = $"{width}x{height}-{(direction == TextDirection.RightToLeft ? "rtl" : "ltr")}-{language}";
         WaitSeconds(_window, _host, 2);

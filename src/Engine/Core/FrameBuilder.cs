@@ -262,13 +262,11 @@ internal sealed class FrameBuilder
             return;
         var font = label.fontSize * rest;
         var box = size * (rest / scale);
-        var filter = UiLabel.TextFilter;
         var direction = TextLayout.Direction;
-        if (label.FittedFor != (label.text, filter, direction, font, box))
+        if (label.FittedFor != (label.text, direction, font, box))
         {
-            label.FittedFor = (label.text, filter, direction, font, box);
-            var text = filter?.Invoke(label.text) ?? label.text;
-            label.Fitted = label.shrinkToFit && font >= 1 && box.X > 0 && box.Y > 0 ? TextFit.Fit(text, font, box, _measure) : (text, font);
+            label.FittedFor = (label.text, direction, font, box);
+            label.Fitted = label.shrinkToFit && font >= 1 && box.X > 0 && box.Y > 0 ? TextFit.Fit(label.text, font, box, _measure) : (label.text, font);
         }
         var (shown, fitted) = label.Fitted;
         var drawn = fitted * (scale / rest);

@@ -18,16 +18,8 @@ public sealed class UiLabel : Component
     public TextAlign align = TextAlign.Center;
     public bool shrinkToFit = true;
 
-    static UiLabel() => ProcessState.Register(() => TextFilter = null);
-
-    /// <summary>
-    /// A change made to every label's text as it is laid out, to try the screens with texts of
-    /// other lengths and letters than the English (longer words, accents) before they are written.
-    /// </summary>
-    internal static Func<string, string>? TextFilter { get; set; }
-
-    /// <summary>What the kept setting was worked out for: the text, the filter, the direction its lines were laid out in, the size and box in pixels at rest.</summary>
-    internal (string? Text, Func<string, string>? Filter, TextDirection Direction, float Size, System.Numerics.Vector2 Box) FittedFor { get; set; }
+    /// <summary>What the kept setting was worked out for: the text, the direction its lines were laid out in, the size and box in pixels at rest.</summary>
+    internal (string? Text, TextDirection Direction, float Size, System.Numerics.Vector2 Box) FittedFor { get; set; }
 
     /// <summary>The kept setting: the text with its line breaks and its size in pixels at rest.</summary>
     internal (string Text, float Size) Fitted { get; set; }

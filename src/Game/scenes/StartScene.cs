@@ -38,7 +38,7 @@ public static class StartScene
     private const float DecorationSide = 150;
 
     /// <summary>The tool row on each page: wide enough that each caption has room beside its neighbours'; the portrait page's is all of its width.</summary>
-    private const float ToolsWidth = 1320;
+    private const float ToolsWidth = 1440;
     private const float PortraitToolsWidth = 1080;
 
     /// <summary>A caption is as wide as its share of the row, less a gap to the next.</summary>
@@ -191,7 +191,8 @@ public static class StartScene
         r.anchorMin = Vector2.Zero;
         r.anchorMax = new Vector2(1, 0);
         r.pivot = Top;
-        r.sizeDelta = new Vector2(-2 * (DecorationSide + 24), 190);
+        // The faces are tilted about their outer corners: their inner corners reach 28 units further in.
+        r.sizeDelta = new Vector2(-2 * (DecorationSide + 32), 190);
         r.anchoredPosition = new Vector2(0, top);
     }
 

@@ -97,22 +97,4 @@ public class TextFitTests
         rig.Step();
         Assert.Equal(("Go", 40f), (rig.Drawn(DrawKind.Text).Single().Text, rig.Drawn(DrawKind.Text).Single().FontSize));
     }
-
-    [Fact]
-    public void A_text_filter_changes_what_every_label_shows_and_letting_it_go_brings_the_text_back()
-    {
-        using var rig = new Rig(new Vector2(1920, 1080));
-        var canvas = Canvas();
-        Label(canvas, "Play", new Vector2(400, 100));
-        rig.Step();
-        Assert.Equal("Play", rig.Drawn(DrawKind.Text).Single().Text);
-
-        UiLabel.TextFilter = t => "[" + t + " longer]";
-        rig.Step();
-        Assert.Equal("[Play longer]", rig.Drawn(DrawKind.Text).Single().Text);
-
-        UiLabel.TextFilter = null;
-        rig.Step();
-        Assert.Equal("Play", rig.Drawn(DrawKind.Text).Single().Text);
-    }
 }

@@ -120,8 +120,6 @@ public class ProcessWideStateTests
             return first + "-changed";
         if (first != null)
             return null;
-        if (type == typeof(Func<string, string>))
-            return (Func<string, string>)(text => text + "-changed");
         var made = Nullable.GetUnderlyingType(type) ?? type;
         return made.IsAbstract ? throw new InvalidOperationException($"No value to put in a field of {type}.") : RuntimeHelpers.GetUninitializedObject(made);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.Fixture;
+using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
@@ -35,11 +36,10 @@ public class LongTextTests
         return data;
     }
 
-    /// <summary>The pseudo form of every text with letters in it; numbers and times are not translated.</summary>
-    internal static string Pseudo(string text) => text.Any(char.IsLetter) ? PseudoLanguage.Of(text) : text;
+    private static Catalog Pseudo() => PseudoLanguage.Catalog(LocaleFolder.Template);
 
-    /// <summary>A session showing <paramref name="screen"/> in a window of <paramref name="window"/>, its texts in the pseudo language.</summary>
-    internal static GameSession Open(string screen, Vector2 window, Func<string, string> texts)
+    /// <summary>A session showing <paramref name="screen"/> in a window of <paramref name="window"/>, speaking from <paramref name="catalog"/>.</summary>
+    internal static GameSession Open(string screen, Vector2 window, Catalog catalog)
     {
         var game = screen.StartsWith("one player", StringComparison.Ordinal) || screen is nameof(AppState.GamePause) or nameof(AppState.DialogLottery)
             ? GameMode.GAME_SINGLE_PLAYER
@@ -47,15 +47,21 @@ public class LongTextTests
         GameSession s;
         if (game is GameMode players)
         {
-            s = BoardPlayer.OpenGame(BoardMode.MODE_4x4, GameLevel.MEDIUM, players,
-                d => d.availableBricks = [BrickType.Dog, BrickType.Cow, BrickType.Fox, BrickType.Pig, BrickType.Owl, BrickType.Sheep, BrickType.Frog, BrickType.Bee], window);
+            // The language is put in place before the game's scene is built from it.
+            s = BoardPlayer.OpenGame(BoardMode.MODE_4x4, GameLevel.MEDIUM, players, d =>
+            {
+                d.availableBricks = [BrickType.Dog, BrickType.Cow, BrickType.Fox, BrickType.Pig, BrickType.Owl, BrickType.Sheep, BrickType.Frog, BrickType.Bee];
+                Translation.Use(catalog);
+            }, window);
         }
         else
         {
             s = new GameSession(screen: window);
+            Translation.Use(catalog);
+            World.Load(SceneCatalog.Start);
+            s.Step();
             s.StepSeconds(ScreenSteps.EntranceSeconds);
         }
-        UiLabel.TextFilter = texts;
         s.StepSeconds(1);
         AppState? dialog = screen switch
         {
@@ -78,7 +84,7 @@ public class LongTextTests
     [MemberData(nameof(Screens))]
     public void Every_label_stays_in_its_box_and_readable_with_long_texts(string screen, int width, int height)
     {
-        using var s = Open(screen, new Vector2(width, height), Pseudo);
+        using var s = Open(screen, new Vector2(width, height), Pseudo());
         Assert.Contains(s.Platform.LastFrame.Commands, c => c.Kind == DrawKind.Text && c.Text!.StartsWith('['));
         AssertFits(s, screen, width, height);
     }
@@ -103,7 +109,7 @@ public class LongTextTests
     {
         var catalog = Catalog.Load(Languages.ByCode(language)!, LocaleFolder.Assets.Value);
         Assert.NotSame(Catalog.English, catalog);
-        using var s = Open(screen, new Vector2(width, height), catalog.Text);
+        using var s = Open(screen, new Vector2(width, height), catalog);
         AssertFits(s, $"{screen} in {language}", width, height);
     }
 
@@ -113,7 +119,7 @@ public class LongTextTests
     [InlineData(640, 480)]
     public void The_game_s_name_stands_clear_of_the_faces_beside_it_however_long(int width, int height)
     {
-        using var s = Open("start", new Vector2(width, height), Pseudo);
+        using var s = Open("start", new Vector2(width, height), Pseudo());
 
         var name = s.Control("Title/Name").GetComponent<UiRect>()!.ScreenBounds;
         foreach (var face in new[] { "Title/Left Face", "Title/Right Face" })
