@@ -29,7 +29,7 @@ public class TextFitBenchmarks
         _platform = new HeadlessPlatform { ScreenSize = new Vector2(640, 480) };
         _host = ZooPairsGame.Boot(_platform, SceneCatalog.Start);
         // Before the first frame builds the screen from the catalogue.
-        var template = Path.Combine(_platform.AssetFolder, Catalog.Folder, Catalog.TemplateFile);
+        var template = Path.Combine(Repository.Assets, Catalog.Folder, Catalog.TemplateFile);
         Translation.Use(PseudoLanguage.Catalog(PoFile.Parse(File.ReadAllText(template))));
         for (var i = 0; i < 600; i++)
             _host.StepFrame();
