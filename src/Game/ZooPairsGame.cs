@@ -9,13 +9,15 @@ public static class ZooPairsGame
     /// <summary>
     /// Makes a host on <paramref name="platform"/>, puts the player's language in place (the
     /// settings' choice, else the first of <paramref name="systemLanguages"/> the game speaks;
-    /// without a list, this machine's desktop's) and asks for the first scene (it loads in the first frame).
+    /// without a list, this machine's desktop's) and asks for the first scene (it loads in the
+    /// first frame); <paramref name="registerMore"/> adds scenes of a host's own beside the game's.
     /// </summary>
-    public static GameHost Boot(IPlatform platform, string firstScene = SceneCatalog.Start, ISystemLanguages? systemLanguages = null)
+    public static GameHost Boot(IPlatform platform, string firstScene = SceneCatalog.Start, ISystemLanguages? systemLanguages = null, Action? registerMore = null)
     {
         var host = new GameHost(platform);
         Translation.Start(systemLanguages ?? SystemLanguages.ForThisMachine());
         SceneCatalog.RegisterAll();
+        registerMore?.Invoke();
         World.Load(firstScene);
         return host;
     }

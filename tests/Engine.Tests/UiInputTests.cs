@@ -312,45 +312,57 @@ public class UiInputTests
     [Fact]
     public void A_listener_can_be_removed_and_one_added_while_an_event_runs_hears_it_next_time()
     {
-        using var m = new Menu();
+        var onClick = new UiEvent();
         var heard = new List<string>();
         void Once() => heard.Add("once");
-        m.Left.onClick.AddListener(Once);
-        m.Left.onClick.AddListener(() => m.Left.onClick.AddListener(() => heard.Add("late")));
-        m.Left.onClick.Invoke();
-        m.Left.onClick.RemoveListener(Once);
-        m.Left.onClick.Invoke();
-
+        onClick.AddListener(Once);
+        onClick.AddListener(() => onClick.AddListener(() => heard.Add("late")));
+        onClick.Invoke();
+        Assert.Equal(["once"], heard);
+        onClick.RemoveListener(Once);
+        onClick.Invoke();
         Assert.Equal(["once", "late"], heard);
-        Assert.Equal(4, m.Left.onClick.ListenerCount);
-        m.Left.onClick.RemoveAllListeners();
-        Assert.Equal(0, m.Left.onClick.ListenerCount);
+        // Each run added one more late listener: the two of them are heard now.
+        onClick.Invoke();
+        Assert.Equal(["once", "late", "late", "late"], heard);
+
+        onClick.RemoveAllListeners();
+        onClick.Invoke();
+        Assert.Equal(4, heard.Count);
     }
 
     [Theory]
-    [InlineData("normal", 1f)]
-    [InlineData("hovered", 0.92f)]
-    [InlineData("pressed", 0.78f)]
-    [InlineData("selected", 0.5f)]
-    [InlineData("disabled", 0.6f)]
-    public void A_buttons_graphic_is_tinted_by_the_buttons_state(string state, float expectedRed)
+    [InlineData("normal", 0.4f, 0.5f)]
+    [InlineData("hovered", 0.3f, 0.5f)]
+    [InlineData("pressed", 0.2f, 0.5f)]
+    [InlineData("selected", 0.1f, 0.5f)]
+    [InlineData("hovered and selected", 0.3f, 0.5f)]
+    [InlineData("pressed and hovered", 0.2f, 0.5f)]
+    [InlineData("disabled and hovered", 0.25f, 0.25f)]
+    public void A_buttons_graphic_is_tinted_by_the_buttons_state(string state, float expectedRed, float expectedAlpha)
     {
         using var m = new Menu();
-        m.Middle.selectedColor = new Color(0.5f, 0.5f, 0.5f);
-        m.Middle.targetGraphic!.color = new Color(1, 1, 1, 0.5f);
+        // A tint of its own for each state, on a graphic of half red and half alpha.
+        m.Middle.normalColor = new Color(0.8f, 1, 1);
+        m.Middle.highlightedColor = new Color(0.6f, 1, 1);
+        m.Middle.pressedColor = new Color(0.4f, 1, 1);
+        m.Middle.selectedColor = new Color(0.2f, 1, 1);
+        m.Middle.disabledColor = new Color(0.5f, 1, 1, 0.5f);
+        m.Middle.targetGraphic!.color = new Color(0.5f, 1, 1, 0.5f);
         var at = m.CentreOf(m.Middle);
-        switch (state)
-        {
-            case "hovered": m.Rig.Platform.MousePosition = at; break;
-            case "pressed": m.Rig.Platform.Touch(PointerPhase.Began, at); break;
-            case "selected": m.Ui.Select(m.Middle.sceneObject); break;
-            case "disabled": m.Middle.interactable = false; break;
-        }
+        if (state.Contains("hovered", StringComparison.Ordinal))
+            m.Rig.Platform.MousePosition = at;
+        if (state.Contains("pressed", StringComparison.Ordinal))
+            m.Rig.Platform.Touch(PointerPhase.Began, at);
+        if (state.Contains("selected", StringComparison.Ordinal))
+            m.Ui.Select(m.Middle.sceneObject);
+        if (state.Contains("disabled", StringComparison.Ordinal))
+            m.Middle.interactable = false;
         m.Rig.Step();
 
         var drawn = m.Rig.Platform.LastFrame.Commands.Single(c => c.Center == at);
         Assert.Equal(expectedRed, drawn.Color.R, 4);
-        Assert.Equal(state == "disabled" ? 0.5f * 0.75f : 0.5f, drawn.Color.A, 4);
+        Assert.Equal(expectedAlpha, drawn.Color.A, 4);
     }
 
     /// <summary>A navigation of a test's own that takes the arrows while its flag is up and sends every move to one button.</summary>
@@ -388,25 +400,31 @@ public class UiInputTests
         Assert.Equal(taken ? "Below" : "Middle", m.Selected);
     }
 
-    [Fact]
-    public void A_navigation_gets_a_held_arrow_under_the_same_repeat_as_the_links()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_navigation_gets_a_held_arrow_under_the_same_repeat_as_the_links(bool steered)
     {
         using var m = new Menu();
-        var steer = new Steer(m.Left) { takes = true };
+        // A ring, so that the links move on every repeat.
+        m.Right.navigation.right = m.Left;
+        var steer = new Steer(m.Left) { takes = steered };
         m.Ui.AddNavigation(steer);
-        m.Rig.Platform.Hold(Key.Down);
+        m.Ui.Select(m.Left.sceneObject);
+        m.Heard.Clear();
+        m.Rig.Platform.Hold(Key.Right);
         var frames = new List<long>();
         for (var i = 0; i < 50; i++)
         {
-            var before = steer.Moves.Count;
+            var before = steer.Moves.Count + m.Heard.Count;
             m.Rig.Step();
-            if (steer.Moves.Count > before)
+            if (steer.Moves.Count + m.Heard.Count > before)
                 frames.Add(m.Rig.Frame);
         }
 
-        var delay = (long)MathF.Round(UiSystem.RepeatDelay * 60);
-        var interval = (long)MathF.Round(UiSystem.RepeatInterval * 60);
-        Assert.Equal([delay, interval, interval], frames.Zip(frames.Skip(1), (a, b) => b - a));
+        // At 60 frames a second: a move at once, the next after 0.45 s, then one every 0.15 s.
+        Assert.Equal([27L, 9L, 9L], frames.Zip(frames.Skip(1), (a, b) => b - a));
+        Assert.Equal(steered ? 4 : 0, steer.Moves.Count);
     }
 
     public static TheoryData<string, bool, bool> Devices => new()

@@ -1,20 +1,23 @@
 using Game.Tests.Fixture;
-using ZooPairs.Engine.Ui;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Platform;
 using ZooPairs.Game;
 
 namespace Game.Tests;
 
-public class TestSceneTests
+public class SmokeTests
 {
     [Fact]
-    public void Clicking_the_test_button_counts_clicks_on_its_label()
+    public void The_game_boots_into_its_start_screen_and_a_level_opens_the_players_dialog()
     {
-        using var s = new GameSession(SceneCatalog.Test);
-        s.Step();
-        var button = s.Find("Button");
-        s.Click(button);
-        s.Click(button);
-        Assert.Equal("Clicked 2", button.Find("Label")!.GetComponent<UiLabel>()!.text);
-        Assert.Contains("Clicked 2", s.TextsOnScreen);
+        using var s = ScreenSteps.StartScreen();
+        Assert.Equal(SceneCatalog.Start, World.CurrentPath);
+        Assert.Contains("Zoo Pairs", s.TextsOnScreen);
+        Assert.DoesNotContain(s.LogAt(LogLevel.Error), l => !l.StartsWith("Couldn't find data file", StringComparison.Ordinal));
+
+        s.Click(s.Control("Easy/Card"));
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        Assert.Equal("Avatar Dialog", s.Dialog()?.Name);
+        Assert.Contains("Who is playing?", s.TextsOnScreen);
     }
 }

@@ -105,7 +105,7 @@ public sealed class AvatarDialogWindowTests : IDisposable
     }
 
     private static SceneObject Dialog() =>
-        World.FindWithTag("Canvas")!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal) && !c.IsDestroyed);
+        World.FindWithTag(Tags.Canvas)!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal) && !c.IsDestroyed);
 
     /// <summary>A real click in the middle of <paramref name="o"/>, then frames until <paramref name="done"/>.</summary>
     private void ClickOn(SceneObject o, Func<bool> done)

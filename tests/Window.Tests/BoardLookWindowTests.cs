@@ -32,7 +32,7 @@ public sealed class BoardLookWindowTests : IDisposable
 
     public void Dispose() => _window.EndGame();
 
-    private static Camera Camera => World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+    private static Camera Camera => World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
 
     [WindowFact]
     public void A_missed_pair_stays_readable_for_most_of_a_second_in_a_burst_of_screenshots()

@@ -49,7 +49,7 @@ public sealed class GameBoardWindowTests : IDisposable
 
         var shot = _window.Screenshot($"game-{mode}-{players}-{width}x{height}");
 
-        var camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        var camera = World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
         var bricks = board.bricks.Select(b => ScreenRect(camera, b.sceneObject.WorldPosition, BrickTemplate.CardSize)).ToList();
         Assert.Equal(BoardModeInfo.Size(mode), bricks.Count);
         for (var i = 0; i < bricks.Count; i++)
@@ -75,7 +75,7 @@ public sealed class GameBoardWindowTests : IDisposable
                     Assert.False(Overlap(rect, otherRect), $"{name} at {rect} and {other} at {otherRect} overlap");
             }
         }
-        var canvas = World.FindWithTag("Canvas")!.GetComponent<Canvas>()!;
+        var canvas = World.FindWithTag(Tags.Canvas)!.GetComponent<Canvas>()!;
         var layout = World.FindComponent<GameHudLayout>()!;
         foreach (var label in World.FindComponents<UiLabel>())
         {

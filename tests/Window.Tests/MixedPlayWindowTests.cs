@@ -85,7 +85,7 @@ public sealed class MixedPlayWindowTests : IDisposable
         var shot = _window.Screenshot("left-window-paused");
         Assert.Equal(AppState.GamePause, AppStateManager.CurrentScene());
         Assert.False(manager.IsGameRunning());
-        var resume = World.FindWithTag("Canvas")!.Find("Pause Dialog/Card/Resume")!;
+        var resume = World.FindWithTag(Tags.Canvas)!.Find("Pause Dialog/Card/Resume")!;
         var bounds = resume.GetComponent<UiRect>()!.ScreenBounds;
         var centre = resume.GetComponent<UiRect>()!.ScreenCenter;
         // Beside its caption, on the button's face.
@@ -115,7 +115,7 @@ public sealed class MixedPlayWindowTests : IDisposable
 
     private void ClickOn(Brick brick)
     {
-        var camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        var camera = World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
         var point = camera.WorldToScreen(brick.sceneObject.WorldPosition);
         _window.Click((int)point.X, (int)point.Y);
         _window.RunUntil(_ => brick.IsBrickShowing(), $"The brick at {brick.Pos} turning after a click");

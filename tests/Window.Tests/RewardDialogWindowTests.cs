@@ -81,7 +81,7 @@ public sealed class RewardDialogWindowTests : IDisposable
 
         Assert.True(turning < 0 && turning > -45f * wheel.ChosenSlot - 1080, $"the arrow was at {turning} during the spin");
         Assert.Equal(-45f * wheel.ChosenSlot - 1080, wheel.arrow.Rotation);
-        var card = wheel.sceneObject.Find("Page/Card")!;
+        var card = wheel.sceneObject.Find("Card")!;
         AssertLaidOut(card, window, WheelParts);
         // The wheel's segments are drawn around its middle, and the pointer has moved on.
         var disc = card.Find("Wheel")!.GetComponent<UiRect>()!.ScreenBounds;
@@ -106,7 +106,7 @@ public sealed class RewardDialogWindowTests : IDisposable
         StartGame();
 
         var wheel = OpenWheel();
-        var card = wheel.sceneObject.Find("Page/Card")!;
+        var card = wheel.sceneObject.Find("Card")!;
         // Frame by frame through the card's pop: the arrow turns from the first frame on, and
         // the card never reaches out of the window.
         var angles = new List<float>();
@@ -180,10 +180,10 @@ public sealed class RewardDialogWindowTests : IDisposable
             AppStateManager.SetState(AppState.GameWon);
         }
         WaitSeconds(_window, _host, 0.8);
-        var dialog = World.FindWithTag("Canvas")!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal));
+        var dialog = World.FindWithTag(Tags.Canvas)!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal));
         _window.Screenshot($"result-{result}-{width}x{height}");
 
-        AssertLaidOut(dialog.Find("Page/Card")!, window, parts);
+        AssertLaidOut(dialog.Find("Card")!, window, parts);
         AssertTextReadable(_host.Frame, window);
     }
 

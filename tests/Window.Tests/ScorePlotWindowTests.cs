@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.Fixture;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Game;
@@ -23,7 +24,7 @@ public sealed class ScorePlotWindowTests : IDisposable
     public ScorePlotWindowTests(WindowFixture window)
     {
         _window = window;
-        _host = WindowFixture.MissingReason == null ? window.StartGame(SceneCatalog.Test) : null!;
+        _host = WindowFixture.MissingReason == null ? window.StartGame(TestScene.Path) : null!;
     }
 
     public void Dispose() => _window.EndGame();

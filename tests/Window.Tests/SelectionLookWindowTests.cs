@@ -130,7 +130,7 @@ public sealed class SelectionLookWindowTests : IDisposable
     }
 
     private static SceneObject Dialog() =>
-        World.FindWithTag("Canvas")!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal) && !c.IsDestroyed);
+        World.FindWithTag(Tags.Canvas)!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal) && !c.IsDestroyed);
 
     /// <summary>Whether a pixel of the focus yellow lies just outside the left or the right edge of <paramref name="o"/>, on its middle row.</summary>
     private static bool YellowRingOn(ScreenImage shot, SceneObject o)

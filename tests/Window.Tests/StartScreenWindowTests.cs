@@ -172,10 +172,11 @@ public sealed class StartScreenWindowTests : IDisposable
 
     private void AssertDialogInside(Vector2 window)
     {
-        var card = World.FindWithTag("Canvas")!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal)).Find("Card")!;
+        var card = World.FindWithTag(Tags.Canvas)!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal)).Find("Card")!;
         var cardRect = card.GetComponent<UiRect>()!.ScreenBounds;
         Assert.True(Inside(cardRect, window), $"the card at {cardRect} is not inside the {window} window");
-        foreach (var child in card.Children)
+        // The card's shadow falls below it by design.
+        foreach (var child in card.Children.Where(c => c.Name != "Shadow"))
         {
             var rect = child.GetComponent<UiRect>()!.ScreenBounds;
             Assert.True(Inside(rect, cardRect), $"{child.Name} at {rect} is not inside the card {cardRect}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.Fixture;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Ui;
@@ -16,7 +17,7 @@ public sealed class TestSceneWindowTests : IDisposable
     public TestSceneWindowTests(WindowFixture window)
     {
         _window = window;
-        _host = WindowFixture.MissingReason == null ? window.StartGame(SceneCatalog.Test) : null!;
+        _host = WindowFixture.MissingReason == null ? window.StartGame(TestScene.Path) : null!;
         for (var i = 0; i < 4 && WindowFixture.MissingReason == null; i++)
             _host.StepFrame();
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Game.Tests.Fixture;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
@@ -98,7 +99,7 @@ public sealed partial class WindowFixture : IDisposable
     /// </summary>
     public GameHost StartGame(string scene, string? desktopLocale = null)
     {
-        var host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null));
+        var host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null), TestScene.Register);
         Driver = () =>
         {
             host.StepFrame();

@@ -55,7 +55,7 @@ public sealed class InputManager : Component
     /// goes back like in any other state, and never opens the pause dialog over the result.
     /// </summary>
     private static bool IsGameOver() =>
-        World.FindWithTag("GameController")?.GetComponent<GameManager>()?.RunState == GameStateManager.GameState.FINISHED;
+        Tags.Find<GameManager>(Tags.GameController)?.RunState == GameStateManager.GameState.FINISHED;
 
     private static bool BackWentDown() =>
         Controls.KeyDown(Key.Escape)

@@ -8,8 +8,6 @@ namespace ZooPairs.Game;
 /// </summary>
 internal static class SceneScreens
 {
-    private const string GameControllerTag = "GameController";
-
     /// <summary>The start screen, or none outside the start scene (its dialog steps are then skipped).</summary>
     public static IStartScreen? StartScreen => Find<IStartScreen>();
 
@@ -21,9 +19,9 @@ internal static class SceneScreens
     {
         var manager = Find<IGameControl>();
         if (manager == null)
-            Log.Error($"{state}: there is no game manager on the object tagged \"{GameControllerTag}\".");
+            Log.Error($"{state}: there is no game manager on the object tagged \"{Tags.GameController}\".");
         return manager;
     }
 
-    private static T? Find<T>() where T : class => World.FindWithTag(GameControllerTag)?.GetComponent<T>();
+    private static T? Find<T>() where T : class => Tags.Find<T>(Tags.GameController);
 }

@@ -95,7 +95,8 @@ public sealed partial class Board : Component
     {
         if (setUpFailed)
             return;
-        var manager = World.FindWithTag("GameController")?.GetComponent<GameManager>();
+        // The game manager shares its object with the board's strategy.
+        var manager = gameStrategy.GetComponent<GameManager>();
         if (manager == null || !manager.IsGameRunning())
             return;
         ApplyPairRules();

@@ -96,7 +96,7 @@ public sealed class Brick : Component, IAnimationEvents
         {
             if (touches[i].Phase != PointerPhase.Ended || Host.Ui.TookTouch(touches[i]))
                 continue;
-            var camera = World.FindWithTag("MainCamera")?.GetComponent<Camera>();
+            var camera = Tags.Find<Camera>(Tags.MainCamera);
             if (camera == null)
                 return;
             if (PointTest.Under(camera.ScreenToWorld(touches[i].Position)) == collider2D)
@@ -180,8 +180,7 @@ public sealed class Brick : Component, IAnimationEvents
                 break;
             case BrickState.Showing:
                 SetTrigger("Show");
-                if (AppManager.Instance.data.SoundOn)
-                    World.FindWithTag("AudioSource")?.GetComponent<AudioPlayer>()?.PlayOnce(pressSound);
+                SoundEffects.PlayOnce(pressSound);
                 break;
             case BrickState.Collected:
                 // Out of the point test: a touch there is meant for the brick coming in below.

@@ -1,5 +1,4 @@
 using ZooPairs.Engine.Audio;
-using ZooPairs.Engine.Core;
 
 namespace ZooPairs.Game;
 
@@ -35,8 +34,8 @@ public sealed class UserData
         // With sound off nothing is touched here: the sound button mutes the players when it comes up.
         if (SoundOn)
         {
-            Unmute("AudioSource");
-            Unmute("MusicSource");
+            Unmute(Tags.AudioSource);
+            Unmute(Tags.MusicSource);
         }
     }
 
@@ -45,7 +44,7 @@ public sealed class UserData
 
     private static void Unmute(string tag)
     {
-        var player = World.FindWithTag(tag)?.GetComponent<AudioPlayer>();
+        var player = Tags.Find<AudioPlayer>(tag);
         if (player != null)
             player.mute = false;
     }

@@ -1,5 +1,4 @@
 using ZooPairs.Engine.Audio;
-using ZooPairs.Engine.Core;
 
 namespace ZooPairs.Game;
 
@@ -39,8 +38,7 @@ public sealed class AdvanceGameStrategy : GameStrategy
         // The last board gets no fanfare and no successor: the win follows on the board's next frame.
         if (isGameWon())
             return;
-        if (AppManager.Instance.data.SoundOn)
-            World.FindWithTag("AudioSource")?.GetComponent<AudioPlayer>()?.PlayOnce(levelComplitSound);
+        SoundEffects.PlayOnce(levelComplitSound);
         manager.NextLevel();
         // The celebration plays over the next board while it comes in.
         manager.Celebrate(Translation.Format("Board {0} of {1}", numOfLevelsFinished, maxLevels), atTheEnd: false);

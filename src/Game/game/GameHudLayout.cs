@@ -29,9 +29,9 @@ public sealed class GameHudLayout : Component
     public List<UiRect> levelCards = new();
 
     /// <summary>Player one's cards of both player panels; they share one place.</summary>
-    public List<UiRect> playerOneCards = new();
+    public List<PlayerCardParts> playerOneCards = new();
 
-    public UiRect? playerTwoCard;
+    public PlayerCardParts? playerTwoCard;
 
     /// <summary>The players' cards beside the board.</summary>
     public CardShape tallCard = null!;
@@ -84,11 +84,11 @@ public sealed class GameHudLayout : Component
     // Which panels are up changes the room they need; counted without allocating, as it runs every frame.
     private int ShownCount()
     {
-        var n = Shown(pauseButton) + Shown(clock) + Shown(playerTwoCard);
+        var n = Shown(pauseButton) + Shown(clock) + Shown(playerTwoCard?.Card);
         foreach (var r in levelCards)
             n += Shown(r);
-        foreach (var r in playerOneCards)
-            n += Shown(r);
+        foreach (var c in playerOneCards)
+            n += Shown(c.Card);
         return n;
     }
 
@@ -120,7 +120,7 @@ public sealed class GameHudLayout : Component
         var levels = Largest(levelCards);
         var pause = pauseButton.sizeDelta;
         var time = clock.sizeDelta;
-        var twoPlayers = playerTwoCard != null && playerTwoCard.sceneObject.ActiveInHierarchy;
+        var twoPlayers = playerTwoCard != null && playerTwoCard.Card.sceneObject.ActiveInHierarchy;
 
         // Beside: pause above player one on the left; clock, level and player two on the right.
         var tall = tallCard.Size;
@@ -190,7 +190,7 @@ public sealed class GameHudLayout : Component
             // Two players' cards stand level with each other.
             PlaceAll(playerOneCards, new Vector2(leftMiddle, cardY), k);
             if (playerTwoCard != null)
-                Place(playerTwoCard, new Vector2(rightMiddle, cardY), k);
+                Place(playerTwoCard.Card, new Vector2(rightMiddle, cardY), k);
         }
         else
         {
@@ -208,7 +208,7 @@ public sealed class GameHudLayout : Component
             {
                 var half = (2 * wide.X + gap) * k / 2;
                 PlaceAll(playerOneCards, new Vector2(size.X / 2 - half + wide.X * k / 2, bottom), k);
-                Place(playerTwoCard!, new Vector2(size.X / 2 + half - wide.X * k / 2, bottom), k);
+                Place(playerTwoCard!.Card, new Vector2(size.X / 2 + half - wide.X * k / 2, bottom), k);
             }
         }
     }
@@ -259,6 +259,12 @@ public sealed class GameHudLayout : Component
     {
         foreach (var r in rects)
             Place(r, centre, scale);
+    }
+
+    private static void PlaceAll(List<PlayerCardParts> cards, Vector2 centre, float scale)
+    {
+        foreach (var c in cards)
+            Place(c.Card, centre, scale);
     }
 
     private static void Place(UiRect rect, Vector2 centre, float scale)

@@ -1,5 +1,3 @@
-using ZooPairs.Engine.Core;
-
 namespace ZooPairs.Game;
 
 /// <summary>
@@ -23,7 +21,7 @@ public sealed class GameScore
     /// game to keep it for, and gets one of its own.
     /// </summary>
     public static GameScore OfThisGame() =>
-        World.FindWithTag("GameController")?.GetComponent<GameManager>()?.Score ?? new GameScore();
+        Tags.Find<GameManager>(Tags.GameController)?.Score ?? new GameScore();
 
     /// <summary>
     /// Scores the game from the record's log and offers the score to the best and the week's best,

@@ -34,7 +34,7 @@ public abstract class GameStrategy : Component
     /// Where a won game leads: two players to their result; one player to the lottery while a face
     /// or an avatar is left to win (every avatar but Cat_Two and Unknown can be won), else to the result.
     /// </summary>
-    protected static void RouteWonGame()
+    protected void RouteWonGame()
     {
         // The celebration plays over the end as it opens; it holds nothing up.
         FindGameManager()?.Celebrate(Translation.T(EndBanner), atTheEnd: true);
@@ -49,6 +49,6 @@ public abstract class GameStrategy : Component
             AppStateManager.SetState(AppState.GameWon);
     }
 
-    /// <summary>The game manager of the scene, on the object tagged "GameController", or none.</summary>
-    protected static GameManager? FindGameManager() => World.FindWithTag("GameController")?.GetComponent<GameManager>();
+    /// <summary>The game manager of the scene, on the managers' object beside its strategy, or none.</summary>
+    protected GameManager? FindGameManager() => GetComponent<GameManager>();
 }

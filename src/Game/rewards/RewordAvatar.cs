@@ -1,5 +1,4 @@
 using System.Numerics;
-using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 
 namespace ZooPairs.Game;
@@ -22,7 +21,7 @@ public sealed class RewordAvatar : IReword
     public bool isEmpty() => false;
 
     /// <summary>The avatar's picture from the brick factory of the scene on screen.</summary>
-    public Sprite? GetSprite() => World.FindWithTag("GameController")?.GetComponent<Factory>()?.GetAvatarSprite(avatarType);
+    public Sprite? GetSprite() => Tags.Find<Factory>(Tags.GameController)?.GetAvatarSprite(avatarType);
 
     public Vector2 Size() => size;
 }

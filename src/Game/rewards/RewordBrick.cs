@@ -1,5 +1,4 @@
 using System.Numerics;
-using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 
 namespace ZooPairs.Game;
@@ -22,7 +21,7 @@ public sealed class RewordBrick : IReword
     public bool isEmpty() => false;
 
     /// <summary>The face's picture from the brick factory of the scene on screen.</summary>
-    public Sprite? GetSprite() => World.FindWithTag("GameController")?.GetComponent<Factory>()?.GetSprite(brickType);
+    public Sprite? GetSprite() => Tags.Find<Factory>(Tags.GameController)?.GetSprite(brickType);
 
     public Vector2 Size() => size;
 }

@@ -38,7 +38,7 @@ public static class AnimalDialogTemplates
         var portrait = new Vector2(tallGrid.X + 120, GridTop + tallGrid.Y + 70);
 
         var root = World.Create("Collection Dialog");
-        var (card, layout) = DialogParts.Frame(root, landscape, portrait, Translation.T("Your animals"));
+        var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Your animals"), CardRoom.Window, landscape, portrait);
         var count = Line(card, "Count", "", 150, 64, Palette.Text);
         Line(card, "Caption", Translation.T("animal friends found"), 222, 44, Palette.TextSoft);
 
@@ -47,8 +47,7 @@ public static class AnimalDialogTemplates
         {
             var wide = new Vector2((landscape.X - wideGrid.X) / 2 + i % WideColumns * WidePitch, GridTop + i / WideColumns * WidePitch);
             var tall = new Vector2((portrait.X - tallGrid.X) / 2 + i % TallColumns * TallPitch, GridTop + i / TallColumns * TallPitch);
-            var o = Widgets.Node(card, faces[i].ToString(), TopLeft, new Vector2(WideCell, WideCell));
-            DialogParts.Place(layout, o, new ScreenLayout.Place(TopLeft, new Vector2(WideCell, WideCell), wide),
+            var o = layout.Part(card, faces[i].ToString(), new ScreenLayout.Place(TopLeft, new Vector2(WideCell, WideCell), wide),
                 new ScreenLayout.Place(TopLeft, new Vector2(TallCell, TallCell), tall));
             cells[i] = Cell(o);
         }
@@ -82,7 +81,7 @@ public static class AnimalDialogTemplates
     {
         var size = new Vector2(820, 680);
         var root = World.Create("Locked Dialog");
-        var (card, _) = DialogParts.Frame(root, size, size, Translation.T("Locked level"));
+        var (card, _, _, _) = DialogFrame.Build(root, Translation.T("Locked level"), CardRoom.Window, size, size);
         var lockIcon = Widgets.Node(card, "Picture", r => r.At(TopMiddle, new Vector2(120, 120), new Vector2(0, 150)));
         Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.TextSoft;
         Line(card, "Message", Translation.T("Win games to find more animal\nfriends and open this level!"), 280, 44, Palette.TextSoft, 120);

@@ -17,7 +17,7 @@ public static class AppObjects
         app.AddComponent<InputManager>();
 
         var sounds = World.Create("Sound Effects");
-        sounds.Tag = "AudioSource";
+        sounds.Tag = Tags.AudioSource;
         sounds.AddComponent<AudioPlayer>();
     }
 }

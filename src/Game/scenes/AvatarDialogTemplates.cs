@@ -47,7 +47,7 @@ public static class AvatarDialogTemplates
         var landscape = new Vector2(1180, 800);
         var portrait = new Vector2(900, 1300);
         var root = World.Create(name);
-        var (card, layout) = DialogParts.Frame(root, landscape, portrait, title);
+        var (card, layout, _, _) = DialogFrame.Build(root, title, CardRoom.Window, landscape, portrait);
         var factory = AvatarWidgets.Factory(root);
 
         var (avatars, locks) = Grid(card, layout, factory, new Vector2(70, 170), new Vector2((portrait.X - GridSide) / 2, 470));
@@ -81,12 +81,10 @@ public static class AvatarDialogTemplates
         var landscape = new Vector2(1420, 940);
         var portrait = new Vector2(900, 1380);
         var root = World.Create("Avatar Multi Dialog");
-        var (card, layout) = DialogParts.Frame(root, landscape, portrait, Translation.T("Two players"));
+        var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Two players"), CardRoom.Window, landscape, portrait);
         var factory = AvatarWidgets.Factory(root);
 
-        var prompt = Widgets.Node(card, "Prompt", TopMiddle, new Vector2(800, 60));
-        DialogParts.Place(layout, prompt, new ScreenLayout.Place(TopMiddle, new Vector2(800, 60), new Vector2(0, 126)),
-            new ScreenLayout.Place(TopMiddle, new Vector2(800, 60), new Vector2(0, 126)));
+        var prompt = layout.Part(card, "Prompt", new ScreenLayout.Place(TopMiddle, new Vector2(800, 60), new Vector2(0, 126)));
         var promptText = Widgets.Text(prompt, "", 44, Palette.TextSoft);
 
         var gridX = (landscape.X - GridSide) / 2;
@@ -125,7 +123,7 @@ public static class AvatarDialogTemplates
     {
         var size = new Vector2(900, 1000);
         var root = World.Create("Avatar Tabs Dialog");
-        var (card, layout) = DialogParts.Frame(root, size, size, Translation.T("Players"));
+        var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Players"), CardRoom.Window, size, size);
         var factory = AvatarWidgets.Factory(root);
 
         var (tabOne, tabOneText) = TabButton(card, "Tab One", Translation.T("Player 1"), 0.5f, -1);
@@ -160,8 +158,7 @@ public static class AvatarDialogTemplates
         {
             var (col, row) = (i % AvatarGrid.Columns, i / AvatarGrid.Columns);
             var onScreen = new Vector2(col * Pitch, (AvatarGrid.Rows - 1 - row) * Pitch);
-            var o = Widgets.Node(card, GridOrder[i].ToString(), TopLeft, new Vector2(Cell, Cell));
-            DialogParts.Place(layout, o, new ScreenLayout.Place(TopLeft, new Vector2(Cell, Cell), landscapeOrigin + onScreen),
+            var o = layout.Part(card, GridOrder[i].ToString(), new ScreenLayout.Place(TopLeft, new Vector2(Cell, Cell), landscapeOrigin + onScreen),
                 new ScreenLayout.Place(TopLeft, new Vector2(Cell, Cell), portraitOrigin + onScreen));
             (avatars[i], locks[i]) = AvatarWidgets.Choice(o, factory, GridOrder[i], chosenWhenFocused);
         }
@@ -193,12 +190,10 @@ public static class AvatarDialogTemplates
         Vector2 landscape, Vector2 portrait)
     {
         var side = new Vector2(PreviewSide, PreviewSide);
-        var o = Widgets.Node(card, name, TopLeft, side);
-        DialogParts.Place(layout, o, new ScreenLayout.Place(TopLeft, side, landscape), new ScreenLayout.Place(TopLeft, side, portrait));
+        var o = layout.Part(card, name, new ScreenLayout.Place(TopLeft, side, landscape), new ScreenLayout.Place(TopLeft, side, portrait));
         var preview = AvatarWidgets.Avatar(o, factory, onCard: true);
-        var label = Widgets.Node(card, name + " Caption", TopLeft, new Vector2(PreviewSide + 60, 60));
         var below = new Vector2(-30, PreviewSide + 14);
-        DialogParts.Place(layout, label, new ScreenLayout.Place(TopLeft, new Vector2(PreviewSide + 60, 60), landscape + below),
+        var label = layout.Part(card, name + " Caption", new ScreenLayout.Place(TopLeft, new Vector2(PreviewSide + 60, 60), landscape + below),
             new ScreenLayout.Place(TopLeft, new Vector2(PreviewSide + 60, 60), portrait + below));
         Widgets.Text(label, caption, 44, Palette.Text);
         return preview;
@@ -213,8 +208,8 @@ public static class AvatarDialogTemplates
         Vector2 landscape, Vector2 portrait, UserAvatar? twinOf = null)
     {
         var size = new Vector2(NextWidth, NextHeight);
-        var button = DialogParts.Button(card, "Next", TopLeft, size, landscape, TopLeft, "", null, Palette.Green);
-        DialogParts.Place(layout, button.sceneObject, new ScreenLayout.Place(TopLeft, size, landscape), new ScreenLayout.Place(TopLeft, size, portrait));
+        var button = DialogParts.Button(layout, card, "Next", new ScreenLayout.Place(TopLeft, size, landscape), new ScreenLayout.Place(TopLeft, size, portrait),
+            "", null, Palette.Green);
         Widgets.Text(Widgets.Node(button.sceneObject, "Label", r => r.At(new Vector2(0, 0.5f), new Vector2(230, 90), new Vector2(40, 0))),
             caption, 54, Palette.TextLight);
         UiImage icon;

@@ -162,7 +162,7 @@ public static class AvatarWidgets
     }
 
     private static (SceneObject Focus, SceneObject Face, UiImage Disc) Picture(SceneObject o, AvatarFactory factory, AvatarTypes shown,
-        bool turnMarker = false, Action<SceneObject, float>? ring = null)
+        bool turnMarker = false, Func<SceneObject, float, SceneObject>? ring = null)
     {
         var size = o.GetComponent<UiRect>()!.sizeDelta;
         var radius = MathF.Min(size.X, size.Y) / 2;
@@ -177,13 +177,14 @@ public static class AvatarWidgets
         }
         var disc = Widgets.Node(o, "Disc", r => r.Fill(inset));
         var discImage = Widgets.Panel(disc, Palette.Panel, radius - inset, catchesClicks: false);
+        SceneObject? focus = null;
         if (ring != null)
         {
-            ring(o, radius);
+            focus = ring(o, radius);
         }
         else if (!turnMarker)
         {
-            var focus = Widgets.Node(o, "Focus", r => r.Fill(-8));
+            focus = Widgets.Node(o, "Focus", r => r.Fill(-8));
             var keysRing = Widgets.Panel(focus, Color.Clear, radius + 8, catchesClicks: false);
             keysRing.outlineColor = Palette.Focus;
             keysRing.outlineWidth = 8;
@@ -195,18 +196,18 @@ public static class AvatarWidgets
         {
             // On the shoulder, half over the disc's edge, where no face has its eyes; in front of the picture.
             var side = radius * 0.8f;
-            var badge = Widgets.Node(o, "Focus", new Vector2(1, 0), new Vector2(side, side), new Vector2(side * 0.15f, -side * 0.15f));
+            var badge = focus = Widgets.Node(o, "Focus", new Vector2(1, 0), new Vector2(side, side), new Vector2(side * 0.15f, -side * 0.15f));
             var badgeDisc = Widgets.Panel(badge, Palette.Orange, side / 2, catchesClicks: false);
             badgeDisc.outlineColor = Palette.TextLight;
             badgeDisc.outlineWidth = 5;
             Widgets.Picture(Widgets.Node(badge, "Star", r => r.Fill(side * 0.18f)), Art.Icon("star"));
             badge.SetActive(false);
         }
-        return (o.Find("Focus")!, face, discImage);
+        return (focus!, face, discImage);
     }
 
     /// <summary>The winner's ring "Focus": gold, broad, with a thin white edge outside it.</summary>
-    private static void WinnerRing(SceneObject o, float radius)
+    private static SceneObject WinnerRing(SceneObject o, float radius)
     {
         var focus = Widgets.Node(o, "Focus", r => r.Fill(-16));
         var edge = Widgets.Panel(focus, Color.Clear, radius + 16, catchesClicks: false);
@@ -217,6 +218,7 @@ public static class AvatarWidgets
         goldRing.outlineColor = Palette.Orange;
         goldRing.outlineWidth = 12;
         focus.SetActive(false);
+        return focus;
     }
 
     /// <summary>The lock shakes its head and swells a little, like a door handle tried: a press that landed and was refused.</summary>

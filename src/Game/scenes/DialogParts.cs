@@ -8,9 +8,6 @@ namespace ZooPairs.Game;
 /// <summary>Pieces the dialogs and screens share: action buttons with their focus look, click sounds, message lines.</summary>
 public static class DialogParts
 {
-    /// <summary>The room left around a dialog's card on its page, on each side together.</summary>
-    private static readonly Vector2 CardMargin = new(140, 140);
-
     /// <summary>The yellow ring of the UI's selected object while keys drive the game, drawn just outside the button.</summary>
     public static void FocusRing(SceneObject o, float radius, float margin = -12)
     {
@@ -42,68 +39,6 @@ public static class DialogParts
         click.audioClip = Art.ButtonClick;
     }
 
-    /// <summary>
-    /// A full-window shade with a centred card, the frame of every dialog; returns the card. The
-    /// card's shadow is a sibling drawn before it, so that it falls behind the card, not over it.
-    /// </summary>
-    public static SceneObject Frame(SceneObject root, Vector2 cardSize, string title)
-    {
-        root.AddComponent<UiRect>().Fill();
-        Widgets.Panel(root, Palette.Shade, 0);
-        var shadow = Widgets.Node(root, "Card Shadow", r => r.At(new Vector2(0.5f, 0.5f), cardSize, new Vector2(0, 16)));
-        Widgets.Panel(shadow, Palette.Shadow, 48, catchesClicks: false);
-        var card = Widgets.Node(root, "Card", new Vector2(0.5f, 0.5f), cardSize);
-        var face = Widgets.Panel(card, Palette.Panel, 48);
-        face.outlineColor = Palette.PanelEdge;
-        face.outlineWidth = 4;
-        var t = Widgets.Node(card, "Title", r => r.At(new Vector2(0.5f, 0), new Vector2(cardSize.X - 180, 100), new Vector2(0, 34), new Vector2(0.5f, 0)));
-        Widgets.Text(t, title, 66, Palette.Text);
-        return card;
-    }
-
-    /// <summary>
-    /// The frame of a dialog whose card takes one shape in a landscape window and another in a
-    /// portrait one: the dialog is laid out on a page that fits the window, and its parts move to
-    /// their place on the other page when the window turns. Returns the card and the page's layout,
-    /// to which the card's own parts add their two places.
-    /// </summary>
-    public static (SceneObject Card, ScreenLayout Layout) Frame(SceneObject root, Vector2 landscapeCard, Vector2 portraitCard, string title)
-    {
-        root.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), Widgets.Reference);
-        var layout = root.AddComponent<ScreenLayout>();
-        // The page is the card with a margin, so the card grows with the window whatever its
-        // shape: a square or a 4:3 window shows it as large as a wide one.
-        layout.landscapeSize = landscapeCard + CardMargin;
-        layout.portraitSize = portraitCard + CardMargin;
-        // The page is scaled to the window and may be narrower than it; the shade reaches far beyond.
-        var shade = Widgets.Node(root, "Shade", r => r.Fill(-4000));
-        Widgets.Panel(shade, Palette.Shade, 0);
-        var shadow = Widgets.Node(root, "Card Shadow", new Vector2(0.5f, 0.5f), landscapeCard);
-        Widgets.Panel(shadow, Palette.Shadow, 48, catchesClicks: false);
-        Place(layout, shadow, new ScreenLayout.Place(new Vector2(0.5f, 0.5f), landscapeCard, new Vector2(0, 16)),
-            new ScreenLayout.Place(new Vector2(0.5f, 0.5f), portraitCard, new Vector2(0, 16)));
-        var card = Widgets.Node(root, "Card", new Vector2(0.5f, 0.5f), landscapeCard);
-        var face = Widgets.Panel(card, Palette.Panel, 48);
-        face.outlineColor = Palette.PanelEdge;
-        face.outlineWidth = 4;
-        Place(layout, card, new ScreenLayout.Place(new Vector2(0.5f, 0.5f), landscapeCard),
-            new ScreenLayout.Place(new Vector2(0.5f, 0.5f), portraitCard));
-        var t = Widgets.Node(card, "Title", r =>
-        {
-            r.anchorMin = Vector2.Zero;
-            r.anchorMax = new Vector2(1, 0);
-            r.pivot = new Vector2(0.5f, 0);
-            r.sizeDelta = new Vector2(-240, 100);
-            r.anchoredPosition = new Vector2(0, 34);
-        });
-        Widgets.Text(t, title, 66, Palette.Text);
-        return (card, layout);
-    }
-
-    /// <summary>A part of a dialog laid out by its page, with its place in a landscape and in a portrait window.</summary>
-    public static void Place(ScreenLayout layout, SceneObject o, ScreenLayout.Place landscape, ScreenLayout.Place portrait) =>
-        layout.Add(o.GetComponent<UiRect>()!, landscape, portrait);
-
     /// <summary>The round close button in the card's top right corner: it goes back to where the dialog was opened from.</summary>
     public static UiButton CloseButton(SceneObject card)
     {
@@ -122,9 +57,16 @@ public static class DialogParts
     /// that points (an arrow) turns to point the other way in a language that runs right to left.
     /// </summary>
     public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Vector2 pivot,
-        string caption, Sprite? icon, Color color, float radius = 36, float fontSize = 50, bool iconPoints = false)
+        string caption, Sprite? icon, Color color, float radius = 36, float fontSize = 50, bool iconPoints = false) =>
+        ButtonOn(Widgets.Node(parent, name, r => r.At(anchor, size, offset, pivot)), size, caption, icon, color, radius, fontSize, iconPoints);
+
+    /// <summary>The same button as a part of a dialog's page, with its place on each page.</summary>
+    public static UiButton Button(ScreenLayout layout, SceneObject parent, string name, ScreenLayout.Place landscape, ScreenLayout.Place portrait,
+        string caption, Sprite? icon, Color color, float radius = 36, float fontSize = 50) =>
+        ButtonOn(layout.Part(parent, name, landscape, portrait), landscape.Size, caption, icon, color, radius, fontSize, false);
+
+    private static UiButton ButtonOn(SceneObject o, Vector2 size, string caption, Sprite? icon, Color color, float radius, float fontSize, bool iconPoints)
     {
-        var o = Widgets.Node(parent, name, r => r.At(anchor, size, offset, pivot));
         var shadow = Widgets.Node(o, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, 9); });
         Widgets.Panel(shadow, Palette.Shadow, radius, catchesClicks: false);
         var faceNode = Widgets.Node(o, "Face", r => r.Fill());

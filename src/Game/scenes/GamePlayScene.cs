@@ -34,26 +34,22 @@ public static class GamePlayScene
 
     /// <summary>A player's card above or below the board: the avatar on the left, the caption and the number on the right.</summary>
     private static readonly CardShape WideCard = new(new Vector2(440, 180),
-    [
-        ("Avatar", new Vector2(0, 0.5f), AvatarSize, new Vector2(22, 0)),
-        ("Caption", new Vector2(1, 0), new Vector2(226, 50), new Vector2(-20, 24)),
-        ("Value", new Vector2(1, 1), new Vector2(226, 90), new Vector2(-20, -20)),
-    ]);
+        Avatar: new(new Vector2(0, 0.5f), AvatarSize, new Vector2(22, 0)),
+        Caption: new(new Vector2(1, 0), new Vector2(226, 50), new Vector2(-20, 24)),
+        Value: new(new Vector2(1, 1), new Vector2(226, 90), new Vector2(-20, -20)));
 
     /// <summary>A player's card beside the board: the avatar on top, the caption and the number under it.</summary>
     private static readonly CardShape TallCard = new(new Vector2(260, 330),
-    [
-        ("Avatar", new Vector2(0.5f, 0), AvatarSize, new Vector2(0, 22)),
-        ("Caption", new Vector2(0.5f, 0), new Vector2(220, 50), new Vector2(0, 184)),
-        ("Value", new Vector2(0.5f, 1), new Vector2(220, 84), new Vector2(0, -14)),
-    ]);
+        Avatar: new(new Vector2(0.5f, 0), AvatarSize, new Vector2(0, 22)),
+        Caption: new(new Vector2(0.5f, 0), new Vector2(220, 50), new Vector2(0, 184)),
+        Value: new(new Vector2(0.5f, 1), new Vector2(220, 84), new Vector2(0, -14)));
 
     public static void Build()
     {
         AppObjects.Add();
 
         var managers = World.Create("Managers");
-        managers.Tag = "GameController";
+        managers.Tag = Tags.GameController;
         var strategy = managers.AddComponent<AdvanceGameStrategy>();
         strategy.levelComplitSound = Art.LevelComplete;
         var switchSounds = managers.AddComponent<AudioPlayer>();
@@ -92,24 +88,24 @@ public static class GamePlayScene
         var manager = managers.AddComponent<GameManager>();
         manager.audioSource = switchSounds;
         manager.switchPlayerSound = Art.SwitchPlayer;
-        manager.timerText = clock.sceneObject.Find("Body/Value")!;
+        manager.timerText = clock.Value.sceneObject;
         manager.board = board;
         manager.singlePanel = singlePanel;
         manager.multiPanel = multiPanel;
         manager.celebration = Celebration();
-        manager.celebration.camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        manager.celebration.camera = Tags.Find<Camera>(Tags.MainCamera)!;
 
         GameScreenParts.Screen(managers, pause);
 
         // Laid out after the camera has been fitted in the same frame, so a new window shape
         // never shows a frame of panels over the board.
         var layout = hud.AddComponent<GameHudLayout>();
-        layout.boardCamera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        layout.boardCamera = Tags.Find<Camera>(Tags.MainCamera)!;
         SceneBasics.Backdrop(layout.boardCamera);
         layout.plate = board.boardBackground;
         layout.canvas = canvas.GetComponent<Canvas>()!;
         layout.pauseButton = pauseSlot.GetComponent<UiRect>()!;
-        layout.clock = clock;
+        layout.clock = clock.Card;
         layout.levelCards = [singleLevel, multiLevel];
         layout.playerOneCards = [singleCard, firstCard];
         layout.playerTwoCard = secondCard;
@@ -172,8 +168,11 @@ public static class GamePlayScene
         return burst;
     }
 
-    /// <summary>A card with a small caption over a large value (the child "Value").</summary>
-    private static UiRect InfoCard(SceneObject parent, string name, string caption, string value)
+    /// <summary>An info card and its value's label.</summary>
+    private sealed record InfoCardParts(UiRect Card, UiLabel Value);
+
+    /// <summary>A card with a small caption over a large value.</summary>
+    private static InfoCardParts InfoCard(SceneObject parent, string name, string caption, string value)
     {
         var card = Widgets.Node(parent, name, Vector2.Zero, InfoCardSize);
         var body = Widgets.Node(card, "Body", r => r.Fill());
@@ -181,14 +180,13 @@ public static class GamePlayScene
         var top = Widgets.Node(body, "Caption", r => r.At(new Vector2(0.5f, 0), new Vector2(InfoCardSize.X - 30, 50), new Vector2(0, 8)));
         Widgets.Text(top, caption, CaptionSize, Palette.TextSoft);
         var bottom = Widgets.Node(body, "Value", r => r.At(new Vector2(0.5f, 1), new Vector2(InfoCardSize.X - 30, 72), new Vector2(0, -8)));
-        Widgets.Text(bottom, value, ValueSize, Palette.Text);
-        return card.GetComponent<UiRect>()!;
+        return new InfoCardParts(card.GetComponent<UiRect>()!, Widgets.Text(bottom, value, ValueSize, Palette.Text));
     }
 
     /// <summary>The level display of a panel; "Blink" makes it pulse while the new level's text comes in.</summary>
     private static UiRect LevelCard(SceneObject panel, AvatarPanel owner)
     {
-        var card = InfoCard(panel, "Level", Translation.T("Level"), "");
+        var (card, value) = InfoCard(panel, "Level", Translation.T("Level"), "");
         var blink = new AnimationClip("Blink", 0.6f)
             .Animate("Body", AnimatedProperty.Scale, AnimationCurve.Points((0, 1f), (0.15f, 1.15f), (0.3f, 0.95f), (0.45f, 1.08f), (0.6f, 1f)))
             .Tint("Body/Value", (0, Palette.Text), (0.15f, Palette.Orange), (0.45f, Palette.Orange), (0.6f, Palette.Text));
@@ -198,22 +196,25 @@ public static class GamePlayScene
             .OnTrigger(null, "Blink", "Blink")
             .OnEnd("Blink", "Idle");
         owner.levelPanel = card.sceneObject;
-        owner.levels = card.sceneObject.Find("Body/Value")!.GetComponent<UiLabel>()!;
+        owner.levels = value;
         return card;
     }
 
     /// <summary>A player's card with the avatar, a caption and the score or moves; the layout gives it its shape.</summary>
-    private static (UiRect Card, UserAvatar Avatar, UiLabel Value) PlayerCard(SceneObject panel, string name, string caption, AvatarFactory avatars)
+    private static (PlayerCardParts Card, UserAvatar Avatar, UiLabel Value) PlayerCard(SceneObject panel, string name, string caption,
+        AvatarFactory avatars)
     {
         var card = Widgets.Node(panel, name, Vector2.Zero, WideCard.Size);
         Card(card);
-        var avatarNode = Widgets.Node(card, "Avatar", Vector2.Zero, AvatarSize);
+        var avatarNode = Widgets.Node(card, "Avatar", r => CardShape.Put(r, WideCard.Avatar));
         var avatar = AvatarWidgets.Avatar(avatarNode, avatars, turnMarker: true);
-        Widgets.Text(Widgets.Node(card, "Caption", Vector2.Zero, Vector2.One), caption, CaptionSize, Palette.TextSoft);
-        var value = Widgets.Text(Widgets.Node(card, "Value", Vector2.Zero, Vector2.One), "0", ScoreSize, Palette.Text);
-        var rect = card.GetComponent<UiRect>()!;
-        WideCard.Apply(rect);
-        return (rect, avatar, value);
+        var captionNode = Widgets.Node(card, "Caption", r => CardShape.Put(r, WideCard.Caption));
+        Widgets.Text(captionNode, caption, CaptionSize, Palette.TextSoft);
+        var valueNode = Widgets.Node(card, "Value", r => CardShape.Put(r, WideCard.Value));
+        var value = Widgets.Text(valueNode, "0", ScoreSize, Palette.Text);
+        var parts = new PlayerCardParts(card.GetComponent<UiRect>()!, avatarNode.GetComponent<UiRect>()!, captionNode.GetComponent<UiRect>()!,
+            valueNode.GetComponent<UiRect>()!);
+        return (parts, avatar, value);
     }
 
     private static void Card(SceneObject o)

@@ -14,13 +14,11 @@ public static class GameScreenParts
     public static UiGameScene Screen(SceneObject managers, UiButton pauseButton)
     {
         var dialogs = managers.AddComponent<DialogManager>();
-        dialogs.dialogTemplates.AddRange(
-        [
-            PauseDialogTemplate.Template,
-            WinDialogTemplate.Template,
-            WinMultiDialogTemplate.Template,
-            LotteryDialogTemplate.Template,
-        ]);
+        dialogs.dialogTemplates.AddRange(DialogTable.Of(
+            (UiGameScene.EDialogs.PAUSE, PauseDialogTemplate.Template),
+            (UiGameScene.EDialogs.WIN, WinDialogTemplate.Template),
+            (UiGameScene.EDialogs.WIN_MULTI, WinMultiDialogTemplate.Template),
+            (UiGameScene.EDialogs.LOTTORY, LotteryDialogTemplate.Template)));
         var screen = managers.AddComponent<UiGameScene>();
         screen.dialogManager = dialogs;
         screen.pauseBtn = pauseButton.sceneObject;

@@ -32,7 +32,7 @@ public static class LanguageDialogTemplate
         var portrait = new Vector2(Margin * 2 + (TallColumns - 1) * TallPitch.X + TallChoice.X, GridTop + (tallRows - 1) * TallPitch.Y + TallChoice.Y + Margin);
 
         var root = World.Create("Language Dialog");
-        var (card, layout) = DialogParts.Frame(root, landscape, portrait, Translation.T("Language"));
+        var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Language"), CardRoom.Window, landscape, portrait);
         var dialog = root.AddComponent<LanguageDialog>();
         dialog.chosenColor = Palette.Green;
         dialog.otherColor = Palette.Blue;
@@ -41,11 +41,10 @@ public static class LanguageDialogTemplate
         for (var i = 0; i < count; i++)
         {
             var caption = LanguageDialog.LanguageOf(i)?.NativeName ?? Translation.T("As the system");
-            var button = DialogParts.Button(card, i == 0 ? "System" : LanguageDialog.LanguageOf(i)!.Code, TopLeft, WideChoice, Vector2.Zero, TopLeft,
-                caption, null, Palette.Blue, 30, 40);
             var wide = new Vector2(Margin + i % WideColumns * WidePitch.X, GridTop + i / WideColumns * WidePitch.Y);
             var tall = new Vector2(Margin + i % TallColumns * TallPitch.X, GridTop + i / TallColumns * TallPitch.Y);
-            DialogParts.Place(layout, button.sceneObject, new ScreenLayout.Place(TopLeft, WideChoice, wide), new ScreenLayout.Place(TopLeft, TallChoice, tall));
+            var button = DialogParts.Button(layout, card, i == 0 ? "System" : LanguageDialog.LanguageOf(i)!.Code,
+                new ScreenLayout.Place(TopLeft, WideChoice, wide), new ScreenLayout.Place(TopLeft, TallChoice, tall), caption, null, Palette.Blue, 30, 40);
             Looks.FocusButton(button.sceneObject, 1.05f);
             DialogParts.ClickSound(button);
             var choice = i;

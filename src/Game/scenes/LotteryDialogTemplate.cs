@@ -30,7 +30,7 @@ public static class LotteryDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Lottery Dialog");
-        var (card, layout) = DialogPage.Frame(root, Translation.T("Lucky spin!"), LandscapeCard, PortraitCard);
+        var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Lucky spin!"), CardRoom.Screen, LandscapeCard, PortraitCard).PopIn();
         var dialog = root.AddComponent<LotteryDialog>();
         dialog.openDialog = Art.DialogOpen;
         dialog.collectSound = Art.Collect;
@@ -38,7 +38,7 @@ public static class LotteryDialogTemplate
         // Fast away, slow to a stop: the arrow visibly settles on its slot.
         dialog.curve = new AnimationCurve(new Keyframe(0, 0, 0, 2.6f), new Keyframe(1, 1, 0, 0));
 
-        var wheel = DialogPage.Part(layout, card, "Wheel", DialogPage.Below(160, new Vector2(WheelSize, WheelSize), -370),
+        var wheel = layout.Part(card, "Wheel", DialogPage.Below(160, new Vector2(WheelSize, WheelSize), -370),
             DialogPage.Below(150, new Vector2(WheelSize, WheelSize)));
         Widgets.Picture(Widgets.Node(wheel, "Disc", r => r.Fill()), Art.Wheel);
         dialog.rewords = new UiImage[Slots];
@@ -51,24 +51,24 @@ public static class LotteryDialogTemplate
         }
         dialog.arrow = Pointer(wheel);
 
-        var result = DialogPage.Part(layout, card, "Result", DialogPage.Below(210, new Vector2(700, 90), Column),
+        var result = layout.Part(card, "Result", DialogPage.Below(210, new Vector2(700, 90), Column),
             DialogPage.Below(960, new Vector2(900, 90)));
         dialog.result = Widgets.Text(result, Translation.T("Good luck!"), 60, Palette.Text);
         var prizeAt = DialogPage.Below(310, new Vector2(PrizeSize, PrizeSize), Column);
         var tallPrizeAt = DialogPage.Below(1050, new Vector2(260, 260));
-        var mystery = DialogPage.Part(layout, card, "Mystery", prizeAt, tallPrizeAt);
+        var mystery = layout.Part(card, "Mystery", prizeAt, tallPrizeAt);
         Widgets.Panel(Widgets.Node(mystery, "Disc", r => r.Fill(30)), Palette.PanelEdge, PrizeSize / 2 - 30, catchesClicks: false);
         Widgets.Label(mystery, "Mark", "?", 150, Palette.TextLight);
         dialog.mystery = mystery;
-        var missed = DialogPage.Part(layout, card, "Missed", prizeAt, tallPrizeAt);
+        var missed = layout.Part(card, "Missed", prizeAt, tallPrizeAt);
         Widgets.Panel(Widgets.Node(missed, "Disc", r => r.Fill(40)), Palette.Grey, PrizeSize / 2 - 40, catchesClicks: false);
         Widgets.Picture(Widgets.Node(missed, "Star", r => r.Fill(100)), Art.Icon("star"));
         Looks.Entering(missed);
         dialog.missed = missed;
-        var prize = DialogPage.Part(layout, card, "Prize", prizeAt, tallPrizeAt);
+        var prize = layout.Part(card, "Prize", prizeAt, tallPrizeAt);
         dialog.prize = Widgets.Picture(prize, null);
         Looks.Entering(prize);
-        var detail = DialogPage.Part(layout, card, "Detail", DialogPage.Below(630, new Vector2(700, 110), Column),
+        var detail = layout.Part(card, "Detail", DialogPage.Below(630, new Vector2(700, 110), Column),
             DialogPage.Below(1320, new Vector2(900, 110)));
         dialog.detail = Widgets.Text(detail, Translation.T("The wheel is turning…"), 42, Palette.TextSoft);
 

@@ -11,7 +11,7 @@ public static class PauseDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Pause Dialog");
-        var card = DialogParts.Frame(root, new Vector2(720, 880), Translation.T("Paused"));
+        var card = DialogFrame.Build(root, Translation.T("Paused"), CardRoom.Canvas, new Vector2(720, 880)).Card;
         DialogParts.Picture(card, Art.Face("Owl"), 150, 190);
 
         var resume = DialogParts.ActionButton(card, "Resume", Translation.T("Resume"), Palette.Green, 380);

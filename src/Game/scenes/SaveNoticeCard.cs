@@ -13,15 +13,15 @@ public static class SaveNoticeCard
     public static void Add(SceneObject canvas, SceneObject screen)
     {
         var root = canvas.CreateChild("Save Notice");
-        var (card, layout) = DialogPage.Frame(root, Translation.T(SaveNotice.Title), Landscape, Portrait);
+        var (card, layout, _, _) = DialogFrame.Build(root, Translation.T(SaveNotice.Title), CardRoom.Screen, Landscape, Portrait).PopIn();
         var notice = screen.AddComponent<SaveNotice>();
         notice.notice = root;
 
-        var message = DialogPage.Part(layout, card, "Message", DialogPage.Below(150, new Vector2(Landscape.X - 120, 200)),
+        var message = layout.Part(card, "Message", DialogPage.Below(150, new Vector2(Landscape.X - 120, 200)),
             DialogPage.Below(150, new Vector2(Portrait.X - 100, 200)));
         notice.message = Widgets.Text(message, "", 50, Palette.TextSoft);
         // The path on a line of its own: a long one gets smaller without taking the words with it.
-        var file = DialogPage.Part(layout, card, "File", DialogPage.Below(372, new Vector2(Landscape.X - 120, 64)),
+        var file = layout.Part(card, "File", DialogPage.Below(372, new Vector2(Landscape.X - 120, 64)),
             DialogPage.Below(372, new Vector2(Portrait.X - 100, 64)));
         notice.file = Widgets.Text(file, "", 40, Palette.Text);
 

@@ -10,7 +10,7 @@ public static class SceneBasics
     public static Camera Camera(float orthographicSize = 5f)
     {
         var o = World.Create("Main Camera");
-        o.Tag = "MainCamera";
+        o.Tag = Tags.MainCamera;
         var cam = o.AddComponent<Camera>();
         cam.orthographicSize = orthographicSize;
         cam.backgroundColor = Palette.Sky;

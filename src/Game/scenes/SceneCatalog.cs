@@ -7,12 +7,10 @@ public static class SceneCatalog
 {
     public const string Start = "Resources/Scenes/Start";
     public const string GamePlay = "Resources/Scenes/GamePlay";
-    public const string Test = "Resources/Scenes/Test";
 
     public static void RegisterAll()
     {
         World.Register(Start, StartScene.Build);
         World.Register(GamePlay, GamePlayScene.Build);
-        World.Register(Test, TestScene.Build);
     }
 }

@@ -14,7 +14,7 @@ public static class ScoreDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Score Dialog");
-        var (card, _) = DialogPage.Frame(root, Translation.T("Best scores"), new Vector2(860, 660));
+        var (card, _, _, _) = DialogFrame.Build(root, Translation.T("Best scores"), CardRoom.Screen, new Vector2(860, 660)).PopIn();
         var dialog = root.AddComponent<ScoreDialog>();
         ResultParts.Medal(card, "Trophy", Art.Icon("trophy"), Palette.Orange, 150, 170);
         dialog.best = ResultParts.Row(Widgets.Node(card, "Best", r => r.At(Top, RowSize, new Vector2(0, 360), Top)), Translation.T("Best ever"), Palette.Orange);

@@ -112,19 +112,17 @@ public static class StartScene
         FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, scores, language]);
 
         var screen = World.Create("Start Screen");
-        screen.Tag = "GameController";
+        screen.Tag = Tags.GameController;
         var dialogs = screen.AddComponent<DialogManager>();
-        dialogs.dialogTemplates.AddRange(
-        [
-            AvatarDialogTemplates.Single,
-            AvatarDialogTemplates.MultiStart,
-            AnimalDialogTemplates.Locked,
-            AnimalDialogTemplates.Collection,
-            AvatarDialogTemplates.Settings,
-            ScoreDialogTemplate.Template,
-            AvatarDialogTemplates.MultiTabs,
-            LanguageDialogTemplate.Template,
-        ]);
+        dialogs.dialogTemplates.AddRange(DialogTable.Of(
+            (UiStartScene.EDialogs.AVATAR, AvatarDialogTemplates.Single),
+            (UiStartScene.EDialogs.AVATAR_MULTI, AvatarDialogTemplates.MultiStart),
+            (UiStartScene.EDialogs.LOCKED_LEVEL, AnimalDialogTemplates.Locked),
+            (UiStartScene.EDialogs.AVAILABLE_BRICKS, AnimalDialogTemplates.Collection),
+            (UiStartScene.EDialogs.AVATAR_SETTINGS, AvatarDialogTemplates.Settings),
+            (UiStartScene.EDialogs.SCORES, ScoreDialogTemplate.Template),
+            (UiStartScene.EDialogs.AVATAR_MULTI_SETTINGS, AvatarDialogTemplates.MultiTabs),
+            (UiStartScene.EDialogs.LANGUAGE, LanguageDialogTemplate.Template)));
         FaceFactory(screen);
         var captions = screen.AddComponent<CaptionsBehindDialogs>();
         captions.dialogs = dialogs;
@@ -157,7 +155,7 @@ public static class StartScene
     private static void Music()
     {
         var music = World.Create("Music");
-        music.Tag = "MusicSource";
+        music.Tag = Tags.MusicSource;
         var player = music.AddComponent<AudioPlayer>();
         player.clip = Art.Music;
         player.loop = true;

@@ -7,7 +7,7 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// Shared builders for the screens' widgets, so that every screen and dialog has the same look:
-/// rounded panels, pictures and labels in the game's font (buttons and dialog frames: <see cref="DialogParts"/>).
+/// rounded panels, pictures and labels in the game's font (buttons: <see cref="DialogParts"/>; the dialogs' frame: <see cref="DialogFrame"/>).
 /// Layout is in canvas units of a 1920 x 1080 reference, y downwards.
 /// </summary>
 public static class Widgets
@@ -18,7 +18,7 @@ public static class Widgets
     public static SceneObject Canvas(string name = "Canvas", int sortingOrder = 0)
     {
         var o = World.Create(name);
-        o.Tag = "Canvas";
+        o.Tag = Tags.Canvas;
         var c = o.AddComponent<Canvas>();
         c.referenceResolution = Reference;
         c.matchWidthOrHeight = 0.5f;

@@ -19,12 +19,12 @@ public static class WinDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Win Dialog");
-        var (card, layout) = DialogPage.Frame(root, Translation.T("Well done!"), new Vector2(1000, 830), new Vector2(1000, 1380));
+        var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Well done!"), CardRoom.Screen, new Vector2(1000, 830), new Vector2(1000, 1380)).PopIn();
         var dialog = root.AddComponent<WinDialog>();
         dialog.openDialog = Art.GameWon;
 
         var avatars = AvatarWidgets.Factory(root);
-        var avatarNode = DialogPage.Part(layout, card, "Player", DialogPage.Below(230, new Vector2(260, 260), -290),
+        var avatarNode = layout.Part(card, "Player", DialogPage.Below(230, new Vector2(260, 260), -290),
             DialogPage.Below(150, new Vector2(260, 260)));
         dialog.player = AvatarWidgets.Winner(avatarNode, avatars, focused: true);
 
@@ -34,7 +34,7 @@ public static class WinDialogTemplate
         dialog.bestScore = ResultParts.Row(Row(layout, card, "Best", 3), Translation.T("Best score"));
         // Under the avatar, so that the buttons follow the rows closely whether or not it shows;
         // clear of the avatar's swell.
-        dialog.newBest = ResultParts.Badge(DialogPage.Part(layout, card, "New Best", DialogPage.Below(514, new Vector2(370, 72), -290),
+        dialog.newBest = ResultParts.Badge(layout.Part(card, "New Best", DialogPage.Below(514, new Vector2(370, 72), -290),
             DialogPage.Below(432, new Vector2(480, 80))), Translation.T("New best score!"), Palette.Orange);
 
         var (again, _) = DialogPage.EndButtons(layout, card, 640, 1040);
@@ -43,5 +43,5 @@ public static class WinDialogTemplate
     }
 
     private static SceneObject Row(ScreenLayout layout, SceneObject card, string name, int i) =>
-        DialogPage.Part(layout, card, name, DialogPage.Below(165 + i * 110, RowSize, Stats), DialogPage.Below(530 + i * 118, TallRowSize));
+        layout.Part(card, name, DialogPage.Below(165 + i * 110, RowSize, Stats), DialogPage.Below(530 + i * 118, TallRowSize));
 }

@@ -17,7 +17,7 @@ public static class WinMultiDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Win Multi Dialog");
-        var (card, layout) = DialogPage.Frame(root, Translation.T("Well played!"), new Vector2(1000, 900), new Vector2(1000, 1100));
+        var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Well played!"), CardRoom.Screen, new Vector2(1000, 900), new Vector2(1000, 1100)).PopIn();
         var dialog = root.AddComponent<WinMultiDialog>();
         dialog.openDialog = Art.GameWon;
         dialog.verdict = ResultParts.Line(card, "Verdict", "", 140, new Vector2(900, 80), 56, Palette.Orange);

@@ -1,4 +1,3 @@
-using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Ui;
 
 namespace ZooPairs.Game;
@@ -18,7 +17,7 @@ public sealed class AvailableBricks : DialogBase
 
     protected internal override void OnFirstFrame()
     {
-        factory = World.FindWithTag("GameController")!.GetComponent<Factory>()!;
+        factory = Tags.Find<Factory>(Tags.GameController)!;
         SetUp();
         PlayOpenDialogSound();
         Host.Ui.Select(btnExit);

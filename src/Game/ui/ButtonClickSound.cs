@@ -16,7 +16,7 @@ public class ButtonClickSound : Component
 
     protected internal override void OnFirstFrame()
     {
-        audioSource = World.FindWithTag("AudioSource")?.GetComponent<AudioPlayer>();
+        audioSource = Tags.Find<AudioPlayer>(Tags.AudioSource);
         button?.GetComponent<UiButton>()?.onClick.AddListener(PlayClick);
     }
 

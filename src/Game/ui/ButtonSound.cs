@@ -42,13 +42,13 @@ public class ButtonSound : Component
         if (image?.GetComponent<UiImage>() is { } picture)
             picture.sprite = state ? spirteOn : spirteOff;
         AppManager.Instance.data.SoundOn = state;
-        Mute("AudioSource", !state);
-        Mute("MusicSource", !state);
+        Mute(Tags.AudioSource, !state);
+        Mute(Tags.MusicSource, !state);
     }
 
     private static void Mute(string tag, bool mute)
     {
-        if (World.FindWithTag(tag)?.GetComponent<AudioPlayer>() is { } player)
+        if (Tags.Find<AudioPlayer>(tag) is { } player)
             player.mute = mute;
     }
 }

@@ -39,6 +39,6 @@ public class DialogManager : Component
     {
         _lastSelectedObject = Host.Ui.Selected;
         _dialog = World.Copy(template);
-        _dialog.SetParent(World.FindWithTag("Canvas"));
+        _dialog.SetParent(World.FindWithTag(Tags.Canvas));
     }
 }

@@ -1,5 +1,4 @@
 using ZooPairs.Engine.Audio;
-using ZooPairs.Engine.Core;
 
 namespace ZooPairs.Game;
 
@@ -10,6 +9,6 @@ internal static class SoundEffects
     {
         if (!AppManager.Instance.data.SoundOn)
             return;
-        World.FindWithTag("AudioSource")?.GetComponent<AudioPlayer>()?.PlayOnce(clip);
+        Tags.Find<AudioPlayer>(Tags.AudioSource)?.PlayOnce(clip);
     }
 }

@@ -24,7 +24,7 @@ public sealed class WinDialog : DialogBase
         var data = AppManager.Instance.data;
         var entry = GameScore.OfThisGame();
         var changed = entry.Enter(data);
-        var manager = World.FindWithTag("GameController")?.GetComponent<GameManager>();
+        var manager = Tags.Find<GameManager>(Tags.GameController);
         if (manager != null)
         {
             time.text = manager.timerText.GetComponent<UiLabel>()!.text;

@@ -24,7 +24,7 @@ public sealed class WinMultiDialog : DialogBase
 
     protected internal override void OnFirstFrame()
     {
-        var manager = World.FindWithTag("GameController")?.GetComponent<GameManager>();
+        var manager = Tags.Find<GameManager>(Tags.GameController);
         if (manager?.multiPanel is not AvatarPanelMulti panel)
             return;
         var s1 = panel.playerOne.Score;

@@ -47,8 +47,8 @@ public class AppStartUpTests
         var json = SaveFiles.Fresh.Replace("\"SoundOn\":true", $"\"SoundOn\":{(soundOn ? "true" : "false")}", StringComparison.Ordinal);
         using var s = new StandInScenes { MutedPlayers = true }.Open(SaveFiles.Holding(json));
 
-        var effects = World.FindWithTag("AudioSource")!.GetComponent<AudioPlayer>()!;
-        var music = World.FindWithTag("MusicSource")!.GetComponent<AudioPlayer>()!;
+        var effects = World.FindWithTag(Tags.AudioSource)!.GetComponent<AudioPlayer>()!;
+        var music = World.FindWithTag(Tags.MusicSource)!.GetComponent<AudioPlayer>()!;
         Assert.Equal(!soundOn, effects.mute);
         Assert.Equal(!soundOn, music.mute);
     }

@@ -36,16 +36,35 @@ public class NavigationTests
         rig.Session.RunUntil(() => b.State == BrickState.Collected, "the pair to be collected");
     }
 
-    [Fact]
-    public void A_fresh_four_by_four_board_is_linked_as_a_lattice_under_the_pause_button()
+    public static TheoryData<BoardMode, string> Lattices => new()
     {
-        using var rig = new BoardRig(recordMode: BoardMode.MODE_4x4);
-        rig.Start(BoardMode.MODE_4x4);
+        // The board's mode, then cells as "column,row: up down left right"; row 0 is the bottom row.
+        { BoardMode.MODE_2x3, "0,0: 0,1 - - 1,0 | 1,2: pause 1,1 0,2 - | pause: - 1,2 - -" },
+        { BoardMode.MODE_3x4, "1,3: pause 1,2 0,3 2,3 | 2,0: 2,1 - 1,0 - | pause: - 2,3 - -" },
+        { BoardMode.MODE_4x4, "0,3: pause 0,2 - 1,3 | 3,0: 3,1 - 2,0 - | 1,1: 1,2 1,0 0,1 2,1 | pause: - 3,3 - -" },
+        { BoardMode.MODE_5x10, "4,9: pause 4,8 3,9 - | 2,5: 2,6 2,4 1,5 3,5 | 0,0: 0,1 - - 1,0 | pause: - 4,9 - -" },
+    };
 
-        Assert.Equal("pause 0,2 - 1,3", Links(rig, rig.At(0, 3)));
-        Assert.Equal("3,1 - 2,0 -", Links(rig, rig.At(3, 0)));
-        Assert.Equal("1,2 1,0 0,1 2,1", Links(rig, rig.At(1, 1)));
-        Assert.Equal("- 3,3 - -", $"{Cell(rig, rig.Pause.navigation.up)} {Cell(rig, rig.Pause.navigation.down)} {Cell(rig, rig.Pause.navigation.left)} {Cell(rig, rig.Pause.navigation.right)}");
+    [Theory]
+    [MemberData(nameof(Lattices))]
+    public void A_fresh_board_is_linked_as_a_lattice_under_the_pause_button(BoardMode mode, string cells)
+    {
+        using var rig = new BoardRig(recordMode: mode);
+        rig.Start(mode);
+
+        string Seen(string cell)
+        {
+            if (cell == "pause")
+            {
+                var nav = rig.Pause.navigation;
+                return $"{Cell(rig, nav.up)} {Cell(rig, nav.down)} {Cell(rig, nav.left)} {Cell(rig, nav.right)}";
+            }
+            var at = cell.Split(",").Select(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            return Links(rig, rig.At(at[0], at[1]));
+        }
+
+        var expected = cells.Split(" | ");
+        Assert.Equal(expected, expected.Select(c => c.Split(": ")[0]).Select(c => $"{c}: {Seen(c)}"));
         Assert.Equal(NavigationMode.Explicit, rig.Pause.navigation.mode);
     }
 

@@ -82,26 +82,29 @@ public class PairRuleTests
         Assert.Equal(BrickState.Hidding, b.State);
     }
 
-    [Fact]
-    public void Of_three_touches_ending_in_one_frame_only_two_bricks_turn_and_they_make_the_move()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Of_three_touches_ending_in_one_frame_the_two_bricks_first_in_frame_order_turn_and_make_the_move(bool firstTwoMatch)
     {
         using var rig = new BoardRig();
         rig.StartDealt(BoardMode.MODE_2x4);
-        var a = rig.At(0, 0);
-        var partner = rig.PartnerOf(a);
-        var c = rig.Board.bricks.First(x => x != a && x != partner);
+        // Each brick looks at the touches in its own frame, in the order the bricks were made.
+        var inFrameOrder = rig.Session.Host.Components.All.OfType<Brick>().ToList();
+        var (first, second, third) = (inFrameOrder[0], inFrameOrder[1], inFrameOrder[2]);
+        if (firstTwoMatch)
+            rig.MakePair(first, second);
+        else
+            rig.MakePair(first, third);
 
-        rig.TapTogether(a, partner, c);
+        // Touched last to first: the frame order decides, not the order of the touches.
+        rig.TapTogether(third, second, first);
 
-        var touched = new[] { a, partner, c };
-        var up = touched.Where(x => x.State == BrickState.Showing).ToList();
-        Assert.Equal(2, up.Count);
-        Assert.Equal(BrickState.StartUp, touched.Single(x => !up.Contains(x)).State);
+        Assert.Equal([BrickState.Showing, BrickState.Showing, BrickState.StartUp], new[] { first, second, third }.Select(b => b.State));
         Assert.False(rig.Board.CanShowBricks);
-        var matched = up[0].brickType == up[1].brickType;
         rig.Session.RunUntil(() => rig.Notes.Count > 0, "the group to be compared");
-        Assert.Equal([matched ? "success" : "fail", "move"], rig.Notes);
-        Assert.All(up, x => Assert.Equal(matched ? BrickState.Collected : BrickState.Hidding, x.State));
+        Assert.Equal([firstTwoMatch ? "success" : "fail", "move"], rig.Notes);
+        Assert.All([first, second], x => Assert.Equal(firstTwoMatch ? BrickState.Collected : BrickState.Hidding, x.State));
     }
 
     [Fact]

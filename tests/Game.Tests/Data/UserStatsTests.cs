@@ -12,7 +12,7 @@ public class UserStatsTests
     [Fact]
     public void A_higher_score_becomes_both_bests_with_the_time_it_was_made()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var stats = new UserStats();
         s.Platform.Now = Earlier;
 
@@ -28,7 +28,7 @@ public class UserStatsTests
     [InlineData(0)]
     public void A_score_that_is_not_higher_keeps_the_older_entry_and_its_time(int score)
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var stats = new UserStats();
         s.Platform.Now = Earlier;
         stats.NewScore(1200);
@@ -43,7 +43,7 @@ public class UserStatsTests
     [Fact]
     public void The_week_best_rises_on_its_own_below_the_best_ever()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var stats = new UserStats
         {
             bestScore = new UserStats.SingleSocre { score = 9000, time = Earlier.AddDays(-30) },
@@ -78,7 +78,7 @@ public class UserStatsTests
     [InlineData("0001-01-01 00:00", "2026-01-01 00:00", true)]
     public void The_week_best_starts_anew_whenever_the_calendar_week_is_another_one(string made, string now, bool cleared)
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var madeAt = DateTime.Parse(made, CultureInfo.InvariantCulture);
         var stats = new UserStats
         {
@@ -102,7 +102,7 @@ public class UserStatsTests
     [InlineData("2026-06-13 23:59", 950, 950)]
     public void A_score_entered_in_a_later_week_than_the_week_best_is_this_weeks_best(string enteredAt, int score, int weekBest)
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var made = new DateTime(2026, 6, 13, 20, 0, 0);
         var stats = new UserStats
         {
@@ -121,7 +121,7 @@ public class UserStatsTests
     [Fact]
     public void The_week_changes_exactly_where_the_calendar_of_Sunday_weeks_says_it_does()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var calendar = new GregorianCalendar();
         for (var day = new DateTime(2024, 12, 1, 12, 0, 0); day < new DateTime(2029, 2, 1); day = day.AddDays(1))
         {

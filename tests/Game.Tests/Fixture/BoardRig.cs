@@ -23,7 +23,7 @@ public sealed class BoardRig : IDisposable
     public BoardRig(Vector2? screen = null, BoardMode? recordMode = null, IEnumerable<BrickType>? unlocked = null,
         bool soundOn = true, AppState? state = null)
     {
-        Session = new GameSession(SceneCatalog.Test, screen);
+        Session = new GameSession(TestScene.Path, screen);
         World.Register(ScenePath, () =>
         {
             AppManager.Instance.SetUp();
@@ -60,14 +60,14 @@ public sealed class BoardRig : IDisposable
     private void Build()
     {
         var managers = World.Create("Managers");
-        managers.Tag = "GameController";
+        managers.Tag = Tags.GameController;
         Manager = managers.AddComponent<GameManager>();
         // The manager's own start wires panels that this rig does not have; the tests start it.
         Manager.enabled = false;
         var strategy = managers.AddComponent<SimpleGameStrategy>();
 
         var sounds = World.Create("Sounds");
-        sounds.Tag = "AudioSource";
+        sounds.Tag = Tags.AudioSource;
         sounds.AddComponent<AudioPlayer>();
 
         Pause = World.Create("Pause").AddComponent<UiButton>();

@@ -24,7 +24,7 @@ public sealed class GameSession : IDisposable
             Platform.ScreenSize = s;
         prepare?.Invoke(Platform);
         // The desktop's language is the test's to set (English when it sets none), never the machine's.
-        Host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null));
+        Host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null), TestScene.Register);
         Host.RethrowErrors = true;
         Step();
     }

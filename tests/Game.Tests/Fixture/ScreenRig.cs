@@ -18,14 +18,14 @@ public static class ScreenRig
 
     public static GameSession Open()
     {
-        var s = new GameSession(SceneCatalog.Test);
+        var s = new GameSession(TestScene.Path);
         AppManager.Instance.SetUp();
         World.Build(() =>
         {
-            World.Create("Sound Effects").Tag = "AudioSource";
-            World.FindWithTag("AudioSource")!.AddComponent<AudioPlayer>();
+            World.Create("Sound Effects").Tag = Tags.AudioSource;
+            World.FindWithTag(Tags.AudioSource)!.AddComponent<AudioPlayer>();
             var music = World.Create("Music");
-            music.Tag = "MusicSource";
+            music.Tag = Tags.MusicSource;
             music.AddComponent<AudioPlayer>();
         });
         s.Step();
@@ -38,7 +38,7 @@ public static class ScreenRig
         T? control = null;
         World.Build(() =>
         {
-            var o = Widgets.Node(World.FindWithTag("Canvas")!, name, new Vector2(0.5f, 0.5f), new Vector2(200, 100));
+            var o = Widgets.Node(World.FindWithTag(Tags.Canvas)!, name, new Vector2(0.5f, 0.5f), new Vector2(200, 100));
             o.AddComponent<UiImage>();
             o.AddComponent<UiButton>();
             control = o.AddComponent<T>();
@@ -71,7 +71,7 @@ public static class ScreenRig
         return root;
     });
 
-    public static AudioPlayer Effects => ScreenSteps.Player("AudioSource");
+    public static AudioPlayer Effects => ScreenSteps.Player(Tags.AudioSource);
 
-    public static AudioPlayer Music => ScreenSteps.Player("MusicSource");
+    public static AudioPlayer Music => ScreenSteps.Player(Tags.MusicSource);
 }

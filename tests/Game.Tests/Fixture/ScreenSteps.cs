@@ -60,16 +60,16 @@ public static class ScreenSteps
 
     /// <summary>The dialog on screen (an object under the canvas named "... Dialog"), or none.</summary>
     public static SceneObject? Dialog(this GameSession s) =>
-        World.FindWithTag("Canvas")?.Children.FirstOrDefault(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal) && !c.IsDestroyed);
+        World.FindWithTag(Tags.Canvas)?.Children.FirstOrDefault(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal) && !c.IsDestroyed);
 
     /// <summary>Clicks a button of the dialog on screen by its path below the dialog's card.</summary>
     public static void ClickInDialog(this GameSession s, string path) => s.Click(s.InDialog(path));
 
-    /// <summary>An object of the dialog on screen by its path below the card, which may lie on the dialog's page.</summary>
+    /// <summary>An object of the dialog on screen by its path below the dialog's card.</summary>
     public static SceneObject InDialog(this GameSession s, string path)
     {
         var dialog = s.Dialog() ?? throw new Xunit.Sdk.XunitException("No dialog is open.");
-        return dialog.Find("Card/" + path) ?? dialog.Find("Page/Card/" + path)
+        return dialog.Find("Card/" + path)
             ?? throw new Xunit.Sdk.XunitException($"The dialog '{dialog.Name}' has no '{path}'.");
     }
 

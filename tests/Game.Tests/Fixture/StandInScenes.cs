@@ -33,7 +33,7 @@ public sealed class StandInScenes
     {
         // The session comes up on the test scene, which has nothing of the application core, so
         // that the stand-in start scene is the first to set up the record.
-        var session = new GameSession(SceneCatalog.Test, dataFolder: dataFolder, prepare: prepare);
+        var session = new GameSession(TestScene.Path, dataFolder: dataFolder, prepare: prepare);
         World.Register(SceneCatalog.Start, BuildStart);
         World.Register(SceneCatalog.GamePlay, BuildGame);
         World.Load(SceneCatalog.Start);
@@ -48,13 +48,13 @@ public sealed class StandInScenes
         AppObjects.Add();
         if (MutedPlayers)
         {
-            World.FindWithTag("AudioSource")!.GetComponent<AudioPlayer>()!.mute = true;
+            World.FindWithTag(Tags.AudioSource)!.GetComponent<AudioPlayer>()!.mute = true;
             var music = World.Create("Music");
-            music.Tag = "MusicSource";
+            music.Tag = Tags.MusicSource;
             music.AddComponent<AudioPlayer>().mute = true;
         }
         var screen = World.Create("Start Screen");
-        screen.Tag = "GameController";
+        screen.Tag = Tags.GameController;
         if (WithStartScreen)
             screen.AddComponent<StandInStartScreen>().calls = Calls;
     }
@@ -63,7 +63,7 @@ public sealed class StandInScenes
     {
         AppObjects.Add();
         var managers = World.Create("Managers");
-        managers.Tag = "GameController";
+        managers.Tag = Tags.GameController;
         if (WithGameManager)
             managers.AddComponent<StandInGameManager>().calls = Calls;
         if (WithGameScreen)

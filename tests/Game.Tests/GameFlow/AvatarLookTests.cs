@@ -16,7 +16,7 @@ public sealed class AvatarLookTests : IDisposable
 
     public AvatarLookTests()
     {
-        _session = new GameSession(SceneCatalog.Test);
+        _session = new GameSession(TestScene.Path);
         World.Register("Tests/Avatars", () =>
         {
             var canvas = Widgets.Canvas();

@@ -138,7 +138,7 @@ public class CelebrationTests
         var dialog = s.Find("Canvas").Children[^1];
         Assert.True(dialog.ActiveInHierarchy && dialog.GetComponent<DialogBase>() != null, "no dialog opened");
         if (title != null)
-            Assert.Equal(title, dialog.Find("Page/Card/Title")!.GetComponent<UiLabel>()!.text);
+            Assert.Equal(title, dialog.Find("Card/Title")!.GetComponent<UiLabel>()!.text);
         // The dialog's own pictures lie under the banner, and the confetti over both.
         var dialogShade = DrawnAt(s, c => c.Kind == DrawKind.Rect && c.Color == Palette.Shade);
         var caption = DrawnAt(s, c => IsText(c, GameStrategy.EndBanner));

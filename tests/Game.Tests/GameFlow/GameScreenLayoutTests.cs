@@ -35,7 +35,7 @@ public class GameScreenLayoutTests
 
     private static Vector4 PlateOnScreen()
     {
-        var camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        var camera = World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
         var plate = World.FindComponent<BoardBG>()!;
         var half = plate.TargetSize / 2;
         var a = camera.WorldToScreen(plate.sceneObject.WorldPosition + new Vector2(-half.X, half.Y));
@@ -107,7 +107,7 @@ public class GameScreenLayoutTests
         var player = new BoardPlayer(s);
         var names = players == GameMode.GAME_SINGLE_PLAYER ? OnePlayer : TwoPlayers;
         var hud = World.Find("HUD")!;
-        var camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        var camera = World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
         List<Vector4> Places() => names.Select(n => hud.Find(n)!.GetComponent<UiRect>()!.ScreenBounds).ToList();
 
         player.WaitForBoard();

@@ -19,7 +19,7 @@ public class MixedInputTests
     /// <summary>The brick whose collider is under a screen point, as a click there would find it.</summary>
     private static Brick? BrickUnder(Vector2 screen)
     {
-        var camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        var camera = World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
         return PointTest.Under(camera.ScreenToWorld(screen))?.GetComponent<Brick>();
     }
 
@@ -169,7 +169,7 @@ public class MixedInputTests
         Assert.False(a.sceneObject.IsDestroyed || b.sceneObject.IsDestroyed, "the last pair had gone before the next board came in");
         // Between the centres of the vanishing brick and of the nearest new one: on both cards.
         var nearest = player.Bricks.MinBy(x => Vector2.Distance(x.sceneObject.WorldPosition, a.sceneObject.WorldPosition))!;
-        var camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        var camera = World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
         var point = camera.WorldToScreen((a.sceneObject.WorldPosition + nearest.sceneObject.WorldPosition) / 2);
         Assert.True(a.GetComponent<BoxCollider>()!.Contains(camera.ScreenToWorld(point)), "the click misses the vanishing brick");
         var beneath = BrickUnder(point);

@@ -58,7 +58,7 @@ public class WonGameTests
         {
             AppObjects.Add();
             var o = World.Create("Managers");
-            o.Tag = "GameController";
+            o.Tag = Tags.GameController;
             o.AddComponent<T>();
         });
         World.Load("Tests/Strategy");

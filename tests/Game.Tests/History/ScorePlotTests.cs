@@ -17,7 +17,7 @@ public class ScorePlotTests
     // A session showing the widget alone on a canvas, filled by show.
     private static (GameSession Session, ScorePlot Plot) Showing(Action<ScorePlot> show, Vector2? screen = null)
     {
-        var s = new GameSession(SceneCatalog.Test, screen);
+        var s = new GameSession(TestScene.Path, screen);
         ScorePlot plot = null!;
         World.Register(Scene, () =>
         {

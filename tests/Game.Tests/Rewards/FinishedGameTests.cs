@@ -11,7 +11,7 @@ public class FinishedGameTests
     private static readonly AvatarTypes[] Winnable = Enum.GetValues<AvatarTypes>()
         .Where(a => a is not AvatarTypes.Cat_Two and not AvatarTypes.Unknown).ToArray();
 
-    private static int DialogsOnScreen => World.FindWithTag("Canvas")!.Children.Count(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal) && !c.IsDestroyed);
+    private static int DialogsOnScreen => World.FindWithTag(Tags.Canvas)!.Children.Count(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal) && !c.IsDestroyed);
 
     public static TheoryData<GameMode, bool, AppState, string, string?> Endings => new()
     {

@@ -278,7 +278,7 @@ public class LotteryTests
         s.Platform.ScreenSize = new Vector2(width, height);
         s.Step(2);
         AppStateManager.SetState(AppState.DialogLottery);
-        var card = s.Get<LotteryDialog>().sceneObject.Find("Page/Card")!;
+        var card = s.Get<LotteryDialog>().sceneObject.Find("Card")!;
         var largest = 0f;
         for (var frame = 0; frame < 40; frame++)
         {

@@ -24,17 +24,28 @@ public class AnimationEventTests
     }
 
     [Theory]
-    [InlineData("OnBrickIsShown", BrickState.Shown)]
-    [InlineData("OnBrickIsHide", BrickState.Hidden)]
-    [InlineData("OnCanDestroy", BrickState.ReadyToRemove)]
-    public void A_bricks_clip_event_moves_it_on_in_its_life(string name, BrickState after)
+    [InlineData(false, new[] { BrickState.Showing, BrickState.Shown, BrickState.Hidding, BrickState.Hidden })]
+    [InlineData(true, new[] { BrickState.Showing, BrickState.Shown, BrickState.Collected, BrickState.ReadyToRemove })]
+    public void A_bricks_clips_end_in_the_events_that_move_it_on_in_its_life(bool pair, BrickState[] life)
     {
-        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3);
-        var brick = new BoardPlayer(s).Bricks[0];
-        var call = ((IAnimationEvents)brick).AnimationEvent(name);
-        Assert.NotNull(call);
-        call();
-        Assert.Equal(after, brick.State);
+        using var rig = new BoardRig();
+        rig.StartDealt(BoardMode.MODE_2x4);
+        var (a, b) = rig.Mismatch();
+        if (pair)
+            rig.MakePair(a, b);
+        var seen = new List<BrickState>();
+        rig.Session.AfterEveryFrame = () =>
+        {
+            if (seen.Count == 0 || seen[^1] != a.State)
+                seen.Add(a.State);
+        };
+
+        rig.Tap(a);
+        rig.Tap(b);
+        // Nothing but the clips' events moves a brick on from showing, hiding and its last clip.
+        rig.Session.RunUntil(() => seen[^1] == life[^1], $"the brick to be {life[^1]}");
+
+        Assert.Equal(life, seen.SkipWhile(s => s != BrickState.Showing));
     }
 
     [Theory]

@@ -49,7 +49,7 @@ public class DialogManagerTests
         s.Step();
 
         var dialog = manager.Dialog!;
-        Assert.Same(World.FindWithTag("Canvas"), dialog.Parent);
+        Assert.Same(World.FindWithTag(Tags.Canvas), dialog.Parent);
         Assert.Equal(System.Numerics.Vector2.Zero, dialog.LocalPosition);
         Assert.Equal(0f, dialog.Rotation);
         Assert.Same(Exit(dialog), s.Selected);

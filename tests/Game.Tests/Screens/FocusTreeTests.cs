@@ -1,5 +1,4 @@
 using Game.Tests.Fixture;
-using ZooPairs.Game;
 
 namespace Game.Tests.Screens;
 
@@ -7,7 +6,7 @@ public class FocusTreeTests
 {
     private static (GameSession Session, FocusRig Rig) Tree(string picture)
     {
-        var session = new GameSession(SceneCatalog.Test);
+        var session = new GameSession(TestScene.Path);
         var rig = FocusRig.BuildList(picture);
         session.Step();
         rig.Calls.Clear();
@@ -86,7 +85,7 @@ public class FocusTreeTests
     [Fact]
     public void Set_up_gives_focus_to_the_flagged_group_starting_from_its_item_0()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var rig = FocusRig.BuildList("A | B C D*");
         s.Step();
 
@@ -103,7 +102,7 @@ public class FocusTreeTests
     [Fact]
     public void With_two_flagged_groups_the_first_is_current_and_the_second_shows_its_focus_too()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var rig = FocusRig.BuildList("A B* | C D*");
         s.Step();
 
@@ -116,7 +115,7 @@ public class FocusTreeTests
     [Fact]
     public void A_tree_without_a_flag_has_no_focus_until_given_one()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var rig = FocusRig.BuildList("A B | C");
         s.Step();
 
@@ -164,7 +163,7 @@ public class FocusTreeTests
     [InlineData("", false)]
     public void A_list_can_take_focus_when_any_control_below_it_can(string picture, bool expected)
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var rig = FocusRig.BuildList(picture);
         s.Step();
 

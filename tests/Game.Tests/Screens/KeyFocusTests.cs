@@ -1,6 +1,5 @@
 using Game.Tests.Fixture;
 using ZooPairs.Engine.Input;
-using ZooPairs.Game;
 
 namespace Game.Tests.Screens;
 
@@ -8,7 +7,7 @@ public class KeyFocusTests
 {
     private static (GameSession Session, FocusRig Rig) Managed(string picture, params Key[] keys)
     {
-        var session = new GameSession(SceneCatalog.Test);
+        var session = new GameSession(TestScene.Path);
         var rig = FocusRig.Build(picture, keys);
         session.Step();
         rig.Calls.Clear();
@@ -134,7 +133,7 @@ public class KeyFocusTests
     [Fact]
     public void A_control_with_a_ui_button_becomes_the_selected_object_when_it_gains_focus()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var rig = FocusRig.Build("A* B");
         rig["B"].sceneObject.AddComponent<ZooPairs.Engine.Ui.UiButton>();
         s.Step();

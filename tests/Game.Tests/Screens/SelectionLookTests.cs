@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.Fixture;
+using ZooPairs.Engine.Animation;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
@@ -61,6 +62,27 @@ public class SelectionLookTests
         s.StepSeconds(0.3f);
         Assert.Equal("Sound", s.SelectedName());
         Assert.True(Around(Assert.Single(YellowRings(s)), s.Selected!));
+    }
+
+    [Fact]
+    public void In_the_pause_dialog_the_button_the_keys_move_to_swells_and_wears_the_ring_and_the_one_left_goes_back()
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3);
+        new BoardPlayer(s).WaitForBoard();
+        AppStateManager.SetState(AppState.GamePause);
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        var (resume, restart) = (s.InDialog("Resume"), s.InDialog("Restart"));
+        var (resumeLook, restartLook) = (resume.GetComponent<Animator>()!, restart.GetComponent<Animator>()!);
+        Assert.Equal(("Focus", "Normal"), (resumeLook.CurrentState, restartLook.CurrentState));
+
+        s.Arrow(Key.Down);
+        s.StepSeconds(0.3f);
+
+        Assert.Same(restart, s.Selected);
+        Assert.Equal(("Normal", "Focus"), (resumeLook.CurrentState, restartLook.CurrentState));
+        Assert.True(restart.ShowsSelection());
+        Assert.Single(YellowRings(s), r => Around(r, restart));
+        Assert.DoesNotContain(YellowRings(s), r => Around(r, resume));
     }
 
     [Fact]

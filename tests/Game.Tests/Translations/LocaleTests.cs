@@ -103,7 +103,7 @@ public class LocaleTests
     [Fact]
     public void A_system_that_cannot_be_asked_leaves_the_game_in_English_with_a_warning()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
 
         Assert.Equal(Languages.English, SystemLanguages.Pick(new Unreachable()));
         Assert.Contains("the game speaks English", Assert.Single(s.LogAt(LogLevel.Warning)), StringComparison.Ordinal);

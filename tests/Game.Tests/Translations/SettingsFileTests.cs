@@ -14,7 +14,7 @@ public class SettingsFileTests
     [Fact]
     public void With_no_file_the_desktops_language_is_spoken_and_nothing_is_logged()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var settings = new SettingsFile(s.Platform.DataFolder);
 
         Assert.Null(settings.ReadLanguage());
@@ -29,7 +29,7 @@ public class SettingsFileTests
     [InlineData(null)]
     public void A_choice_written_is_the_choice_read_by_the_next_run(string? code)
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var language = Languages.ByCode(code);
 
         new SettingsFile(s.Platform.DataFolder).WriteLanguage(language);
@@ -60,7 +60,7 @@ public class SettingsFileTests
     [MemberData(nameof(BadFiles))]
     public void A_value_or_file_that_names_no_language_is_ignored_with_one_warning(string content, string said)
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var settings = new SettingsFile(s.Platform.DataFolder);
         File.WriteAllText(settings.Path, content);
 
@@ -74,7 +74,7 @@ public class SettingsFileTests
     [Fact]
     public void A_folder_in_the_files_place_is_ignored_and_not_waited_on()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var settings = new SettingsFile(s.Platform.DataFolder);
         Directory.CreateDirectory(settings.Path);
 
@@ -85,7 +85,7 @@ public class SettingsFileTests
     [Fact]
     public void Writing_the_language_keeps_the_files_other_settings_and_mends_a_broken_file()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var settings = new SettingsFile(s.Platform.DataFolder);
         File.WriteAllText(settings.Path, """{ "language": "fr", "narration": { "voice": 2 }, }""");
 
@@ -105,7 +105,7 @@ public class SettingsFileTests
     public void A_failed_write_is_logged_and_leaves_nothing_behind()
     {
         using var folder = ReadOnlyFolder.Holding("{}");
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var settings = new SettingsFile(folder.Path);
 
         settings.WriteLanguage(Languages.ByCode("de"));

@@ -57,7 +57,7 @@ public partial class TranslationTests
     public void A_language_loads_without_a_warning_and_shows_every_translation(string code)
     {
         var language = Languages.ByCode(code)!;
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
 
         var catalog = Catalog.Load(language, LocaleFolder.Assets.Value);
 
@@ -90,7 +90,7 @@ public partial class TranslationTests
     [Fact]
     public void A_file_that_cannot_be_read_leaves_the_game_in_English_with_one_warning()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var assets = Path.Combine(s.Platform.DataFolder, "assets");
         Directory.CreateDirectory(Path.Combine(assets, Catalog.Folder));
         File.WriteAllText(Path.Combine(assets, Catalog.Folder, "de.po"), "msgid \"Play\"\nmsgstr \"Spielen\n");
@@ -109,7 +109,7 @@ public partial class TranslationTests
     [Fact]
     public void A_translation_with_wrong_placeholders_is_shown_in_English_and_the_rest_in_the_language()
     {
-        using var s = new GameSession(SceneCatalog.Test);
+        using var s = new GameSession(TestScene.Path);
         var file = PoFile.Parse("""
             msgid "Board {0} of {1}"
             msgstr "Spielfeld {0} von {2}"

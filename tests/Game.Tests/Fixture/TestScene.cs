@@ -3,15 +3,22 @@ using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Ui;
 
-namespace ZooPairs.Game;
+using ZooPairs.Game;
+
+namespace Game.Tests.Fixture;
 
 /// <summary>
-/// A small scene to check the window: a face sprite in the middle of the scene, a title label at
-/// the top and a button at the bottom whose clicks are counted on its label.
+/// A small scene of the tests' own, beside the game's: a face sprite in the middle of the scene,
+/// a title label at the top and a button at the bottom whose clicks are counted on its label.
 /// </summary>
 public static class TestScene
 {
-    public static void Build()
+    public const string Path = "Tests/Scenes/Test";
+
+    /// <summary>Registers the scene beside the game's own, before the first scene is loaded.</summary>
+    public static void Register() => World.Register(Path, Build);
+
+    private static void Build()
     {
         SceneBasics.Camera(5f);
         var sprite = World.Create("Sprite");
