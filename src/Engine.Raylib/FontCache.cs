@@ -296,7 +296,7 @@ internal sealed class FontCache : IDisposable
         // Raylib warns once per glyph that outgrows the nominal size (Fredoka's tall letters do at
         // every size), hundreds of lines per atlas; a font that really fails is reported below.
         var font = default(Font);
-        RaylibLogBridge.Muted(() => font = CoverageTexture.Available ? Rasterise(face.Data, pixels, codepoints) : Rl.LoadFontFromMemory(".ttf", face.Data, pixels, codepoints, codepoints.Length));
+        RaylibLogBridge.Muted(() => font = Rasterise(face.Data, pixels, codepoints, CoverageTexture.Available));
         if (!Rl.IsFontValid(font) || font.Texture.Id == 0)
         {
             _log(LogLevel.Warning, $"Font could not be rasterised: {face.Name} at {pixels} px; its characters are left out");
@@ -324,10 +324,17 @@ internal sealed class FontCache : IDisposable
     }
 
     /// <summary>
-    /// The face at <paramref name="pixels"/> as raylib would load it, but with an atlas of one byte a
-    /// pixel (<see cref="CoverageTexture"/>): half the memory of raylib's, the same look.
+    /// The face at <paramref name="pixels"/> as raylib would load it, with an atlas of one byte a
+    /// pixel where <paramref name="coverage"/> (<see cref="CoverageTexture"/>: half the memory of
+    /// raylib's, the same look), else raylib's grey and coverage. The atlas is packed here rather
+    /// than by raylib, whose atlas is sized for glyphs no taller than the size and for full rows:
+    /// its row packer wrote a few narrow glyphs with accents above and tails below (a fallback
+    /// face's atlas for two letters) past the atlas's end, and left em-wide glyphs out of an atlas
+    /// of a few (a CJK or Arabic word at a small step). Here the rows are as high as the tallest
+    /// glyph, the atlas at least as wide as the widest and as tall as its rows: every glyph has its
+    /// place inside it.
     /// </summary>
-    private static unsafe Font Rasterise(byte[] data, int pixels, int[] codepoints)
+    private static unsafe Font Rasterise(byte[] data, int pixels, int[] codepoints, bool coverage)
     {
         GlyphInfo* glyphs;
         fixed (byte* file = data)
@@ -337,18 +344,55 @@ internal sealed class FontCache : IDisposable
         }
         if (glyphs == null)
             return default;
-        Rectangle* recs = null;
-        // Packed by raylib's skyline packer: its row packer leaves glyphs out of an atlas of a
-        // few em-wide glyphs (a CJK or Arabic word at a small step), which then draw as specks.
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixels, GlyphPadding, 1);
-        // raylib's atlas is grey and coverage, the grey always white: the coverage alone is kept,
-        // moved to the front of the same buffer (each byte is read before it is written over).
-        var pixelData = (byte*)atlas.Data;
-        var count = atlas.Width * atlas.Height;
+        var count = codepoints.Length;
+        var row = 1;
+        var widest = 1;
+        var across = 0L;
         for (var i = 0; i < count; i++)
-            pixelData[i] = pixelData[2 * i + 1];
-        var texture = CoverageTexture.Load(pixelData, atlas.Width, atlas.Height);
-        Rl.UnloadImage(atlas);
+        {
+            row = Math.Max(row, glyphs[i].Image.Height + 2 * GlyphPadding);
+            widest = Math.Max(widest, glyphs[i].Image.Width + 2 * GlyphPadding);
+            across += glyphs[i].Image.Width + 2 * GlyphPadding;
+        }
+        var width = 64;
+        while (width < widest || (long)width * width < across * row)
+            width *= 2;
+        var recs = (Rectangle*)Rl.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var (x, y) = (0, 0);
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (x + image.Width + 2 * GlyphPadding > width)
+                (x, y) = (0, y + row);
+            recs[i] = new Rectangle(x + GlyphPadding, y + GlyphPadding, image.Width, image.Height);
+            x += image.Width + 2 * GlyphPadding;
+        }
+        var height = y + row;
+        var channels = coverage ? 1 : 2;
+        var pixelData = (byte*)Rl.MemAlloc((uint)(width * height * channels));
+        if (!coverage)
+        {
+            // raylib's two channels: a grey that is always white, then the coverage.
+            for (var i = 0; i < width * height; i++)
+                pixelData[2 * i] = 255;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Data == null || image.Format != PixelFormat.UncompressedGrayscale)
+                continue;
+            var source = (byte*)image.Data;
+            var (left, top) = ((int)recs[i].X, (int)recs[i].Y);
+            for (var gy = 0; gy < image.Height; gy++)
+            {
+                for (var gx = 0; gx < image.Width; gx++)
+                    pixelData[((top + gy) * width + left + gx) * channels + channels - 1] = source[gy * image.Width + gx];
+            }
+        }
+        var texture = coverage
+            ? CoverageTexture.Load(pixelData, width, height)
+            : Rl.LoadTextureFromImage(new Image { Data = pixelData, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        Rl.MemFree(pixelData);
         return new Font
         {
             BaseSize = pixels,

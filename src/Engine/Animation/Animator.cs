@@ -241,9 +241,9 @@ public sealed class Animator : Component, IAdvancing
             {
                 case AnimatedProperty.PositionX: target.LocalPosition = target.LocalPosition with { X = v }; break;
                 case AnimatedProperty.PositionY: target.LocalPosition = target.LocalPosition with { Y = v }; break;
-                case AnimatedProperty.ScaleX: target.LocalScale = target.LocalScale with { X = v }; break;
-                case AnimatedProperty.ScaleY: target.LocalScale = target.LocalScale with { Y = v }; break;
-                case AnimatedProperty.Scale: target.LocalScale = new Vector2(v, v); break;
+                case AnimatedProperty.ScaleX: target.LocalScale = target.LocalScale with { X = v }; target.ScaleAnimated = true; break;
+                case AnimatedProperty.ScaleY: target.LocalScale = target.LocalScale with { Y = v }; target.ScaleAnimated = true; break;
+                case AnimatedProperty.Scale: target.LocalScale = new Vector2(v, v); target.ScaleAnimated = true; break;
                 case AnimatedProperty.Rotation: target.Rotation = v; break;
                 case AnimatedProperty.Alpha: SetColor(target, null, v); break;
             }

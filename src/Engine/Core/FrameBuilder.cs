@@ -9,7 +9,11 @@ namespace ZooPairs.Engine.Core;
 /// Turns the scene into the frame's draw list: scene sprites through the first live camera,
 /// sorted by sorting order, then every canvas in its sorting order, each depth first, and last
 /// the scene's drawables that fly over the UI, through the same camera. It also
-/// lays out the UI and records, in drawing order, the rectangles that catch the pointer.
+/// lays out the UI and records, in drawing order, the rectangles that catch the pointer. While the
+/// game's language runs right to left the UI is laid out in mirror image, as its readers expect a
+/// row to run: what is anchored at the left sits at the right, turns go the other way, and
+/// pictures marked as pointing along the line face the other way; the pictures themselves and the
+/// scene behind the UI stay as they are.
 /// </summary>
 internal sealed class FrameBuilder
 {
@@ -29,7 +33,15 @@ internal sealed class FrameBuilder
     private readonly List<IWorldDrawable> _drawables = new(256);
     private readonly List<Canvas> _canvases = new(4);
 
-    public FrameBuilder(GameHost host) => _host = host;
+    private readonly Func<string, float, Vector2> _measure;
+
+    public FrameBuilder(GameHost host)
+    {
+        _host = host;
+        _measure = (text, size) => _host.Platform.MeasureText(text, size);
+    }
+
+    private static bool Mirrored => TextLayout.Direction == TextDirection.RightToLeft;
 
     public void Build(DrawList into)
     {
@@ -80,7 +92,7 @@ internal sealed class FrameBuilder
             var m = Matrix3x2.CreateScale(scale);
             var children = canvas.sceneObject.Children;
             for (var i = 0; i < children.Count; i++)
-                DrawUi(children[i], rect, m, default, into);
+                DrawUi(children[i], rect, m, scale, default, into);
         }
         if (camera == null)
             return;
@@ -91,7 +103,8 @@ internal sealed class FrameBuilder
         }
     }
 
-    private void DrawUi(SceneObject o, Vector4 parentRect, Matrix3x2 parentToScreen, Vector4 clip, DrawList into)
+    /// <param name="parentRest">The parent's scale to the screen with every animated scale on the way taken at rest.</param>
+    private void DrawUi(SceneObject o, Vector4 parentRect, Matrix3x2 parentToScreen, float parentRest, Vector4 clip, DrawList into)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
             return;
@@ -112,6 +125,7 @@ internal sealed class FrameBuilder
             rectComponent.ToScreen = m;
 
         var scale = new Vector2(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+        var rest = o.ScaleAnimated ? parentRest : parentRest * MathF.Min(MathF.Abs(o.LocalScale.X), MathF.Abs(o.LocalScale.Y));
         var angle = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
         var center = Vector2.Transform(new Vector2((rect.X + rect.Z) / 2, (rect.Y + rect.W) / 2), m);
         var size = new Vector2(rect.Z - rect.X, rect.W - rect.Y) * scale;
@@ -137,7 +151,7 @@ internal sealed class FrameBuilder
                         _host.Ui.Hits.Add(new UiHit(rectComponent, button ?? FindButtonAbove(o), clip));
                     break;
                 case UiLabel label:
-                    DrawLabel(label, center, size, angle, scale, clip, into);
+                    DrawLabel(label, center, size, angle, MathF.Min(scale.X, scale.Y), rest, clip, into);
                     break;
                 case IUiDrawable drawable:
                     drawable.Draw(new UiArea(rect, m, MathF.Min(scale.X, scale.Y), clip), into);
@@ -150,7 +164,7 @@ internal sealed class FrameBuilder
             childClip = Intersect(clip, rectComponent.ScreenBounds);
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
-            DrawUi(children[i], rect, m, childClip, into);
+            DrawUi(children[i], rect, m, rest, childClip, into);
     }
 
     private static UiButton? FindButtonAbove(SceneObject o)
@@ -170,24 +184,38 @@ internal sealed class FrameBuilder
     {
         if (o.LocalScale == Vector2.One && o.Rotation == 0)
             return Matrix3x2.Identity;
+        var mirrored = Mirrored;
+        var pivotX = r == null ? 0.5f : mirrored ? 1 - r.pivot.X : r.pivot.X;
         var pivot = r == null
             ? new Vector2((rect.X + rect.Z) / 2, (rect.Y + rect.W) / 2)
-            : new Vector2(rect.X + r.pivot.X * (rect.Z - rect.X), rect.Y + r.pivot.Y * (rect.W - rect.Y));
-        // Counter-clockwise on a y-down screen is a negative angle.
+            : new Vector2(rect.X + pivotX * (rect.Z - rect.X), rect.Y + r.pivot.Y * (rect.W - rect.Y));
+        // Counter-clockwise on a y-down screen is a negative angle; in a mirror image, a positive one.
+        var turn = mirrored ? o.Rotation : -o.Rotation;
         return Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(o.LocalScale)
-            * Matrix3x2.CreateRotation(-o.Rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(pivot);
+            * Matrix3x2.CreateRotation(turn * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(pivot);
     }
 
-    /// <summary>The rectangle (left, top, right, bottom) of a UI object inside its parent's.</summary>
+    /// <summary>The rectangle (left, top, right, bottom) of a UI object inside its parent's, in mirror image while the language runs right to left.</summary>
     internal static Vector4 Layout(UiRect r, Vector4 parent)
     {
+        var anchorMin = r.anchorMin;
+        var anchorMax = r.anchorMax;
+        var pivot = r.pivot;
+        var offset = r.anchoredPosition;
+        if (Mirrored)
+        {
+            anchorMin.X = 1 - r.anchorMax.X;
+            anchorMax.X = 1 - r.anchorMin.X;
+            pivot.X = 1 - pivot.X;
+            offset.X = -offset.X;
+        }
         var pw = parent.Z - parent.X;
         var ph = parent.W - parent.Y;
-        var boxMin = new Vector2(parent.X + r.anchorMin.X * pw, parent.Y + r.anchorMin.Y * ph);
-        var boxMax = new Vector2(parent.X + r.anchorMax.X * pw, parent.Y + r.anchorMax.Y * ph);
+        var boxMin = new Vector2(parent.X + anchorMin.X * pw, parent.Y + anchorMin.Y * ph);
+        var boxMax = new Vector2(parent.X + anchorMax.X * pw, parent.Y + anchorMax.Y * ph);
         var size = boxMax - boxMin + r.sizeDelta;
-        var pivotPoint = boxMin + (boxMax - boxMin) * r.pivot + r.anchoredPosition;
-        var min = pivotPoint - size * r.pivot;
+        var pivotPoint = boxMin + (boxMax - boxMin) * pivot + offset;
+        var min = pivotPoint - size * pivot;
         return new Vector4(min.X, min.Y, min.X + size.X, min.Y + size.Y);
     }
 
@@ -210,6 +238,8 @@ internal sealed class FrameBuilder
                 var s = MathF.Min(size.X, size.Y);
                 drawn = new Vector2(s, s);
             }
+            if (img.pointsAlongLine && Mirrored)
+                drawn.X = -drawn.X;
             into.Add(new DrawCommand(DrawKind.Sprite, center, drawn, angle, tint, Texture: img.sprite.Texture,
                 Clip: clip, Source: img.sprite.Source));
             return;
@@ -224,32 +254,25 @@ internal sealed class FrameBuilder
         }
     }
 
-    private void DrawLabel(UiLabel label, Vector2 center, Vector2 size, float angle, Vector2 scale, Vector4 clip, DrawList into)
+    /// <param name="scale">The label's scale to the screen.</param>
+    /// <param name="rest">That scale with the animated scales at rest: the text is set for this one and drawn at the other.</param>
+    private void DrawLabel(UiLabel label, Vector2 center, Vector2 size, float angle, float scale, float rest, Vector4 clip, DrawList into)
     {
-        if (string.IsNullOrEmpty(label.text) || label.color.A <= 0)
+        if (string.IsNullOrEmpty(label.text) || label.color.A <= 0 || scale <= 0 || rest <= 0)
             return;
-        var font = label.fontSize * MathF.Min(scale.X, scale.Y);
-        if (font < 1)
-            return;
-        if (label.shrinkToFit && size.X > 0 && size.Y > 0)
+        var font = label.fontSize * rest;
+        var box = size * (rest / scale);
+        var direction = TextLayout.Direction;
+        if (label.FittedFor != (label.text, direction, font, box))
         {
-            if (!ReferenceEquals(label.MeasuredText, label.text) || label.MeasuredSize != font)
-            {
-                label.MeasuredText = label.text;
-                label.MeasuredSize = font;
-                label.Measured = _host.Platform.MeasureText(label.text, font);
-            }
-            var m = label.Measured;
-            var fit = 1f;
-            if (m.X > size.X)
-                fit = size.X / m.X;
-            if (m.Y * fit > size.Y)
-                fit = size.Y / m.Y;
-            font = MathF.Floor(font * fit);
-            if (font < 1)
-                return;
+            label.FittedFor = (label.text, direction, font, box);
+            label.Fitted = label.shrinkToFit && font >= 1 && box.X > 0 && box.Y > 0 ? TextFit.Fit(label.text, font, box, _measure) : (label.text, font);
         }
-        into.Add(new DrawCommand(DrawKind.Text, center, size, angle, label.color, Text: label.text, FontSize: font,
+        var (shown, fitted) = label.Fitted;
+        var drawn = fitted * (scale / rest);
+        if (drawn < 1)
+            return;
+        into.Add(new DrawCommand(DrawKind.Text, center, size, angle, label.color, Text: shown, FontSize: drawn,
             Align: TextLayout.Placed(label.align), Clip: clip));
     }
 }

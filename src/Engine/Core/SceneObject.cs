@@ -39,6 +39,13 @@ public sealed class SceneObject
     /// <summary>Scale relative to the parent.</summary>
     public Vector2 LocalScale { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// Whether an animation drives its scale: a pop or a hop that passes. A label under it is laid
+    /// out (broken into lines, shrunk) for its size at rest and only drawn larger or smaller, so
+    /// that its lines do not change while it moves.
+    /// </summary>
+    internal bool ScaleAnimated { get; set; }
+
     /// <summary>Rotation about the z axis relative to the parent, in degrees, counter-clockwise.</summary>
     public float Rotation { get; set; }
 

@@ -18,6 +18,9 @@ public sealed class UiImage : Component
     public bool preserveAspect;
     public bool raycastTarget = true;
 
+    /// <summary>A picture that points along the line of reading (an arrow back or on): it faces the other way while the language runs right to left.</summary>
+    public bool pointsAlongLine;
+
     /// <summary>Tint set by a button's state, multiplied with <see cref="color"/>.</summary>
     internal Color StateTint { get; set; } = Color.White;
 }

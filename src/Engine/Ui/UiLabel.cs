@@ -1,11 +1,14 @@
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Text;
 
 namespace ZooPairs.Engine.Ui;
 
 /// <summary>
 /// A line (or lines, split by '\n') of text inside its object's rectangle. <see cref="fontSize"/>
-/// is in canvas units; with <see cref="shrinkToFit"/> the text gets smaller rather than spill out.
+/// is in canvas units; with <see cref="shrinkToFit"/> the text is set to fit the rectangle as it is
+/// drawn (<see cref="TextFit"/>): smaller, down to 14 pixels on the screen, then on more lines.
+/// The setting is worked out when the text, the size or the box changes, and kept.
 /// </summary>
 public sealed class UiLabel : Component
 {
@@ -15,9 +18,9 @@ public sealed class UiLabel : Component
     public TextAlign align = TextAlign.Center;
     public bool shrinkToFit = true;
 
-    internal string? MeasuredText { get; set; }
+    /// <summary>What the kept setting was worked out for: the text, the direction its lines were laid out in, the size and box in pixels at rest.</summary>
+    internal (string? Text, TextDirection Direction, float Size, System.Numerics.Vector2 Box) FittedFor { get; set; }
 
-    internal float MeasuredSize { get; set; }
-
-    internal System.Numerics.Vector2 Measured { get; set; }
+    /// <summary>The kept setting: the text with its line breaks and its size in pixels at rest.</summary>
+    internal (string Text, float Size) Fitted { get; set; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Text;
 
 namespace ZooPairs.Engine.Ui;
 
@@ -225,9 +226,16 @@ public sealed class UiSystem
             _ => false,
         };
 
-    /// <summary>One move: decided once, by the first navigation that takes the arrows now, or by the links.</summary>
+    /// <summary>
+    /// One move: decided once, by the first navigation that takes the arrows now, or by the links.
+    /// The links and focus orders are made for the UI's left-to-right layout; in its mirror image
+    /// (a language that runs right to left) the arrow that points the other way follows them, so
+    /// that each arrow still moves the way it points. Objects of the scene behind the UI stay put.
+    /// </summary>
     private void Move(Key arrow)
     {
+        if (TextLayout.Direction == TextDirection.RightToLeft && Selected?.GetComponent<UiRect>() != null)
+            arrow = arrow switch { Key.Left => Key.Right, Key.Right => Key.Left, _ => arrow };
         for (var i = 0; i < _navigations.Count; i++)
         {
             if (!_navigations[i].TakesArrows(Selected))

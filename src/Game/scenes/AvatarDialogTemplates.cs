@@ -224,6 +224,7 @@ public static class AvatarDialogTemplates
         {
             var iconNode = Widgets.Node(button.sceneObject, "Icon", r => r.At(new Vector2(1, 0.5f), new Vector2(64, 64), new Vector2(-84, 0), new Vector2(0.5f, 0.5f)));
             icon = Widgets.Picture(iconNode, Art.Icon("back"));
+            icon.pointsAlongLine = true;
             iconNode.Rotation = 180;
         }
         Looks.InvitingFocusButton(button.sceneObject);

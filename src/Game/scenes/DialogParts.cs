@@ -43,7 +43,7 @@ public static class DialogParts
     public static UiButton CloseButton(SceneObject card)
     {
         var close = Button(card, "Close", new Vector2(1, 0), new Vector2(100, 100), new Vector2(-28, 28), new Vector2(1, 0),
-            "", Art.Icon("back"), Palette.Red, 50);
+            "", Art.Icon("back"), Palette.Red, 50, iconPoints: true);
         var back = close.sceneObject.AddComponent<ButtonSwitchScene>();
         close.onClick.AddListener(back.SwitchToPrevScene);
         ClickSound(close);
@@ -53,18 +53,19 @@ public static class DialogParts
 
     /// <summary>
     /// A rounded button with a soft shadow below it, a caption or an icon, and the yellow ring of
-    /// the selection. The shadow and the face are children, so that the shadow lies behind.
+    /// the selection. The shadow and the face are children, so that the shadow lies behind. An icon
+    /// that points (an arrow) turns to point the other way in a language that runs right to left.
     /// </summary>
     public static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, Vector2 pivot,
-        string caption, Sprite? icon, Color color, float radius = 36, float fontSize = 50) =>
-        ButtonOn(Widgets.Node(parent, name, r => r.At(anchor, size, offset, pivot)), size, caption, icon, color, radius, fontSize);
+        string caption, Sprite? icon, Color color, float radius = 36, float fontSize = 50, bool iconPoints = false) =>
+        ButtonOn(Widgets.Node(parent, name, r => r.At(anchor, size, offset, pivot)), size, caption, icon, color, radius, fontSize, iconPoints);
 
     /// <summary>The same button as a part of a dialog's page, with its place on each page.</summary>
     public static UiButton Button(ScreenLayout layout, SceneObject parent, string name, ScreenLayout.Place landscape, ScreenLayout.Place portrait,
         string caption, Sprite? icon, Color color, float radius = 36, float fontSize = 50) =>
-        ButtonOn(layout.Part(parent, name, landscape, portrait), landscape.Size, caption, icon, color, radius, fontSize);
+        ButtonOn(layout.Part(parent, name, landscape, portrait), landscape.Size, caption, icon, color, radius, fontSize, false);
 
-    private static UiButton ButtonOn(SceneObject o, Vector2 size, string caption, Sprite? icon, Color color, float radius, float fontSize)
+    private static UiButton ButtonOn(SceneObject o, Vector2 size, string caption, Sprite? icon, Color color, float radius, float fontSize, bool iconPoints)
     {
         var shadow = Widgets.Node(o, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, 9); });
         Widgets.Panel(shadow, Palette.Shadow, radius, catchesClicks: false);
@@ -74,7 +75,7 @@ public static class DialogParts
         {
             var side = MathF.Min(size.X, size.Y) * 0.56f;
             var iconNode = Widgets.Node(o, "Icon", new Vector2(0.5f, 0.5f), new Vector2(side, side));
-            Widgets.Picture(iconNode, icon);
+            Widgets.Picture(iconNode, icon).pointsAlongLine = iconPoints;
         }
         if (!string.IsNullOrEmpty(caption))
             Widgets.Label(o, "Label", caption, fontSize, Palette.TextLight, margin: 12);

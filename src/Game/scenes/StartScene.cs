@@ -38,12 +38,12 @@ public static class StartScene
     private const float DecorationSide = 150;
 
     /// <summary>The tool row on each page: wide enough that each caption has room beside its neighbours'; the portrait page's is all of its width.</summary>
-    private const float ToolsWidth = 1320;
+    private const float ToolsWidth = 1440;
     private const float PortraitToolsWidth = 1080;
 
     /// <summary>A caption is as wide as its share of the row, less a gap to the next.</summary>
-    private static readonly Vector2 CaptionSize = new(ToolsWidth / ToolCount - 8, 56);
-    private static readonly Vector2 PortraitCaptionSize = new(PortraitToolsWidth / ToolCount - 2, 56);
+    private static readonly Vector2 CaptionSize = new(ToolsWidth / ToolCount - 8, 72);
+    private static readonly Vector2 PortraitCaptionSize = new(PortraitToolsWidth / ToolCount - 2, 72);
 
     public static void Build()
     {
@@ -67,8 +67,8 @@ public static class StartScene
 
         // As tall as a round button with its caption below, so the captions keep the margin too.
         var tools = layout.Part(page, "Tools",
-            new(Bottom, new Vector2(ToolsWidth, 216), new Vector2(0, -24)),
-            new(Bottom, new Vector2(PortraitToolsWidth, 216), new Vector2(0, -90)));
+            new(Bottom, new Vector2(ToolsWidth, 228), new Vector2(0, -12)),
+            new(Bottom, new Vector2(PortraitToolsWidth, 228), new Vector2(0, -78)));
 
         var (modeSlot, modeButton, modeCaption) = ToolButton(layout, tools, "Players", ToolX(0), Translation.T("1 player"), Art.Icon("one_player"), Palette.Purple);
         var mode = modeButton.sceneObject.AddComponent<ButtonGameMode>();
@@ -189,7 +189,8 @@ public static class StartScene
         r.anchorMin = Vector2.Zero;
         r.anchorMax = new Vector2(1, 0);
         r.pivot = Top;
-        r.sizeDelta = new Vector2(-2 * (DecorationSide + 24), 190);
+        // The faces are tilted about their outer corners: their inner corners reach 28 units further in.
+        r.sizeDelta = new Vector2(-2 * (DecorationSide + 32), 190);
         r.anchoredPosition = new Vector2(0, top);
     }
 
@@ -259,9 +260,10 @@ public static class StartScene
             new(Left, new Vector2(520, 302), new Vector2(622, 0), Middle));
         Widgets.Panel(badge, Palette.Panel, 30, catchesClicks: false);
         // The lock and its words stand together in the middle of the badge, whatever its height on either page.
-        var lockIcon = Widgets.Node(badge, "Icon", r => r.At(Middle, new Vector2(70, 70), new Vector2(0, -46)));
+        // Its words have room for a third line, where a language's longer words need one in a small window.
+        var lockIcon = Widgets.Node(badge, "Icon", r => r.At(Middle, new Vector2(60, 60), new Vector2(0, -56)));
         Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.TextSoft;
-        var badgeText = Widgets.Node(badge, "Text", r => r.At(Middle, new Vector2(380, 96), new Vector2(0, 38)));
+        var badgeText = Widgets.Node(badge, "Text", r => r.At(Middle, new Vector2(380, 112), new Vector2(0, 33)));
         Widgets.Text(badgeText, Translation.T("Win more animals\nto open it"), 44, Palette.TextSoft);
         var lockLook = card.AddComponent<LevelLockBadge>();
         lockLook.badge = badge;
@@ -332,7 +334,8 @@ public static class StartScene
         DialogParts.HoverRing(button, discImage, Color.White, 14);
         Looks.FocusButton(o, 1.1f);
 
-        var label = layout.Part(slot, "Caption", new(Bottom, CaptionSize, new Vector2(0, 10), Top), new(Bottom, PortraitCaptionSize, new Vector2(0, 10), Top));
+        // Two lines high: a long caption in a small window takes a second line rather than get small.
+        var label = layout.Part(slot, "Caption", new(Bottom, CaptionSize, new Vector2(0, 6), Top), new(Bottom, PortraitCaptionSize, new Vector2(0, 6), Top));
         var text = Widgets.Text(label, caption, 44, Palette.Text);
         return (slot, button, text);
     }

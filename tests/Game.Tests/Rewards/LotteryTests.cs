@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Fixture;
 using ZooPairs.Engine.Animation;
 using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Text;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 
@@ -213,13 +214,16 @@ public class LotteryTests
     }
 
     [Theory]
-    [InlineData(1f / 60)]
-    [InlineData(0.3f)]
-    public void The_arrow_comes_to_rest_on_the_chosen_slot_three_turns_and_its_angle_on(float frameTime)
+    [InlineData(1f / 60, TextDirection.LeftToRight)]
+    [InlineData(0.3f, TextDirection.LeftToRight)]
+    [InlineData(1f / 60, TextDirection.RightToLeft)]
+    public void The_arrow_comes_to_rest_on_the_chosen_slot_three_turns_and_its_angle_on(float frameTime, TextDirection direction)
     {
         // Every avatar is owned already, so a spin can be won again and again.
         var (s, wheel) = OpenWheel(d => d.availableAvatars = Winnable.ToList(), [0, 6], frameTime: frameTime);
         using var _ = s;
+        // Drawn in mirror image, the arrow turns the other way and still points at the slot it chose.
+        TextLayout.Direction = direction;
         var rests = new Dictionary<int, float>();
         for (var spin = 0; spin < 60 && !(rests.ContainsKey(0) && rests.ContainsKey(3)); spin++)
         {
