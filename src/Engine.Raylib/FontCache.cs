@@ -53,6 +53,10 @@ internal sealed class FontCache : IDisposable
         foreach (var name in FontFaces.Files)
         {
             var path = "fonts/" + name;
+            // The font cutter ships a fallback face only when a catalogue needs one of its
+            // characters (Fredoka has the Hebrew letters): a face the build did not make is no fault.
+            if (name != FontFaces.Primary && assets.Problem == null && !assets.Lists(path))
+                continue;
             var data = assets.Read(path, out var failure);
             var info = data == null ? null : FontFile.TryRead(data);
             if (info == null)

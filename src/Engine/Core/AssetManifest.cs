@@ -110,6 +110,9 @@ public sealed class AssetManifest
         return bytes;
     }
 
+    /// <summary>Whether the asset build made <paramref name="path"/> (a path under the folder, '/' between folders).</summary>
+    public bool Lists(string path) => _entries.ContainsKey(path.Replace('\\', '/'));
+
     /// <summary>
     /// Names a file made while the game runs (under the folder, or anywhere by its full path) as an
     /// asset with its size and hash as they are now: it is handed out from then on only as it is
