@@ -164,7 +164,8 @@ public class UiInputTests
     {
         public List<string>? Heard { get; set; }
 
-        public void SelectionChanged(bool selected) => Heard!.Add(sceneObject.Name + (selected ? ".follows" : ".leaves"));
+        public void OnSelectionLook(bool selected, bool keysDrive) =>
+            Heard!.Add(sceneObject.Name + (selected ? ".follows" : ".leaves") + (keysDrive ? ".keys" : ""));
     }
 
     [Fact]
@@ -183,6 +184,40 @@ public class UiInputTests
         Assert.Equal(["Left.select", "Left.follows", "Left.deselect", "Left.leaves", "Middle.select", "Middle.follows",
             "Middle.deselect", "Middle.leaves", "Right.select", "Right.deselect", "Right.leaves", "Left.select", "Left.follows"], m.Heard);
         Assert.Equal("Left", m.Selected);
+    }
+
+    [Fact]
+    public void Every_follower_of_the_selected_object_hears_keys_take_over_and_the_mouse_take_back_once_each()
+    {
+        using var m = new Menu();
+        m.Middle.sceneObject.AddComponent<Follower>().Heard = m.Heard;
+        m.Middle.sceneObject.AddComponent<Follower>().Heard = m.Heard;
+        m.Left.sceneObject.AddComponent<Follower>().Heard = m.Heard;
+        m.Ui.Select(m.Middle.sceneObject);
+        m.Heard.Clear();
+
+        // An arrow and a click in one frame: the mouse was used last, and nothing changed.
+        m.Rig.Platform.Tap(Key.Up);
+        m.Rig.Platform.Touch(PointerPhase.Began, new Vector2(5, 5));
+        m.Rig.Platform.Touch(PointerPhase.Ended, new Vector2(5, 5));
+        m.Rig.Step();
+        Assert.Empty(m.Heard);
+
+        m.Rig.Platform.Tap(Key.Up);
+        m.Rig.Step();
+        m.Rig.Platform.Tap(Key.Up);
+        m.Rig.Step();
+        m.Rig.ClickAt(new Vector2(5, 5));
+        m.Ui.KeysDrive = true;
+        m.Ui.KeysDrive = true;
+
+        // Up leads nowhere from the middle: only the device changes. A second key changes nothing, and
+        // the left button, not selected, hears nothing of it.
+        Assert.Equal(["Middle.follows.keys", "Middle.follows.keys", "Middle.follows", "Middle.follows", "Middle.follows.keys", "Middle.follows.keys"],
+            m.Heard);
+
+        m.Ui.Select(m.Left.sceneObject);
+        Assert.Equal(["Middle.deselect", "Middle.leaves.keys", "Middle.leaves.keys", "Left.select", "Left.follows.keys"], m.Heard.Skip(6));
     }
 
     [Theory]

@@ -28,6 +28,7 @@ public sealed class UiSystem
     private UiButton? _hovered;
     private Key _heldArrow;
     private float _repeatTimer;
+    private bool _keysDrive;
 
     internal UiSystem(GameHost host) => _host = host;
 
@@ -35,9 +36,20 @@ public sealed class UiSystem
     /// Whether keys (or a pad) drive the game now. The device used last decides, once a frame and
     /// before any button or brick hears of the frame's input: an arrow, Enter or the pad's d-pad
     /// or A turns it on, a press or release of the mouse (or a touch) turns it off. A desktop has
-    /// both, so the player is never locked out of either.
+    /// both, so the player is never locked out of either. A change, by input or by code, is told
+    /// to the selected object's <see cref="ISelectionFollower"/>s.
     /// </summary>
-    public bool KeysDrive { get; set; }
+    public bool KeysDrive
+    {
+        get => _keysDrive;
+        set
+        {
+            if (_keysDrive == value)
+                return;
+            _keysDrive = value;
+            Tell(Selected, true);
+        }
+    }
 
     /// <summary>True in the frame in which a key turned <see cref="KeysDrive"/> on.</summary>
     public bool KeysTookOver { get; private set; }
@@ -45,7 +57,7 @@ public sealed class UiSystem
     /// <summary>The UI's selected object, or none.</summary>
     public SceneObject? Selected { get; private set; }
 
-    /// <summary>Makes <paramref name="o"/> the selected object: the old one hears deselect, the new one select, each followed by its <see cref="ISelectionFollower"/>.</summary>
+    /// <summary>Makes <paramref name="o"/> the selected object: the old one hears deselect, the new one select, each followed by its <see cref="ISelectionFollower"/>s.</summary>
     public void Select(SceneObject? o)
     {
         if (o == Selected)
@@ -53,12 +65,24 @@ public sealed class UiSystem
         var old = Selected;
         Selected = o;
         old?.GetComponent<UiButton>()?.onDeselect.Invoke();
-        old?.GetComponent<ISelectionFollower>()?.SelectionChanged(false);
+        Tell(old, false);
         if (Selected != o)
             return;
         o?.GetComponent<UiButton>()?.onSelect.Invoke();
         if (Selected == o)
-            o?.GetComponent<ISelectionFollower>()?.SelectionChanged(true);
+            Tell(o, true);
+    }
+
+    private void Tell(SceneObject? o, bool selected)
+    {
+        if (o == null)
+            return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ISelectionFollower follower && !components[i].Destroyed)
+                follower.OnSelectionLook(selected, _keysDrive);
+        }
     }
 
     internal void ForgetSelection() => Selected = null;
@@ -95,17 +119,20 @@ public sealed class UiSystem
     private void FollowDevice(InputFrame input)
     {
         var before = KeysDrive;
+        var keys = before;
         if (PressedArrow(input) != Key.None || input.Pressed.Contains(Key.Enter) || input.PadPressed.Contains(PadButton.South))
-            KeysDrive = true;
+            keys = true;
         foreach (var p in input.Pointers)
         {
             if (p.Phase is PointerPhase.Began or PointerPhase.Ended)
             {
-                KeysDrive = false;
+                keys = false;
                 break;
             }
         }
-        KeysTookOver = !before && KeysDrive;
+        // Decided once, so the looks hear of the frame's device once.
+        KeysDrive = keys;
+        KeysTookOver = !before && keys;
     }
 
     private void ProcessPointer(InputFrame input)

@@ -13,9 +13,10 @@ namespace ZooPairs.Game;
 /// One card of the board. It keeps its place in the brick's life (<see cref="BrickState"/>), plays
 /// the animation and sound of every state it enters, turns a finished touch on it (or Enter on the
 /// selected brick when the game is played by keys) into a request to turn it face up, and shows a
-/// highlight while the keys have it selected.
+/// highlight while the keys have it selected. The highlight follows what the UI tells of the
+/// selection and of the device in use, and the brick's own states; it is not asked for each frame.
 /// </summary>
-public sealed class Brick : Component, IAnimationEvents
+public sealed class Brick : Component, IAnimationEvents, ISelectionFollower
 {
     private static readonly Color FocusShown = new(1, 1, 1, 1);
     private static readonly Color FocusHidden = new(1, 1, 1, 0);
@@ -91,7 +92,6 @@ public sealed class Brick : Component, IAnimationEvents
     // dialog, a panel) is not the board's, even when the click has just closed that dialog.
     protected internal override void OnFrame()
     {
-        ShowFocus();
         var touches = Controls.Touches;
         if (InputManager.IS_VELTA_TV || touches.Count == 0)
             return;
@@ -129,13 +129,23 @@ public sealed class Brick : Component, IAnimationEvents
             ShowBrick();
     }
 
-    public void OnBrickSelectect() => ShowFocus();
+    /// <summary>Selected, while keys drive or as the mouse takes over: the highlight shows only for the keys.</summary>
+    public void OnBrickSelectect() => FocusOn = InputManager.IS_VELTA_TV && IsOnBoard();
 
-    public void OnBrickDeSelectect() => ShowFocus();
+    public void OnBrickDeSelectect() => FocusOn = false;
+
+    // The UI tells of the selection and of keys or the mouse taking over in one notice.
+    void ISelectionFollower.OnSelectionLook(bool selected, bool keysDrive)
+    {
+        if (selected)
+            OnBrickSelectect();
+        else
+            OnBrickDeSelectect();
+    }
 
     /// <summary>
     /// The highlight shows exactly while the keys drive the game and have this brick selected, once
-    /// the brick is in view: it follows the selection, the device in use and the brick's entrance.
+    /// the brick is in view: a change of state (its entrance, its collection) looks again.
     /// </summary>
     private void ShowFocus() => FocusOn = InputManager.IS_VELTA_TV && btn.IsSelected && IsOnBoard();
 

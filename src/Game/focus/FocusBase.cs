@@ -5,8 +5,9 @@ namespace ZooPairs.Game;
 /// <summary>
 /// A focus item with a focus flag. The flag is stored with the scene: the item flagged there is
 /// the one that takes focus first when its lists set themselves up. On a control the flag also
-/// follows the UI's selection, so a dialog's buttons wear the focus look wherever keys or code
-/// put the selection, and a focus tree's move (which selects what it focuses) is not told twice.
+/// follows the UI's selection, whichever device drives, so a dialog's buttons wear the focus look
+/// wherever keys or code put the selection, and a focus tree's move (which selects what it
+/// focuses) is not told twice.
 /// </summary>
 public class FocusBase : IFocusItem, ISelectionFollower
 {
@@ -30,7 +31,7 @@ public class FocusBase : IFocusItem, ISelectionFollower
     {
     }
 
-    void ISelectionFollower.SelectionChanged(bool selected)
+    void ISelectionFollower.OnSelectionLook(bool selected, bool keysDrive)
     {
         if (isFocused != selected)
             IsFocused = selected;

@@ -82,8 +82,6 @@ public static class BrickTemplate
 
         var btn = root.AddComponent<UiButton>();
         btn.navigation.mode = NavigationMode.Explicit;
-        btn.onSelect.AddListener(brick.OnBrickSelectect);
-        btn.onDeselect.AddListener(brick.OnBrickDeSelectect);
         btn.onSubmit.AddListener(brick.OnSubmitEnter);
         brick.btn = btn;
 

@@ -16,9 +16,7 @@ public static class DialogParts
         img.outlineColor = Palette.Focus;
         img.outlineWidth = 9;
         ring.SetActive(false);
-        var look = o.AddComponent<KeysRing>();
-        look.button = o.GetComponent<UiButton>()!;
-        look.ring = ring;
+        o.AddComponent<KeysRing>().ring = ring;
     }
 
     /// <summary>The ring round a button's face while the mouse rests on it.</summary>

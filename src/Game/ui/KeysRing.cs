@@ -9,17 +9,14 @@ namespace ZooPairs.Game;
 /// and a click takes it away again, so that the white ring of the mouse never stands beside a
 /// yellow one left from the keys.
 /// </summary>
-public sealed class KeysRing : Component
+public sealed class KeysRing : Component, ISelectionFollower
 {
-    public UiButton? button;
     public SceneObject? ring;
 
-    protected internal override void OnFrame()
+    public void OnSelectionLook(bool selected, bool keysDrive)
     {
-        if (button == null || ring == null)
-            return;
-        var shown = button.IsSelected && InputManager.IS_VELTA_TV;
-        if (ring.ActiveSelf != shown)
+        var shown = selected && keysDrive;
+        if (ring != null && ring.ActiveSelf != shown)
             ring.SetActive(shown);
     }
 }

@@ -11,7 +11,8 @@ namespace Game.Tests.Screens;
 
 /// <summary>
 /// What the player is shown of the selection and of what cannot be pressed: the keys' yellow ring
-/// is drawn only while keys drive, a next button that cannot go on is drawn grey, and a locked
+/// is drawn only while keys drive and moves with the swell of the button or the highlight of the
+/// brick the keys rest on, a next button that cannot go on is drawn grey, and a locked
 /// avatar answers a press with a wobble of its lock and a soft knock, choosing nothing; and every
 /// dialog of the start screen closes by the same round button in its corner, with no caption of
 /// the screen's round buttons left standing below its card.
@@ -83,6 +84,71 @@ public class SelectionLookTests
         Assert.True(restart.ShowsSelection());
         Assert.Single(YellowRings(s), r => Around(r, restart));
         Assert.DoesNotContain(YellowRings(s), r => Around(r, resume));
+    }
+
+    [Fact]
+    public void In_a_dialog_opened_by_the_mouse_the_keys_ring_comes_in_the_frame_the_keys_take_over_with_the_swell_and_a_click_takes_only_the_ring()
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3);
+        var board = new BoardPlayer(s).Board;
+        new BoardPlayer(s).WaitForBoard();
+        s.Click(board.pasueBtn.sceneObject);
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        var (resume, restart) = (s.InDialog("Resume"), s.InDialog("Restart"));
+        var (resumeLook, restartLook) = (resume.GetComponent<Animator>()!, restart.GetComponent<Animator>()!);
+        // The mouse opened it: the button Enter would press swells, and no ring speaks of keys.
+        Assert.Same(resume, s.Selected);
+        Assert.Equal("Focus", resumeLook.CurrentState);
+        Assert.Empty(YellowRings(s));
+
+        s.Arrow(Key.Down);
+        Assert.Same(restart, s.Selected);
+        Assert.Equal(("Normal", "Focus"), (resumeLook.CurrentState, restartLook.CurrentState));
+        Assert.True(Around(Assert.Single(YellowRings(s)), restart), "the ring did not come with the swell onto the button the keys moved to");
+
+        s.Arrow(Key.Up);
+        Assert.Equal(("Focus", "Normal"), (resumeLook.CurrentState, restartLook.CurrentState));
+        Assert.True(Around(Assert.Single(YellowRings(s)), resume), "the ring did not follow the swell back");
+
+        // A click beside the buttons hands the game to the mouse: the ring goes at once, the selection and its swell stay.
+        var title = s.InDialog("Title").GetComponent<UiRect>()!.ScreenBounds;
+        s.ClickAt(new Vector2(title.X + 2, title.Y + 2));
+        Assert.NotNull(s.Dialog());
+        Assert.Empty(YellowRings(s));
+        Assert.Same(resume, s.Selected);
+        Assert.Equal(("Focus", "Normal"), (resumeLook.CurrentState, restartLook.CurrentState));
+
+        s.Arrow(Key.Down);
+        Assert.True(Around(Assert.Single(YellowRings(s)), restart));
+    }
+
+    [Fact]
+    public void On_the_board_the_highlight_is_on_the_brick_the_keys_rest_on_and_leaves_it_on_a_click()
+    {
+        using var s = BoardPlayer.OpenGame(BoardMode.MODE_3x4);
+        var player = new BoardPlayer(s, byKeys: true);
+        player.WaitForBoard();
+        IEnumerable<Brick> Lit() => player.Bricks.Where(b => b.FocusOn || b.focus.color.A > 0);
+        Assert.Empty(Lit());
+
+        var target = player.Bricks.First(b => b.Pos == (1, 1));
+        player.MoveSelectionTo(target);
+        Assert.Same(target, Assert.Single(Lit()));
+
+        s.Press(Key.Right);
+        var next = player.Bricks.Single(b => b.sceneObject == s.Selected);
+        Assert.NotSame(target, next);
+        Assert.Same(next, Assert.Single(Lit()));
+
+        // A click on the board's frame, no brick under it: the mouse has the game, the selection stays unlit.
+        s.ClickAt(new Vector2(2, s.Platform.ScreenSize.Y / 2));
+        Assert.False(InputManager.IS_VELTA_TV);
+        Assert.Same(next.sceneObject, s.Selected);
+        Assert.Empty(Lit());
+        Assert.DoesNotContain(player.Bricks, b => b.IsBrickShowing());
+
+        s.Press(Key.Left);
+        Assert.Same(target, Assert.Single(Lit()));
     }
 
     [Fact]
