@@ -19,7 +19,7 @@ public static class BenchScene
 
     public static void Build(int bricks)
     {
-        World.Create("Camera").AddComponent<Camera>().orthographicSize = 6;
+        World.Create("Camera").AddComponent<Camera>().OrthographicSize = 6;
         var back = new Sprite("bricks/back.png");
         var front = new Sprite("bricks/front.png");
         var clip = new AnimationClip("pulse", 1, loop: true)
@@ -36,40 +36,40 @@ public static class BenchScene
             var brick = World.Create("Brick");
             brick.LocalPosition = new Vector2(i % 20 - 10, i / 20 - 5);
             var sr = brick.AddComponent<SpriteRenderer>();
-            sr.sprite = back;
-            sr.sortingOrder = i % 3;
+            sr.Sprite = back;
+            sr.SortingOrder = i % 3;
             brick.AddComponent<BoxCollider>();
             var face = brick.CreateChild("Face");
-            face.AddComponent<SpriteRenderer>().sprite = front;
-            face.CreateChild("Badge").AddComponent<SpriteRenderer>().sprite = back;
+            face.AddComponent<SpriteRenderer>().Sprite = front;
+            face.CreateChild("Badge").AddComponent<SpriteRenderer>().Sprite = back;
             brick.AddComponent<Pulser>();
-            brick.AddComponent<Animator>().controller = controller;
+            brick.AddComponent<Animator>().Controller = controller;
         }
 
         var canvas = World.Create("Canvas");
         canvas.AddComponent<Canvas>();
         var title = canvas.CreateChild("Title");
         title.AddComponent<UiRect>().At(new Vector2(0.5f, 0.1f), new Vector2(800, 120));
-        title.AddComponent<UiLabel>().text = "Zoo Pairs\nbenchmark";
-        title.AddComponent<Animator>().controller = new AnimatorController()
+        title.AddComponent<UiLabel>().Text = "Zoo Pairs\nbenchmark";
+        title.AddComponent<Animator>().Controller = new AnimatorController()
             .State("breathe", new AnimationClip("breathe", 2, loop: true).Animate("", AnimatedProperty.Scale, AnimationCurve.EaseInOut(0, 0.9f, 2, 1.1f)));
         var panel = canvas.CreateChild("Panel");
-        panel.AddComponent<UiRect>().Fill(40).clipChildren = true;
-        panel.AddComponent<UiImage>().cornerRadius = 24;
+        panel.AddComponent<UiRect>().Fill(40).ClipChildren = true;
+        panel.AddComponent<UiImage>().CornerRadius = 24;
         for (var i = 0; i < 10; i++)
         {
             var o = panel.CreateChild("Button");
             o.AddComponent<UiRect>().At(new Vector2(0.1f * i + 0.05f, 0.9f), new Vector2(150, 80));
             var image = o.AddComponent<UiImage>();
-            image.outlineColor = Color.Black;
-            image.outlineWidth = 4;
-            o.AddComponent<UiButton>().targetGraphic = image;
+            image.OutlineColor = Color.Black;
+            image.OutlineWidth = 4;
+            o.AddComponent<UiButton>().TargetGraphic = image;
             var label = o.CreateChild("Label");
             label.AddComponent<UiRect>().Fill(8);
-            label.AddComponent<UiLabel>().text = "Button " + i;
+            label.AddComponent<UiLabel>().Text = "Button " + i;
             var icon = o.CreateChild("Icon");
             icon.AddComponent<UiRect>().At(Vector2.Zero, new Vector2(30, 30));
-            icon.AddComponent<UiImage>().sprite = front;
+            icon.AddComponent<UiImage>().Sprite = front;
         }
     }
 }

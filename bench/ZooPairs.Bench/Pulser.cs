@@ -18,7 +18,7 @@ public sealed class Pulser : Component, IAnimationEvents
 
     protected internal override void OnFirstFrame() => StartRoutine(Beating());
 
-    protected internal override void OnFrame() => sceneObject.Rotation += 0.5f;
+    protected internal override void OnFrame() => SceneObject.Rotation += 0.5f;
 
     /// <summary>Called by the pulse clip's event.</summary>
     public void OnPulse() => Pulses++;
@@ -30,9 +30,9 @@ public sealed class Pulser : Component, IAnimationEvents
         while (true)
         {
             yield return Beat;
-            sceneObject.LocalScale = new Vector2(1.05f, 1.05f);
+            SceneObject.LocalScale = new Vector2(1.05f, 1.05f);
             yield return null;
-            sceneObject.LocalScale = Vector2.One;
+            SceneObject.LocalScale = Vector2.One;
         }
     }
 }

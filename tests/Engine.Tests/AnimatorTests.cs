@@ -17,8 +17,8 @@ public class AnimatorTests
         var rig = new Rig();
         rig.Platform.FrameTime = Quarter;
         var probe = rig.Probe("brick");
-        var animator = probe.sceneObject.AddComponent<Animator>();
-        animator.controller = controller;
+        var animator = probe.SceneObject.AddComponent<Animator>();
+        animator.Controller = controller;
         return (rig, animator, probe);
     }
 
@@ -109,16 +109,16 @@ public class AnimatorTests
         probe.whenEvent = _ => stateAtEvent = animator.CurrentState;
         rig.Step();
         Assert.Equal("show", animator.CurrentState);
-        Assert.Equal(0.5f, probe.sceneObject.LocalScale.X);
+        Assert.Equal(0.5f, probe.SceneObject.LocalScale.X);
         rig.Step();
         Assert.Equal("shown", animator.CurrentState);
         Assert.Equal("show", stateAtEvent);
-        Assert.Equal(1f, probe.sceneObject.LocalScale.X);
+        Assert.Equal(1f, probe.SceneObject.LocalScale.X);
 
         animator.SetTrigger("hold");
         rig.Step(6);
         Assert.Equal("held", animator.CurrentState);
-        Assert.Equal(90f, probe.sceneObject.Rotation);
+        Assert.Equal(90f, probe.SceneObject.Rotation);
         Assert.Equal(1, rig.Journal.CountOf("brick.ping"));
     }
 
@@ -150,11 +150,11 @@ public class AnimatorTests
         var clip = new AnimationClip("move", 1).Animate("Body/Face", property, curve);
         var (rig, _, probe) = Animated(new AnimatorController().State("move", clip));
         using var _ = rig;
-        var face = probe.sceneObject.CreateChild("Body").CreateChild("Face");
+        var face = probe.SceneObject.CreateChild("Body").CreateChild("Face");
         face.LocalPosition = new Vector2(7, 7);
         face.LocalScale = new Vector2(3, 3);
         var sprite = face.AddComponent<SpriteRenderer>();
-        sprite.color = new Color(0.5f, 0.5f, 0.5f);
+        sprite.Color = new Color(0.5f, 0.5f, 0.5f);
         rig.Step(frames);
 
         var actual = property switch
@@ -165,7 +165,7 @@ public class AnimatorTests
             AnimatedProperty.ScaleY => face.LocalScale.Y,
             AnimatedProperty.Scale => face.LocalScale.X,
             AnimatedProperty.Rotation => face.Rotation,
-            _ => sprite.color.A,
+            _ => sprite.Color.A,
         };
         Assert.Equal(expected, actual, 4);
         var untouched = property switch
@@ -175,7 +175,7 @@ public class AnimatorTests
             AnimatedProperty.ScaleX => face.LocalScale.Y == 3,
             AnimatedProperty.ScaleY => face.LocalScale.X == 3,
             AnimatedProperty.Scale => face.LocalScale.Y == face.LocalScale.X,
-            AnimatedProperty.Alpha => sprite.color.R == 0.5f,
+            AnimatedProperty.Alpha => sprite.Color.R == 0.5f,
             _ => face.LocalPosition == new Vector2(7, 7),
         };
         Assert.True(untouched);
@@ -196,7 +196,7 @@ public class AnimatorTests
             .Show("Badge", (0, false), (0.75f, true));
         var (rig, _, probe) = Animated(new AnimatorController().State("flip", clip));
         using var _ = rig;
-        var o = probe.sceneObject;
+        var o = probe.SceneObject;
         var sprite = o.CreateChild("Sprite").AddComponent<SpriteRenderer>();
         var image = o.CreateChild("Image").AddComponent<UiImage>();
         var label = o.CreateChild("Label").AddComponent<UiLabel>();
@@ -206,8 +206,8 @@ public class AnimatorTests
         for (var frame = 1; frame <= 4; frame++)
         {
             rig.Step();
-            seen.Add($"{sprite.color.R:0.##}/{sprite.color.B:0.##} {sprite.sprite?.Name} {image.sprite?.Name} " +
-                $"{label.color.R:0.##}/{label.color.B:0.##} {badge.ActiveSelf}");
+            seen.Add($"{sprite.Color.R:0.##}/{sprite.Color.B:0.##} {sprite.Sprite?.Name} {image.Sprite?.Name} " +
+                $"{label.Color.R:0.##}/{label.Color.B:0.##} {badge.ActiveSelf}");
         }
 
         Assert.Equal(
@@ -281,10 +281,10 @@ public class AnimatorTests
         Assert.Equal("walk", animator.CurrentState);
         Assert.Equal(1, rig.Journal.CountOf("brick.ping"));
         rig.Step(2);
-        Assert.Equal(1f, probe.sceneObject.LocalPosition.X, 4);
-        animator.speed = 0.5f;
+        Assert.Equal(1f, probe.SceneObject.LocalPosition.X, 4);
+        animator.Speed = 0.5f;
         rig.Step(2);
-        Assert.Equal(1.5f, probe.sceneObject.LocalPosition.X, 4);
+        Assert.Equal(1.5f, probe.SceneObject.LocalPosition.X, 4);
 
         animator.Play("walk");
         animator.Play("nowhere");
@@ -300,9 +300,9 @@ public class AnimatorTests
         var (rig, animator, probe) = Animated(new AnimatorController().State("walk", clip));
         using var _ = rig;
         rig.Step(2);
-        probe.sceneObject.SetActive(false);
+        probe.SceneObject.SetActive(false);
         rig.Step(4);
-        probe.sceneObject.SetActive(true);
+        probe.SceneObject.SetActive(true);
         rig.Step();
 
         Assert.Equal(0.75f, animator.StateTime);

@@ -13,9 +13,9 @@ public class AudioTests
     private static AudioPlayer Player(AudioClip? clip = null, bool loop = false, float volume = 1)
     {
         var p = World.Create("Speaker").AddComponent<AudioPlayer>();
-        p.clip = clip;
-        p.loop = loop;
-        p.volume = volume;
+        p.Clip = clip;
+        p.Loop = loop;
+        p.Volume = volume;
         return p;
     }
 
@@ -24,16 +24,16 @@ public class AudioTests
     {
         using var rig = new Rig();
         var player = Player(Beep, volume: 0.8f);
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
         player.Play();
-        Assert.True(player.isPlaying);
+        Assert.True(player.IsPlaying);
         rig.StepSeconds(0.25f);
         player.Play();
         Assert.Single(rig.Platform.Sounds.Sounding());
         rig.StepSeconds(0.45f);
-        Assert.True(player.isPlaying);
+        Assert.True(player.IsPlaying);
         rig.StepSeconds(0.05f);
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
 
         Assert.Equal(2, rig.Platform.Sounds.CountOf("beep"));
         Assert.All(rig.Platform.Sounds.Plays, p => Assert.Equal((0.8f, false), (p.Volume, p.Loop)));
@@ -47,13 +47,13 @@ public class AudioTests
         var player = Player(Music, loop: true);
         player.Play();
         rig.StepSeconds(90);
-        Assert.True(player.isPlaying);
+        Assert.True(player.IsPlaying);
         Assert.True(rig.Platform.Sounds.Plays.Single().Loop);
         Assert.True(rig.Platform.Sounds.Plays.Single().Clip.Streamed);
 
         player.Stop();
         player.Stop();
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
         Assert.Empty(rig.Platform.Sounds.Sounding());
     }
 
@@ -63,14 +63,14 @@ public class AudioTests
         using var rig = new Rig();
         var player = Player(Music, loop: true);
         player.PlayOnce(Beep);
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
         player.Play();
         player.PlayOnce(Chime);
         player.PlayOnce(null);
 
         Assert.Equal(["beep", "theme", "chime"], rig.Platform.Sounds.Plays.Select(p => p.Clip.Name));
         Assert.Equal(["beep", "chime", "theme"], rig.Platform.Sounds.Sounding().Select(s => s.Clip.Name).Order(StringComparer.Ordinal));
-        Assert.True(player.isPlaying);
+        Assert.True(player.IsPlaying);
         rig.StepSeconds(1.5f);
         Assert.Equal(["theme"], rig.Platform.Sounds.Sounding().Select(s => s.Clip.Name));
     }
@@ -82,14 +82,14 @@ public class AudioTests
         var player = Player(Music, loop: true, volume: 0.6f);
         player.Play();
         player.PlayOnce(Chime);
-        player.mute = true;
-        Assert.True(player.mute);
-        Assert.True(player.isPlaying);
+        player.Mute = true;
+        Assert.True(player.Mute);
+        Assert.True(player.IsPlaying);
         Assert.All(rig.Platform.Sounds.Sounding(), s => Assert.Equal(0, s.Volume));
 
         player.PlayOnce(Beep);
         Assert.Equal(0, rig.Platform.Sounds.Plays[^1].Volume);
-        player.mute = false;
+        player.Mute = false;
         Assert.All(rig.Platform.Sounds.Sounding(), s => Assert.Equal(0.6f, s.Volume));
         Assert.Equal(3, rig.Platform.Sounds.Sounding().Count());
     }
@@ -99,13 +99,13 @@ public class AudioTests
     {
         using var rig = new Rig();
         var player = Player(Music, loop: true);
-        player.playOnStart = true;
+        player.PlayOnStart = true;
         Assert.Empty(rig.Platform.Sounds.Plays);
         rig.Step();
-        Assert.True(player.isPlaying);
+        Assert.True(player.IsPlaying);
         player.PlayOnce(Chime);
 
-        World.Destroy(player.sceneObject);
+        World.Destroy(player.SceneObject);
         rig.Step();
         Assert.Empty(rig.Platform.Sounds.Sounding());
     }
@@ -117,7 +117,7 @@ public class AudioTests
         var player = Player();
         player.Play();
 
-        Assert.False(player.isPlaying);
+        Assert.False(player.IsPlaying);
         Assert.Empty(rig.Platform.Sounds.Plays);
         Assert.Equal("theme", Music.Name);
     }

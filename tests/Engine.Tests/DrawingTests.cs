@@ -12,7 +12,7 @@ public class DrawingTests
         var o = World.Create("Camera");
         o.LocalPosition = position;
         var camera = o.AddComponent<Camera>();
-        camera.orthographicSize = size;
+        camera.OrthographicSize = size;
         return camera;
     }
 
@@ -21,8 +21,8 @@ public class DrawingTests
         var o = World.Create(texture, parent);
         o.LocalPosition = position;
         var sr = o.AddComponent<SpriteRenderer>();
-        sr.sprite = new Sprite(texture);
-        sr.sortingOrder = order;
+        sr.Sprite = new Sprite(texture);
+        sr.SortingOrder = order;
         return sr;
     }
 
@@ -43,7 +43,7 @@ public class DrawingTests
         using var rig = new Rig(screen);
         var camera = MakeCamera(cameraAt, size);
         var sprite = MakeSprite("brick.png", scenePoint);
-        sprite.size = new Vector2(1, 2);
+        sprite.Size = new Vector2(1, 2);
         rig.Step();
 
         var drawn = rig.DrawnSprite("brick.png");
@@ -53,7 +53,7 @@ public class DrawingTests
         var back = camera.ScreenToWorld(expected);
         Assert.Equal(scenePoint.X, back.X, 4);
         Assert.Equal(scenePoint.Y, back.Y, 4);
-        Assert.Equal(screen.X / screen.Y, camera.aspect, 5);
+        Assert.Equal(screen.X / screen.Y, camera.Aspect, 5);
     }
 
     [Fact]
@@ -65,10 +65,10 @@ public class DrawingTests
         board.LocalScale = new Vector2(2, 2);
         board.Rotation = 10;
         var sr = MakeSprite("face.png", new Vector2(1, 0), parent: board);
-        sr.sceneObject.LocalScale = new Vector2(1, -0.5f);
-        sr.sceneObject.Rotation = 20;
-        sr.size = new Vector2(1.5f, 1);
-        sr.color = new Color(1, 0.5f, 0.25f, 0.8f);
+        sr.SceneObject.LocalScale = new Vector2(1, -0.5f);
+        sr.SceneObject.Rotation = 20;
+        sr.Size = new Vector2(1.5f, 1);
+        sr.Color = new Color(1, 0.5f, 0.25f, 0.8f);
         rig.Step();
 
         var drawn = rig.DrawnSprite("face.png");
@@ -86,20 +86,20 @@ public class DrawingTests
     {
         using var rig = new Rig();
         var camera = MakeCamera();
-        camera.backgroundColor = Color.Hex("#336699");
+        camera.BackgroundColor = Color.Hex("#336699");
         MakeSprite("a", order: 5);
         MakeSprite("b", order: -1);
         MakeSprite("c", order: 5);
         MakeSprite("d");
-        MakeSprite("inactive").sceneObject.SetActive(false);
-        MakeSprite("disabled").enabled = false;
-        MakeSprite("transparent").color = Color.Clear;
-        MakeSprite("flat").size = new Vector2(0, 1);
-        MakeSprite("none").sprite = null;
+        MakeSprite("inactive").SceneObject.SetActive(false);
+        MakeSprite("disabled").Enabled = false;
+        MakeSprite("transparent").Color = Color.Clear;
+        MakeSprite("flat").Size = new Vector2(0, 1);
+        MakeSprite("none").Sprite = null;
         var hiddenParent = World.Create("Hidden");
         hiddenParent.SetActive(false);
         MakeSprite("child-of-hidden", parent: hiddenParent);
-        World.Destroy(MakeSprite("doomed").sceneObject);
+        World.Destroy(MakeSprite("doomed").SceneObject);
         rig.Step();
 
         Assert.Equal(["b", "d", "a", "c"], rig.Platform.LastFrame.Commands.Select(c => c.Texture));
@@ -112,7 +112,7 @@ public class DrawingTests
         using var rig = new Rig();
         MakeSprite("brick.png");
         var off = MakeCamera(new Vector2(100, 100));
-        off.enabled = false;
+        off.Enabled = false;
         rig.Step();
         Assert.Empty(rig.Drawn(DrawKind.Sprite));
 
@@ -127,20 +127,20 @@ public class DrawingTests
     {
         using var rig = new Rig();
         var big = World.Create("Big").AddComponent<BoxCollider>();
-        big.size = new Vector2(4, 4);
+        big.Size = new Vector2(4, 4);
         var small = World.Create("Small").AddComponent<BoxCollider>();
-        small.sceneObject.LocalPosition = new Vector2(1, 0);
+        small.SceneObject.LocalPosition = new Vector2(1, 0);
         var hidden = World.Create("Hidden").AddComponent<BoxCollider>();
-        hidden.size = new Vector2(100, 100);
-        hidden.sceneObject.SetActive(false);
+        hidden.Size = new Vector2(100, 100);
+        hidden.SceneObject.SetActive(false);
 
         Assert.Same(small, PointTest.Under(new Vector2(1.4f, 0.4f)));
         Assert.Same(big, PointTest.Under(new Vector2(-1.5f, 1.5f)));
         Assert.Null(PointTest.Under(new Vector2(2.5f, 0)));
 
-        small.enabled = false;
+        small.Enabled = false;
         Assert.Same(big, PointTest.Under(new Vector2(1.4f, 0.4f)));
-        World.Destroy(big.sceneObject);
+        World.Destroy(big.SceneObject);
         Assert.Null(PointTest.Under(new Vector2(1.4f, 0.4f)));
     }
 
@@ -164,8 +164,8 @@ public class DrawingTests
         o.LocalScale = new Vector2(2, 1);
         o.Rotation = 45;
         var box = o.AddComponent<BoxCollider>();
-        box.size = new Vector2(2, 1);
-        box.offset = new Vector2(0.35355f, 0);
+        box.Size = new Vector2(2, 1);
+        box.Offset = new Vector2(0.35355f, 0);
 
         Assert.Equal(inside, PointTest.Under(point) == box);
     }
@@ -177,11 +177,11 @@ public class DrawingTests
         MakeCamera();
         var o = World.Create("Sparkle");
         var fx = o.AddComponent<ParticleEffect>();
-        fx.sprite = new Sprite("spark.png");
-        fx.count = 12;
-        fx.lifetime = 0.5f;
-        fx.gravity = 0;
-        fx.speedMin = fx.speedMax = 1;
+        fx.Sprite = new Sprite("spark.png");
+        fx.Count = 12;
+        fx.Lifetime = 0.5f;
+        fx.Gravity = 0;
+        fx.SpeedMin = fx.SpeedMax = 1;
         rig.Step();
         Assert.False(fx.IsPlaying);
         Assert.Empty(rig.Drawn(DrawKind.Sprite));

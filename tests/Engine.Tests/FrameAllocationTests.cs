@@ -36,7 +36,7 @@ public class FrameAllocationTests
         var button = World.Find("Button")!;
         rig.Host.Ui.Select(button);
         var clicks = 0;
-        button.GetComponent<UiButton>()!.onClick.AddListener(() => clicks++);
+        button.GetComponent<UiButton>()!.OnClick.AddListener(() => clicks++);
         var at = button.GetComponent<UiRect>()!.ScreenCenter;
         void Play(int frames)
         {

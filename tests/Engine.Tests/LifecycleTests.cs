@@ -20,16 +20,16 @@ public class LifecycleTests
         var a = rig.Probe("A");
         a.whenFirstFrame = p => p.StartRoutine(p.Ticking());
         var doomed = World.Create("Doomed");
-        doomed.AddComponent<SpriteRenderer>().sprite = new Sprite("doomed.png");
+        doomed.AddComponent<SpriteRenderer>().Sprite = new Sprite("doomed.png");
         doomed.Add(new Probe
         {
             whenFrame = _ => rig.Journal.Note(rig.Frame, "doomed.frame"),
             whenDestroyed = _ => rig.Journal.Note(rig.Frame, "doomed.destroyed"),
         });
         var anim = rig.Probe("anim");
-        anim.sceneObject.AddComponent<SpriteRenderer>().sprite = new Sprite("anim.png");
-        var animator = anim.sceneObject.AddComponent<Animator>();
-        animator.controller = new AnimatorController()
+        anim.SceneObject.AddComponent<SpriteRenderer>().Sprite = new Sprite("anim.png");
+        var animator = anim.SceneObject.AddComponent<Animator>();
+        animator.Controller = new AnimatorController()
             .State("idle", null)
             .State("go", new AnimationClip("go", 1).Event(0, "Ping").Tint("", (0, new Color(1, 0, 0))))
             .OnTrigger(null, "go", "go");
@@ -38,7 +38,7 @@ public class LifecycleTests
         var buttonObject = canvas.CreateChild("Button");
         buttonObject.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), new Vector2(200, 100));
         buttonObject.AddComponent<UiImage>();
-        buttonObject.AddComponent<UiButton>().onClick.AddListener(() => rig.Journal.Note(rig.Frame, "button.click"));
+        buttonObject.AddComponent<UiButton>().OnClick.AddListener(() => rig.Journal.Note(rig.Frame, "button.click"));
         rig.Step();
         rig.Platform.Touch(PointerPhase.Began, new Vector2(960, 540));
         rig.Step();
@@ -79,7 +79,7 @@ public class LifecycleTests
         World.Register("Old", () => rig.Probe("old"));
         World.Register("New", () => made = rig.Probe("new"));
         var kept = rig.Probe("kept");
-        World.KeepBetweenScenes(kept.sceneObject);
+        World.KeepBetweenScenes(kept.SceneObject);
         World.Load("Old");
         rig.Step();
         World.Load("New");
@@ -120,8 +120,8 @@ public class LifecycleTests
                 break;
             case "animation event":
                 maker.whenEvent = Make;
-                var animator = maker.sceneObject.AddComponent<Animator>();
-                animator.controller = new AnimatorController().State("idle", null)
+                var animator = maker.SceneObject.AddComponent<Animator>();
+                animator.Controller = new AnimatorController().State("idle", null)
                     .State("ping", new AnimationClip("ping", 1).Event(0, "Ping")).OnTrigger("idle", "ping", "ping");
                 rig.Step();
                 frame = rig.Frame + 1;
@@ -129,7 +129,7 @@ public class LifecycleTests
                 break;
             case "destruction hook":
                 maker.whenDestroyed = Make;
-                World.Destroy(maker.sceneObject);
+                World.Destroy(maker.SceneObject);
                 break;
             case "creation hook":
                 maker.whenFrame = p =>
@@ -178,8 +178,8 @@ public class LifecycleTests
         var probe = rig.Probe("p", parent);
         Action<bool> setLive = how switch
         {
-            "component disabled" => live => probe.enabled = live,
-            "object inactive" => live => probe.sceneObject.SetActive(live),
+            "component disabled" => live => probe.Enabled = live,
+            "object inactive" => live => probe.SceneObject.SetActive(live),
             _ => live => parent.SetActive(live),
         };
         setLive(false);
@@ -203,19 +203,19 @@ public class LifecycleTests
     {
         using var rig = new Rig();
         var parent = rig.Probe("parent");
-        var child = rig.Probe("child", parent.sceneObject);
-        var grandchild = rig.Probe("grandchild", child.sceneObject);
+        var child = rig.Probe("child", parent.SceneObject);
+        var grandchild = rig.Probe("grandchild", child.SceneObject);
         var killer = rig.Probe("killer");
-        var afterKiller = rig.AddProbe(child.sceneObject, "after-killer");
+        var afterKiller = rig.AddProbe(child.SceneObject, "after-killer");
         var observed = new List<string>();
         killer.whenFrame = _ =>
         {
             if (rig.Frame != 2)
                 return;
-            World.Destroy(parent.sceneObject);
-            World.Destroy(parent.sceneObject);
-            observed.Add($"marked {parent.sceneObject.IsDestroyed} {grandchild.sceneObject.IsDestroyed}");
-            observed.Add($"found {World.Find("child") != null} root {World.Roots.Contains(parent.sceneObject)}");
+            World.Destroy(parent.SceneObject);
+            World.Destroy(parent.SceneObject);
+            observed.Add($"marked {parent.SceneObject.IsDestroyed} {grandchild.SceneObject.IsDestroyed}");
+            observed.Add($"found {World.Find("child") != null} root {World.Roots.Contains(parent.SceneObject)}");
             observed.Add($"hooked {rig.Journal.CountOf("parent.destroyed")}");
         };
         rig.Step(2);
@@ -223,9 +223,9 @@ public class LifecycleTests
         Assert.Equal(["marked True True", "found False root True", "hooked 0"], observed);
         Assert.Equal(["grandchild.destroyed", "child.destroyed", "after-killer.destroyed", "parent.destroyed"],
             rig.Journal.In(2).Where(e => e.EndsWith(".destroyed", StringComparison.Ordinal)));
-        Assert.DoesNotContain(parent.sceneObject, World.Roots);
+        Assert.DoesNotContain(parent.SceneObject, World.Roots);
         Assert.Null(World.Find("parent"));
-        Assert.Null(parent.sceneObject.GetComponent<Probe>());
+        Assert.Null(parent.SceneObject.GetComponent<Probe>());
         rig.Step(2);
         Assert.Equal(1, rig.Journal.CountOf("parent.destroyed"));
         Assert.Equal(2, parent.Frames);
@@ -238,9 +238,9 @@ public class LifecycleTests
         using var rig = new Rig();
         var second = rig.Probe("second");
         var first = rig.Probe("first");
-        first.whenDestroyed = _ => World.Destroy(second.sceneObject);
+        first.whenDestroyed = _ => World.Destroy(second.SceneObject);
         rig.Step();
-        World.Destroy(first.sceneObject);
+        World.Destroy(first.SceneObject);
         rig.Step();
 
         Assert.Equal(rig.Frame, rig.Journal.FrameOf("first.destroyed"));
@@ -253,8 +253,8 @@ public class LifecycleTests
     {
         using var rig = new Rig();
         rig.Probe("on");
-        rig.Probe("off").enabled = false;
-        rig.Probe("hidden").sceneObject.SetActive(false);
+        rig.Probe("off").Enabled = false;
+        rig.Probe("hidden").SceneObject.SetActive(false);
         rig.Step();
         rig.Journal.Clear();
 

@@ -150,7 +150,7 @@ public class PlatformServicesTests
 
         Assert.Single(first.Platform.Sounds.Plays);
         Assert.Empty(second.Platform.Sounds.Plays);
-        Assert.Equal(2f, camera.aspect);
+        Assert.Equal(2f, camera.Aspect);
         Assert.Equal(4, steps);
 
         IEnumerator Count()

@@ -85,7 +85,7 @@ public class RestTests
                 Animate(probe, new AnimationClip("hold", 1.5f).Animate("", AnimatedProperty.Scale, Still).Tint("", (0, Color.White), (1, Color.White)));
                 break;
             case "a still clip at half speed":
-                Animate(probe, new AnimationClip("hold", 1.5f).Animate("", AnimatedProperty.Scale, Still)).speed = 0.5f;
+                Animate(probe, new AnimationClip("hold", 1.5f).Animate("", AnimatedProperty.Scale, Still)).Speed = 0.5f;
                 break;
             case "a trigger that a transition takes":
             case "a trigger that no transition takes":
@@ -94,7 +94,7 @@ public class RestTests
                 animator.SetTrigger(what.Contains("no transition") ? "unheard" : "go");
                 break;
             case "particles flying":
-                var burst = probe.sceneObject.AddComponent<ParticleEffect>();
+                var burst = probe.SceneObject.AddComponent<ParticleEffect>();
                 burst.Play();
                 break;
             case "a clock noting its next second":
@@ -114,23 +114,23 @@ public class RestTests
             case "an object switched on, with a component waiting for its first frame":
             case "an inactive object's component, waiting":
                 var sleeper = rig.Probe("sleeper");
-                sleeper.sceneObject.SetActive(false);
+                sleeper.SceneObject.SetActive(false);
                 rig.Step(2);
                 if (what.StartsWith("an object switched on", StringComparison.Ordinal))
-                    probe.whenFrame = _ => sleeper.sceneObject.SetActive(true);
+                    probe.whenFrame = _ => sleeper.SceneObject.SetActive(true);
                 break;
             case "a component switched on that has had no first frame":
                 var off = rig.Probe("off");
-                off.enabled = false;
+                off.Enabled = false;
                 rig.Step(2);
-                probe.whenFrame = _ => off.enabled = true;
+                probe.whenFrame = _ => off.Enabled = true;
                 break;
             case "an object moved from under an inactive parent":
                 var hidden = World.Create("hidden");
                 hidden.SetActive(false);
                 var moved = rig.Probe("moved", hidden);
                 rig.Step(2);
-                probe.whenFrame = _ => moved.sceneObject.SetParent(null);
+                probe.whenFrame = _ => moved.SceneObject.SetParent(null);
                 break;
             case "the shortest of a routine and a clock":
                 probe.StartRoutine(Waits(1f));
@@ -176,8 +176,8 @@ public class RestTests
 
     private static Animator Animate(Probe probe, AnimationClip clip)
     {
-        var animator = probe.sceneObject.AddComponent<Animator>();
-        animator.controller = new AnimatorController()
+        var animator = probe.SceneObject.AddComponent<Animator>();
+        animator.Controller = new AnimatorController()
             .State(clip.Name, clip)
             .State("next", null)
             .OnTrigger(clip.Name, "go", "next")

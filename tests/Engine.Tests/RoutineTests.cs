@@ -55,8 +55,8 @@ public class RoutineTests
                 break;
             case "animation event":
                 probe.whenEvent = Start;
-                var animator = probe.sceneObject.AddComponent<Animator>();
-                animator.controller = new AnimatorController().State("ping", new AnimationClip("ping", 1).Event(0, "Ping"));
+                var animator = probe.SceneObject.AddComponent<Animator>();
+                animator.Controller = new AnimatorController().State("ping", new AnimationClip("ping", 1).Event(0, "Ping"));
                 break;
         }
         rig.Step(3);
@@ -161,7 +161,7 @@ public class RoutineTests
     {
         using var rig = new Rig();
         var parent = rig.Probe("parent");
-        var child = rig.Probe("child", parent.sceneObject);
+        var child = rig.Probe("child", parent.SceneObject);
         var killer = rig.Probe("killer");
         parent.StartRoutine(parent.Ticking());
         var childRoutine = child.StartRoutine(when == "by the routine itself" ? DestroyAfter(child, parent, 3) : child.Ticking());
@@ -170,10 +170,10 @@ public class RoutineTests
         switch (when)
         {
             case "between frames":
-                World.Destroy(parent.sceneObject);
+                World.Destroy(parent.SceneObject);
                 break;
             case "earlier in the frame":
-                killer.whenFrame = _ => World.Destroy(parent.sceneObject);
+                killer.whenFrame = _ => World.Destroy(parent.SceneObject);
                 break;
         }
         rig.Step(3);
@@ -256,7 +256,7 @@ public class RoutineTests
             p.Note("tick");
             yield return null;
         }
-        World.Destroy(victim.sceneObject);
+        World.Destroy(victim.SceneObject);
         yield return null;
         p.Note("after-destroy");
     }

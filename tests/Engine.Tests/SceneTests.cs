@@ -47,16 +47,16 @@ public class SceneTests
         World.Load("A");
         rig.Step();
         var kept = rig.Probe("kept");
-        rig.Probe("keptChild", kept.sceneObject);
+        rig.Probe("keptChild", kept.SceneObject);
         kept.StartRoutine(kept.Ticking());
-        World.KeepBetweenScenes(kept.sceneObject);
+        World.KeepBetweenScenes(kept.SceneObject);
         rig.Step();
         World.Load("B");
         rig.Step();
         World.Load("A");
         rig.Step();
 
-        Assert.Same(kept.sceneObject, World.Find("kept"));
+        Assert.Same(kept.SceneObject, World.Find("kept"));
         Assert.NotNull(World.Find("keptChild"));
         Assert.Equal(0, rig.Journal.CountOf("kept.destroyed"));
         Assert.Equal(1, rig.Journal.CountOf("kept.first"));
@@ -103,9 +103,9 @@ public class SceneTests
         rig.Scene(() =>
         {
             var first = World.Create("First").Add(new Probe());
-            first.whenCreated = _ => seen.Add($"{World.Find("Last")?.Name} {World.Find("Last")?.GetComponent<SpriteRenderer>()?.sortingOrder}");
+            first.whenCreated = _ => seen.Add($"{World.Find("Last")?.Name} {World.Find("Last")?.GetComponent<SpriteRenderer>()?.SortingOrder}");
             var last = World.Create("Last");
-            last.AddComponent<SpriteRenderer>().sortingOrder = 7;
+            last.AddComponent<SpriteRenderer>().SortingOrder = 7;
             seen.Add("built");
         });
 
@@ -136,7 +136,7 @@ public class SceneTests
             case "inactive itself": o.SetActive(false); break;
             case "under an inactive parent": parent.SetActive(false); break;
             case "destroyed earlier in the frame": World.Destroy(o); break;
-            case "component disabled": box.enabled = false; break;
+            case "component disabled": box.Enabled = false; break;
         }
 
         Assert.Equal(seen, World.Find("Target") == o);
@@ -184,9 +184,9 @@ public class SceneTests
             built++;
             var root = World.Create("Brick");
             var probe = rig.AddProbe(root, "brick" + built);
-            probe.whenCreated = p => p.Note($"face:{p.sceneObject.Find("Face")?.GetComponent<SpriteRenderer>()?.sprite?.Name}");
+            probe.whenCreated = p => p.Note($"face:{p.SceneObject.Find("Face")?.GetComponent<SpriteRenderer>()?.Sprite?.Name}");
             var face = root.CreateChild("Face");
-            face.AddComponent<SpriteRenderer>().sprite = new Sprite("faces/Dog.png");
+            face.AddComponent<SpriteRenderer>().Sprite = new Sprite("faces/Dog.png");
             return root;
         });
         var board = World.Create("Board");
@@ -214,7 +214,7 @@ public class SceneTests
     public void A_template_copied_while_a_scene_is_built_gets_its_creation_hooks_with_the_scene()
     {
         using var rig = new Rig();
-        var template = new Template("Thing", () => rig.Probe("thing").sceneObject);
+        var template = new Template("Thing", () => rig.Probe("thing").SceneObject);
         rig.Scene(() =>
         {
             World.Copy(template);

@@ -48,18 +48,18 @@ public class UiDrawableTests
         rig.Scene(() =>
         {
             var canvas = World.Create("Canvas");
-            canvas.AddComponent<Canvas>().referenceResolution = new Vector2(1920, 1080);
+            canvas.AddComponent<Canvas>().ReferenceResolution = new Vector2(1920, 1080);
             var clip = canvas.CreateChild("Clip");
             var clipRect = clip.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), new Vector2(1000, 1000));
-            clipRect.clipChildren = true;
+            clipRect.ClipChildren = true;
             var plot = clip.CreateChild("Plot");
             plot.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), new Vector2(400, 200));
             plot.LocalScale = new Vector2(2, 2);
-            plot.AddComponent<UiImage>().color = Color.Black;
+            plot.AddComponent<UiImage>().Color = Color.Black;
             plot.AddComponent<Diagonal>();
             var child = plot.CreateChild("Child");
             child.AddComponent<UiRect>().Fill();
-            child.AddComponent<UiImage>().color = new Color(1, 0, 0);
+            child.AddComponent<UiImage>().Color = new Color(1, 0, 0);
         });
         rig.Step();
 

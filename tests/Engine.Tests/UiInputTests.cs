@@ -24,12 +24,12 @@ public class UiInputTests
             Middle = Button(canvas, "Middle", Vector2.Zero);
             Right = Button(canvas, "Right", new Vector2(400, 0));
             Below = Button(canvas, "Below", new Vector2(0, 260));
-            Left.navigation.right = Middle;
-            Middle.navigation.left = Left;
-            Middle.navigation.right = Right;
-            Right.navigation.left = Middle;
-            Middle.navigation.down = Below;
-            Below.navigation.up = Middle;
+            Left.Navigation.Right = Middle;
+            Middle.Navigation.Left = Left;
+            Middle.Navigation.Right = Right;
+            Right.Navigation.Left = Middle;
+            Middle.Navigation.Down = Below;
+            Below.Navigation.Up = Middle;
             Rig.Step();
         }
 
@@ -55,15 +55,15 @@ public class UiInputTests
             o.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), new Vector2(200, 100), offset);
             var image = o.AddComponent<UiImage>();
             var b = o.AddComponent<UiButton>();
-            b.targetGraphic = image;
-            b.onClick.AddListener(() => Heard.Add(name + ".click"));
-            b.onSelect.AddListener(() => Heard.Add(name + ".select"));
-            b.onDeselect.AddListener(() => Heard.Add(name + ".deselect"));
-            b.onSubmit.AddListener(() => Heard.Add(name + ".submit"));
+            b.TargetGraphic = image;
+            b.OnClick.AddListener(() => Heard.Add(name + ".click"));
+            b.OnSelect.AddListener(() => Heard.Add(name + ".select"));
+            b.OnDeselect.AddListener(() => Heard.Add(name + ".deselect"));
+            b.OnSubmit.AddListener(() => Heard.Add(name + ".submit"));
             return b;
         }
 
-        public Vector2 CentreOf(UiButton b) => b.sceneObject.GetComponent<UiRect>()!.ScreenCenter;
+        public Vector2 CentreOf(UiButton b) => b.SceneObject.GetComponent<UiRect>()!.ScreenCenter;
 
         public void Dispose() => Rig.Dispose();
     }
@@ -72,7 +72,7 @@ public class UiInputTests
     public void A_mouse_press_and_release_over_a_button_clicks_it_once_without_moving_the_selection()
     {
         using var m = new Menu();
-        m.Ui.Select(m.Left.sceneObject);
+        m.Ui.Select(m.Left.SceneObject);
         m.Heard.Clear();
         m.Rig.ClickAt(m.CentreOf(m.Middle) + new Vector2(90, 40));
 
@@ -110,15 +110,15 @@ public class UiInputTests
             case "released over another button": to = m.CentreOf(m.Right); break;
             case "pressed outside": from = new Vector2(10, 10); break;
             case "released outside": to = new Vector2(10, 10); break;
-            case "not interactable": m.Middle.interactable = false; break;
+            case "not interactable": m.Middle.Interactable = false; break;
             case "object hidden":
-                m.Middle.sceneObject.SetActive(false);
+                m.Middle.SceneObject.SetActive(false);
                 m.Rig.Step();
                 break;
             case "covered by an image that catches clicks":
                 var cover = World.Find("Canvas")!.CreateChild("Cover");
                 cover.AddComponent<UiRect>().Fill();
-                cover.AddComponent<UiImage>().color = Color.Clear;
+                cover.AddComponent<UiImage>().Color = Color.Clear;
                 m.Rig.Step();
                 break;
         }
@@ -134,8 +134,8 @@ public class UiInputTests
         var canvas = World.Find("Canvas")!;
         var veil = canvas.CreateChild("Veil");
         veil.AddComponent<UiRect>().Fill();
-        veil.AddComponent<UiImage>().raycastTarget = false;
-        var icon = m.Left.sceneObject.CreateChild("Icon");
+        veil.AddComponent<UiImage>().RaycastTarget = false;
+        var icon = m.Left.SceneObject.CreateChild("Icon");
         icon.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), new Vector2(50, 50));
         icon.AddComponent<UiImage>();
         m.Rig.Step();
@@ -149,9 +149,9 @@ public class UiInputTests
     public void Selecting_tells_the_old_object_it_is_deselected_before_the_new_one_is_selected()
     {
         using var m = new Menu();
-        m.Ui.Select(m.Left.sceneObject);
-        m.Ui.Select(m.Left.sceneObject);
-        m.Ui.Select(m.Middle.sceneObject);
+        m.Ui.Select(m.Left.SceneObject);
+        m.Ui.Select(m.Left.SceneObject);
+        m.Ui.Select(m.Middle.SceneObject);
         Assert.True(m.Middle.IsSelected);
         m.Ui.Select(null);
 
@@ -165,7 +165,7 @@ public class UiInputTests
         public List<string>? Heard { get; set; }
 
         public void OnSelectionLook(bool selected, bool keysDrive) =>
-            Heard!.Add(sceneObject.Name + (selected ? ".follows" : ".leaves") + (keysDrive ? ".keys" : ""));
+            Heard!.Add(SceneObject.Name + (selected ? ".follows" : ".leaves") + (keysDrive ? ".keys" : ""));
     }
 
     [Fact]
@@ -173,13 +173,13 @@ public class UiInputTests
     {
         using var m = new Menu();
         foreach (var b in new[] { m.Left, m.Middle, m.Right })
-            b.sceneObject.AddComponent<Follower>().Heard = m.Heard;
+            b.SceneObject.AddComponent<Follower>().Heard = m.Heard;
         // A button that hands the selection on as soon as it gets it was never the selected object for long.
-        m.Right.onSelect.AddListener(() => m.Ui.Select(m.Left.sceneObject));
+        m.Right.OnSelect.AddListener(() => m.Ui.Select(m.Left.SceneObject));
 
-        m.Ui.Select(m.Left.sceneObject);
-        m.Ui.Select(m.Middle.sceneObject);
-        m.Ui.Select(m.Right.sceneObject);
+        m.Ui.Select(m.Left.SceneObject);
+        m.Ui.Select(m.Middle.SceneObject);
+        m.Ui.Select(m.Right.SceneObject);
 
         Assert.Equal(["Left.select", "Left.follows", "Left.deselect", "Left.leaves", "Middle.select", "Middle.follows",
             "Middle.deselect", "Middle.leaves", "Right.select", "Right.deselect", "Right.leaves", "Left.select", "Left.follows"], m.Heard);
@@ -190,10 +190,10 @@ public class UiInputTests
     public void Every_follower_of_the_selected_object_hears_keys_take_over_and_the_mouse_take_back_once_each()
     {
         using var m = new Menu();
-        m.Middle.sceneObject.AddComponent<Follower>().Heard = m.Heard;
-        m.Middle.sceneObject.AddComponent<Follower>().Heard = m.Heard;
-        m.Left.sceneObject.AddComponent<Follower>().Heard = m.Heard;
-        m.Ui.Select(m.Middle.sceneObject);
+        m.Middle.SceneObject.AddComponent<Follower>().Heard = m.Heard;
+        m.Middle.SceneObject.AddComponent<Follower>().Heard = m.Heard;
+        m.Left.SceneObject.AddComponent<Follower>().Heard = m.Heard;
+        m.Ui.Select(m.Middle.SceneObject);
         m.Heard.Clear();
 
         // An arrow and a click in one frame: the mouse was used last, and nothing changed.
@@ -216,7 +216,7 @@ public class UiInputTests
         Assert.Equal(["Middle.follows.keys", "Middle.follows.keys", "Middle.follows", "Middle.follows", "Middle.follows.keys", "Middle.follows.keys"],
             m.Heard);
 
-        m.Ui.Select(m.Left.sceneObject);
+        m.Ui.Select(m.Left.SceneObject);
         Assert.Equal(["Middle.deselect", "Middle.leaves.keys", "Middle.leaves.keys", "Left.select", "Left.follows.keys"], m.Heard.Skip(6));
     }
 
@@ -240,9 +240,9 @@ public class UiInputTests
             m.Ui.Select(World.Find(from));
         switch (how)
         {
-            case "target hidden": m.Right.sceneObject.SetActive(false); break;
-            case "target disabled": m.Right.enabled = false; break;
-            case "no navigation": m.Middle.navigation.mode = NavigationMode.None; break;
+            case "target hidden": m.Right.SceneObject.SetActive(false); break;
+            case "target disabled": m.Right.Enabled = false; break;
+            case "no navigation": m.Middle.Navigation.Mode = NavigationMode.None; break;
         }
         m.Heard.Clear();
         if (how == "by pad")
@@ -269,8 +269,8 @@ public class UiInputTests
     public void A_held_arrow_moves_again_after_a_delay_and_then_at_a_steady_pace_until_released()
     {
         using var m = new Menu();
-        m.Right.navigation.right = m.Left;
-        m.Ui.Select(m.Left.sceneObject);
+        m.Right.Navigation.Right = m.Left;
+        m.Ui.Select(m.Left.SceneObject);
         int Moves() => m.Heard.Count(h => h.EndsWith(".select", StringComparison.Ordinal));
         m.Heard.Clear();
         m.Rig.Platform.Hold(Key.Right);
@@ -296,9 +296,9 @@ public class UiInputTests
     {
         using var m = new Menu();
         if (press != "nothing selected")
-            m.Ui.Select(m.Middle.sceneObject);
-        m.Middle.clickOnSubmit = clickOnSubmit;
-        m.Middle.interactable = interactable;
+            m.Ui.Select(m.Middle.SceneObject);
+        m.Middle.ClickOnSubmit = clickOnSubmit;
+        m.Middle.Interactable = interactable;
         m.Heard.Clear();
         switch (press)
         {
@@ -316,12 +316,12 @@ public class UiInputTests
     {
         using var m = new Menu();
         var brick = World.Create("Brick").AddComponent<UiButton>();
-        brick.onSubmit.AddListener(() => m.Heard.Add("Brick.submit"));
-        brick.onClick.AddListener(() => m.Heard.Add("Brick.click"));
-        brick.onSelect.AddListener(() => m.Heard.Add("Brick.select"));
-        brick.navigation.up = m.Middle;
-        m.Below.navigation.down = brick;
-        m.Ui.Select(m.Below.sceneObject);
+        brick.OnSubmit.AddListener(() => m.Heard.Add("Brick.submit"));
+        brick.OnClick.AddListener(() => m.Heard.Add("Brick.click"));
+        brick.OnSelect.AddListener(() => m.Heard.Add("Brick.select"));
+        brick.Navigation.Up = m.Middle;
+        m.Below.Navigation.Down = brick;
+        m.Ui.Select(m.Below.SceneObject);
         m.Heard.Clear();
 
         m.Rig.Press(Key.Down);
@@ -337,8 +337,8 @@ public class UiInputTests
     public void Destroying_the_selected_object_clears_the_selection()
     {
         using var m = new Menu();
-        m.Ui.Select(m.Right.sceneObject);
-        World.Destroy(m.Right.sceneObject);
+        m.Ui.Select(m.Right.SceneObject);
+        World.Destroy(m.Right.SceneObject);
         m.Rig.Step();
 
         Assert.Null(m.Ui.Selected);
@@ -378,21 +378,21 @@ public class UiInputTests
     {
         using var m = new Menu();
         // A tint of its own for each state, on a graphic of half red and half alpha.
-        m.Middle.normalColor = new Color(0.8f, 1, 1);
-        m.Middle.highlightedColor = new Color(0.6f, 1, 1);
-        m.Middle.pressedColor = new Color(0.4f, 1, 1);
-        m.Middle.selectedColor = new Color(0.2f, 1, 1);
-        m.Middle.disabledColor = new Color(0.5f, 1, 1, 0.5f);
-        m.Middle.targetGraphic!.color = new Color(0.5f, 1, 1, 0.5f);
+        m.Middle.NormalColor = new Color(0.8f, 1, 1);
+        m.Middle.HighlightedColor = new Color(0.6f, 1, 1);
+        m.Middle.PressedColor = new Color(0.4f, 1, 1);
+        m.Middle.SelectedColor = new Color(0.2f, 1, 1);
+        m.Middle.DisabledColor = new Color(0.5f, 1, 1, 0.5f);
+        m.Middle.TargetGraphic!.Color = new Color(0.5f, 1, 1, 0.5f);
         var at = m.CentreOf(m.Middle);
         if (state.Contains("hovered", StringComparison.Ordinal))
             m.Rig.Platform.MousePosition = at;
         if (state.Contains("pressed", StringComparison.Ordinal))
             m.Rig.Platform.Touch(PointerPhase.Began, at);
         if (state.Contains("selected", StringComparison.Ordinal))
-            m.Ui.Select(m.Middle.sceneObject);
+            m.Ui.Select(m.Middle.SceneObject);
         if (state.Contains("disabled", StringComparison.Ordinal))
-            m.Middle.interactable = false;
+            m.Middle.Interactable = false;
         m.Rig.Step();
 
         var drawn = m.Rig.Platform.LastFrame.Commands.Single(c => c.Center == at);
@@ -412,7 +412,7 @@ public class UiInputTests
         public SceneObject? Move(Key arrow)
         {
             Moves.Add((GameHost.Current!.Ui.Selected?.Name, arrow));
-            return to.sceneObject;
+            return to.SceneObject;
         }
     }
 
@@ -424,7 +424,7 @@ public class UiInputTests
         using var m = new Menu();
         var steer = new Steer(m.Below) { takes = taken };
         m.Ui.AddNavigation(steer);
-        m.Ui.Select(m.Middle.sceneObject);
+        m.Ui.Select(m.Middle.SceneObject);
 
         m.Rig.Press(Key.Right);
 
@@ -442,10 +442,10 @@ public class UiInputTests
     {
         using var m = new Menu();
         // A ring, so that the links move on every repeat.
-        m.Right.navigation.right = m.Left;
+        m.Right.Navigation.Right = m.Left;
         var steer = new Steer(m.Left) { takes = steered };
         m.Ui.AddNavigation(steer);
-        m.Ui.Select(m.Left.sceneObject);
+        m.Ui.Select(m.Left.SceneObject);
         m.Heard.Clear();
         m.Rig.Platform.Hold(Key.Right);
         var frames = new List<long>();
@@ -503,7 +503,7 @@ public class UiInputTests
     public void A_touch_on_a_button_belongs_to_the_UI_even_when_its_click_hides_the_button()
     {
         using var m = new Menu();
-        m.Middle.onClick.AddListener(() => m.Middle.sceneObject.SetActive(false));
+        m.Middle.OnClick.AddListener(() => m.Middle.SceneObject.SetActive(false));
         var on = m.CentreOf(m.Middle);
         var off = new Vector2(10, 10);
         var taken = new List<bool>();
@@ -514,7 +514,7 @@ public class UiInputTests
         m.Rig.ClickAt(off);
 
         Assert.Equal([true, true, false, false], taken);
-        Assert.False(m.Middle.sceneObject.ActiveSelf);
+        Assert.False(m.Middle.SceneObject.ActiveSelf);
     }
 }
 

@@ -13,9 +13,9 @@ public class UiLayoutTests
     {
         var o = World.Create("Canvas" + order);
         var c = o.AddComponent<Canvas>();
-        c.referenceResolution = new Vector2(1920, 1080);
-        c.matchWidthOrHeight = 0.5f;
-        c.sortingOrder = order;
+        c.ReferenceResolution = new Vector2(1920, 1080);
+        c.MatchWidthOrHeight = 0.5f;
+        c.SortingOrder = order;
         return o;
     }
 
@@ -24,7 +24,7 @@ public class UiLayoutTests
         var o = parent.CreateChild(name);
         layout(o.AddComponent<UiRect>());
         var img = o.AddComponent<UiImage>();
-        img.color = color;
+        img.Color = color;
         return img;
     }
 
@@ -43,14 +43,14 @@ public class UiLayoutTests
         Box(canvas, "TopLeft", TopLeft, r => r.At(new Vector2(0, 0), new Vector2(300, 150), new Vector2(30, 60)));
         Box(canvas, "BottomRight", BottomRight, r => r.At(new Vector2(1, 1), new Vector2(300, 150), new Vector2(-30, -60)));
         var centre = Box(canvas, "Centre", Centre, r => r.At(new Vector2(0.5f, 0.5f), new Vector2(600, 300)));
-        Box(centre.sceneObject, "Corner", Corner, r => r.At(new Vector2(1, 0), new Vector2(60, 60)));
+        Box(centre.SceneObject, "Corner", Corner, r => r.At(new Vector2(1, 0), new Vector2(60, 60)));
         Box(canvas, "Bar", Bar, r =>
         {
-            r.anchorMin = new Vector2(0, 1);
-            r.anchorMax = new Vector2(1, 1);
-            r.pivot = new Vector2(0.5f, 1);
-            r.sizeDelta = new Vector2(-60, 150);
-            r.anchoredPosition = new Vector2(0, -30);
+            r.AnchorMin = new Vector2(0, 1);
+            r.AnchorMax = new Vector2(1, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.SizeDelta = new Vector2(-60, 150);
+            r.AnchoredPosition = new Vector2(0, -30);
         });
     }
 
@@ -101,12 +101,12 @@ public class UiLayoutTests
         using var rig = new Rig(new Vector2(960, 1080));
         var canvas = MakeCanvas().GetComponent<Canvas>()!;
 
-        canvas.matchWidthOrHeight = 0;
+        canvas.MatchWidthOrHeight = 0;
         Assert.Equal(0.5f, canvas.ScaleFactor, 4);
         Assert.Equal(new Vector2(1920, 2160), canvas.Size);
-        canvas.matchWidthOrHeight = 1;
+        canvas.MatchWidthOrHeight = 1;
         Assert.Equal(1f, canvas.ScaleFactor, 4);
-        canvas.matchWidthOrHeight = 0.5f;
+        canvas.MatchWidthOrHeight = 0.5f;
         Assert.Equal(MathF.Sqrt(0.5f), canvas.ScaleFactor, 4);
     }
 
@@ -118,15 +118,15 @@ public class UiLayoutTests
         var top = MakeCanvas(order: 2);
         var bottom = MakeCanvas(order: 1);
         var a = Box(top, "A", new Color(0.1f, 0, 0), r => r.Fill());
-        Box(a.sceneObject, "A1", new Color(0.2f, 0, 0), r => r.Fill());
+        Box(a.SceneObject, "A1", new Color(0.2f, 0, 0), r => r.Fill());
         Box(top, "B", new Color(0.3f, 0, 0), r => r.Fill());
         Box(bottom, "C", new Color(0.4f, 0, 0), r => r.Fill());
-        Box(bottom, "Hidden", new Color(0.5f, 0, 0), r => r.Fill()).sceneObject.SetActive(false);
-        Box(bottom, "Off", new Color(0.6f, 0, 0), r => r.Fill()).enabled = false;
+        Box(bottom, "Hidden", new Color(0.5f, 0, 0), r => r.Fill()).SceneObject.SetActive(false);
+        Box(bottom, "Off", new Color(0.6f, 0, 0), r => r.Fill()).Enabled = false;
         Box(bottom, "Clear", new Color(0.7f, 0, 0, 0), r => r.Fill());
         var sprite = World.Create("Sprite").AddComponent<SpriteRenderer>();
-        sprite.sprite = new Sprite("scene.png");
-        sprite.sortingOrder = 100;
+        sprite.Sprite = new Sprite("scene.png");
+        sprite.SortingOrder = 100;
         rig.Step();
 
         Assert.Equal(["scene.png", "0.4", "0.1", "0.2", "0.3"],
@@ -139,12 +139,12 @@ public class UiLayoutTests
         using var rig = new Rig(new Vector2(960, 540));
         var canvas = MakeCanvas();
         var panel = Box(canvas, "Panel", new Color(1, 1, 1, 0.5f), r => r.At(new Vector2(0.5f, 0.5f), new Vector2(400, 200)));
-        panel.cornerRadius = 32;
-        panel.outlineColor = new Color(1, 0, 0);
-        panel.outlineWidth = 6;
+        panel.CornerRadius = 32;
+        panel.OutlineColor = new Color(1, 0, 0);
+        panel.OutlineWidth = 6;
         var picture = Box(canvas, "Picture", Color.White, r => r.At(new Vector2(0, 0), new Vector2(400, 200), pivotPoint: Vector2.Zero));
-        picture.sprite = new Sprite("avatars/Pig.png");
-        picture.preserveAspect = true;
+        picture.Sprite = new Sprite("avatars/Pig.png");
+        picture.PreserveAspect = true;
         rig.Step();
 
         var rect = Assert.Single(rig.Drawn(DrawKind.Rect));
@@ -164,9 +164,9 @@ public class UiLayoutTests
         using var rig = new Rig();
         var canvas = MakeCanvas();
         var panel = Box(canvas, "Panel", new Color(1, 0, 0), r => r.At(new Vector2(0.5f, 0.5f), new Vector2(200, 100)));
-        var child = Box(panel.sceneObject, "Child", new Color(0, 1, 0), r => r.At(new Vector2(1, 0.5f), new Vector2(20, 20), pivotPoint: new Vector2(0.5f, 0.5f)));
-        panel.sceneObject.LocalScale = new Vector2(2, 2);
-        panel.sceneObject.Rotation = 90;
+        var child = Box(panel.SceneObject, "Child", new Color(0, 1, 0), r => r.At(new Vector2(1, 0.5f), new Vector2(20, 20), pivotPoint: new Vector2(0.5f, 0.5f)));
+        panel.SceneObject.LocalScale = new Vector2(2, 2);
+        panel.SceneObject.Rotation = 90;
         rig.Step();
 
         var drawnPanel = Assert.Single(rig.Platform.LastFrame.Commands, c => c.Color == new Color(1, 0, 0));
@@ -176,8 +176,8 @@ public class UiLayoutTests
         Assert.Equal(new Vector2(960, 540), drawnPanel.Center);
         Assert.Equal(960, drawnChild.Center.X, 2);
         Assert.Equal(540 - 200, drawnChild.Center.Y, 2);
-        Assert.True(child.sceneObject.GetComponent<UiRect>()!.ContainsScreenPoint(new Vector2(960, 345)));
-        Assert.False(child.sceneObject.GetComponent<UiRect>()!.ContainsScreenPoint(new Vector2(1160, 540)));
+        Assert.True(child.SceneObject.GetComponent<UiRect>()!.ContainsScreenPoint(new Vector2(960, 345)));
+        Assert.False(child.SceneObject.GetComponent<UiRect>()!.ContainsScreenPoint(new Vector2(1160, 540)));
     }
 
     public static TheoryData<string, float, bool, float> Fits => new()
@@ -199,11 +199,11 @@ public class UiLayoutTests
         var o = MakeCanvas().CreateChild("Label");
         o.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), new Vector2(400, 100));
         var label = o.AddComponent<UiLabel>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.shrinkToFit = shrink;
-        label.align = TextAlign.Left;
-        label.color = new Color(0, 0, 0);
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.ShrinkToFit = shrink;
+        label.Align = TextAlign.Left;
+        label.Color = new Color(0, 0, 0);
         rig.Step();
 
         var drawn = rig.DrawnText(text);
@@ -228,9 +228,9 @@ public class UiLayoutTests
             var o = canvas.CreateChild(name);
             o.AddComponent<UiRect>().Fill();
             var l = o.AddComponent<UiLabel>();
-            l.text = text;
-            l.fontSize = 60;
-            l.color = color;
+            l.Text = text;
+            l.FontSize = 60;
+            l.Color = color;
         }
         Label("Shown", "Score", Color.White);
         Label("Empty", "", Color.White);
@@ -249,13 +249,13 @@ public class UiLayoutTests
         var canvas = MakeCanvas();
         var view = canvas.CreateChild("View");
         var viewRect = view.AddComponent<UiRect>().At(new Vector2(0, 0), new Vector2(400, 300), pivotPoint: Vector2.Zero);
-        viewRect.clipChildren = true;
+        viewRect.ClipChildren = true;
         var inner = Box(view, "Inner", new Color(1, 0, 0), r => r.At(new Vector2(0, 0), new Vector2(300, 300), new Vector2(200, 100), Vector2.Zero));
-        inner.sceneObject.GetComponent<UiRect>()!.clipChildren = true;
-        var item = Box(inner.sceneObject, "Item", new Color(0, 1, 0), r => r.At(new Vector2(0, 0), new Vector2(100, 100), new Vector2(150, 150), Vector2.Zero));
-        var button = item.sceneObject.AddComponent<UiButton>();
+        inner.SceneObject.GetComponent<UiRect>()!.ClipChildren = true;
+        var item = Box(inner.SceneObject, "Item", new Color(0, 1, 0), r => r.At(new Vector2(0, 0), new Vector2(100, 100), new Vector2(150, 150), Vector2.Zero));
+        var button = item.SceneObject.AddComponent<UiButton>();
         var clicks = 0;
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
         var outside = Box(canvas, "Outside", new Color(0, 0, 1), r => r.At(new Vector2(0, 0), new Vector2(100, 100), new Vector2(500, 0), Vector2.Zero));
         rig.Step();
 
@@ -281,9 +281,9 @@ public class UiLayoutTests
         var o = MakeCanvas().CreateChild("Label");
         o.AddComponent<UiRect>().Fill();
         var label = o.AddComponent<UiLabel>();
-        label.text = "Ready";
+        label.Text = "Ready";
         var sprite = World.Create("Brick").AddComponent<SpriteRenderer>();
-        sprite.sprite = new Sprite("brick.png");
+        sprite.Sprite = new Sprite("brick.png");
         rig.Step();
         Assert.Equal(1, rig.Platform.FramesDrawn);
 
@@ -291,16 +291,16 @@ public class UiLayoutTests
         Assert.Equal(1, rig.Platform.FramesDrawn);
         Assert.Equal(11, rig.Platform.FramesPresented);
 
-        label.text = "Go";
+        label.Text = "Go";
         rig.Step(3);
         Assert.Equal(2, rig.Platform.FramesDrawn);
         Assert.Equal("Go", rig.Drawn(DrawKind.Text).Single().Text);
 
-        sprite.sceneObject.LocalPosition = new Vector2(0.5f, 0);
+        sprite.SceneObject.LocalPosition = new Vector2(0.5f, 0);
         rig.Step();
-        sprite.color = new Color(1, 1, 1, 0.5f);
+        sprite.Color = new Color(1, 1, 1, 0.5f);
         rig.Step();
-        World.Find("Camera")!.GetComponent<Camera>()!.backgroundColor = Color.White;
+        World.Find("Camera")!.GetComponent<Camera>()!.BackgroundColor = Color.White;
         rig.Step();
         rig.Platform.Touch(PointerPhase.Began, new Vector2(5, 5));
         rig.Step(2);

@@ -123,7 +123,7 @@ public sealed class AvatarDialogWindowTests : IDisposable
     {
         var rect = avatar.GetComponent<UiRect>()!;
         var r = rect.ScreenBounds;
-        var perUnit = (r.Z - r.X) / rect.sizeDelta.X;
+        var perUnit = (r.Z - r.X) / rect.SizeDelta.X;
         var y = (int)((r.Y + r.W) / 2);
         bool Found(float from, float step)
         {

@@ -82,7 +82,7 @@ public sealed class BoardLookWindowTests : IDisposable
         var shot = _window.Screenshot("board-focus-ring");
 
         Assert.True(RingShare(shot, selected) >= 0.85f, $"the ring covers {RingShare(shot, selected):P0} of the selected brick's edge");
-        var other = board.bricks.First(x => x != selected && Vector2.Distance(x.sceneObject.WorldPosition, selected.sceneObject.WorldPosition) > 2);
+        var other = board.bricks.First(x => x != selected && Vector2.Distance(x.SceneObject.WorldPosition, selected.SceneObject.WorldPosition) > 2);
         Assert.True(RingShare(shot, other) < 0.1f, $"a brick that is not selected shows {RingShare(shot, other):P0} of a ring");
         Assert.True(RingThickness(shot, selected) >= 4, $"the ring is {RingThickness(shot, selected)} pixels thick");
     }
@@ -201,8 +201,8 @@ public sealed class BoardLookWindowTests : IDisposable
         foreach (var brick in board.bricks)
         {
             var sprite = brick.face.GetComponent<SpriteRenderer>()!;
-            if (!pictures.TryGetValue(sprite.sprite!.Texture, out var picture))
-                pictures[sprite.sprite.Texture] = picture = Picture(sprite.sprite.Texture);
+            if (!pictures.TryGetValue(sprite.Sprite!.Texture, out var picture))
+                pictures[sprite.Sprite.Texture] = picture = Picture(sprite.Sprite.Texture);
             var look = Look(shot, brick, sprite, picture);
             report.Add($"{brick.brickType}: ring {look.Ring} px, worst {look.WorstRing:0.00}; animal {look.Animal} px, off the picture {look.OffPicture:0.00}, off the card {look.OffCard:0.00}");
 
@@ -230,9 +230,9 @@ public sealed class BoardLookWindowTests : IDisposable
         ScreenImage shot, Brick brick, SpriteRenderer face, ScreenImage picture)
     {
         var card = Card(brick, 0);
-        var half = face.size * face.sceneObject.WorldScale / 2;
-        var from = Camera.WorldToScreen(face.sceneObject.WorldPosition + new Vector2(-half.X, half.Y));
-        var to = Camera.WorldToScreen(face.sceneObject.WorldPosition + new Vector2(half.X, -half.Y));
+        var half = face.Size * face.SceneObject.WorldScale / 2;
+        var from = Camera.WorldToScreen(face.SceneObject.WorldPosition + new Vector2(-half.X, half.Y));
+        var to = Camera.WorldToScreen(face.SceneObject.WorldPosition + new Vector2(half.X, -half.Y));
         var texels = new Vector2(picture.Width / (to.X - from.X), picture.Height / (to.Y - from.Y));
         int sampled = 0, ring = 0, animal = 0;
         float worstRing = 0, offPicture = 0, offCard = 0;
@@ -324,7 +324,7 @@ public sealed class BoardLookWindowTests : IDisposable
 
     private void ClickBrick(Brick brick)
     {
-        var at = Camera.WorldToScreen(brick.sceneObject.WorldPosition);
+        var at = Camera.WorldToScreen(brick.SceneObject.WorldPosition);
         _window.Click((int)at.X, (int)at.Y);
     }
 
@@ -332,8 +332,8 @@ public sealed class BoardLookWindowTests : IDisposable
     private static Vector4 Card(Brick brick, float inset = 0.1f)
     {
         var half = BrickTemplate.CardSize * (0.5f - inset);
-        var a = Camera.WorldToScreen(brick.sceneObject.WorldPosition + new Vector2(-half.X, half.Y));
-        var b = Camera.WorldToScreen(brick.sceneObject.WorldPosition + new Vector2(half.X, -half.Y));
+        var a = Camera.WorldToScreen(brick.SceneObject.WorldPosition + new Vector2(-half.X, half.Y));
+        var b = Camera.WorldToScreen(brick.SceneObject.WorldPosition + new Vector2(half.X, -half.Y));
         return new Vector4(a.X, a.Y, b.X, b.Y);
     }
 
@@ -417,7 +417,7 @@ public sealed class BoardLookWindowTests : IDisposable
     /// <summary>The share of points on a circle inside the avatar's badge that show the badge's orange.</summary>
     private static float BadgeShare(ScreenImage shot, UserAvatar avatar)
     {
-        var b = avatar.sceneObject.Find("Focus")!.GetComponent<UiRect>()!.ScreenBounds;
+        var b = avatar.SceneObject.Find("Focus")!.GetComponent<UiRect>()!.ScreenBounds;
         var centre = new Vector2((b.X + b.Z) / 2, (b.Y + b.W) / 2);
         var radius = 0.4f * (b.Z - b.X);
         var hits = 0;

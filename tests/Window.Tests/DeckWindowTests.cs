@@ -86,16 +86,16 @@ public sealed class DeckWindowTests : IDisposable
         _window.RunUntil(_ => _host.Time >= until, "The last flip's frame");
         var shot = _window.Screenshot("deck-board-3x4");
 
-        Assert.All(board.bricks, b => Assert.StartsWith(deck.Folder, b.face.GetComponent<SpriteRenderer>()!.sprite!.Texture));
+        Assert.All(board.bricks, b => Assert.StartsWith(deck.Folder, b.face.GetComponent<SpriteRenderer>()!.Sprite!.Texture));
         foreach (var brick in board.bricks)
         {
             // The corner of the face's square lies outside its rounded picture: the card shows there.
             var half = new Vector2(0.45f, 0.45f) - new Vector2(0.02f);
-            var corner = Camera.WorldToScreen(brick.sceneObject.WorldPosition + new Vector2(-half.X, half.Y));
+            var corner = Camera.WorldToScreen(brick.SceneObject.WorldPosition + new Vector2(-half.X, half.Y));
             var seen = shot[(int)corner.X, (int)corner.Y];
             Assert.True(Distance(seen, Palette.Panel) < 0.3f, $"the face's corner covers the card: {seen}");
             // Its top middle is the picture's sky, not the card.
-            var top = Camera.WorldToScreen(brick.sceneObject.WorldPosition + new Vector2(0, half.Y));
+            var top = Camera.WorldToScreen(brick.SceneObject.WorldPosition + new Vector2(0, half.Y));
             var sky = shot[(int)top.X, (int)top.Y];
             Assert.True(sky.B > 0.8f && sky.R < 0.6f, $"the face's top shows no sky: {sky}");
         }

@@ -50,7 +50,7 @@ public sealed class GameBoardWindowTests : IDisposable
         var shot = _window.Screenshot($"game-{mode}-{players}-{width}x{height}");
 
         var camera = World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
-        var bricks = board.bricks.Select(b => ScreenRect(camera, b.sceneObject.WorldPosition, BrickTemplate.CardSize)).ToList();
+        var bricks = board.bricks.Select(b => ScreenRect(camera, b.SceneObject.WorldPosition, BrickTemplate.CardSize)).ToList();
         Assert.Equal(BoardModeInfo.Size(mode), bricks.Count);
         for (var i = 0; i < bricks.Count; i++)
         {
@@ -63,7 +63,7 @@ public sealed class GameBoardWindowTests : IDisposable
         }
 
         var plate = board.boardBackground;
-        var plateRect = ScreenRect(camera, plate.sceneObject.WorldPosition, plate.TargetSize);
+        var plateRect = ScreenRect(camera, plate.SceneObject.WorldPosition, plate.TargetSize);
         var panels = Panels(players);
         foreach (var (name, rect) in panels)
         {
@@ -79,8 +79,8 @@ public sealed class GameBoardWindowTests : IDisposable
         var layout = World.FindComponent<GameHudLayout>()!;
         foreach (var label in World.FindComponents<UiLabel>())
         {
-            var onScreen = label.fontSize * canvas.ScaleFactor * layout.PanelScale;
-            Assert.True(onScreen >= SmallestReadableText, $"'{label.text}' is drawn {onScreen} pixels high");
+            var onScreen = label.FontSize * canvas.ScaleFactor * layout.PanelScale;
+            Assert.True(onScreen >= SmallestReadableText, $"'{label.Text}' is drawn {onScreen} pixels high");
         }
     }
 

@@ -116,7 +116,7 @@ public sealed class MixedPlayWindowTests : IDisposable
     private void ClickOn(Brick brick)
     {
         var camera = World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
-        var point = camera.WorldToScreen(brick.sceneObject.WorldPosition);
+        var point = camera.WorldToScreen(brick.SceneObject.WorldPosition);
         _window.Click((int)point.X, (int)point.Y);
         _window.RunUntil(_ => brick.IsBrickShowing(), $"The brick at {brick.Pos} turning after a click");
     }
@@ -126,12 +126,12 @@ public sealed class MixedPlayWindowTests : IDisposable
     {
         if (!InputManager.IS_VELTA_TV)
             _window.Tap("Down", false, _ => InputManager.IS_VELTA_TV);
-        for (var i = 0; i < 12 && _host.Ui.Selected != target.sceneObject; i++)
+        for (var i = 0; i < 12 && _host.Ui.Selected != target.SceneObject; i++)
         {
             var (key, next) = FirstStep(_host.Ui.Selected!.GetComponent<UiButton>()!, target.btn);
-            _window.Tap(key, false, _ => _host.Ui.Selected == next.sceneObject);
+            _window.Tap(key, false, _ => _host.Ui.Selected == next.SceneObject);
         }
-        Assert.Same(target.sceneObject, _host.Ui.Selected);
+        Assert.Same(target.SceneObject, _host.Ui.Selected);
     }
 
     private void Press(string key, Brick brick) =>
@@ -151,8 +151,8 @@ public sealed class MixedPlayWindowTests : IDisposable
             var at = queue.Dequeue();
             if (at == to)
                 return first[at];
-            var n = at.navigation;
-            foreach (var (next, key) in new[] { (n.up, "Up"), (n.down, "Down"), (n.left, "Left"), (n.right, "Right") })
+            var n = at.Navigation;
+            foreach (var (next, key) in new[] { (n.Up, "Up"), (n.Down, "Down"), (n.Left, "Left"), (n.Right, "Right") })
             {
                 if (next != null && next.IsLive && seen.Add(next))
                 {
@@ -161,7 +161,7 @@ public sealed class MixedPlayWindowTests : IDisposable
                 }
             }
         }
-        throw new Xunit.Sdk.XunitException($"No arrows lead from '{from.sceneObject.Name}' to the brick at {to.GetComponent<Brick>()!.Pos}.");
+        throw new Xunit.Sdk.XunitException($"No arrows lead from '{from.SceneObject.Name}' to the brick at {to.GetComponent<Brick>()!.Pos}.");
     }
 
     private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);

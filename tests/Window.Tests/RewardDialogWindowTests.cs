@@ -62,13 +62,13 @@ public sealed class RewardDialogWindowTests : IDisposable
         StartGame();
 
         var wheel = OpenWheel();
-        for (var tries = 0; spin == Spin.Nothing && wheel.rewords[wheel.ChosenSlot].color.A > 0 && tries < 30; tries++)
+        for (var tries = 0; spin == Spin.Nothing && wheel.rewords[wheel.ChosenSlot].Color.A > 0 && tries < 30; tries++)
         {
             AppStateManager.SetPrevState();
             WaitSeconds(_window, _host, 0.1);
             wheel = OpenWheel();
         }
-        Assert.Equal(spin == Spin.Nothing, wheel.rewords[wheel.ChosenSlot].color.A <= 0);
+        Assert.Equal(spin == Spin.Nothing, wheel.rewords[wheel.ChosenSlot].Color.A <= 0);
 
         var name = $"wheel-{spin}-{width}x{height}";
         _window.Screenshot(name + "-before");
@@ -81,7 +81,7 @@ public sealed class RewardDialogWindowTests : IDisposable
 
         Assert.True(turning < 0 && turning > -45f * wheel.ChosenSlot - 1080, $"the arrow was at {turning} during the spin");
         Assert.Equal(-45f * wheel.ChosenSlot - 1080, wheel.arrow.Rotation);
-        var card = wheel.sceneObject.Find("Card")!;
+        var card = wheel.SceneObject.Find("Card")!;
         AssertLaidOut(card, window, WheelParts);
         // The wheel's segments are drawn around its middle, and the pointer has moved on.
         var disc = card.Find("Wheel")!.GetComponent<UiRect>()!.ScreenBounds;
@@ -91,7 +91,7 @@ public sealed class RewardDialogWindowTests : IDisposable
         Assert.True(Saturation(after[(int)beside.X, (int)beside.Y]) > 0.3f, $"the wheel's segment at {beside} is not coloured");
         Assert.True(Distance(during[(int)pointer.X, (int)pointer.Y], after[(int)pointer.X, (int)pointer.Y]) > 0.1f
             || wheel.ChosenSlot == 0, "the pointer does not show where it stopped");
-        var result = wheel.result!.text;
+        var result = wheel.result!.Text;
         Assert.Equal(spin switch { Spin.Face => "You won a new animal!", Spin.Avatar => "You won a new avatar!", _ => "Next time!" }, result);
         AssertTextReadable(_host.Frame, window);
     }
@@ -106,7 +106,7 @@ public sealed class RewardDialogWindowTests : IDisposable
         StartGame();
 
         var wheel = OpenWheel();
-        var card = wheel.sceneObject.Find("Card")!;
+        var card = wheel.SceneObject.Find("Card")!;
         // Frame by frame through the card's pop: the arrow turns from the first frame on, and
         // the card never reaches out of the window.
         var angles = new List<float>();

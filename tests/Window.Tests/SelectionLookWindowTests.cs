@@ -107,10 +107,10 @@ public sealed class SelectionLookWindowTests : IDisposable
         var panel = World.FindComponent<AvatarPanelMulti>()!;
         foreach (var avatar in new[] { panel.playerOne, panel.playerTwo })
         {
-            var halo = avatar.sceneObject.Find("Halo");
+            var halo = avatar.SceneObject.Find("Halo");
             if (halo == null || !halo.ActiveInHierarchy)
                 continue;
-            var card = CardOf(avatar.sceneObject);
+            var card = CardOf(avatar.SceneObject);
             Assert.True(Inside(halo.GetComponent<UiRect>()!.ScreenBounds, card),
                 $"the turn halo at {halo.GetComponent<UiRect>()!.ScreenBounds} reaches out of its card at {card}");
         }

@@ -61,7 +61,7 @@ public sealed class TestSceneWindowTests : IDisposable
         var at = CenterOf("Button");
         _window.Click((int)at.X, (int)at.Y);
         _host.StepFrame();
-        Assert.Equal("Clicked 1", label.text);
+        Assert.Equal("Clicked 1", label.Text);
     }
 
     [WindowFact]

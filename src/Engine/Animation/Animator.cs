@@ -15,8 +15,8 @@ namespace ZooPairs.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component, IAdvancing
 {
-    public AnimatorController? controller;
-    public float speed = 1f;
+    public AnimatorController? Controller;
+    public float Speed = 1f;
 
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Component Owner, Action Call)> _receivers = new(StringComparer.Ordinal);
@@ -40,19 +40,19 @@ public sealed class Animator : Component, IAdvancing
     /// <summary>Jumps to a state and plays it from the start.</summary>
     public void Play(string state)
     {
-        if (controller != null && controller.States.TryGetValue(state, out var s))
+        if (Controller != null && Controller.States.TryGetValue(state, out var s))
             Enter(s);
     }
 
     void IAdvancing.Advance(float deltaTime)
     {
-        if (controller == null)
+        if (Controller == null)
             return;
         if (_state == null)
         {
-            if (controller.DefaultState == null)
+            if (Controller.DefaultState == null)
                 return;
-            Enter(controller.States[controller.DefaultState]);
+            Enter(Controller.States[Controller.DefaultState]);
         }
         if (TakeTriggeredTransition())
         {
@@ -61,7 +61,7 @@ public sealed class Animator : Component, IAdvancing
         }
         var clip = _state!.Clip;
         var before = _time;
-        _time += (double)deltaTime * speed * _state.Speed;
+        _time += (double)deltaTime * Speed * _state.Speed;
         if (clip != null && clip.Loop && clip.Length > 0 && _time >= clip.Length)
         {
             FireEvents(before, clip.Length);
@@ -73,14 +73,14 @@ public sealed class Animator : Component, IAdvancing
         {
             FireEvents(before, _time);
         }
-        if (sceneObject.IsDestroyed || _state == null)
+        if (SceneObject.IsDestroyed || _state == null)
             return;
         Apply();
         if (clip == null || clip.Loop || _time < clip.Length)
             return;
-        foreach (var t in controller.Transitions)
+        foreach (var t in Controller.Transitions)
         {
-            if (t.Trigger == null && t.From == _state.Name && controller.States.TryGetValue(t.To, out var next))
+            if (t.Trigger == null && t.From == _state.Name && Controller.States.TryGetValue(t.To, out var next))
             {
                 Enter(next);
                 Apply();
@@ -93,16 +93,16 @@ public sealed class Animator : Component, IAdvancing
     {
         get
         {
-            if (controller == null)
+            if (Controller == null)
                 return float.PositiveInfinity;
             if (_state == null)
-                return controller.DefaultState == null ? float.PositiveInfinity : 0;
+                return Controller.DefaultState == null ? float.PositiveInfinity : 0;
             if (TriggeredTransition() != null)
                 return 0;
             var clip = _state.Clip;
             if (clip == null)
                 return float.PositiveInfinity;
-            var rate = speed * _state.Speed;
+            var rate = Speed * _state.Speed;
             if (!clip.Loop && _time >= clip.Length)
                 return float.PositiveInfinity;
             if (!clip.IsStill || rate <= 0)
@@ -127,10 +127,10 @@ public sealed class Animator : Component, IAdvancing
     {
         if (_triggers.Count == 0)
             return null;
-        foreach (var t in controller!.Transitions)
+        foreach (var t in Controller!.Transitions)
         {
             if (t.Trigger != null && (t.From == null || t.From == _state!.Name) && _triggers.Contains(t.Trigger)
-                && controller.States.ContainsKey(t.To))
+                && Controller.States.ContainsKey(t.To))
                 return t;
         }
         return null;
@@ -141,7 +141,7 @@ public sealed class Animator : Component, IAdvancing
         if (TriggeredTransition() is not { } t)
             return false;
         _triggers.Remove(t.Trigger!);
-        Enter(controller!.States[t.To]);
+        Enter(Controller!.States[t.To]);
         return true;
     }
 
@@ -166,7 +166,7 @@ public sealed class Animator : Component, IAdvancing
             {
                 _eventsUpTo = time;
                 Call(name);
-                if (_state != state || sceneObject.IsDestroyed)
+                if (_state != state || SceneObject.IsDestroyed)
                     return;
             }
         }
@@ -178,7 +178,7 @@ public sealed class Animator : Component, IAdvancing
         {
             if (FindReceiver(name) is not { } found)
             {
-                Host.Platform.WriteLog(LogLevel.Warning, $"Animation event '{name}' found no receiver on '{sceneObject.Name}'.");
+                Host.Platform.WriteLog(LogLevel.Warning, $"Animation event '{name}' found no receiver on '{SceneObject.Name}'.");
                 return;
             }
             receiver = found;
@@ -195,14 +195,14 @@ public sealed class Animator : Component, IAdvancing
         }
         catch (Exception e)
         {
-            Host.Platform.WriteLog(LogLevel.Error, $"Animation event '{name}' on '{sceneObject.Name}' failed: {e}");
+            Host.Platform.WriteLog(LogLevel.Error, $"Animation event '{name}' on '{SceneObject.Name}' failed: {e}");
         }
     }
 
     /// <summary>The first component of the object that answers the event, with the operation it calls.</summary>
     private (Component Owner, Action Call)? FindReceiver(string name)
     {
-        var components = sceneObject.Components;
+        var components = SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -215,9 +215,9 @@ public sealed class Animator : Component, IAdvancing
     /// <summary>Names of the events in this animator's clips that no component of its object answers.</summary>
     internal IEnumerable<string> UnansweredEvents()
     {
-        if (controller == null)
+        if (Controller == null)
             return [];
-        return controller.States.Values
+        return Controller.States.Values
             .Where(s => s.Clip != null)
             .SelectMany(s => s.Clip!.Events.Select(e => e.Name))
             .Distinct(StringComparer.Ordinal)
@@ -268,7 +268,7 @@ public sealed class Animator : Component, IAdvancing
         }
     }
 
-    private SceneObject? Target(string path) => path.Length == 0 ? sceneObject : sceneObject.Find(path);
+    private SceneObject? Target(string path) => path.Length == 0 ? SceneObject : SceneObject.Find(path);
 
     private static T StepAt<T>((float Time, T Value)[] keys, float t)
     {
@@ -300,18 +300,18 @@ public sealed class Animator : Component, IAdvancing
     private static void SetColor(SceneObject target, Color? color, float? alpha)
     {
         if (target.GetComponent<SpriteRenderer>() is { } sr)
-            sr.color = color ?? sr.color.WithAlpha(alpha!.Value);
+            sr.Color = color ?? sr.Color.WithAlpha(alpha!.Value);
         else if (target.GetComponent<UiImage>() is { } img)
-            img.color = color ?? img.color.WithAlpha(alpha!.Value);
+            img.Color = color ?? img.Color.WithAlpha(alpha!.Value);
         else if (target.GetComponent<UiLabel>() is { } label)
-            label.color = color ?? label.color.WithAlpha(alpha!.Value);
+            label.Color = color ?? label.Color.WithAlpha(alpha!.Value);
     }
 
     private static void SetSprite(SceneObject target, Sprite? sprite)
     {
         if (target.GetComponent<SpriteRenderer>() is { } sr)
-            sr.sprite = sprite;
+            sr.Sprite = sprite;
         else if (target.GetComponent<UiImage>() is { } img)
-            img.sprite = sprite;
+            img.Sprite = sprite;
     }
 }

@@ -3,17 +3,17 @@ using ZooPairs.Engine.Core;
 namespace ZooPairs.Engine.Audio;
 
 /// <summary>
-/// A source of sound on an object. <see cref="Play"/> plays its own <see cref="clip"/> (looping if
-/// <see cref="loop"/>), replacing what it played before; <see cref="PlayOnce(AudioClip)"/> plays any clip on
-/// top, optionally placed between the speakers and pitched. <see cref="mute"/> silences everything
+/// A source of sound on an object. <see cref="Play"/> plays its own <see cref="Clip"/> (looping if
+/// <see cref="Loop"/>), replacing what it played before; <see cref="PlayOnce(AudioClip)"/> plays any clip on
+/// top, optionally placed between the speakers and pitched. <see cref="Mute"/> silences everything
 /// it plays without stopping it.
 /// </summary>
 public sealed class AudioPlayer : Component
 {
-    public AudioClip? clip;
-    public bool loop;
-    public float volume = 1f;
-    public bool playOnStart;
+    public AudioClip? Clip;
+    public bool Loop;
+    public float Volume = 1f;
+    public bool PlayOnStart;
 
     private const float Middle = 0.5f;
 
@@ -21,7 +21,7 @@ public sealed class AudioPlayer : Component
     private int _main = -1;
     private bool _mute;
 
-    public bool mute
+    public bool Mute
     {
         get => _mute;
         set
@@ -32,23 +32,23 @@ public sealed class AudioPlayer : Component
         }
     }
 
-    private float EffectiveVolume => _mute ? 0 : volume;
+    private float EffectiveVolume => _mute ? 0 : Volume;
 
     /// <summary>Whether its own clip is playing.</summary>
-    public bool isPlaying => _main >= 0 && Host.Platform.Audio.IsPlaying(_main);
+    public bool IsPlaying => _main >= 0 && Host.Platform.Audio.IsPlaying(_main);
 
     protected internal override void OnFirstFrame()
     {
-        if (playOnStart)
+        if (PlayOnStart)
             Play();
     }
 
     public void Play()
     {
-        if (clip == null)
+        if (Clip == null)
             return;
         Stop();
-        _main = Start(clip, loop, Middle, 1f);
+        _main = Start(Clip, Loop, Middle, 1f);
     }
 
     public void PlayOnce(AudioClip? once) => PlayOnce(once, Middle, 1f);

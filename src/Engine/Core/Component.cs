@@ -23,18 +23,18 @@ public abstract class Component
     private bool _enabled = true;
 
     /// <summary>The scene object this component belongs to.</summary>
-    public SceneObject sceneObject { get; internal set; } = null!;
+    public SceneObject SceneObject { get; internal set; } = null!;
 
     /// <summary>The host running this component's scene: its UI, input and platform.</summary>
-    public GameHost Host => sceneObject.Host;
+    public GameHost Host => SceneObject.Host;
 
     /// <summary>Disabled components get no first-frame or every-frame hooks.</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => _enabled;
         set
         {
-            if (value && !_enabled && sceneObject != null)
+            if (value && !_enabled && SceneObject != null)
                 Host.Components.NoteActivation();
             _enabled = value;
         }
@@ -49,7 +49,7 @@ public abstract class Component
     internal long Order { get; set; }
 
     /// <summary>Whether the hooks run now: enabled, not destroyed, object active.</summary>
-    public bool IsLive => _enabled && !Destroyed && sceneObject.ActiveInHierarchy;
+    public bool IsLive => _enabled && !Destroyed && SceneObject.ActiveInHierarchy;
 
     protected internal virtual void OnCreated()
     {
@@ -76,7 +76,7 @@ public abstract class Component
     }
 
     /// <summary>The component of type <typeparamref name="T"/> on the same object, or none.</summary>
-    public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     /// <summary>
     /// Starts a timed routine owned by this component. It runs at once up to its first wait, then

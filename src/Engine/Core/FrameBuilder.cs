@@ -25,7 +25,7 @@ internal sealed class FrameBuilder
 
     private static readonly Comparison<Canvas> ByCanvasOrder = static (a, b) =>
     {
-        var c = a.sortingOrder.CompareTo(b.sortingOrder);
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     };
 
@@ -67,12 +67,12 @@ internal sealed class FrameBuilder
                 case Canvas canvas:
                     _canvases.Add(canvas);
                     break;
-                case UiButton { targetGraphic: { } graphic } button:
+                case UiButton { TargetGraphic: { } graphic } button:
                     graphic.StateTint = button.CurrentTint;
                     break;
             }
         }
-        into.Background = camera?.backgroundColor ?? Color.Black;
+        into.Background = camera?.BackgroundColor ?? Color.Black;
         var view = camera?.View ?? default;
         if (camera != null)
         {
@@ -90,7 +90,7 @@ internal sealed class FrameBuilder
             var scale = canvas.ScaleFor(screen);
             var rect = new Vector4(0, 0, screen.X / scale, screen.Y / scale);
             var m = Matrix3x2.CreateScale(scale);
-            var children = canvas.sceneObject.Children;
+            var children = canvas.SceneObject.Children;
             for (var i = 0; i < children.Count; i++)
                 DrawUi(children[i], rect, m, scale, default, into);
         }
@@ -141,13 +141,13 @@ internal sealed class FrameBuilder
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.enabled || c.Destroyed)
+            if (!c.Enabled || c.Destroyed)
                 continue;
             switch (c)
             {
                 case UiImage img:
                     DrawImage(img, center, size, angle, scale, clip, into);
-                    if (img.raycastTarget && rectComponent != null)
+                    if (img.RaycastTarget && rectComponent != null)
                         _host.Ui.Hits.Add(new UiHit(rectComponent, button ?? FindButtonAbove(o), clip));
                     break;
                 case UiLabel label:
@@ -160,7 +160,7 @@ internal sealed class FrameBuilder
         }
 
         var childClip = clip;
-        if (rectComponent != null && rectComponent.clipChildren)
+        if (rectComponent != null && rectComponent.ClipChildren)
             childClip = Intersect(clip, rectComponent.ScreenBounds);
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
@@ -185,10 +185,10 @@ internal sealed class FrameBuilder
         if (o.LocalScale == Vector2.One && o.Rotation == 0)
             return Matrix3x2.Identity;
         var mirrored = Mirrored;
-        var pivotX = r == null ? 0.5f : mirrored ? 1 - r.pivot.X : r.pivot.X;
+        var pivotX = r == null ? 0.5f : mirrored ? 1 - r.Pivot.X : r.Pivot.X;
         var pivot = r == null
             ? new Vector2((rect.X + rect.Z) / 2, (rect.Y + rect.W) / 2)
-            : new Vector2(rect.X + pivotX * (rect.Z - rect.X), rect.Y + r.pivot.Y * (rect.W - rect.Y));
+            : new Vector2(rect.X + pivotX * (rect.Z - rect.X), rect.Y + r.Pivot.Y * (rect.W - rect.Y));
         // Counter-clockwise on a y-down screen is a negative angle; in a mirror image, a positive one.
         var turn = mirrored ? o.Rotation : -o.Rotation;
         return Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(o.LocalScale)
@@ -198,14 +198,14 @@ internal sealed class FrameBuilder
     /// <summary>The rectangle (left, top, right, bottom) of a UI object inside its parent's, in mirror image while the language runs right to left.</summary>
     internal static Vector4 Layout(UiRect r, Vector4 parent)
     {
-        var anchorMin = r.anchorMin;
-        var anchorMax = r.anchorMax;
-        var pivot = r.pivot;
-        var offset = r.anchoredPosition;
+        var anchorMin = r.AnchorMin;
+        var anchorMax = r.AnchorMax;
+        var pivot = r.Pivot;
+        var offset = r.AnchoredPosition;
         if (Mirrored)
         {
-            anchorMin.X = 1 - r.anchorMax.X;
-            anchorMax.X = 1 - r.anchorMin.X;
+            anchorMin.X = 1 - r.AnchorMax.X;
+            anchorMax.X = 1 - r.AnchorMin.X;
             pivot.X = 1 - pivot.X;
             offset.X = -offset.X;
         }
@@ -213,7 +213,7 @@ internal sealed class FrameBuilder
         var ph = parent.W - parent.Y;
         var boxMin = new Vector2(parent.X + anchorMin.X * pw, parent.Y + anchorMin.Y * ph);
         var boxMax = new Vector2(parent.X + anchorMax.X * pw, parent.Y + anchorMax.Y * ph);
-        var size = boxMax - boxMin + r.sizeDelta;
+        var size = boxMax - boxMin + r.SizeDelta;
         var pivotPoint = boxMin + (boxMax - boxMin) * pivot + offset;
         var min = pivotPoint - size * pivot;
         return new Vector4(min.X, min.Y, min.X + size.X, min.Y + size.Y);
@@ -225,32 +225,32 @@ internal sealed class FrameBuilder
 
     private static void DrawImage(UiImage img, Vector2 center, Vector2 size, float angle, Vector2 scale, Vector4 clip, DrawList into)
     {
-        var tint = img.color * img.StateTint;
+        var tint = img.Color * img.StateTint;
         if (size.X <= 0 || size.Y <= 0)
             return;
-        if (img.sprite != null)
+        if (img.Sprite != null)
         {
             if (tint.A <= 0)
                 return;
             var drawn = size;
-            if (img.preserveAspect)
+            if (img.PreserveAspect)
             {
                 var s = MathF.Min(size.X, size.Y);
                 drawn = new Vector2(s, s);
             }
-            if (img.pointsAlongLine && Mirrored)
+            if (img.PointsAlongLine && Mirrored)
                 drawn.X = -drawn.X;
-            into.Add(new DrawCommand(DrawKind.Sprite, center, drawn, angle, tint, Texture: img.sprite.Texture,
-                Clip: clip, Source: img.sprite.Source));
+            into.Add(new DrawCommand(DrawKind.Sprite, center, drawn, angle, tint, Texture: img.Sprite.Texture,
+                Clip: clip, Source: img.Sprite.Source));
             return;
         }
-        var radius = img.cornerRadius * MathF.Min(scale.X, scale.Y);
+        var radius = img.CornerRadius * MathF.Min(scale.X, scale.Y);
         if (tint.A > 0)
             into.Add(new DrawCommand(DrawKind.Rect, center, size, angle, tint, Radius: radius, Clip: clip));
-        if (img.outlineWidth > 0 && img.outlineColor.A > 0)
+        if (img.OutlineWidth > 0 && img.OutlineColor.A > 0)
         {
-            into.Add(new DrawCommand(DrawKind.RectOutline, center, size, angle, img.outlineColor * img.StateTint,
-                Radius: radius, Thickness: img.outlineWidth * MathF.Min(scale.X, scale.Y), Clip: clip));
+            into.Add(new DrawCommand(DrawKind.RectOutline, center, size, angle, img.OutlineColor * img.StateTint,
+                Radius: radius, Thickness: img.OutlineWidth * MathF.Min(scale.X, scale.Y), Clip: clip));
         }
     }
 
@@ -258,21 +258,21 @@ internal sealed class FrameBuilder
     /// <param name="rest">That scale with the animated scales at rest: the text is set for this one and drawn at the other.</param>
     private void DrawLabel(UiLabel label, Vector2 center, Vector2 size, float angle, float scale, float rest, Vector4 clip, DrawList into)
     {
-        if (string.IsNullOrEmpty(label.text) || label.color.A <= 0 || scale <= 0 || rest <= 0)
+        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0 || scale <= 0 || rest <= 0)
             return;
-        var font = label.fontSize * rest;
+        var font = label.FontSize * rest;
         var box = size * (rest / scale);
         var direction = TextLayout.Direction;
-        if (label.FittedFor != (label.text, direction, font, box))
+        if (label.FittedFor != (label.Text, direction, font, box))
         {
-            label.FittedFor = (label.text, direction, font, box);
-            label.Fitted = label.shrinkToFit && font >= 1 && box.X > 0 && box.Y > 0 ? TextFit.Fit(label.text, font, box, _measure) : (label.text, font);
+            label.FittedFor = (label.Text, direction, font, box);
+            label.Fitted = label.ShrinkToFit && font >= 1 && box.X > 0 && box.Y > 0 ? TextFit.Fit(label.Text, font, box, _measure) : (label.Text, font);
         }
         var (shown, fitted) = label.Fitted;
         var drawn = fitted * (scale / rest);
         if (drawn < 1)
             return;
-        into.Add(new DrawCommand(DrawKind.Text, center, size, angle, label.color, Text: shown, FontSize: drawn,
-            Align: TextLayout.Placed(label.align), Clip: clip));
+        into.Add(new DrawCommand(DrawKind.Text, center, size, angle, label.Color, Text: shown, FontSize: drawn,
+            Align: TextLayout.Placed(label.Align), Clip: clip));
     }
 }

@@ -260,7 +260,7 @@ public sealed class GameHost
         }
         catch (Exception e)
         {
-            Platform.WriteLog(LogLevel.Error, $"{c.GetType().Name} on '{c.sceneObject.Name}' failed: {e}");
+            Platform.WriteLog(LogLevel.Error, $"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e}");
         }
     }
 }

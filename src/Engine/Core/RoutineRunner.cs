@@ -102,7 +102,7 @@ internal sealed class RoutineRunner
     {
         if (r.Done)
             return false;
-        if (r.Owner.sceneObject.IsDestroyed)
+        if (r.Owner.SceneObject.IsDestroyed)
         {
             r.Stop();
             return false;
@@ -126,7 +126,7 @@ internal sealed class RoutineRunner
         catch (Exception e)
         {
             r.Stop();
-            _host.Platform.WriteLog(LogLevel.Error, $"A routine of {r.Owner.GetType().Name} on '{r.Owner.sceneObject.Name}' failed: {e}");
+            _host.Platform.WriteLog(LogLevel.Error, $"A routine of {r.Owner.GetType().Name} on '{r.Owner.SceneObject.Name}' failed: {e}");
         }
     }
 

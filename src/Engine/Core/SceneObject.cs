@@ -148,9 +148,9 @@ public sealed class SceneObject
     /// <summary>Attaches a component made by the caller.</summary>
     public T Add<T>(T component) where T : Component
     {
-        if (component.sceneObject != null)
+        if (component.SceneObject != null)
             throw new InvalidOperationException("A component belongs to one object only.");
-        component.sceneObject = this;
+        component.SceneObject = this;
         _components.Add(component);
         Host.Components.Register(component);
         return component;

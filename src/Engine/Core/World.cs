@@ -97,7 +97,7 @@ public static class World
         for (var i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c is T t && !c.Destroyed && c.sceneObject.ActiveInHierarchy)
+            if (c is T t && !c.Destroyed && c.SceneObject.ActiveInHierarchy)
                 return t;
         }
         return null;
@@ -109,7 +109,7 @@ public static class World
         var list = new List<T>();
         foreach (var c in Host.Components.All)
         {
-            if (c is T t && !c.Destroyed && c.sceneObject.ActiveInHierarchy)
+            if (c is T t && !c.Destroyed && c.SceneObject.ActiveInHierarchy)
                 list.Add(t);
         }
         return list;
@@ -123,7 +123,7 @@ public static class World
         for (var i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (c is T && !c.Destroyed && c.sceneObject.ActiveInHierarchy)
+            if (c is T && !c.Destroyed && c.SceneObject.ActiveInHierarchy)
                 n++;
         }
         return n;

@@ -4,16 +4,16 @@ using ZooPairs.Engine.Core;
 namespace ZooPairs.Engine.Drawing;
 
 /// <summary>
-/// An orthographic camera at its object's position: <see cref="orthographicSize"/> is half the
+/// An orthographic camera at its object's position: <see cref="OrthographicSize"/> is half the
 /// height of the scene it shows, in scene units. The first live camera draws the scene.
 /// </summary>
 public sealed class Camera : Component
 {
-    public float orthographicSize = 5f;
-    public Color backgroundColor = Color.Black;
+    public float OrthographicSize = 5f;
+    public Color BackgroundColor = Color.Black;
 
     /// <summary>Width over height of the screen.</summary>
-    public float aspect
+    public float Aspect
     {
         get
         {
@@ -28,8 +28,8 @@ public sealed class Camera : Component
         get
         {
             var screen = Host.ScreenSize;
-            var ppu = orthographicSize <= 0 ? 1f : screen.Y / (2f * orthographicSize);
-            return new WorldView(sceneObject.WorldPosition, ppu, screen);
+            var ppu = OrthographicSize <= 0 ? 1f : screen.Y / (2f * OrthographicSize);
+            return new WorldView(SceneObject.WorldPosition, ppu, screen);
         }
     }
 

@@ -6,7 +6,7 @@ namespace ZooPairs.Engine.Drawing;
 /// <summary>
 /// A small burst of sprites flying out from the object and fading: <see cref="Play"/> starts a
 /// burst, <see cref="Stop"/> clears it. Particles live in scene space, so they stay where they
-/// were born when the object moves. A burst may fly over the UI (<see cref="overUi"/>).
+/// were born when the object moves. A burst may fly over the UI (<see cref="OverUi"/>).
 /// </summary>
 public sealed class ParticleEffect : Component, IAdvancing, IWorldDrawable
 {
@@ -18,27 +18,27 @@ public sealed class ParticleEffect : Component, IAdvancing, IWorldDrawable
         public float Spin;
     }
 
-    public Sprite? sprite;
-    public int count = 16;
-    public float lifetime = 0.6f;
-    public float speedMin = 1.5f;
-    public float speedMax = 3.5f;
-    public float sizeStart = 0.35f;
-    public float sizeEnd = 0.05f;
-    public Color colorStart = Color.White;
-    public Color colorEnd = Color.White.WithAlpha(0);
-    public float gravity = -4f;
-    public int sortingOrder = 10;
+    public Sprite? Sprite;
+    public int Count = 16;
+    public float Lifetime = 0.6f;
+    public float SpeedMin = 1.5f;
+    public float SpeedMax = 3.5f;
+    public float SizeStart = 0.35f;
+    public float SizeEnd = 0.05f;
+    public Color ColorStart = Color.White;
+    public Color ColorEnd = Color.White.WithAlpha(0);
+    public float Gravity = -4f;
+    public int SortingOrder = 10;
 
     /// <summary>Flies over the UI (dialogs included) instead of under it with the rest of the scene.</summary>
-    public bool overUi;
+    public bool OverUi;
 
     /// <summary>
     /// Seeds the directions and speeds of the bursts. Cosmetic only: a fixed seed keeps frames
     /// reproducible in tests; effects that play together take different seeds so that their
     /// particles do not fly on top of each other.
     /// </summary>
-    public int seed = 7;
+    public int Seed = 7;
 
     private readonly List<Particle> _particles = new();
     private Random? _random;
@@ -48,12 +48,12 @@ public sealed class ParticleEffect : Component, IAdvancing, IWorldDrawable
 
     public void Play()
     {
-        _random ??= new Random(seed);
-        var origin = sceneObject.WorldPosition;
-        for (var i = 0; i < count; i++)
+        _random ??= new Random(Seed);
+        var origin = SceneObject.WorldPosition;
+        for (var i = 0; i < Count; i++)
         {
             var angle = (float)(_random.NextDouble() * MathF.Tau);
-            var speed = speedMin + (float)_random.NextDouble() * (speedMax - speedMin);
+            var speed = SpeedMin + (float)_random.NextDouble() * (SpeedMax - SpeedMin);
             _particles.Add(new Particle
             {
                 Position = origin,
@@ -71,12 +71,12 @@ public sealed class ParticleEffect : Component, IAdvancing, IWorldDrawable
         {
             var p = _particles[i];
             p.Age += deltaTime;
-            if (p.Age >= lifetime)
+            if (p.Age >= Lifetime)
             {
                 _particles.RemoveAt(i);
                 continue;
             }
-            p.Velocity.Y += gravity * deltaTime;
+            p.Velocity.Y += Gravity * deltaTime;
             p.Position += p.Velocity * deltaTime;
             _particles[i] = p;
         }
@@ -84,20 +84,20 @@ public sealed class ParticleEffect : Component, IAdvancing, IWorldDrawable
 
     float IAdvancing.RestSeconds => IsPlaying ? 0 : float.PositiveInfinity;
 
-    int IWorldDrawable.SortingOrder => sortingOrder;
+    int IWorldDrawable.SortingOrder => SortingOrder;
 
-    bool IWorldDrawable.OverUi => overUi;
+    bool IWorldDrawable.OverUi => OverUi;
 
     void IWorldDrawable.Draw(WorldView view, DrawList into)
     {
-        if (sprite == null)
+        if (Sprite == null)
             return;
         foreach (var p in _particles)
         {
-            var t = p.Age / lifetime;
-            var s = (sizeStart + (sizeEnd - sizeStart) * t) * view.PixelsPerUnit;
+            var t = p.Age / Lifetime;
+            var s = (SizeStart + (SizeEnd - SizeStart) * t) * view.PixelsPerUnit;
             into.Add(new DrawCommand(DrawKind.Sprite, view.ToScreen(p.Position), new Vector2(s, s), p.Spin * t,
-                Color.Lerp(colorStart, colorEnd, t), Texture: sprite.Texture, Source: sprite.Source));
+                Color.Lerp(ColorStart, ColorEnd, t), Texture: Sprite.Texture, Source: Sprite.Source));
         }
     }
 }

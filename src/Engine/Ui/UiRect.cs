@@ -5,20 +5,20 @@ namespace ZooPairs.Engine.Ui;
 
 /// <summary>
 /// Where a UI object sits inside its parent's rectangle, in canvas units with y downwards:
-/// the anchors pick a box of the parent (0,0 top-left to 1,1 bottom-right), <see cref="sizeDelta"/>
-/// is added to that box's size, and <see cref="anchoredPosition"/> moves the pivot away from the
+/// the anchors pick a box of the parent (0,0 top-left to 1,1 bottom-right), <see cref="SizeDelta"/>
+/// is added to that box's size, and <see cref="AnchoredPosition"/> moves the pivot away from the
 /// anchor box's pivot point. The object's scale and rotation apply about its pivot.
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100, 100);
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 SizeDelta = new(100, 100);
 
     /// <summary>When set, children are cut to this rectangle.</summary>
-    public bool clipChildren;
+    public bool ClipChildren;
 
     /// <summary>Layout of the last frame: the rectangle in the parent's space.</summary>
     internal Vector4 LocalRect { get; set; }
@@ -63,22 +63,22 @@ public sealed class UiRect : Component
     /// <summary>Stretches it over the whole parent, with optional margins.</summary>
     public UiRect Fill(float margin = 0)
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        pivot = new Vector2(0.5f, 0.5f);
-        anchoredPosition = Vector2.Zero;
-        sizeDelta = new Vector2(-2 * margin, -2 * margin);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = new Vector2(-2 * margin, -2 * margin);
         return this;
     }
 
     /// <summary>Anchors it at one point of the parent (0..1 each way) with a fixed size.</summary>
     public UiRect At(Vector2 anchor, Vector2 size, Vector2 offset = default, Vector2? pivotPoint = null)
     {
-        anchorMin = anchor;
-        anchorMax = anchor;
-        pivot = pivotPoint ?? anchor;
-        sizeDelta = size;
-        anchoredPosition = offset;
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = pivotPoint ?? anchor;
+        SizeDelta = size;
+        AnchoredPosition = offset;
         return this;
     }
 }

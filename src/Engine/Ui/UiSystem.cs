@@ -64,11 +64,11 @@ public sealed class UiSystem
             return;
         var old = Selected;
         Selected = o;
-        old?.GetComponent<UiButton>()?.onDeselect.Invoke();
+        old?.GetComponent<UiButton>()?.OnDeselect.Invoke();
         Tell(old, false);
         if (Selected != o)
             return;
-        o?.GetComponent<UiButton>()?.onSelect.Invoke();
+        o?.GetComponent<UiButton>()?.OnSelect.Invoke();
         if (Selected == o)
             Tell(o, true);
     }
@@ -146,7 +146,7 @@ public sealed class UiSystem
             _hovered = hovered;
         }
         if (_hovered != null)
-            _hovered.Hovered = _hovered.interactable;
+            _hovered.Hovered = _hovered.Interactable;
 
         _touchesOnUi.Clear();
         foreach (var p in input.Pointers)
@@ -175,12 +175,12 @@ public sealed class UiSystem
                     pressed.Pressed = false;
                 _pressed = null;
                 if (under != null && under == pressed)
-                    under.onClick.Invoke();
+                    under.OnClick.Invoke();
             }
         }
     }
 
-    private static UiButton? Clickable(UiButton? b) => b != null && b.interactable && b.IsLive ? b : null;
+    private static UiButton? Clickable(UiButton? b) => b != null && b.Interactable && b.IsLive ? b : null;
 
     private UiHit? HitTest(Vector2 screen)
     {
@@ -278,29 +278,29 @@ public sealed class UiSystem
     public void Navigate(Key arrow)
     {
         var button = Selected?.GetComponent<UiButton>();
-        if (button == null || !button.IsLive || button.navigation.mode != NavigationMode.Explicit)
+        if (button == null || !button.IsLive || button.Navigation.Mode != NavigationMode.Explicit)
             return;
-        var nav = button.navigation;
+        var nav = button.Navigation;
         var target = arrow switch
         {
-            Key.Up => nav.up,
-            Key.Down => nav.down,
-            Key.Left => nav.left,
-            Key.Right => nav.right,
+            Key.Up => nav.Up,
+            Key.Down => nav.Down,
+            Key.Left => nav.Left,
+            Key.Right => nav.Right,
             _ => null,
         };
         if (target != null && target.IsLive)
-            Select(target.sceneObject);
+            Select(target.SceneObject);
     }
 
     /// <summary>Submits the selected button, as Enter does.</summary>
     public void Submit()
     {
         var button = Selected?.GetComponent<UiButton>();
-        if (button == null || !button.IsLive || !button.interactable)
+        if (button == null || !button.IsLive || !button.Interactable)
             return;
-        button.onSubmit.Invoke();
-        if (button.clickOnSubmit && button.IsLive)
-            button.onClick.Invoke();
+        button.OnSubmit.Invoke();
+        if (button.ClickOnSubmit && button.IsLive)
+            button.OnClick.Invoke();
     }
 }

@@ -54,7 +54,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
                     }
                     else
                     {
-                        Log.Info("[Singleton] Using instance already created: " + _instance.sceneObject.Name);
+                        Log.Info("[Singleton] Using instance already created: " + _instance.SceneObject.Name);
                     }
                 }
                 return _instance!;

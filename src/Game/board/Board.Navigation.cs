@@ -23,22 +23,22 @@ public sealed partial class Board
             for (var r = 0; r < rows; r++)
             {
                 var brick = GetBrick(c, r, cols, rows)!;
-                var nav = brick.btn.navigation;
-                nav.mode = NavigationMode.Explicit;
-                nav.up = r == rows - 1 ? pasueBtn : GetBrick(c, r + 1, cols, rows)?.btn;
-                nav.down = GetBrick(c, r - 1, cols, rows)?.btn;
-                nav.left = GetBrick(c - 1, r, cols, rows)?.btn;
-                nav.right = GetBrick(c + 1, r, cols, rows)?.btn;
+                var nav = brick.btn.Navigation;
+                nav.Mode = NavigationMode.Explicit;
+                nav.Up = r == rows - 1 ? pasueBtn : GetBrick(c, r + 1, cols, rows)?.btn;
+                nav.Down = GetBrick(c, r - 1, cols, rows)?.btn;
+                nav.Left = GetBrick(c - 1, r, cols, rows)?.btn;
+                nav.Right = GetBrick(c + 1, r, cols, rows)?.btn;
                 brick.Pos = (c, r);
                 brick.Grid = (cols, rows);
             }
         }
-        var pause = pasueBtn.navigation;
-        pause.mode = NavigationMode.Explicit;
-        pause.up = null;
-        pause.left = null;
-        pause.right = null;
-        pause.down = GetBrick(cols - 1, rows - 1, cols, rows)?.btn;
+        var pause = pasueBtn.Navigation;
+        pause.Mode = NavigationMode.Explicit;
+        pause.Up = null;
+        pause.Left = null;
+        pause.Right = null;
+        pause.Down = GetBrick(cols - 1, rows - 1, cols, rows)?.btn;
         linkedCells = FaceDownCells(cols);
         lastSelectedPos = (0, 0);
     }
@@ -85,7 +85,7 @@ public sealed partial class Board
         }
         var (cols, rows) = gameModel(boardMode);
         var target = FindClosestBrick(0, cols, 0, rows, lastSelectedPos);
-        Host.Ui.Select(target != null ? target.sceneObject : pasueBtn.sceneObject);
+        Host.Ui.Select(target != null ? target.SceneObject : pasueBtn.SceneObject);
     }
 
     internal void UpdateFocuses(BoardMode mode)
@@ -95,18 +95,18 @@ public sealed partial class Board
         {
             var pos = brick.Pos;
             var (x, y) = pos;
-            var nav = brick.btn.navigation;
-            nav.up = FindClosestBrick(0, cols, y + 1, rows, pos)?.btn;
-            nav.down = FindClosestBrick(0, cols, 0, y, pos)?.btn;
-            nav.left = FindClosestBrick(0, x, 0, rows, pos)?.btn;
-            nav.right = FindClosestBrick(x + 1, cols, 0, rows, pos)?.btn;
+            var nav = brick.btn.Navigation;
+            nav.Up = FindClosestBrick(0, cols, y + 1, rows, pos)?.btn;
+            nav.Down = FindClosestBrick(0, cols, 0, y, pos)?.btn;
+            nav.Left = FindClosestBrick(0, x, 0, rows, pos)?.btn;
+            nav.Right = FindClosestBrick(x + 1, cols, 0, rows, pos)?.btn;
         }
         // Only the brick nearest to the top-right corner leads up to the pause button.
         var corner = FindClosestBrick(0, cols, 0, rows, (cols, rows));
         if (corner != null)
         {
-            corner.btn.navigation.up = pasueBtn;
-            pasueBtn.navigation.down = corner.btn;
+            corner.btn.Navigation.Up = pasueBtn;
+            pasueBtn.Navigation.Down = corner.btn;
         }
         LinkEveryBrick(cols, rows);
     }
@@ -133,21 +133,21 @@ public sealed partial class Board
         for (var i = 0; i + 1 < snake.Count && !EachReachesEvery(snake); i++)
         {
             var (a, b) = (snake[i], snake[i + 1]);
-            var (from, to) = (a.btn.navigation, b.btn.navigation);
+            var (from, to) = (a.btn.Navigation, b.btn.Navigation);
             if (a.Pos.x != b.Pos.x)
             {
-                from.right = b.btn;
-                to.left = a.btn;
+                from.Right = b.btn;
+                to.Left = a.btn;
             }
             else if (b.Pos.y > a.Pos.y)
             {
-                from.up = b.btn;
-                to.down = a.btn;
+                from.Up = b.btn;
+                to.Down = a.btn;
             }
             else
             {
-                from.down = b.btn;
-                to.up = a.btn;
+                from.Down = b.btn;
+                to.Up = a.btn;
             }
         }
     }
@@ -187,8 +187,8 @@ public sealed partial class Board
 
     private static bool Leads(UiButton from, UiButton to)
     {
-        var nav = from.navigation;
-        return nav.up == to || nav.down == to || nav.left == to || nav.right == to;
+        var nav = from.Navigation;
+        return nav.Up == to || nav.Down == to || nav.Left == to || nav.Right == to;
     }
 
     /// <summary>The brick at a cell of a freshly generated board (while <see cref="bricks"/> is in grid order).</summary>

@@ -87,7 +87,7 @@ public sealed partial class Board : Component
         }
         bricks = generate(size);
         boardBackground.TargetSize = GetBoardSize(mode);
-        Host.Ui.Select(bricks[0].sceneObject);
+        Host.Ui.Select(bricks[0].SceneObject);
         setUpFocus(mode);
     }
 
@@ -150,7 +150,7 @@ public sealed partial class Board : Component
             return;
         var target = before < 2 ? GetClosesBrickToPair(brick) : GetClosesBrickNotSelected(brick);
         if (target != null)
-            Host.Ui.Select(target.sceneObject);
+            Host.Ui.Select(target.SceneObject);
     }
 
     /// <summary>Ends the face-up moment of every missed brick: the player has moved on to the next.</summary>
@@ -191,7 +191,7 @@ public sealed partial class Board : Component
     {
         if (delay > 0)
             yield return Wait.Seconds(delay);
-        World.Destroy(brick.sceneObject);
+        World.Destroy(brick.SceneObject);
     }
 
     private List<Brick> generate(KeyValuePair<int, int> size) => generate(size.Key, size.Value);
@@ -204,9 +204,9 @@ public sealed partial class Board : Component
             for (var c = 0; c < cols; c++)
             {
                 var brick = list[r * cols + c];
-                brick.sceneObject.SetParent(sceneObject);
+                brick.SceneObject.SetParent(SceneObject);
                 // Centred on the world origin, wherever the board object itself stands.
-                brick.sceneObject.WorldPosition = new Vector2(
+                brick.SceneObject.WorldPosition = new Vector2(
                     (c - (cols - 1) * 0.5f) * SPACE_X_FACTORY,
                     (r - (rows - 1) * 0.5f) * SPACE_Y_FACTORY);
             }

@@ -48,16 +48,16 @@ public sealed class BoardBG : Component
     public void SetSize(Vector2 size)
     {
         StopRoutine(resize);
-        spriteRenderer.size = size;
+        spriteRenderer.Size = size;
         targetSize = size;
         StartAnimation();
     }
 
     public void StartAnimation()
     {
-        if (spriteRenderer.size == targetSize)
+        if (spriteRenderer.Size == targetSize)
             return;
-        resize = StartRoutine(Animate(ResizeSeconds, spriteRenderer.size, targetSize));
+        resize = StartRoutine(Animate(ResizeSeconds, spriteRenderer.Size, targetSize));
     }
 
     public IEnumerator Animate(float time, Vector2 startSize, Vector2 endSize)
@@ -66,7 +66,7 @@ public sealed class BoardBG : Component
         var difference = endSize - startSize;
         while (timer < time)
         {
-            spriteRenderer.size = startSize + difference * curve.Evaluate(timer / time);
+            spriteRenderer.Size = startSize + difference * curve.Evaluate(timer / time);
             timer += Timing.DeltaTime;
             yield return null;
         }

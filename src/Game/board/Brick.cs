@@ -75,7 +75,7 @@ public sealed class Brick : Component, IAnimationEvents, ISelectionFollower
         set
         {
             isFocused = value;
-            focus.color = value ? FocusShown : FocusHidden;
+            focus.Color = value ? FocusShown : FocusHidden;
         }
     }
 
@@ -200,7 +200,7 @@ public sealed class Brick : Component, IAnimationEvents, ISelectionFollower
                 break;
             case BrickState.Collected:
                 // Out of the point test: a touch there is meant for the brick coming in below.
-                collider2D.enabled = false;
+                collider2D.Enabled = false;
                 particle.Play();
                 SetTrigger("Destroy");
                 break;

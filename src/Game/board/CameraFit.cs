@@ -61,7 +61,7 @@ public sealed class CameraFit : Component
             if (panels != null && extent.X > 0 && extent.Y > 0)
                 size = RoomForPanels(screen, extent, size, panels.RoomAtFullSize());
         }
-        camera.orthographicSize = size;
+        camera.OrthographicSize = size;
     }
 
     /// <summary>
@@ -83,7 +83,7 @@ public sealed class CameraFit : Component
     /// <summary>Scene units across the screen's width for the record's board mode.</summary>
     public int getSceneWidth()
     {
-        var landscape = camera.aspect > 1.0f;
+        var landscape = camera.Aspect > 1.0f;
         return AppManager.Instance.data.BoardType switch
         {
             BoardMode.MODE_2x3 or BoardMode.MODE_2x4 => landscape ? 16 : 5,

@@ -31,8 +31,8 @@ public sealed class Factory : Component
     public Brick Create(BrickType brickType)
     {
         var brick = World.Copy(brickTemplate).GetComponent<Brick>()!;
-        brick.face.GetComponent<SpriteRenderer>()!.sprite = GetSprite(brickType);
-        brick.background.GetComponent<SpriteRenderer>()!.sprite = GetBackgroundSprite(brickType);
+        brick.face.GetComponent<SpriteRenderer>()!.Sprite = GetSprite(brickType);
+        brick.background.GetComponent<SpriteRenderer>()!.Sprite = GetBackgroundSprite(brickType);
         brick.brickType = brickType;
         return brick;
     }

@@ -46,7 +46,7 @@ public sealed class UserData
     {
         var player = Tags.Find<AudioPlayer>(tag);
         if (player != null)
-            player.mute = false;
+            player.Mute = false;
     }
 
     private static List<BrickType> getUnlockedBricks() =>

@@ -112,7 +112,7 @@ public class FocusItemList<TElement> : FocusBase, IFocusTree where TElement : Fo
     {
         foreach (var item in items)
         {
-            if (item.sceneObject == control || (item is IFocusTree inner && inner.Holds(control)))
+            if (item.SceneObject == control || (item is IFocusTree inner && inner.Holds(control)))
                 return true;
         }
         return false;

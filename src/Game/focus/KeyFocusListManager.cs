@@ -57,5 +57,5 @@ public class KeyFocusListManager : ListOfFocusItemList, IKeyNavigation
 
     /// <summary>The control at the bottom of the tree that has the focus, when it is a button the UI can select.</summary>
     private SceneObject? FocusedControl() =>
-        currentItem()?.currentItem() is { } control && control.GetComponent<UiButton>() != null ? control.sceneObject : null;
+        currentItem()?.currentItem() is { } control && control.GetComponent<UiButton>() != null ? control.SceneObject : null;
 }

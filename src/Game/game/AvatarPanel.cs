@@ -28,7 +28,7 @@ public class AvatarPanel : Component
     /// <summary>Shows or hides the panel; a shown panel gives the turn to player one or the other.</summary>
     public void Show(bool isShow, bool playerOneStart)
     {
-        sceneObject.SetActive(isShow);
+        SceneObject.SetActive(isShow);
         if (isShow)
             SetActivePlayer(playerOneStart);
     }
@@ -40,11 +40,11 @@ public class AvatarPanel : Component
 
     public virtual void SetActivePlayer(bool activeFirst) => playerOne.IsActive = activeFirst;
 
-    public virtual void UpdateScore() => score.text = CounterTexts.Number(playerOne.Score);
+    public virtual void UpdateScore() => score.Text = CounterTexts.Number(playerOne.Score);
 
-    public void SetScore(string text) => score.text = text;
+    public void SetScore(string text) => score.Text = text;
 
-    public void SetLevelInfo(string text) => levels.text = text;
+    public void SetLevelInfo(string text) => levels.Text = text;
 
     /// <summary>Blinks the level display and writes the new text while it blinks.</summary>
     public void AnimateSetLevelInfo(string text)
@@ -56,6 +56,6 @@ public class AvatarPanel : Component
     private IEnumerator DelayedSetText(string text)
     {
         yield return Wait.Seconds(LevelTextDelay);
-        levels.text = text;
+        levels.Text = text;
     }
 }

@@ -37,7 +37,7 @@ public class AvatarPanelMulti : AvatarPanel
 
     public override void UpdateScore()
     {
-        score.text = CounterTexts.Number(playerOne.Score);
-        scoreSecond.text = CounterTexts.Number(playerTwo.Score);
+        score.Text = CounterTexts.Number(playerOne.Score);
+        scoreSecond.Text = CounterTexts.Number(playerTwo.Score);
     }
 }

@@ -36,16 +36,16 @@ public sealed class BoardCelebration : Component
     /// <summary>Celebrates with <paramref name="text"/>: over the next board, or over the game's end as it opens.</summary>
     public void Play(string text, bool atTheEnd)
     {
-        caption.text = text;
+        caption.Text = text;
         var at = atTheEnd ? overEnd : overBoard;
-        bannerPlace.anchorMin = at;
-        bannerPlace.anchorMax = at;
+        bannerPlace.AnchorMin = at;
+        bannerPlace.AnchorMax = at;
         banner.Play("Show");
         // Over the board they burst from its middle; over the end from the banner.
         var from = atTheEnd ? camera.ScreenToWorld(at * Host.ScreenSize) : Vector2.Zero;
         foreach (var burst in bursts)
         {
-            burst.sceneObject.WorldPosition = from;
+            burst.SceneObject.WorldPosition = from;
             burst.Play();
         }
     }

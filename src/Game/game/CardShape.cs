@@ -12,7 +12,7 @@ public sealed record CardShape(Vector2 Size, ScreenLayout.Place Avatar, ScreenLa
     /// <summary>Gives <paramref name="card"/> this shape.</summary>
     public void Apply(PlayerCardParts card)
     {
-        card.Card.sizeDelta = Size;
+        card.Card.SizeDelta = Size;
         Put(card.Avatar, Avatar);
         Put(card.Caption, Caption);
         Put(card.Value, Value);

@@ -68,12 +68,12 @@ public sealed class GameHudLayout : Component
     /// <summary>The plate as it will stand once any resize is over, in canvas units: left, top, right, bottom.</summary>
     private Vector4 BoardRect()
     {
-        var drawn = plate.GetComponent<SpriteRenderer>()!.size;
+        var drawn = plate.GetComponent<SpriteRenderer>()!.Size;
         // Room for the run's largest board from the start: the panels keep their places all run
         // long, whatever the plate's growing overshoots by on its way.
         var reserved = plate.runSize != Vector2.Zero ? Vector2.Max(plate.runSize, plate.TargetSize) : Vector2.Max(drawn, plate.TargetSize);
         var half = reserved * 0.5f;
-        var centre = plate.sceneObject.WorldPosition;
+        var centre = plate.SceneObject.WorldPosition;
         var view = boardCamera.View;
         var topLeft = view.ToScreen(centre + new Vector2(-half.X, half.Y));
         var bottomRight = view.ToScreen(centre + new Vector2(half.X, -half.Y));
@@ -92,7 +92,7 @@ public sealed class GameHudLayout : Component
         return n;
     }
 
-    private static int Shown(UiRect? r) => r != null && r.sceneObject.ActiveInHierarchy ? 1 : 0;
+    private static int Shown(UiRect? r) => r != null && r.SceneObject.ActiveInHierarchy ? 1 : 0;
 
     /// <summary>
     /// The screen pixels the panels take at the size they are drawn at in a window with room to
@@ -103,8 +103,8 @@ public sealed class GameHudLayout : Component
     public Vector2 RoomAtFullSize()
     {
         var levels = Largest(levelCards);
-        var pause = pauseButton.sizeDelta;
-        var time = clock.sizeDelta;
+        var pause = pauseButton.SizeDelta;
+        var time = clock.SizeDelta;
         // The widest panel of either column: player one's card under the pause button on the
         // left, the clock and level (and player two's card) on the right. Asked every frame, so
         // without the lists of Column.
@@ -118,9 +118,9 @@ public sealed class GameHudLayout : Component
     {
         var size = canvas.Size;
         var levels = Largest(levelCards);
-        var pause = pauseButton.sizeDelta;
-        var time = clock.sizeDelta;
-        var twoPlayers = playerTwoCard != null && playerTwoCard.Card.sceneObject.ActiveInHierarchy;
+        var pause = pauseButton.SizeDelta;
+        var time = clock.SizeDelta;
+        var twoPlayers = playerTwoCard != null && playerTwoCard.Card.SceneObject.ActiveInHierarchy;
 
         // Beside: pause above player one on the left; clock, level and player two on the right.
         var tall = tallCard.Size;
@@ -251,7 +251,7 @@ public sealed class GameHudLayout : Component
     {
         var size = Vector2.Zero;
         foreach (var r in rects)
-            size = Vector2.Max(size, r.sizeDelta);
+            size = Vector2.Max(size, r.SizeDelta);
         return size;
     }
 
@@ -269,10 +269,10 @@ public sealed class GameHudLayout : Component
 
     private static void Place(UiRect rect, Vector2 centre, float scale)
     {
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.Zero;
-        rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = centre;
-        rect.sceneObject.LocalScale = new Vector2(scale, scale);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = centre;
+        rect.SceneObject.LocalScale = new Vector2(scale, scale);
     }
 }

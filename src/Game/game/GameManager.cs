@@ -72,7 +72,7 @@ public sealed class GameManager : Component, IGameControl
         // A deck of the player's own pictures deals this game's faces before the first board.
         DeckPlay.Deal(BoardModeInfo.Size(LastBoardOfRun()) / board.MAX_ITEMS);
         board.boardBackground.runSize = board.GetBoardSize(LastBoardOfRun());
-        playerPanel.levels.text = gameStrategy.getLevelInfo();
+        playerPanel.levels.Text = gameStrategy.getLevelInfo();
         singlePanel.Show(gameMode == GameMode.GAME_SINGLE_PLAYER, true);
         // The winner of the last two-player game lets the other player begin.
         multiPanel.Show(gameMode == GameMode.GAME_MULTI_PLAYER, !data.lastWonPlayerOne);
@@ -226,11 +226,11 @@ public sealed class GameManager : Component, IGameControl
     // The counters change at the move; the texts follow at the next whole second.
     private void updateTexts()
     {
-        timerText.GetComponent<UiLabel>()!.text = CounterTexts.Clock(seconds);
+        timerText.GetComponent<UiLabel>()!.Text = CounterTexts.Clock(seconds);
         if (gameMode != GameMode.GAME_SINGLE_PLAYER)
             playerPanel.UpdateScore();
         else
-            playerPanel.score.text = gameStrategy.getInfo();
+            playerPanel.score.Text = gameStrategy.getInfo();
     }
 
     private void OnMoveFinished() => movesCounter += 1;

@@ -152,7 +152,7 @@ public sealed class Narrator : Component
         _dialogsSeen.RemoveWhere(d => d.IsDestroyed);
         foreach (var dialog in World.FindComponents<DialogBase>())
         {
-            var o = dialog.sceneObject;
+            var o = dialog.SceneObject;
             if (o.ActiveInHierarchy && _dialogsSeen.Add(o))
                 _dialogsToSay.Add(o);
         }
@@ -166,8 +166,8 @@ public sealed class Narrator : Component
         o.GetComponentsInChildren(_labels);
         var inButtons = o.GetComponent<UiButton>() == null;
         var texts = _labels
-            .Where(l => l.sceneObject.ActiveInHierarchy && l.text.Any(char.IsLetterOrDigit) && !(inButtons && InsideButton(l.sceneObject, o)))
-            .Select(l => l.text.Replace('\n', ' ').Trim());
+            .Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Any(char.IsLetterOrDigit) && !(inButtons && InsideButton(l.SceneObject, o)))
+            .Select(l => l.Text.Replace('\n', ' ').Trim());
         return Sentences(texts);
     }
 

@@ -178,13 +178,13 @@ public sealed class LotteryDialog : DialogBase
             var image = rewords[i];
             if (reward.isEmpty())
             {
-                image.color = new Color(1, 1, 1, 0);
+                image.Color = new Color(1, 1, 1, 0);
             }
             else
             {
-                image.color = Color.White;
-                image.sprite = reward.GetSprite();
-                image.GetComponent<UiRect>()!.sizeDelta = reward.Size();
+                image.Color = Color.White;
+                image.Sprite = reward.GetSprite();
+                image.GetComponent<UiRect>()!.SizeDelta = reward.Size();
             }
             list.RemoveAt(0);
         }
@@ -219,13 +219,13 @@ public sealed class LotteryDialog : DialogBase
                 image.GetComponent<Animator>()?.SetTrigger("Win");
                 SoundEffects.PlayOnce(collectSound);
             }
-            else if (image.color.A > 0)
+            else if (image.Color.A > 0)
             {
-                image.color = Greyed;
+                image.Color = Greyed;
             }
         }
         ShowResult();
-        Narration.Shown(Narrator.Sentences([result?.text ?? "", detail?.text ?? ""]));
+        Narration.Shown(Narrator.Sentences([result?.Text ?? "", detail?.Text ?? ""]));
         Stopped = true;
     }
 
@@ -247,13 +247,13 @@ public sealed class LotteryDialog : DialogBase
         SetText(detail, avatar ? Translation.T("Choose it on the Player button.") : Translation.T("It joins the animals on your boards."));
         if (prize == null)
             return;
-        prize.sprite = won.GetSprite();
+        prize.Sprite = won.GetSprite();
         prize.GetComponent<Animator>()?.SetTrigger("Show");
     }
 
     private static void SetText(UiLabel? label, string text)
     {
         if (label != null)
-            label.text = text;
+            label.Text = text;
     }
 }

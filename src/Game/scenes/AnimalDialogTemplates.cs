@@ -57,7 +57,7 @@ public static class AnimalDialogTemplates
         var dialog = root.AddComponent<AvailableBricks>();
         dialog.animals = cells;
         dialog.text = count;
-        dialog.btnExit = close.sceneObject;
+        dialog.btnExit = close.SceneObject;
         dialog.openDialog = Art.DialogOpen;
         return root;
     }
@@ -66,8 +66,8 @@ public static class AnimalDialogTemplates
     private static AnimalItem Cell(SceneObject o)
     {
         var tile = Widgets.Panel(o, Palette.Panel, 22, catchesClicks: false);
-        tile.outlineColor = Palette.PanelEdge;
-        tile.outlineWidth = 4;
+        tile.OutlineColor = Palette.PanelEdge;
+        tile.OutlineWidth = 4;
         var face = Widgets.Picture(Widgets.Node(o, "Face", r => r.Fill(10)), null);
         var curtain = Widgets.Picture(Widgets.Node(o, "Curtain", r => r.Fill()), Art.BrickCover, preserveAspect: false);
         var item = o.AddComponent<AnimalItem>();
@@ -83,7 +83,7 @@ public static class AnimalDialogTemplates
         var root = World.Create("Locked Dialog");
         var (card, _, _, _) = DialogFrame.Build(root, Translation.T("Locked level"), CardRoom.Window, size, size);
         var lockIcon = Widgets.Node(card, "Picture", r => r.At(TopMiddle, new Vector2(120, 120), new Vector2(0, 150)));
-        Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.TextSoft;
+        Widgets.Picture(lockIcon, Art.Icon("lock")).Color = Palette.TextSoft;
         Line(card, "Message", Translation.T("Win games to find more animal\nfriends and open this level!"), 280, 44, Palette.TextSoft, 120);
         var count = Line(card, "Count", "", 430, 96, Palette.Text, 110);
         Line(card, "Caption", Translation.T("found  /  needed"), 540, 44, Palette.TextSoft);
@@ -92,7 +92,7 @@ public static class AnimalDialogTemplates
 
         var dialog = root.AddComponent<LockedDialog>();
         dialog.text = count;
-        dialog.btnExit = close.sceneObject;
+        dialog.btnExit = close.SceneObject;
         dialog.openDialog = Art.DialogOpen;
         return root;
     }
@@ -102,11 +102,11 @@ public static class AnimalDialogTemplates
     {
         var o = Widgets.Node(card, name, r =>
         {
-            r.anchorMin = Vector2.Zero;
-            r.anchorMax = new Vector2(1, 0);
-            r.pivot = TopMiddle;
-            r.sizeDelta = new Vector2(-80, height);
-            r.anchoredPosition = new Vector2(0, top);
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = TopMiddle;
+            r.SizeDelta = new Vector2(-80, height);
+            r.AnchoredPosition = new Vector2(0, top);
         });
         return Widgets.Text(o, text, fontSize, color);
     }

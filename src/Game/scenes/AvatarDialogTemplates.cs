@@ -64,14 +64,14 @@ public static class AvatarDialogTemplates
         dialog.locks = locks;
         dialog.lockedLooks = AvatarWidgets.LockedGridLooks();
         dialog.playerOne = one;
-        dialog.next = next.sceneObject;
+        dialog.next = next.SceneObject;
         dialog.btnNext = face;
         dialog.btnIcon = icon;
-        dialog.btnExit = close.sceneObject;
+        dialog.btnExit = close.SceneObject;
         dialog.openDialog = Art.DialogOpen;
         dialog.avatarFocusSound = Art.AvatarFocus;
         dialog.brnPressSound = Art.ButtonPress;
-        next.onClick.AddListener(dialog.Accept);
+        next.OnClick.AddListener(dialog.Accept);
         return root;
     }
 
@@ -107,14 +107,14 @@ public static class AvatarDialogTemplates
         dialog.playerOne = one;
         dialog.playerTwo = two;
         dialog.prompt = promptText;
-        dialog.badges = avatars.Select(a => Badge(a.sceneObject)).ToArray();
-        dialog.next = next.sceneObject;
+        dialog.badges = avatars.Select(a => Badge(a.SceneObject)).ToArray();
+        dialog.next = next.SceneObject;
         dialog.btnNext = face;
-        dialog.btnExit = close.sceneObject;
+        dialog.btnExit = close.SceneObject;
         dialog.openDialog = Art.DialogOpen;
         dialog.avatarFocusSound = Art.AvatarFocus;
         dialog.brnPressSound = Art.ButtonPress;
-        next.onClick.AddListener(dialog.SwitchNext);
+        next.OnClick.AddListener(dialog.SwitchNext);
         return root;
     }
 
@@ -132,18 +132,18 @@ public static class AvatarDialogTemplates
         var (avatars, locks) = Grid(card, layout, factory, origin, origin, chosenWhenFocused: true);
 
         var done = DialogParts.ActionButton(card, "Done", Translation.T("Done"), Palette.Green, 270 + GridSide + 40, NextWidth, NextHeight);
-        var back = done.sceneObject.AddComponent<ButtonSwitchScene>();
-        done.onClick.AddListener(back.SwitchToPrevScene);
+        var back = done.SceneObject.AddComponent<ButtonSwitchScene>();
+        done.OnClick.AddListener(back.SwitchToPrevScene);
         LeadUpToTheGrid(done, avatars);
 
         var dialog = root.AddComponent<AvatarMultiDialog>();
         dialog.avatars = avatars;
         dialog.locks = locks;
-        dialog.tabOne = tabOne.sceneObject;
-        dialog.tabTwo = tabTwo.sceneObject;
-        dialog.tabOneText = tabOneText.sceneObject;
-        dialog.tabTwoText = tabTwoText.sceneObject;
-        dialog.btnExit = done.sceneObject;
+        dialog.tabOne = tabOne.SceneObject;
+        dialog.tabTwo = tabTwo.SceneObject;
+        dialog.tabOneText = tabOneText.SceneObject;
+        dialog.tabTwoText = tabTwoText.SceneObject;
+        dialog.btnExit = done.SceneObject;
         dialog.openDialog = Art.DialogOpen;
         return root;
     }
@@ -168,8 +168,8 @@ public static class AvatarDialogTemplates
     /// <summary>The button below the grid leads up to the middle of the grid's bottom row.</summary>
     private static void LeadUpToTheGrid(UiButton below, UserAvatar[] avatars)
     {
-        below.navigation.mode = NavigationMode.Explicit;
-        below.navigation.up = avatars[AvatarGrid.Columns / 2].GetComponent<UiButton>();
+        below.Navigation.Mode = NavigationMode.Explicit;
+        below.Navigation.Up = avatars[AvatarGrid.Columns / 2].GetComponent<UiButton>();
     }
 
     /// <summary>The badge in an avatar's top left corner that tells which player has taken it; hidden until then.</summary>
@@ -177,8 +177,8 @@ public static class AvatarDialogTemplates
     {
         var o = Widgets.Node(avatar, "Badge", r => r.At(TopLeft, new Vector2(62, 62), new Vector2(-6, -6)));
         var disc = Widgets.Panel(o, Palette.Text, 31, catchesClicks: false);
-        disc.outlineColor = Palette.Panel;
-        disc.outlineWidth = 5;
+        disc.OutlineColor = Palette.Panel;
+        disc.OutlineWidth = 5;
         var badge = o.AddComponent<PlayerBadge>();
         badge.text = Widgets.Label(o, "Number", "", 40, Palette.TextLight);
         o.SetActive(false);
@@ -210,27 +210,27 @@ public static class AvatarDialogTemplates
         var size = new Vector2(NextWidth, NextHeight);
         var button = DialogParts.Button(layout, card, "Next", new ScreenLayout.Place(TopLeft, size, landscape), new ScreenLayout.Place(TopLeft, size, portrait),
             "", null, Palette.Green);
-        Widgets.Text(Widgets.Node(button.sceneObject, "Label", r => r.At(new Vector2(0, 0.5f), new Vector2(230, 90), new Vector2(40, 0))),
+        Widgets.Text(Widgets.Node(button.SceneObject, "Label", r => r.At(new Vector2(0, 0.5f), new Vector2(230, 90), new Vector2(40, 0))),
             caption, 54, Palette.TextLight);
         UiImage icon;
         if (twinOf != null)
         {
-            var twinNode = Widgets.Node(button.sceneObject, "Twin", r => r.At(new Vector2(1, 0.5f), new Vector2(92, 92), new Vector2(-82, 0), new Vector2(0.5f, 0.5f)));
+            var twinNode = Widgets.Node(button.SceneObject, "Twin", r => r.At(new Vector2(1, 0.5f), new Vector2(92, 92), new Vector2(-82, 0), new Vector2(0.5f, 0.5f)));
             var twin = AvatarWidgets.Twin(twinNode, twinOf.factory);
             twinOf.fake = twin;
             icon = twin.face.GetComponent<UiImage>()!;
         }
         else
         {
-            var iconNode = Widgets.Node(button.sceneObject, "Icon", r => r.At(new Vector2(1, 0.5f), new Vector2(64, 64), new Vector2(-84, 0), new Vector2(0.5f, 0.5f)));
+            var iconNode = Widgets.Node(button.SceneObject, "Icon", r => r.At(new Vector2(1, 0.5f), new Vector2(64, 64), new Vector2(-84, 0), new Vector2(0.5f, 0.5f)));
             icon = Widgets.Picture(iconNode, Art.Icon("back"));
-            icon.pointsAlongLine = true;
+            icon.PointsAlongLine = true;
             iconNode.Rotation = 180;
         }
-        Looks.InvitingFocusButton(button.sceneObject);
-        button.sceneObject.AddComponent<ButtonBase>();
+        Looks.InvitingFocusButton(button.SceneObject);
+        button.SceneObject.AddComponent<ButtonBase>();
         DialogParts.ClickSound(button);
-        return (button, button.targetGraphic!, icon);
+        return (button, button.TargetGraphic!, icon);
     }
 
     /// <summary>A tab button of the players' dialog, left or right of the card's middle; dark, so that both its white and its grey caption read.</summary>
@@ -238,9 +238,9 @@ public static class AvatarDialogTemplates
     {
         var button = DialogParts.Button(card, name, new Vector2(x, 0), new Vector2(330, 96), new Vector2(side * 180, 146),
             new Vector2(0.5f, 0), "", null, Palette.Text, 34);
-        var text = Widgets.Label(button.sceneObject, "Label", caption, 48, Color.White, margin: 10);
-        button.sceneObject.AddComponent<ButtonBase>();
-        Looks.FocusButton(button.sceneObject, 1.05f);
+        var text = Widgets.Label(button.SceneObject, "Label", caption, 48, Color.White, margin: 10);
+        button.SceneObject.AddComponent<ButtonBase>();
+        Looks.FocusButton(button.SceneObject, 1.05f);
         DialogParts.ClickSound(button);
         return (button, text);
     }

@@ -61,7 +61,7 @@ public static class AvatarWidgets
     {
         if (onCard)
             OnCard(disc);
-        o.AddComponent<Animator>().controller = Looks();
+        o.AddComponent<Animator>().Controller = Looks();
         var avatar = o.AddComponent<UserAvatar>();
         avatar.focus = focus;
         avatar.face = face;
@@ -86,35 +86,35 @@ public static class AvatarWidgets
     {
         var (focus, face, disc) = Picture(o, factory, shown);
         OnCard(disc);
-        var size = o.GetComponent<UiRect>()!.sizeDelta;
+        var size = o.GetComponent<UiRect>()!.SizeDelta;
         var radius = MathF.Min(size.X, size.Y) / 2;
         var chosen = Widgets.Node(o, "Chosen", r => r.Fill(-8));
         var ring = Widgets.Panel(chosen, Color.Clear, radius + 8, catchesClicks: false);
-        ring.outlineColor = Palette.Green;
-        ring.outlineWidth = 10;
+        ring.OutlineColor = Palette.Green;
+        ring.OutlineWidth = 10;
         var badge = Widgets.Node(chosen, "Badge", r => r.At(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-4, -4)));
         var badgeDisc = Widgets.Panel(badge, Palette.Green, 32, catchesClicks: false);
-        badgeDisc.outlineColor = Palette.Panel;
-        badgeDisc.outlineWidth = 5;
+        badgeDisc.OutlineColor = Palette.Panel;
+        badgeDisc.OutlineWidth = 5;
         Widgets.Picture(Widgets.Node(badge, "Star", r => r.Fill(14)), Art.Icon("star"));
         chosen.SetActive(false);
 
         var lockBadge = Widgets.Node(o, "Lock", r => r.Fill());
         Widgets.Panel(lockBadge, Palette.Grey.WithAlpha(0.55f), radius, catchesClicks: false);
         var lockIcon = Widgets.Node(lockBadge, "Icon", new Vector2(0.5f, 0.5f), new Vector2(radius * 0.9f, radius * 0.9f));
-        Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.Text;
-        lockBadge.AddComponent<Animator>().controller = new AnimatorController()
+        Widgets.Picture(lockIcon, Art.Icon("lock")).Color = Palette.Text;
+        lockBadge.AddComponent<Animator>().Controller = new AnimatorController()
             .State("Idle", null)
             .State("Wobble", LockWobble())
             .OnTrigger(null, "Wobble", "Wobble")
             .OnEnd("Wobble", "Idle");
         lockBadge.SetActive(false);
 
-        o.AddComponent<Animator>().controller = chosenWhenFocused ? TabLooks() : GridLooks();
+        o.AddComponent<Animator>().Controller = chosenWhenFocused ? TabLooks() : GridLooks();
         var button = o.AddComponent<UiButton>();
-        button.targetGraphic = disc;
-        disc.raycastTarget = true;
-        button.navigation.mode = NavigationMode.Explicit;
+        button.TargetGraphic = disc;
+        disc.RaycastTarget = true;
+        button.Navigation.Mode = NavigationMode.Explicit;
         DialogParts.HoverRing(button, disc, Palette.Blue);
         var wobble = o.AddComponent<LockedAvatarWobble>();
         wobble.button = button;
@@ -140,7 +140,7 @@ public static class AvatarWidgets
         var (focus, face, _) = Picture(o, factory, shown);
         var pop = new AnimationClip("Show", 0.3f)
             .Animate("", AnimatedProperty.Scale, AnimationCurve.Points((0, 0.8f), (0.18f, 1.1f), (0.3f, 1f)));
-        o.AddComponent<Animator>().controller = new AnimatorController()
+        o.AddComponent<Animator>().Controller = new AnimatorController()
             .State("Idle", null)
             .State("Show", pop)
             .OnTrigger(null, "Show", "Show")
@@ -156,15 +156,15 @@ public static class AvatarWidgets
     /// <summary>A disc of its own colour and edge, for a widget that stands on a card of the disc's usual colour.</summary>
     private static void OnCard(UiImage disc)
     {
-        disc.color = Palette.Sky.WithAlpha(0.45f);
-        disc.outlineColor = Palette.PanelEdge;
-        disc.outlineWidth = 4;
+        disc.Color = Palette.Sky.WithAlpha(0.45f);
+        disc.OutlineColor = Palette.PanelEdge;
+        disc.OutlineWidth = 4;
     }
 
     private static (SceneObject Focus, SceneObject Face, UiImage Disc) Picture(SceneObject o, AvatarFactory factory, AvatarTypes shown,
         bool turnMarker = false, Func<SceneObject, float, SceneObject>? ring = null)
     {
-        var size = o.GetComponent<UiRect>()!.sizeDelta;
+        var size = o.GetComponent<UiRect>()!.SizeDelta;
         var radius = MathF.Min(size.X, size.Y) / 2;
         // The turn marker's halo stays within the widget's own square, the disc inside it, so that
         // it never reaches beyond a player card that the widget fills from edge to edge.
@@ -186,8 +186,8 @@ public static class AvatarWidgets
         {
             focus = Widgets.Node(o, "Focus", r => r.Fill(-8));
             var keysRing = Widgets.Panel(focus, Color.Clear, radius + 8, catchesClicks: false);
-            keysRing.outlineColor = Palette.Focus;
-            keysRing.outlineWidth = 8;
+            keysRing.OutlineColor = Palette.Focus;
+            keysRing.OutlineWidth = 8;
             focus.SetActive(false);
         }
         var face = Widgets.Node(o, "Face", r => r.Fill(inset + (radius - inset) * 0.14f));
@@ -198,8 +198,8 @@ public static class AvatarWidgets
             var side = radius * 0.8f;
             var badge = focus = Widgets.Node(o, "Focus", new Vector2(1, 0), new Vector2(side, side), new Vector2(side * 0.15f, -side * 0.15f));
             var badgeDisc = Widgets.Panel(badge, Palette.Orange, side / 2, catchesClicks: false);
-            badgeDisc.outlineColor = Palette.TextLight;
-            badgeDisc.outlineWidth = 5;
+            badgeDisc.OutlineColor = Palette.TextLight;
+            badgeDisc.OutlineWidth = 5;
             Widgets.Picture(Widgets.Node(badge, "Star", r => r.Fill(side * 0.18f)), Art.Icon("star"));
             badge.SetActive(false);
         }
@@ -211,12 +211,12 @@ public static class AvatarWidgets
     {
         var focus = Widgets.Node(o, "Focus", r => r.Fill(-16));
         var edge = Widgets.Panel(focus, Color.Clear, radius + 16, catchesClicks: false);
-        edge.outlineColor = Palette.TextLight;
-        edge.outlineWidth = 5;
+        edge.OutlineColor = Palette.TextLight;
+        edge.OutlineWidth = 5;
         var gold = Widgets.Node(focus, "Gold", r => r.Fill(4));
         var goldRing = Widgets.Panel(gold, Color.Clear, radius + 12, catchesClicks: false);
-        goldRing.outlineColor = Palette.Orange;
-        goldRing.outlineWidth = 12;
+        goldRing.OutlineColor = Palette.Orange;
+        goldRing.OutlineWidth = 12;
         focus.SetActive(false);
         return focus;
     }

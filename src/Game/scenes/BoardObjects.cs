@@ -32,15 +32,15 @@ public static class BoardObjects
 
         var plateObject = World.Create("Plate");
         var plateSprite = plateObject.AddComponent<SpriteRenderer>();
-        plateSprite.sprite = Art.Plate;
-        plateSprite.sortingOrder = PlateOrder;
+        plateSprite.Sprite = Art.Plate;
+        plateSprite.SortingOrder = PlateOrder;
         var plate = plateObject.AddComponent<BoardBG>();
         plate.targetSize = Vector2.One;
         // Eases out with a slight overshoot, settling at the new size.
         plate.curve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.7f, 1.03f), new Keyframe(1, 1));
 
         var camera = SceneBasics.Camera();
-        camera.sceneObject.AddComponent<CameraFit>().plate = plate;
+        camera.SceneObject.AddComponent<CameraFit>().plate = plate;
 
         var board = World.Create("Board").AddComponent<Board>();
         board.pasueBtn = pauseButton;

@@ -45,56 +45,56 @@ public static class BrickTemplate
         // Not drawn until its wave of the entrance comes.
         card.LocalScale = Vector2.Zero;
         var shadow = Picture(card, "Shadow", Art.BrickFront, CardSize, 0);
-        shadow.color = ShadowColor;
-        shadow.sceneObject.LocalPosition = new Vector2(0.04f, -0.07f);
+        shadow.Color = ShadowColor;
+        shadow.SceneObject.LocalPosition = new Vector2(0.04f, -0.07f);
         var background = Picture(card, "Background", null, CardSize, 1);
         var face = Picture(card, "Face", null, FaceSize, 2);
         var curtain = Picture(card, "Curtain", Art.BrickCover, CardSize, 3);
         var fog = Picture(card, "Fog", Art.BrickFront, CardSize, 4);
-        fog.color = Color.White.WithAlpha(0);
-        background.sceneObject.SetActive(false);
-        face.sceneObject.SetActive(false);
+        fog.Color = Color.White.WithAlpha(0);
+        background.SceneObject.SetActive(false);
+        face.SceneObject.SetActive(false);
         var focus = Picture(root, "Focus", Art.BrickFocus, FocusSize, 5);
-        focus.color = Color.White.WithAlpha(0);
+        focus.Color = Color.White.WithAlpha(0);
 
         var brick = root.AddComponent<Brick>();
         brick.pressSound = Art.BrickPress;
-        brick.background = background.sceneObject;
-        brick.face = face.sceneObject;
-        brick.curtain = curtain.sceneObject;
-        brick.fog = fog.sceneObject;
+        brick.background = background.SceneObject;
+        brick.face = face.SceneObject;
+        brick.curtain = curtain.SceneObject;
+        brick.fog = fog.SceneObject;
         brick.focus = focus;
 
-        root.AddComponent<BoxCollider>().size = CardSize;
+        root.AddComponent<BoxCollider>().Size = CardSize;
 
         var particle = root.AddComponent<ParticleEffect>();
-        particle.sprite = Art.Particle;
-        particle.count = 18;
-        particle.lifetime = 0.5f;
-        particle.speedMin = 1.5f;
-        particle.speedMax = 3.5f;
-        particle.sizeStart = 0.3f;
-        particle.sizeEnd = 0.05f;
-        particle.colorStart = Palette.Yellow;
-        particle.colorEnd = Palette.Orange.WithAlpha(0);
-        particle.gravity = -3f;
+        particle.Sprite = Art.Particle;
+        particle.Count = 18;
+        particle.Lifetime = 0.5f;
+        particle.SpeedMin = 1.5f;
+        particle.SpeedMax = 3.5f;
+        particle.SizeStart = 0.3f;
+        particle.SizeEnd = 0.05f;
+        particle.ColorStart = Palette.Yellow;
+        particle.ColorEnd = Palette.Orange.WithAlpha(0);
+        particle.Gravity = -3f;
         brick.particle = particle;
 
         var btn = root.AddComponent<UiButton>();
-        btn.navigation.mode = NavigationMode.Explicit;
-        btn.onSubmit.AddListener(brick.OnSubmitEnter);
+        btn.Navigation.Mode = NavigationMode.Explicit;
+        btn.OnSubmit.AddListener(brick.OnSubmitEnter);
         brick.btn = btn;
 
-        root.AddComponent<Animator>().controller = controller;
+        root.AddComponent<Animator>().Controller = controller;
         return root;
     }
 
     private static SpriteRenderer Picture(SceneObject parent, string name, Sprite? sprite, Vector2 size, int order)
     {
         var sr = parent.CreateChild(name).AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.size = size;
-        sr.sortingOrder = order;
+        sr.Sprite = sprite;
+        sr.Size = size;
+        sr.SortingOrder = order;
         return sr;
     }
 

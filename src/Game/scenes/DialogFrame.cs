@@ -47,7 +47,7 @@ public sealed record DialogFrame(SceneObject Card, ScreenLayout Layout, Vector2 
         else if (room == CardRoom.Canvas)
         {
             // The page keeps the reference's size on the canvas, unfitted.
-            layout.enabled = false;
+            layout.Enabled = false;
         }
         else
         {
@@ -61,18 +61,18 @@ public sealed record DialogFrame(SceneObject Card, ScreenLayout Layout, Vector2 
 
         var card = layout.Part(root, "Card", new ScreenLayout.Place(Middle, landscape), new ScreenLayout.Place(Middle, tall));
         // The shadow comes first, to lie behind the face; both are the card's, to pop in with it.
-        var shadow = Widgets.Node(card, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, ShadowDrop); });
+        var shadow = Widgets.Node(card, "Shadow", r => { r.Fill(); r.AnchoredPosition = new Vector2(0, ShadowDrop); });
         Widgets.Panel(shadow, Palette.Shadow, Radius, catchesClicks: false);
         var face = Widgets.Panel(Widgets.Node(card, "Face", r => r.Fill()), Palette.Panel, Radius);
-        face.outlineColor = Palette.PanelEdge;
-        face.outlineWidth = 4;
+        face.OutlineColor = Palette.PanelEdge;
+        face.OutlineWidth = 4;
         var heading = Widgets.Node(card, "Title", r =>
         {
-            r.anchorMin = Vector2.Zero;
-            r.anchorMax = new Vector2(1, 0);
-            r.pivot = new Vector2(0.5f, 0);
-            r.sizeDelta = new Vector2(-180, 100);
-            r.anchoredPosition = new Vector2(0, 34);
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = new Vector2(1, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.SizeDelta = new Vector2(-180, 100);
+            r.AnchoredPosition = new Vector2(0, 34);
         });
         Widgets.Text(heading, title, 66, Palette.Text);
         return new DialogFrame(card, layout, landscape, tall);

@@ -26,21 +26,21 @@ public static class DialogPage
     {
         var again = EndButton(layout, card, "Again", Translation.T("Play again"), Palette.Orange,
             Below(landscapeTop, new Vector2(width, 124), landscapeX - (width / 2 + 20)), Below(portraitTop, new Vector2(width + 60, 124)));
-        var againAction = again.sceneObject.AddComponent<ButtonStartGame>();
+        var againAction = again.SceneObject.AddComponent<ButtonStartGame>();
         againAction.single = AppState.GameSinglePlay;
         againAction.multi = AppState.GameMultiPlay;
-        again.onClick.AddListener(againAction.RestartScene);
+        again.OnClick.AddListener(againAction.RestartScene);
 
         var home = EndButton(layout, card, "Home", Translation.T("Home"), Palette.Blue,
             Below(landscapeTop, new Vector2(width, 124), landscapeX + width / 2 + 20), Below(portraitTop + 150, new Vector2(width + 60, 124)));
-        var homeAction = home.sceneObject.AddComponent<ButtonSwitchScene>();
+        var homeAction = home.SceneObject.AddComponent<ButtonSwitchScene>();
         homeAction.scene = AppState.StartScreen;
-        home.onClick.AddListener(homeAction.SwitchToScene);
+        home.OnClick.AddListener(homeAction.SwitchToScene);
 
-        again.navigation.right = home;
-        again.navigation.down = home;
-        home.navigation.left = again;
-        home.navigation.up = again;
+        again.Navigation.Right = home;
+        again.Navigation.Down = home;
+        home.Navigation.Left = again;
+        home.Navigation.Up = again;
         return (again, home);
     }
 
@@ -48,7 +48,7 @@ public static class DialogPage
         ScreenLayout.Place landscape, ScreenLayout.Place portrait)
     {
         var button = DialogParts.Button(layout, card, name, landscape, portrait, caption, null, color);
-        Looks.FocusButton(button.sceneObject, 1.05f);
+        Looks.FocusButton(button.SceneObject, 1.05f);
         DialogParts.ClickSound(button);
         return button;
     }

@@ -13,8 +13,8 @@ public static class DialogParts
     {
         var ring = Widgets.Node(o, "Focus", r => r.Fill(margin));
         var img = Widgets.Panel(ring, Color.Clear, radius - margin, catchesClicks: false);
-        img.outlineColor = Palette.Focus;
-        img.outlineWidth = 9;
+        img.OutlineColor = Palette.Focus;
+        img.OutlineWidth = 9;
         ring.SetActive(false);
         o.AddComponent<KeysRing>().ring = ring;
     }
@@ -22,7 +22,7 @@ public static class DialogParts
     /// <summary>The ring round a button's face while the mouse rests on it.</summary>
     public static void HoverRing(UiButton button, UiImage face, Color color, float width = 8)
     {
-        var look = button.sceneObject.AddComponent<HoverLook>();
+        var look = button.SceneObject.AddComponent<HoverLook>();
         look.button = button;
         look.face = face;
         look.ringColor = color;
@@ -32,8 +32,8 @@ public static class DialogParts
     /// <summary>A click sound for a button, played while sound is on.</summary>
     public static void ClickSound(UiButton button)
     {
-        var click = button.sceneObject.AddComponent<ButtonClickSound>();
-        click.button = button.sceneObject;
+        var click = button.SceneObject.AddComponent<ButtonClickSound>();
+        click.button = button.SceneObject;
         click.audioClip = Art.ButtonClick;
     }
 
@@ -42,10 +42,10 @@ public static class DialogParts
     {
         var close = Button(card, "Close", new Vector2(1, 0), new Vector2(100, 100), new Vector2(-28, 28), new Vector2(1, 0),
             "", Art.Icon("back"), Palette.Red, 50, iconPoints: true);
-        var back = close.sceneObject.AddComponent<ButtonSwitchScene>();
-        close.onClick.AddListener(back.SwitchToPrevScene);
+        var back = close.SceneObject.AddComponent<ButtonSwitchScene>();
+        close.OnClick.AddListener(back.SwitchToPrevScene);
         ClickSound(close);
-        Looks.FocusButton(close.sceneObject, 1.08f);
+        Looks.FocusButton(close.SceneObject, 1.08f);
         return close;
     }
 
@@ -65,7 +65,7 @@ public static class DialogParts
 
     private static UiButton ButtonOn(SceneObject o, Vector2 size, string caption, Sprite? icon, Color color, float radius, float fontSize, bool iconPoints)
     {
-        var shadow = Widgets.Node(o, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, 9); });
+        var shadow = Widgets.Node(o, "Shadow", r => { r.Fill(); r.AnchoredPosition = new Vector2(0, 9); });
         Widgets.Panel(shadow, Palette.Shadow, radius, catchesClicks: false);
         var faceNode = Widgets.Node(o, "Face", r => r.Fill());
         var face = Widgets.Panel(faceNode, color, radius);
@@ -73,13 +73,13 @@ public static class DialogParts
         {
             var side = MathF.Min(size.X, size.Y) * 0.56f;
             var iconNode = Widgets.Node(o, "Icon", new Vector2(0.5f, 0.5f), new Vector2(side, side));
-            Widgets.Picture(iconNode, icon).pointsAlongLine = iconPoints;
+            Widgets.Picture(iconNode, icon).PointsAlongLine = iconPoints;
         }
         if (!string.IsNullOrEmpty(caption))
             Widgets.Label(o, "Label", caption, fontSize, Palette.TextLight, margin: 12);
         var button = o.AddComponent<UiButton>();
-        button.targetGraphic = face;
-        button.navigation.mode = NavigationMode.Explicit;
+        button.TargetGraphic = face;
+        button.Navigation.Mode = NavigationMode.Explicit;
         FocusRing(o, radius);
         HoverRing(button, face, Color.White);
         return button;
@@ -94,7 +94,7 @@ public static class DialogParts
     {
         var button = Button(card, name, new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, top), new Vector2(0.5f, 0),
             caption, null, color);
-        Looks.FocusButton(button.sceneObject, 1.05f);
+        Looks.FocusButton(button.SceneObject, 1.05f);
         ClickSound(button);
         return button;
     }
@@ -104,9 +104,9 @@ public static class DialogParts
     {
         for (var i = 0; i < buttons.Length; i++)
         {
-            buttons[i].navigation.mode = NavigationMode.Explicit;
-            buttons[i].navigation.up = i > 0 ? buttons[i - 1] : null;
-            buttons[i].navigation.down = i < buttons.Length - 1 ? buttons[i + 1] : null;
+            buttons[i].Navigation.Mode = NavigationMode.Explicit;
+            buttons[i].Navigation.Up = i > 0 ? buttons[i - 1] : null;
+            buttons[i].Navigation.Down = i < buttons.Length - 1 ? buttons[i + 1] : null;
         }
     }
 

@@ -62,7 +62,7 @@ public static class GamePlayScene
         var pauseSlot = Widgets.Node(hud, "Pause", Vector2.Zero, PauseSize);
         var pause = DialogParts.Button(pauseSlot, "Pause Button", new Vector2(0.5f, 0.5f), PauseSize, Vector2.Zero, new Vector2(0.5f, 0.5f),
             "", Art.Icon("pause"), Palette.Orange, radius: 32);
-        pause.onClick.AddListener(() => AppStateManager.SetState(AppState.GamePause));
+        pause.OnClick.AddListener(() => AppStateManager.SetState(AppState.GamePause));
 
         var clock = InfoCard(hud, "Clock", Translation.T("Time"), CounterTexts.Clock(0));
 
@@ -88,7 +88,7 @@ public static class GamePlayScene
         var manager = managers.AddComponent<GameManager>();
         manager.audioSource = switchSounds;
         manager.switchPlayerSound = Art.SwitchPlayer;
-        manager.timerText = clock.Value.sceneObject;
+        manager.timerText = clock.Value.SceneObject;
         manager.board = board;
         manager.singlePanel = singlePanel;
         manager.multiPanel = multiPanel;
@@ -125,8 +125,8 @@ public static class GamePlayScene
         var o = Widgets.Node(layer, "Celebration", r => r.Fill());
         var banner = Widgets.Node(o, "Banner", new Vector2(0.5f, 0.5f), BannerSize);
         var face = Widgets.Panel(banner, Palette.Orange, 56, catchesClicks: false);
-        face.outlineColor = Palette.TextLight;
-        face.outlineWidth = 8;
+        face.OutlineColor = Palette.TextLight;
+        face.OutlineWidth = 8;
         var caption = Widgets.Text(Widgets.Node(banner, "Caption", r => r.Fill(16)), "", BannerTextSize, Palette.TextLight);
         banner.SetActive(false);
         var show = new AnimationClip("Show", BannerOut)
@@ -134,7 +134,7 @@ public static class GamePlayScene
             .Animate("Banner", AnimatedProperty.Scale, AnimationCurve.Points(
                 (0, 0), (BannerPop, 1.12f), (BannerPop + 0.12f, 1), (BannerOut - 0.2f, 1), (BannerOut, 0)));
         var animator = o.AddComponent<Animator>();
-        animator.controller = new AnimatorController()
+        animator.Controller = new AnimatorController()
             .State("Idle", null)
             .State("Show", show)
             .OnEnd("Show", "Idle");
@@ -152,19 +152,19 @@ public static class GamePlayScene
     private static ParticleEffect Confetti(Color color, int index)
     {
         var burst = World.Create("Confetti").AddComponent<ParticleEffect>();
-        burst.seed = 100 + index;
-        burst.sprite = Art.Particle;
-        burst.count = 20;
-        burst.lifetime = 1.4f;
-        burst.speedMin = 3f;
-        burst.speedMax = 8f;
-        burst.sizeStart = 0.5f;
-        burst.sizeEnd = 0.25f;
-        burst.colorStart = color;
-        burst.colorEnd = color.WithAlpha(0.35f);
-        burst.gravity = -4f;
-        burst.sortingOrder = 20;
-        burst.overUi = true;
+        burst.Seed = 100 + index;
+        burst.Sprite = Art.Particle;
+        burst.Count = 20;
+        burst.Lifetime = 1.4f;
+        burst.SpeedMin = 3f;
+        burst.SpeedMax = 8f;
+        burst.SizeStart = 0.5f;
+        burst.SizeEnd = 0.25f;
+        burst.ColorStart = color;
+        burst.ColorEnd = color.WithAlpha(0.35f);
+        burst.Gravity = -4f;
+        burst.SortingOrder = 20;
+        burst.OverUi = true;
         return burst;
     }
 
@@ -190,12 +190,12 @@ public static class GamePlayScene
         var blink = new AnimationClip("Blink", 0.6f)
             .Animate("Body", AnimatedProperty.Scale, AnimationCurve.Points((0, 1f), (0.15f, 1.15f), (0.3f, 0.95f), (0.45f, 1.08f), (0.6f, 1f)))
             .Tint("Body/Value", (0, Palette.Text), (0.15f, Palette.Orange), (0.45f, Palette.Orange), (0.6f, Palette.Text));
-        card.sceneObject.AddComponent<Animator>().controller = new AnimatorController()
+        card.SceneObject.AddComponent<Animator>().Controller = new AnimatorController()
             .State("Idle", null)
             .State("Blink", blink)
             .OnTrigger(null, "Blink", "Blink")
             .OnEnd("Blink", "Idle");
-        owner.levelPanel = card.sceneObject;
+        owner.levelPanel = card.SceneObject;
         owner.levels = value;
         return card;
     }
@@ -220,7 +220,7 @@ public static class GamePlayScene
     private static void Card(SceneObject o)
     {
         var face = Widgets.Panel(o, Palette.Panel, 32, catchesClicks: false);
-        face.outlineColor = Palette.PanelEdge;
-        face.outlineWidth = 4;
+        face.OutlineColor = Palette.PanelEdge;
+        face.OutlineWidth = 4;
     }
 }

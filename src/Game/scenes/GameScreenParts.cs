@@ -21,9 +21,9 @@ public static class GameScreenParts
             (UiGameScene.EDialogs.LOTTORY, LotteryDialogTemplate.Template)));
         var screen = managers.AddComponent<UiGameScene>();
         screen.dialogManager = dialogs;
-        screen.pauseBtn = pauseButton.sceneObject;
+        screen.pauseBtn = pauseButton.SceneObject;
         if (pauseButton.GetComponent<Animator>() == null)
-            Looks.Entering(pauseButton.sceneObject, trigger: "Shown");
+            Looks.Entering(pauseButton.SceneObject, trigger: "Shown");
         return screen;
     }
 }

@@ -45,10 +45,10 @@ public static class LanguageDialogTemplate
             var tall = new Vector2(Margin + i % TallColumns * TallPitch.X, GridTop + i / TallColumns * TallPitch.Y);
             var button = DialogParts.Button(layout, card, i == 0 ? "System" : LanguageDialog.LanguageOf(i)!.Code,
                 new ScreenLayout.Place(TopLeft, WideChoice, wide), new ScreenLayout.Place(TopLeft, TallChoice, tall), caption, null, Palette.Blue, 30, 40);
-            Looks.FocusButton(button.sceneObject, 1.05f);
+            Looks.FocusButton(button.SceneObject, 1.05f);
             DialogParts.ClickSound(button);
             var choice = i;
-            button.onClick.AddListener(() => dialog.Choose(choice));
+            button.OnClick.AddListener(() => dialog.Choose(choice));
             choices[i] = button;
         }
 
@@ -61,7 +61,7 @@ public static class LanguageDialogTemplate
         grid.tallColumns = TallColumns;
 
         dialog.choices = choices;
-        dialog.btnExit = close.sceneObject;
+        dialog.btnExit = close.SceneObject;
         dialog.openDialog = Art.DialogOpen;
         return root;
     }

@@ -61,7 +61,7 @@ public static class Looks
     private static Animator Animate(SceneObject o, AnimatorController controller)
     {
         var animator = o.AddComponent<Animator>();
-        animator.controller = controller;
+        animator.Controller = controller;
         return animator;
     }
 

@@ -73,7 +73,7 @@ public static class LotteryDialogTemplate
         dialog.detail = Widgets.Text(detail, Translation.T("The wheel is turning…"), 42, Palette.TextSoft);
 
         var (again, _) = DialogPage.EndButtons(layout, card, 800, 1470, 320, Column);
-        dialog.btnExit = again.sceneObject;
+        dialog.btnExit = again.SceneObject;
         return root;
     }
 
@@ -85,20 +85,20 @@ public static class LotteryDialogTemplate
     {
         var slot = Widgets.Node(wheel, $"Slot {i}", r => r.At(new Vector2(0.5f, 0.5f), new Vector2(SlotSize, SlotSize), at));
         var image = Widgets.Picture(slot, null);
-        image.color = new Color(1, 1, 1, 0);
+        image.Color = new Color(1, 1, 1, 0);
         var glow = Widgets.Node(slot, "Glow", r => r.Fill(-16));
         var edge = Widgets.Panel(glow, Color.Clear, SlotSize / 2 + 16, catchesClicks: false);
-        edge.outlineColor = Palette.TextLight;
-        edge.outlineWidth = 5;
+        edge.OutlineColor = Palette.TextLight;
+        edge.OutlineWidth = 5;
         var gold = Widgets.Node(glow, "Gold", r => r.Fill(4));
         var ring = Widgets.Panel(gold, Color.Clear, SlotSize / 2 + 12, catchesClicks: false);
-        ring.outlineColor = Palette.Orange;
-        ring.outlineWidth = 12;
+        ring.OutlineColor = Palette.Orange;
+        ring.OutlineWidth = 12;
         glow.SetActive(false);
         var win = new AnimationClip("Win", WinSeconds)
             .Animate("", AnimatedProperty.Scale, AnimationCurve.Points((0, 1), (0.25f, 1.5f), (0.45f, 1.25f), (WinSeconds, 1.32f)))
             .Show("Glow", (0, true));
-        slot.AddComponent<Animator>().controller = new AnimatorController()
+        slot.AddComponent<Animator>().Controller = new AnimatorController()
             .State("Idle", null)
             .State("Win", win)
             .OnTrigger(null, "Win", "Win");

@@ -15,25 +15,25 @@ public static class PauseDialogTemplate
         DialogParts.Picture(card, Art.Face("Owl"), 150, 190);
 
         var resume = DialogParts.ActionButton(card, "Resume", Translation.T("Resume"), Palette.Green, 380);
-        var resumeAction = resume.sceneObject.AddComponent<ButtonSwitchScene>();
+        var resumeAction = resume.SceneObject.AddComponent<ButtonSwitchScene>();
         resumeAction.scene = AppState.GamePause;
-        resume.onClick.AddListener(resumeAction.SwitchToPrevScene);
+        resume.OnClick.AddListener(resumeAction.SwitchToPrevScene);
 
         var restart = DialogParts.ActionButton(card, "Restart", Translation.T("Play again"), Palette.Orange, 540);
-        var restartAction = restart.sceneObject.AddComponent<ButtonStartGame>();
+        var restartAction = restart.SceneObject.AddComponent<ButtonStartGame>();
         restartAction.single = AppState.GameSinglePlay;
         restartAction.multi = AppState.GameMultiPlay;
-        restart.onClick.AddListener(restartAction.RestartScene);
+        restart.OnClick.AddListener(restartAction.RestartScene);
 
         var home = DialogParts.ActionButton(card, "Home", Translation.T("Home"), Palette.Blue, 700);
-        var homeAction = home.sceneObject.AddComponent<ButtonSwitchScene>();
+        var homeAction = home.SceneObject.AddComponent<ButtonSwitchScene>();
         homeAction.scene = AppState.StartScreen;
-        home.onClick.AddListener(homeAction.SwitchToScene);
+        home.OnClick.AddListener(homeAction.SwitchToScene);
 
         DialogParts.Column(resume, restart, home);
 
         var dialog = root.AddComponent<PasueDialog>();
-        dialog.btnExit = resume.sceneObject;
+        dialog.btnExit = resume.SceneObject;
         dialog.openDialog = Art.DialogOpen;
         return root;
     }

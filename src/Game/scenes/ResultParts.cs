@@ -23,13 +23,13 @@ public static class ResultParts
         Widgets.Node(row, name, r =>
         {
             r.Fill();
-            r.sizeDelta = new Vector2(-56, 0);
+            r.SizeDelta = new Vector2(-56, 0);
         });
 
     /// <summary>Fills <paramref name="badge"/> as a coloured pill with a short white text, hidden until the dialog shows it.</summary>
     public static SceneObject Badge(SceneObject badge, string text, Color color)
     {
-        Widgets.Panel(badge, color, badge.GetComponent<UiRect>()!.sizeDelta.Y / 2, catchesClicks: false);
+        Widgets.Panel(badge, color, badge.GetComponent<UiRect>()!.SizeDelta.Y / 2, catchesClicks: false);
         Widgets.Label(badge, "Text", text, 46, Palette.TextLight, margin: 8);
         badge.SetActive(false);
         return badge;

@@ -26,8 +26,8 @@ public static class SaveNoticeCard
         notice.file = Widgets.Text(file, "", 40, Palette.Text);
 
         var ok = DialogParts.ActionButton(card, "OK", Translation.T("OK"), Palette.Green, 494, 440);
-        ok.onClick.AddListener(notice.Dismiss);
-        notice.btnOk = ok.sceneObject;
+        ok.OnClick.AddListener(notice.Dismiss);
+        notice.btnOk = ok.SceneObject;
         root.SetActive(false);
     }
 }

@@ -12,8 +12,8 @@ public static class SceneBasics
         var o = World.Create("Main Camera");
         o.Tag = Tags.MainCamera;
         var cam = o.AddComponent<Camera>();
-        cam.orthographicSize = orthographicSize;
-        cam.backgroundColor = Palette.Sky;
+        cam.OrthographicSize = orthographicSize;
+        cam.BackgroundColor = Palette.Sky;
         return cam;
     }
 
@@ -25,8 +25,8 @@ public static class SceneBasics
     {
         var o = World.Create("Backdrop");
         var sprite = o.AddComponent<SpriteRenderer>();
-        sprite.sprite = Art.Background;
-        sprite.sortingOrder = -100;
+        sprite.Sprite = Art.Background;
+        sprite.SortingOrder = -100;
         o.AddComponent<SceneBackdrop>().sceneCamera = camera;
     }
 }

@@ -20,7 +20,7 @@ public static class ScoreDialogTemplate
         dialog.best = ResultParts.Row(Widgets.Node(card, "Best", r => r.At(Top, RowSize, new Vector2(0, 360), Top)), Translation.T("Best ever"), Palette.Orange);
         dialog.thisWeek = ResultParts.Row(Widgets.Node(card, "This Week", r => r.At(Top, RowSize, new Vector2(0, 476), Top)), Translation.T("This week"));
 
-        dialog.btnExit = DialogParts.CloseButton(card).sceneObject;
+        dialog.btnExit = DialogParts.CloseButton(card).SceneObject;
         return root;
     }
 }

@@ -23,16 +23,16 @@ public static class ScorePlotTemplate
     {
         var root = Widgets.Node(parent, name, layout);
         var card = Widgets.Panel(root, Palette.Panel, radius: 32, catchesClicks: false);
-        card.outlineColor = Palette.PanelEdge;
-        card.outlineWidth = 4;
+        card.OutlineColor = Palette.PanelEdge;
+        card.OutlineWidth = 4;
 
         var area = Widgets.Node(root, "Plot", r =>
         {
-            r.anchorMin = Vector2.Zero;
-            r.anchorMax = Vector2.One;
-            r.pivot = new Vector2(0.5f, 0.5f);
-            r.sizeDelta = new Vector2(-(ScaleColumn + 2 * Margin), -(LegendHeight + 3 * Margin));
-            r.anchoredPosition = new Vector2(ScaleColumn / 2, -LegendHeight / 2 - Margin / 2);
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = Vector2.One;
+            r.Pivot = new Vector2(0.5f, 0.5f);
+            r.SizeDelta = new Vector2(-(ScaleColumn + 2 * Margin), -(LegendHeight + 3 * Margin));
+            r.AnchoredPosition = new Vector2(ScaleColumn / 2, -LegendHeight / 2 - Margin / 2);
         });
         var plot = area.AddComponent<ScorePlot>();
         plot.axisColor = Palette.TextSoft;
@@ -43,7 +43,7 @@ public static class ScorePlotTemplate
 
         plot.topLabel = ScaleLabel(area, "Scale Top", 0);
         plot.middleLabel = ScaleLabel(area, "Scale Middle", 0.5f);
-        ScaleLabel(area, "Scale Zero", 1).text = "0";
+        ScaleLabel(area, "Scale Zero", 1).Text = "0";
 
         var legend = Widgets.Node(root, "Legend", r => r.At(new Vector2(0.5f, 1), new Vector2(1200, LegendHeight), new Vector2(ScaleColumn / 2, -Margin), new Vector2(0.5f, 1)));
         plot.bestLabel = LegendEntry(legend, "Best", 0, Palette.Orange);
@@ -68,18 +68,18 @@ public static class ScorePlotTemplate
     {
         var half = Widgets.Node(legend, name, r =>
         {
-            r.anchorMin = new Vector2(left, 0);
-            r.anchorMax = new Vector2(left + 0.5f, 1);
-            r.sizeDelta = Vector2.Zero;
+            r.AnchorMin = new Vector2(left, 0);
+            r.AnchorMax = new Vector2(left + 0.5f, 1);
+            r.SizeDelta = Vector2.Zero;
         });
         var swatch = Widgets.Node(half, "Mark", r => r.At(new Vector2(0, 0.5f), new Vector2(Swatch, Swatch), Vector2.Zero, new Vector2(0, 0.5f)));
         Widgets.Panel(swatch, color, radius: Swatch / 2, catchesClicks: false);
         var words = Widgets.Node(half, "Words", r =>
         {
-            r.anchorMin = Vector2.Zero;
-            r.anchorMax = Vector2.One;
-            r.sizeDelta = new Vector2(-(Swatch + 20), 0);
-            r.anchoredPosition = new Vector2((Swatch + 20) / 2, 0);
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = Vector2.One;
+            r.SizeDelta = new Vector2(-(Swatch + 20), 0);
+            r.AnchoredPosition = new Vector2((Swatch + 20) / 2, 0);
         });
         return Widgets.Text(words, "", TextSize, Palette.Text, TextAlign.Left);
     }

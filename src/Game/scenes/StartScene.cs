@@ -71,8 +71,8 @@ public static class StartScene
             new(Bottom, new Vector2(PortraitToolsWidth, 228), new Vector2(0, -78)));
 
         var (modeSlot, modeButton, modeCaption) = ToolButton(layout, tools, "Players", ToolX(0), Translation.T("1 player"), Art.Icon("one_player"), Palette.Purple);
-        var mode = modeButton.sceneObject.AddComponent<ButtonGameMode>();
-        var modeCaptions = modeButton.sceneObject.AddComponent<GameModeCaption>();
+        var mode = modeButton.SceneObject.AddComponent<ButtonGameMode>();
+        var modeCaptions = modeButton.SceneObject.AddComponent<GameModeCaption>();
         modeCaptions.label = modeCaption;
         modeCaptions.single = Translation.T("1 player");
         modeCaptions.multi = Translation.T("2 players");
@@ -81,12 +81,12 @@ public static class StartScene
         mode.btnPress = Art.ButtonPress;
 
         var (soundSlot, soundButton, soundCaption) = ToolButton(layout, tools, "Sound", ToolX(1), Translation.T("Sound"), Art.Icon("sound_on"), Palette.Blue);
-        var sound = soundButton.sceneObject.AddComponent<ButtonSound>();
-        sound.image = soundButton.sceneObject;
+        var sound = soundButton.SceneObject.AddComponent<ButtonSound>();
+        sound.image = soundButton.SceneObject;
         sound.spirteOn = Art.Icon("sound_on");
         sound.spirteOff = Art.Icon("sound_off");
         // The sound button is no focus item of its own; a plain one lets the remote reach it.
-        var soundFocus = soundButton.sceneObject.AddComponent<FocusBase>();
+        var soundFocus = soundButton.SceneObject.AddComponent<FocusBase>();
         DialogParts.ClickSound(soundButton);
 
         // The avatar button comes in with the others by the timing of its own "Show" clip, which the
@@ -95,9 +95,9 @@ public static class StartScene
         var (settingsSlot, settingsButton, settingsCaption) = ToolButton(layout, tools, "Avatar", ToolX(2), Translation.T("Player"), Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: AvatarEntrance,
             lightMiddle: true);
         var settings = SwitchTo(settingsButton, AppState.DialogAvatarsSettings);
-        var chosen = settingsButton.sceneObject.AddComponent<ChosenAvatarIcon>();
-        chosen.image = settingsButton.sceneObject.GetComponent<UiImage>()!;
-        chosen.factory = AvatarWidgets.Factory(settingsButton.sceneObject);
+        var chosen = settingsButton.SceneObject.AddComponent<ChosenAvatarIcon>();
+        chosen.image = settingsButton.SceneObject.GetComponent<UiImage>()!;
+        chosen.factory = AvatarWidgets.Factory(settingsButton.SceneObject);
 
         var (animalsSlot, animalsButton, animalsCaption) = ToolButton(layout, tools, "Animals", ToolX(3), Translation.T("Animals"), Art.Icon("collection"), Palette.Green);
         var animals = SwitchTo(animalsButton, AppState.DialogAvailableBricks);
@@ -133,13 +133,13 @@ public static class StartScene
         ui.btnEasy = easy;
         ui.btnMedium = medium;
         ui.btnHard = hard;
-        ui.languageBtn = languageButton.sceneObject;
+        ui.languageBtn = languageButton.SceneObject;
 
         // Eight items a pop each: the last has come in a second after the screen opened.
         var entrance = screen.AddComponent<StartupAnimationManager>();
         entrance.startDelay = EntranceStart;
         entrance.delay = EntranceStep;
-        entrance.items.AddRange([title, easy.sceneObject.Parent!, medium.sceneObject.Parent!, hard.sceneObject.Parent!,
+        entrance.items.AddRange([title, easy.SceneObject.Parent!, medium.SceneObject.Parent!, hard.SceneObject.Parent!,
             modeSlot, soundSlot, animalsSlot, scoresSlot, languageSlot]);
         SaveNoticeCard.Add(canvas, screen);
     }
@@ -157,9 +157,9 @@ public static class StartScene
         var music = World.Create("Music");
         music.Tag = Tags.MusicSource;
         var player = music.AddComponent<AudioPlayer>();
-        player.clip = Art.Music;
-        player.loop = true;
-        player.volume = 0.6f;
+        player.Clip = Art.Music;
+        player.Loop = true;
+        player.Volume = 0.6f;
         music.AddComponent<BackgroundSound>();
     }
 
@@ -186,12 +186,12 @@ public static class StartScene
 
     private static void BetweenTheFaces(UiRect r, float top)
     {
-        r.anchorMin = Vector2.Zero;
-        r.anchorMax = new Vector2(1, 0);
-        r.pivot = Top;
+        r.AnchorMin = Vector2.Zero;
+        r.AnchorMax = new Vector2(1, 0);
+        r.Pivot = Top;
         // The faces are tilted about their outer corners: their inner corners reach 28 units further in.
-        r.sizeDelta = new Vector2(-2 * (DecorationSide + 32), 190);
-        r.anchoredPosition = new Vector2(0, top);
+        r.SizeDelta = new Vector2(-2 * (DecorationSide + 32), 190);
+        r.AnchoredPosition = new Vector2(0, top);
     }
 
     private static void Decoration(SceneObject title, string name, string face, Vector2 anchor, float tilt)
@@ -213,14 +213,14 @@ public static class StartScene
             new(Middle, new Vector2(420, 470), new Vector2(landscapeX, 22)),
             new(Middle, new Vector2(900, 330), new Vector2(0, portraitY)));
         Looks.Entering(slot);
-        var shadow = Widgets.Node(slot, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, 12); });
+        var shadow = Widgets.Node(slot, "Shadow", r => { r.Fill(); r.AnchoredPosition = new Vector2(0, 12); });
         Widgets.Panel(shadow, Palette.Shadow, 44, catchesClicks: false);
 
         var card = Widgets.Node(slot, "Card", r => r.Fill());
         var cardFace = Widgets.Panel(card, Color.White, 44);
         var button = card.AddComponent<UiButton>();
-        button.targetGraphic = cardFace;
-        button.navigation.mode = NavigationMode.None;
+        button.TargetGraphic = cardFace;
+        button.Navigation.Mode = NavigationMode.None;
         DialogParts.FocusRing(card, 44);
         DialogParts.HoverRing(button, cardFace, color, 10);
 
@@ -232,11 +232,11 @@ public static class StartScene
         Widgets.Picture(picture, Art.Face(face));
         var caption = Widgets.Node(band, "Caption", r =>
         {
-            r.anchorMin = new Vector2(0, 1);
-            r.anchorMax = new Vector2(1, 1);
-            r.pivot = new Vector2(0.5f, 1);
-            r.sizeDelta = new Vector2(-24, 84);
-            r.anchoredPosition = new Vector2(0, -14);
+            r.AnchorMin = new Vector2(0, 1);
+            r.AnchorMax = new Vector2(1, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.SizeDelta = new Vector2(-24, 84);
+            r.AnchoredPosition = new Vector2(0, -14);
         });
         var text = Widgets.Text(caption, Translation.T("level", name), 70, Palette.TextLight);
 
@@ -247,7 +247,7 @@ public static class StartScene
         {
             var star = Widgets.Node(starRow, $"Star {i + 1}", r => r.At(new Vector2(i * 0.5f, 0.5f), new Vector2(66, 66), default, new Vector2(i * 0.5f, 0.5f)));
             var img = Widgets.Picture(star, Art.Icon("star"));
-            img.color = i < stars ? Palette.Yellow : Palette.PanelEdge;
+            img.Color = i < stars ? Palette.Yellow : Palette.PanelEdge;
         }
 
         var hint = layout.Part(card, "Hint",
@@ -262,7 +262,7 @@ public static class StartScene
         // The lock and its words stand together in the middle of the badge, whatever its height on either page.
         // Its words have room for a third line, where a language's longer words need one in a small window.
         var lockIcon = Widgets.Node(badge, "Icon", r => r.At(Middle, new Vector2(60, 60), new Vector2(0, -56)));
-        Widgets.Picture(lockIcon, Art.Icon("lock")).color = Palette.TextSoft;
+        Widgets.Picture(lockIcon, Art.Icon("lock")).Color = Palette.TextSoft;
         var badgeText = Widgets.Node(badge, "Text", r => r.At(Middle, new Vector2(380, 112), new Vector2(0, 33)));
         Widgets.Text(badgeText, Translation.T("Win more animals\nto open it"), 44, Palette.TextSoft);
         var lockLook = card.AddComponent<LevelLockBadge>();
@@ -277,10 +277,10 @@ public static class StartScene
         start.gameLevel = level;
         start.text = text;
         lockLook.level = start;
-        button.onClick.AddListener(start.SwitchToScene);
+        button.OnClick.AddListener(start.SwitchToScene);
         // Remote mode follows the device used last. The screen also selects a card by itself (when
         // it comes up, when a dialog closes), so the card's remote hook listens to Enter, not to selection.
-        button.onSubmit.AddListener(start.OnSelect);
+        button.OnSubmit.AddListener(start.OnSelect);
         Looks.FocusButton(card, 1.04f);
         return start;
     }
@@ -314,22 +314,22 @@ public static class StartScene
             Looks.Entering(slot, delay);
         else
             Looks.Entering(slot);
-        var shadow = Widgets.Node(slot, "Shadow", r => { r.Fill(); r.anchoredPosition = new Vector2(0, 8); });
+        var shadow = Widgets.Node(slot, "Shadow", r => { r.Fill(); r.AnchoredPosition = new Vector2(0, 8); });
         Widgets.Panel(shadow, Palette.Shadow, 75, catchesClicks: false);
         var disc = Widgets.Node(slot, "Disc", r => r.Fill());
         var discImage = Widgets.Panel(disc, color, 75, catchesClicks: false);
-        discImage.outlineColor = Palette.Panel;
-        discImage.outlineWidth = 6;
+        discImage.OutlineColor = Palette.Panel;
+        discImage.OutlineWidth = 6;
         if (lightMiddle)
             Widgets.Panel(Widgets.Node(slot, "Middle", r => r.Fill(16)), Palette.Panel, 59, catchesClicks: false);
 
         var o = Widgets.Node(slot, "Button", r => r.Fill(22));
         var picture = o.AddComponent<UiImage>();
-        picture.sprite = icon;
-        picture.preserveAspect = true;
+        picture.Sprite = icon;
+        picture.PreserveAspect = true;
         var button = o.AddComponent<UiButton>();
-        button.targetGraphic = discImage;
-        button.navigation.mode = NavigationMode.None;
+        button.TargetGraphic = discImage;
+        button.Navigation.Mode = NavigationMode.None;
         DialogParts.FocusRing(o, 53, -34);
         DialogParts.HoverRing(button, discImage, Color.White, 14);
         Looks.FocusButton(o, 1.1f);
@@ -345,9 +345,9 @@ public static class StartScene
 
     private static ButtonSwitchScene SwitchTo(UiButton button, AppState state)
     {
-        var b = button.sceneObject.AddComponent<ButtonSwitchScene>();
+        var b = button.SceneObject.AddComponent<ButtonSwitchScene>();
         b.scene = state;
-        button.onClick.AddListener(b.SwitchToScene);
+        button.OnClick.AddListener(b.SwitchToScene);
         DialogParts.ClickSound(button);
         return b;
     }

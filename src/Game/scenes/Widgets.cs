@@ -20,9 +20,9 @@ public static class Widgets
         var o = World.Create(name);
         o.Tag = Tags.Canvas;
         var c = o.AddComponent<Canvas>();
-        c.referenceResolution = Reference;
-        c.matchWidthOrHeight = 0.5f;
-        c.sortingOrder = sortingOrder;
+        c.ReferenceResolution = Reference;
+        c.MatchWidthOrHeight = 0.5f;
+        c.SortingOrder = sortingOrder;
         return o;
     }
 
@@ -42,9 +42,9 @@ public static class Widgets
     public static UiImage Panel(SceneObject o, Color color, float radius = 32, bool catchesClicks = true)
     {
         var img = o.AddComponent<UiImage>();
-        img.color = color;
-        img.cornerRadius = radius;
-        img.raycastTarget = catchesClicks;
+        img.Color = color;
+        img.CornerRadius = radius;
+        img.RaycastTarget = catchesClicks;
         return img;
     }
 
@@ -52,9 +52,9 @@ public static class Widgets
     public static UiImage Picture(SceneObject o, Sprite? sprite, bool preserveAspect = true, bool catchesClicks = false)
     {
         var img = o.AddComponent<UiImage>();
-        img.sprite = sprite;
-        img.preserveAspect = preserveAspect;
-        img.raycastTarget = catchesClicks;
+        img.Sprite = sprite;
+        img.PreserveAspect = preserveAspect;
+        img.RaycastTarget = catchesClicks;
         return img;
     }
 
@@ -62,10 +62,10 @@ public static class Widgets
     public static UiLabel Text(SceneObject o, string text, float size, Color color, TextAlign align = TextAlign.Center)
     {
         var l = o.AddComponent<UiLabel>();
-        l.text = text;
-        l.fontSize = size;
-        l.color = color;
-        l.align = align;
+        l.Text = text;
+        l.FontSize = size;
+        l.Color = color;
+        l.Align = align;
         return l;
     }
 

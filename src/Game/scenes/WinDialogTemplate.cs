@@ -38,7 +38,7 @@ public static class WinDialogTemplate
             DialogPage.Below(432, new Vector2(480, 80))), Translation.T("New best score!"), Palette.Orange);
 
         var (again, _) = DialogPage.EndButtons(layout, card, 640, 1040);
-        dialog.btnExit = again.sceneObject;
+        dialog.btnExit = again.SceneObject;
         return root;
     }
 

@@ -27,7 +27,7 @@ public static class WinMultiDialogTemplate
         (dialog.playerTwo, dialog.scoreTwo, dialog.trophyTwo) = Player(card, avatars, "Player Two", Translation.T("Player 2"), Apart);
 
         var (again, _) = DialogPage.EndButtons(layout, card, 760, 770);
-        dialog.btnExit = again.sceneObject;
+        dialog.btnExit = again.SceneObject;
         return root;
     }
 

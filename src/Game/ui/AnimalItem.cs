@@ -12,7 +12,7 @@ public sealed class AnimalItem : Component
 
     public void SetImage(Sprite sprite, bool isEnabled)
     {
-        image.sprite = sprite;
-        curtain.color = new Color(1, 1, 1, isEnabled ? 0 : 1);
+        image.Sprite = sprite;
+        curtain.Color = new Color(1, 1, 1, isEnabled ? 0 : 1);
     }
 }

@@ -29,6 +29,6 @@ public sealed class AvailableBricks : DialogBase
         var faces = Enum.GetValues<BrickType>();
         for (var i = 0; i < faces.Length; i++)
             animals[i].SetImage(factory.GetSprite(faces[i]), owned.Contains(faces[i]));
-        text.text = Translation.FormatIn("count", "{0} / {1}", owned.Count, faces.Length);
+        text.Text = Translation.FormatIn("count", "{0} / {1}", owned.Count, faces.Length);
     }
 }

@@ -63,7 +63,7 @@ public class AvatarDialogBase : DialogBase
         if (first == null)
             return;
         first.OnAvatarSelectect();
-        Host.Ui.Select(first.sceneObject);
+        Host.Ui.Select(first.SceneObject);
     }
 
     /// <summary>
@@ -89,12 +89,12 @@ public class AvatarDialogBase : DialogBase
         {
             var button = avatar.GetComponent<UiButton>()!;
             var pressed = avatar;
-            button.onSelect.AddListener(pressed.OnAvatarSelectect);
-            button.onDeselect.AddListener(pressed.OnAvatarDeSelectect);
+            button.OnSelect.AddListener(pressed.OnAvatarSelectect);
+            button.OnDeselect.AddListener(pressed.OnAvatarDeSelectect);
             if (AvatarGrid.Owned(avatar))
-                button.onClick.AddListener(() => press(pressed));
+                button.OnClick.AddListener(() => press(pressed));
             else if (lockedLooks != null)
-                avatar.GetComponent<Animator>()!.controller = lockedLooks;
+                avatar.GetComponent<Animator>()!.Controller = lockedLooks;
         }
     }
 }

@@ -32,21 +32,21 @@ internal static class AvatarGrid
         {
             for (var col = 0; col < Columns && col + row * Columns < grid.Count; col++)
             {
-                var nav = At(col, row)!.navigation;
-                nav.mode = NavigationMode.Explicit;
-                nav.up = row == Rows - 1 ? above : At(col, row + 1);
-                nav.down = row == 0 ? below : At(col, row - 1);
-                nav.left = At(col - 1, row);
-                nav.right = At(col + 1, row);
+                var nav = At(col, row)!.Navigation;
+                nav.Mode = NavigationMode.Explicit;
+                nav.Up = row == Rows - 1 ? above : At(col, row + 1);
+                nav.Down = row == 0 ? below : At(col, row - 1);
+                nav.Left = At(col - 1, row);
+                nav.Right = At(col + 1, row);
             }
         }
         if (above == null)
             return;
-        above.navigation.mode = NavigationMode.Explicit;
-        above.navigation.up = null;
-        above.navigation.left = null;
-        above.navigation.right = null;
-        above.navigation.down = At(Columns - 1, Rows - 1);
+        above.Navigation.Mode = NavigationMode.Explicit;
+        above.Navigation.Up = null;
+        above.Navigation.Left = null;
+        above.Navigation.Right = null;
+        above.Navigation.Down = At(Columns - 1, Rows - 1);
     }
 
     /// <summary>Each avatar the player does not own wears its lock badge.</summary>

@@ -45,15 +45,15 @@ public sealed class AvatarMultiDialog : DialogBase
             if (AvatarGrid.Owned(avatar))
             {
                 var pressed = avatar;
-                avatar.GetComponent<UiButton>()!.onClick.AddListener(() => OnAvatarPress(pressed));
+                avatar.GetComponent<UiButton>()!.OnClick.AddListener(() => OnAvatarPress(pressed));
             }
             else
             {
                 avatar.IsActive = false;
             }
         }
-        tabOne.GetComponent<UiButton>()!.onClick.AddListener(() => SetActiveTab(Tab.PlayerOne));
-        tabTwo.GetComponent<UiButton>()!.onClick.AddListener(() => SetActiveTab(Tab.PlayerTwo));
+        tabOne.GetComponent<UiButton>()!.OnClick.AddListener(() => SetActiveTab(Tab.PlayerOne));
+        tabTwo.GetComponent<UiButton>()!.OnClick.AddListener(() => SetActiveTab(Tab.PlayerTwo));
         LinkTabs();
         Host.Ui.Select(tabOne);
         PlayOpenDialogSound();
@@ -64,8 +64,8 @@ public sealed class AvatarMultiDialog : DialogBase
         currentTab = tab;
         var data = AppManager.Instance.data;
         FocusAvatar(tab == Tab.PlayerOne ? data.playerOne : data.playerTwo);
-        tabOneText.GetComponent<UiLabel>()!.color = tab == Tab.PlayerOne ? Color.White : Grey;
-        tabTwoText.GetComponent<UiLabel>()!.color = tab == Tab.PlayerTwo ? Color.White : Grey;
+        tabOneText.GetComponent<UiLabel>()!.Color = tab == Tab.PlayerOne ? Color.White : Grey;
+        tabTwoText.GetComponent<UiLabel>()!.Color = tab == Tab.PlayerTwo ? Color.White : Grey;
         LinkTabs();
     }
 
@@ -96,12 +96,12 @@ public sealed class AvatarMultiDialog : DialogBase
         var two = tabTwo.GetComponent<UiButton>()!;
         var active = currentTab == Tab.PlayerOne ? one : two;
         AvatarGrid.Link(avatars, active, btnExit?.GetComponent<UiButton>());
-        var down = active.navigation.down;
-        one.navigation.mode = NavigationMode.Explicit;
-        two.navigation.mode = NavigationMode.Explicit;
-        one.navigation.right = two;
-        two.navigation.left = one;
-        one.navigation.down = down;
-        two.navigation.down = down;
+        var down = active.Navigation.Down;
+        one.Navigation.Mode = NavigationMode.Explicit;
+        two.Navigation.Mode = NavigationMode.Explicit;
+        one.Navigation.Right = two;
+        two.Navigation.Left = one;
+        one.Navigation.Down = down;
+        two.Navigation.Down = down;
     }
 }

@@ -54,7 +54,7 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
     {
         // The face has no picture, so the tint is its colour: grey takes the place of the button's
         // own colour (a darker green would read as a pressed button, not one that cannot go on).
-        _nextColor = btnNext.color;
+        _nextColor = btnNext.Color;
         currentTab = Tab.PlayerOne;
         SetActiveTab(Tab.PlayerOne);
         FocusAll();
@@ -105,7 +105,7 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
     {
         if (prompt == null)
             return;
-        prompt.text = isEnaabled ? Translation.T("Ready? Press Play!")
+        prompt.Text = isEnaabled ? Translation.T("Ready? Press Play!")
             : currentTab == Tab.PlayerOne ? Translation.T("Player 1, choose your avatar") : Translation.T("Player 2, choose your avatar");
     }
 
@@ -156,7 +156,7 @@ public sealed class AvatarMultiStartDialog : AvatarDialogBase
     private void setEnabled(bool enable)
     {
         isEnaabled = enable;
-        btnNext.color = enable ? _nextColor : Disabled;
+        btnNext.Color = enable ? _nextColor : Disabled;
         if (enable)
             next.GetComponent<Animator>()?.SetTrigger("Idle");
         ShowPrompt();

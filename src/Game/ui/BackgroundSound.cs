@@ -19,13 +19,13 @@ public class BackgroundSound : Component
 
     protected internal override void OnCreated()
     {
-        if (instance != null && instance != this && !instance.sceneObject.IsDestroyed)
+        if (instance != null && instance != this && !instance.SceneObject.IsDestroyed)
         {
-            World.Destroy(sceneObject);
+            World.Destroy(SceneObject);
             return;
         }
         instance = this;
-        World.KeepBetweenScenes(sceneObject);
+        World.KeepBetweenScenes(SceneObject);
         audioSource = GetComponent<AudioPlayer>();
     }
 
@@ -34,7 +34,7 @@ public class BackgroundSound : Component
     /// <summary>Never starts the music again from the beginning while it plays.</summary>
     public void PlayMusic()
     {
-        if (audioSource != null && !audioSource.isPlaying)
+        if (audioSource != null && !audioSource.IsPlaying)
             audioSource.Play();
     }
 

@@ -17,7 +17,7 @@ public class ButtonClickSound : Component
     protected internal override void OnFirstFrame()
     {
         audioSource = Tags.Find<AudioPlayer>(Tags.AudioSource);
-        button?.GetComponent<UiButton>()?.onClick.AddListener(PlayClick);
+        button?.GetComponent<UiButton>()?.OnClick.AddListener(PlayClick);
     }
 
     private void PlayClick()

@@ -10,7 +10,7 @@ public class ButtonGameMode : ButtonToggle
 
     protected internal override void OnFirstFrame()
     {
-        GetComponent<UiButton>()?.onClick.AddListener(SwitchGameMode);
+        GetComponent<UiButton>()?.OnClick.AddListener(SwitchGameMode);
         SetState(AppManager.Instance.data.Mode == GameMode.GAME_SINGLE_PLAYER);
     }
 

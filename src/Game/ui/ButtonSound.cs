@@ -34,13 +34,13 @@ public class ButtonSound : Component
     {
         on = AppManager.Instance.data.SoundOn;
         OnStateChanged(on);
-        GetComponent<UiButton>()?.onClick.AddListener(ChangeState);
+        GetComponent<UiButton>()?.OnClick.AddListener(ChangeState);
     }
 
     private void OnStateChanged(bool state)
     {
         if (image?.GetComponent<UiImage>() is { } picture)
-            picture.sprite = state ? spirteOn : spirteOff;
+            picture.Sprite = state ? spirteOn : spirteOff;
         AppManager.Instance.data.SoundOn = state;
         Mute(Tags.AudioSource, !state);
         Mute(Tags.MusicSource, !state);
@@ -49,6 +49,6 @@ public class ButtonSound : Component
     private static void Mute(string tag, bool mute)
     {
         if (Tags.Find<AudioPlayer>(tag) is { } player)
-            player.mute = mute;
+            player.Mute = mute;
     }
 }

@@ -68,17 +68,17 @@ public class ButtonStartGame : ButtonBase
     {
         var color = enable ? Color.White : new Color(0.3f, 0.3f, 0.3f, 1f);
         if (text != null)
-            text.color = color;
+            text.Color = color;
         if (GetComponent<UiImage>() is { } image)
-            image.color = color;
+            image.Color = color;
         isEnabled = enable;
         if (enable)
             return;
         var button = GetComponent<UiButton>();
         if (button == null)
             return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(ShowLocked);
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(ShowLocked);
     }
 
     /// <summary>A locked level button cannot take the remote's focus.</summary>

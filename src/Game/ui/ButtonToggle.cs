@@ -15,6 +15,6 @@ public class ButtonToggle : ButtonBase
     {
         var image = GetComponent<UiImage>();
         if (image != null)
-            image.sprite = state ? stateOn : stateOff;
+            image.Sprite = state ? stateOn : stateOff;
     }
 }

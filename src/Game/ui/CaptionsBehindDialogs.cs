@@ -22,6 +22,6 @@ public sealed class CaptionsBehindDialogs : Component
             return;
         _hidden = hidden;
         foreach (var caption in captions)
-            caption.sceneObject.SetActive(!hidden);
+            caption.SceneObject.SetActive(!hidden);
     }
 }

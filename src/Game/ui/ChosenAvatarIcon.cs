@@ -24,6 +24,6 @@ public sealed class ChosenAvatarIcon : Component
         if (chosen == _shown)
             return;
         _shown = chosen;
-        image.sprite = factory.GetSprite(chosen);
+        image.Sprite = factory.GetSprite(chosen);
     }
 }

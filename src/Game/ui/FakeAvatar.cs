@@ -63,5 +63,5 @@ public sealed class FakeAvatar : Component
         ShowPicture(avatarType);
     }
 
-    private void ShowPicture(AvatarTypes type) => face.GetComponent<UiImage>()!.sprite = factory.GetSprite(type);
+    private void ShowPicture(AvatarTypes type) => face.GetComponent<UiImage>()!.Sprite = factory.GetSprite(type);
 }

@@ -17,7 +17,7 @@ public sealed class GameModeCaption : Component
         if (label == null)
             return;
         var text = AppManager.Instance.data.Mode == GameMode.GAME_SINGLE_PLAYER ? single : multi;
-        if (label.text != text)
-            label.text = text;
+        if (label.Text != text)
+            label.Text = text;
     }
 }

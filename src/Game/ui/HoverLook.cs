@@ -24,9 +24,9 @@ public sealed class HoverLook : Component
     {
         if (button == null || face == null)
             return;
-        button.highlightedColor = button.normalColor;
-        restColor = face.outlineColor;
-        restWidth = face.outlineWidth;
+        button.HighlightedColor = button.NormalColor;
+        restColor = face.OutlineColor;
+        restWidth = face.OutlineWidth;
     }
 
     protected internal override void OnFrame()
@@ -34,7 +34,7 @@ public sealed class HoverLook : Component
         if (button == null || face == null || button.Hovered == shown)
             return;
         shown = button.Hovered;
-        face.outlineColor = shown ? ringColor : restColor;
-        face.outlineWidth = shown ? ringWidth : restWidth;
+        face.OutlineColor = shown ? ringColor : restColor;
+        face.OutlineWidth = shown ? ringWidth : restWidth;
     }
 }

@@ -25,7 +25,7 @@ public sealed class LanguageDialog : DialogBase
     protected internal override void OnFirstFrame()
     {
         Mark();
-        Host.Ui.Select(choices.Length > 0 ? choices[IndexOf(Translation.Chosen)].sceneObject : btnExit);
+        Host.Ui.Select(choices.Length > 0 ? choices[IndexOf(Translation.Chosen)].SceneObject : btnExit);
         PlayOpenDialogSound();
     }
 
@@ -45,8 +45,8 @@ public sealed class LanguageDialog : DialogBase
         var chosen = IndexOf(Translation.Chosen);
         for (var i = 0; i < choices.Length; i++)
         {
-            if (choices[i].targetGraphic is { } face)
-                face.color = i == chosen ? chosenColor : otherColor;
+            if (choices[i].TargetGraphic is { } face)
+                face.Color = i == chosen ? chosenColor : otherColor;
         }
     }
 }

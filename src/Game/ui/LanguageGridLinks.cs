@@ -28,17 +28,17 @@ public sealed class LanguageGridLinks : Component
         _columns = columns;
         for (var i = 0; i < choices.Length; i++)
         {
-            var links = choices[i].navigation;
-            links.mode = NavigationMode.Explicit;
-            links.up = i >= columns ? choices[i - columns] : close;
-            links.down = i + columns < choices.Length ? choices[i + columns] : null;
-            links.left = i % columns > 0 ? choices[i - 1] : null;
-            links.right = i % columns < columns - 1 && i + 1 < choices.Length ? choices[i + 1] : null;
+            var links = choices[i].Navigation;
+            links.Mode = NavigationMode.Explicit;
+            links.Up = i >= columns ? choices[i - columns] : close;
+            links.Down = i + columns < choices.Length ? choices[i + columns] : null;
+            links.Left = i % columns > 0 ? choices[i - 1] : null;
+            links.Right = i % columns < columns - 1 && i + 1 < choices.Length ? choices[i + 1] : null;
         }
         if (close != null && choices.Length > 0)
         {
-            close.navigation.mode = NavigationMode.Explicit;
-            close.navigation.down = choices[Math.Min(columns, choices.Length) - 1];
+            close.Navigation.Mode = NavigationMode.Explicit;
+            close.Navigation.Down = choices[Math.Min(columns, choices.Length) - 1];
         }
     }
 }

@@ -24,7 +24,7 @@ public class LevelLockBadge : Component
     protected internal override void OnCreated()
     {
         foreach (var part in colouredParts)
-            _ownColours.Add(part.color);
+            _ownColours.Add(part.Color);
     }
 
     protected internal override void OnFrame()
@@ -37,6 +37,6 @@ public class LevelLockBadge : Component
         _locked = locked;
         badge?.SetActive(locked);
         for (var i = 0; i < colouredParts.Count; i++)
-            colouredParts[i].color = locked ? lockedColor : _ownColours[i];
+            colouredParts[i].Color = locked ? lockedColor : _ownColours[i];
     }
 }

@@ -19,7 +19,7 @@ public sealed class LockedAvatarWobble : Component
 
     public AudioClip? lockedSound;
 
-    protected internal override void OnCreated() => button?.onClick.AddListener(OnPress);
+    protected internal override void OnCreated() => button?.OnClick.AddListener(OnPress);
 
     private void OnPress()
     {

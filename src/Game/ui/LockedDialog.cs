@@ -16,7 +16,7 @@ public sealed class LockedDialog : DialogBase
         var have = DeckPlay.FacesOwned(data);
         var last = GameLevelInfo.SubLevels(data.Level) - 1;
         var need = BoardModeInfo.SublevelSize(data.BoardType, last) / 2;
-        text.text = Translation.FormatIn("count", "{0} / {1}", have, need);
+        text.Text = Translation.FormatIn("count", "{0} / {1}", have, need);
         PlayOpenDialogSound();
         Host.Ui.Select(btnExit);
     }

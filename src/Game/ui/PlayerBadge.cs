@@ -11,8 +11,8 @@ public sealed class PlayerBadge : Component
     /// <summary>Shows player 1 or 2 on the badge; 0 hides it.</summary>
     public void Show(int player)
     {
-        sceneObject.SetActive(player > 0);
+        SceneObject.SetActive(player > 0);
         if (player > 0)
-            text.text = player.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text.Text = player.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

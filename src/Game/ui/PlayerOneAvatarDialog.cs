@@ -13,8 +13,8 @@ namespace ZooPairs.Game;
 /// </summary>
 public abstract class PlayerOneAvatarDialog : AvatarDialogBase
 {
-    private static readonly Color Enabled = new(1, 1, 1, 1);
-    private static readonly Color Disabled = new(0.5f, 0.5f, 0.5f, 1);
+    private static readonly Color EnabledTint = new(1, 1, 1, 1);
+    private static readonly Color DisabledTint = new(0.5f, 0.5f, 0.5f, 1);
 
     /// <summary>The face of the next button.</summary>
     public UiImage btnNext = null!;
@@ -37,8 +37,8 @@ public abstract class PlayerOneAvatarDialog : AvatarDialogBase
         // The face has no picture, so the tint is its colour: grey takes the place of the button's
         // own colour (a darker green would read as a pressed button, not one that cannot go on).
         // The icon is a picture, which the grey darkens.
-        _nextColor = btnNext.color;
-        _iconColor = btnIcon.color;
+        _nextColor = btnNext.Color;
+        _iconColor = btnIcon.Color;
         FocusAll();
         setUpFocus();
         SelectStart();
@@ -80,9 +80,9 @@ public abstract class PlayerOneAvatarDialog : AvatarDialogBase
     private void setEnabled(bool enable)
     {
         isEnaabled = enable;
-        var c = enable ? Enabled : Disabled;
-        btnIcon.color = _iconColor * c;
-        btnNext.color = enable ? _nextColor : c;
+        var c = enable ? EnabledTint : DisabledTint;
+        btnIcon.Color = _iconColor * c;
+        btnNext.Color = enable ? _nextColor : c;
         if (enable)
             next.GetComponent<Animator>()?.SetTrigger("Idle");
     }

@@ -35,9 +35,9 @@ public sealed class SaveNotice : Component
             return;
         told = true;
         if (message != null)
-            message.text = Translation.T(Message(trouble));
+            message.Text = Translation.T(Message(trouble));
         if (file != null)
-            file.text = DataController.APP_DATA_PATH;
+            file.Text = DataController.APP_DATA_PATH;
         notice.SetActive(true);
         _selectedBefore = Host.Ui.Selected;
         Host.Ui.Select(btnOk);

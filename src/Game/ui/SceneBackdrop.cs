@@ -29,10 +29,10 @@ public sealed class SceneBackdrop : Component
     {
         if (picture == null || sceneCamera == null)
             return;
-        var height = sceneCamera.orthographicSize * 2;
-        var width = height * sceneCamera.aspect;
+        var height = sceneCamera.OrthographicSize * 2;
+        var width = height * sceneCamera.Aspect;
         var size = width / height > pictureAspect ? new Vector2(width, width / pictureAspect) : new Vector2(height * pictureAspect, height);
-        picture.size = size;
-        sceneObject.WorldPosition = sceneCamera.sceneObject.WorldPosition;
+        picture.Size = size;
+        SceneObject.WorldPosition = sceneCamera.SceneObject.WorldPosition;
     }
 }

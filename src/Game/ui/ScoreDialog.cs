@@ -13,8 +13,8 @@ public sealed class ScoreDialog : Component
     protected internal override void OnFirstFrame()
     {
         var stats = AppManager.Instance.data.stats;
-        best.text = stats.bestScore.score.ToString();
-        thisWeek.text = stats.bestWeekScore.score.ToString();
+        best.Text = stats.bestScore.score.ToString();
+        thisWeek.Text = stats.bestWeekScore.score.ToString();
         Host.Ui.Select(btnExit);
     }
 }

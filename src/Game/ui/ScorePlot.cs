@@ -70,13 +70,13 @@ public sealed class ScorePlot : Component, IUiDrawable
         _week = weekBestIndex;
         _top = RoundTop(Math.Max(highest, MinimumTop));
         if (topLabel != null)
-            topLabel.text = _top.ToString("N0", CultureInfo.InvariantCulture);
+            topLabel.Text = _top.ToString("N0", CultureInfo.InvariantCulture);
         if (middleLabel != null)
-            middleLabel.text = (_top / 2).ToString("N0", CultureInfo.InvariantCulture);
+            middleLabel.Text = (_top / 2).ToString("N0", CultureInfo.InvariantCulture);
         if (bestLabel != null)
-            bestLabel.text = bestIndex < 0 ? BestWords : $"{BestWords} {_scores[bestIndex].ToString("N0", CultureInfo.InvariantCulture)}";
+            bestLabel.Text = bestIndex < 0 ? BestWords : $"{BestWords} {_scores[bestIndex].ToString("N0", CultureInfo.InvariantCulture)}";
         if (weekLabel != null)
-            weekLabel.text = weekBestIndex < 0 ? $"{WeekWords}: none yet" : $"{WeekWords} {_scores[weekBestIndex].ToString("N0", CultureInfo.InvariantCulture)}";
+            weekLabel.Text = weekBestIndex < 0 ? $"{WeekWords}: none yet" : $"{WeekWords} {_scores[weekBestIndex].ToString("N0", CultureInfo.InvariantCulture)}";
         emptyNote?.SetActive(_scores.Count == 0);
     }
 

@@ -81,7 +81,7 @@ public class ScreenLayout : Component
         var design = portrait ? portraitSize : landscapeSize;
         var scale = MathF.Min(size.X / design.X, size.Y / design.Y);
         page.At(new Vector2(0.5f, 0.5f), Vector2.Clamp(size / scale, design, design * maxStretch));
-        sceneObject.LocalScale = new Vector2(scale, scale);
+        SceneObject.LocalScale = new Vector2(scale, scale);
         if (_portrait == portrait)
             return;
         _portrait = portrait;
@@ -97,7 +97,7 @@ public class ScreenLayout : Component
 
     private Canvas? FindCanvas()
     {
-        for (var o = sceneObject.Parent; o != null; o = o.Parent)
+        for (var o = SceneObject.Parent; o != null; o = o.Parent)
         {
             if (o.GetComponent<Canvas>() is { } canvas)
                 return canvas;

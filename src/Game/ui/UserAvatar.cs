@@ -75,7 +75,7 @@ public sealed class UserAvatar : Component
         }
     }
 
-    private bool HasTwin => fake != null && !fake.sceneObject.IsDestroyed;
+    private bool HasTwin => fake != null && !fake.SceneObject.IsDestroyed;
 
     protected internal override void OnCreated() => animator = GetComponent<Animator>()!;
 
@@ -119,7 +119,7 @@ public sealed class UserAvatar : Component
     {
         if (HasTwin)
             fake!.AvatarType = type;
-        face.GetComponent<UiImage>()!.sprite = factory.GetSprite(type);
+        face.GetComponent<UiImage>()!.Sprite = factory.GetSprite(type);
         UpdateState();
     }
 

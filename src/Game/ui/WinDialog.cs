@@ -28,11 +28,11 @@ public sealed class WinDialog : DialogBase
         var manager = Tags.Find<GameManager>(Tags.GameController);
         if (manager != null)
         {
-            time.text = manager.timerText.GetComponent<UiLabel>()!.text;
-            moves.text = manager.movesCounter.ToString();
+            time.Text = manager.timerText.GetComponent<UiLabel>()!.Text;
+            moves.Text = manager.movesCounter.ToString();
         }
-        score.text = entry.Points.ToString();
-        bestScore.text = entry.BestBefore.ToString();
+        score.Text = entry.Points.ToString();
+        bestScore.Text = entry.BestBefore.ToString();
         player.AvatarType = data.playerOne;
         newBest?.SetActive(entry.Points > entry.BestBefore);
         // A best score the player has just been shown is not lost to a crash or a killed game.

@@ -29,8 +29,8 @@ public sealed class WinMultiDialog : DialogBase
             return;
         var s1 = panel.playerOne.Score;
         var s2 = panel.playerTwo.Score;
-        scoreOne.text = s1.ToString();
-        scoreTwo.text = s2.ToString();
+        scoreOne.Text = s1.ToString();
+        scoreTwo.Text = s2.ToString();
         var data = AppManager.Instance.data;
         playerOne.AvatarType = data.playerOne;
         playerTwo.AvatarType = data.playerTwo;
@@ -42,7 +42,7 @@ public sealed class WinMultiDialog : DialogBase
         trophyOne?.SetActive(s1 >= s2);
         trophyTwo?.SetActive(s2 >= s1);
         if (verdict != null)
-            verdict.text = s1 == s2 ? Translation.T("It's a tie!") : s1 > s2 ? Translation.T("Player 1 wins!") : Translation.T("Player 2 wins!");
+            verdict.Text = s1 == s2 ? Translation.T("It's a tie!") : s1 > s2 ? Translation.T("Player 1 wins!") : Translation.T("Player 2 wins!");
         Host.Ui.Select(btnExit);
         PlayOpenDialogSound();
     }

@@ -18,7 +18,7 @@ public static class BusyScene
     public static void Build(int bricks)
     {
         var camera = World.Create("Camera").AddComponent<Camera>();
-        camera.orthographicSize = 6;
+        camera.OrthographicSize = 6;
         var back = new Sprite("bricks/back.png");
         var front = new Sprite("bricks/front.png");
         var clip = new AnimationClip("pulse", 1, loop: true)
@@ -35,44 +35,44 @@ public static class BusyScene
             var brick = World.Create("Brick");
             brick.LocalPosition = new Vector2(i % 20 - 10, i / 20 - 5);
             var sr = brick.AddComponent<SpriteRenderer>();
-            sr.sprite = back;
-            sr.sortingOrder = i % 3;
+            sr.Sprite = back;
+            sr.SortingOrder = i % 3;
             brick.AddComponent<BoxCollider>();
             var face = brick.CreateChild("Face");
-            face.AddComponent<SpriteRenderer>().sprite = front;
-            face.CreateChild("Badge").AddComponent<SpriteRenderer>().sprite = back;
+            face.AddComponent<SpriteRenderer>().Sprite = front;
+            face.CreateChild("Badge").AddComponent<SpriteRenderer>().Sprite = back;
             brick.AddComponent<Spinner>();
-            brick.AddComponent<Animator>().controller = controller;
+            brick.AddComponent<Animator>().Controller = controller;
         }
         var fx = World.Create("Sparkle").AddComponent<ParticleEffect>();
-        fx.sprite = front;
-        fx.lifetime = 1e6f;
+        fx.Sprite = front;
+        fx.Lifetime = 1e6f;
         fx.Play();
 
         var canvas = World.Create("Canvas");
         canvas.AddComponent<Canvas>();
         var title = canvas.CreateChild("Title");
         title.AddComponent<UiRect>().At(new Vector2(0.5f, 0.1f), new Vector2(800, 120));
-        title.AddComponent<UiLabel>().text = "Zoo Pairs\nbenchmark";
-        title.AddComponent<Animator>().controller = new AnimatorController()
+        title.AddComponent<UiLabel>().Text = "Zoo Pairs\nbenchmark";
+        title.AddComponent<Animator>().Controller = new AnimatorController()
             .State("breathe", new AnimationClip("breathe", 2, loop: true).Animate("", AnimatedProperty.Scale, AnimationCurve.EaseInOut(0, 0.9f, 2, 1.1f)));
         var panel = canvas.CreateChild("Panel");
-        panel.AddComponent<UiRect>().Fill(40).clipChildren = true;
-        panel.AddComponent<UiImage>().cornerRadius = 24;
+        panel.AddComponent<UiRect>().Fill(40).ClipChildren = true;
+        panel.AddComponent<UiImage>().CornerRadius = 24;
         for (var i = 0; i < 10; i++)
         {
             var o = panel.CreateChild("Button");
             o.AddComponent<UiRect>().At(new Vector2(0.1f * i + 0.05f, 0.9f), new Vector2(150, 80));
             var image = o.AddComponent<UiImage>();
-            image.outlineColor = Color.Black;
-            image.outlineWidth = 4;
-            o.AddComponent<UiButton>().targetGraphic = image;
+            image.OutlineColor = Color.Black;
+            image.OutlineWidth = 4;
+            o.AddComponent<UiButton>().TargetGraphic = image;
             var label = o.CreateChild("Label");
             label.AddComponent<UiRect>().Fill(8);
-            label.AddComponent<UiLabel>().text = "Button number " + i;
+            label.AddComponent<UiLabel>().Text = "Button number " + i;
             var icon = o.CreateChild("Icon");
             icon.AddComponent<UiRect>().At(new Vector2(0, 0), new Vector2(30, 30));
-            icon.AddComponent<UiImage>().sprite = front;
+            icon.AddComponent<UiImage>().Sprite = front;
         }
     }
 
@@ -86,7 +86,7 @@ public static class BusyScene
 
         protected internal override void OnFirstFrame() => StartRoutine(Beat());
 
-        protected internal override void OnFrame() => sceneObject.Rotation += 0.5f;
+        protected internal override void OnFrame() => SceneObject.Rotation += 0.5f;
 
         public void OnPulse() => _pulses++;
 
@@ -97,9 +97,9 @@ public static class BusyScene
             while (true)
             {
                 yield return Short;
-                sceneObject.LocalScale = new Vector2(1.05f, 1.05f);
+                SceneObject.LocalScale = new Vector2(1.05f, 1.05f);
                 yield return null;
-                sceneObject.LocalScale = Vector2.One;
+                SceneObject.LocalScale = Vector2.One;
             }
         }
     }

@@ -56,15 +56,15 @@ public class TextFitTests
         var o = parent.CreateChild("Label");
         o.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), box);
         var label = o.AddComponent<UiLabel>();
-        label.text = text;
-        label.fontSize = 40;
+        label.Text = text;
+        label.FontSize = 40;
         return label;
     }
 
     private static SceneObject Canvas()
     {
         var o = World.Create("Canvas");
-        o.AddComponent<Canvas>().referenceResolution = new Vector2(1920, 1080);
+        o.AddComponent<Canvas>().ReferenceResolution = new Vector2(1920, 1080);
         return o;
     }
 
@@ -77,7 +77,7 @@ public class TextFitTests
         // At rest it fits on one line at 22 px; popping in from a tenth of that, it would take more lines.
         var label = Label(pop, "Win more animals to open it", new Vector2(300, 100));
         var animator = pop.AddComponent<Animator>();
-        animator.controller = new AnimatorController()
+        animator.Controller = new AnimatorController()
             .State("Show", new AnimationClip("Show", 1).Animate("", AnimatedProperty.Scale, AnimationCurve.Points((0, 0.1f), (1, 1))));
         rig.Step();
 
@@ -93,7 +93,7 @@ public class TextFitTests
         Assert.Equal("Win more animals to open it", Assert.Single(seen));
         Assert.Equal(22, rig.Drawn(DrawKind.Text).Single().FontSize, 3);
 
-        label.text = "Go";
+        label.Text = "Go";
         rig.Step();
         Assert.Equal(("Go", 40f), (rig.Drawn(DrawKind.Text).Single().Text, rig.Drawn(DrawKind.Text).Single().FontSize));
     }

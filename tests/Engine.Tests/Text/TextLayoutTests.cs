@@ -41,15 +41,15 @@ public sealed class TextLayoutTests : IDisposable
         using var rig = new Rig();
         TextLayout.Direction = direction;
         var canvas = World.Create("Canvas");
-        canvas.AddComponent<Canvas>().referenceResolution = new Vector2(1920, 1080);
+        canvas.AddComponent<Canvas>().ReferenceResolution = new Vector2(1920, 1080);
         var o = canvas.CreateChild("Caption");
         o.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), new Vector2(600, 100));
         var label = o.AddComponent<UiLabel>();
-        label.text = "לוח 2 מתוך 3";
-        label.align = TextAlign.Left;
+        label.Text = "לוח 2 מתוך 3";
+        label.Align = TextAlign.Left;
         rig.Step();
-        Assert.Equal(drawn, rig.DrawnText(label.text).Align);
-        Assert.Equal(TextAlign.Left, label.align);
+        Assert.Equal(drawn, rig.DrawnText(label.Text).Align);
+        Assert.Equal(TextAlign.Left, label.Align);
     }
 
     [Fact]

@@ -49,8 +49,8 @@ public class AppStartUpTests
 
         var effects = World.FindWithTag(Tags.AudioSource)!.GetComponent<AudioPlayer>()!;
         var music = World.FindWithTag(Tags.MusicSource)!.GetComponent<AudioPlayer>()!;
-        Assert.Equal(!soundOn, effects.mute);
-        Assert.Equal(!soundOn, music.mute);
+        Assert.Equal(!soundOn, effects.Mute);
+        Assert.Equal(!soundOn, music.Mute);
     }
 
     [Fact]

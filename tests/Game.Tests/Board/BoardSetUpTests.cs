@@ -17,7 +17,7 @@ public class BoardSetUpTests
     {
         using var rig = new BoardRig(recordMode: mode);
         // The board object may stand anywhere: the grid is centred on the world's origin.
-        rig.Board.sceneObject.LocalPosition = new Vector2(3, -2);
+        rig.Board.SceneObject.LocalPosition = new Vector2(3, -2);
         rig.Start(mode);
 
         var (cols, rows) = Board.gameModel(mode);
@@ -33,10 +33,10 @@ public class BoardSetUpTests
             // Grid order: index = column + row x columns, row 0 at the bottom.
             Assert.Equal((i % cols, i / cols), brick.Pos);
             var expected = new Vector2((brick.Pos.x - (cols - 1) * 0.5f) * 1.35f, (brick.Pos.y - (rows - 1) * 0.5f) * 1.2f);
-            Assert.True(Vector2.Distance(expected, brick.sceneObject.WorldPosition) < 1e-4f,
-                $"brick {brick.Pos} stands at {brick.sceneObject.WorldPosition}, not {expected}");
-            Assert.Same(rig.Board.sceneObject, brick.sceneObject.Parent);
-            Assert.Same(rig.Board.brickFactory.GetSprite(brick.brickType), brick.face.GetComponent<ZooPairs.Engine.Drawing.SpriteRenderer>()!.sprite);
+            Assert.True(Vector2.Distance(expected, brick.SceneObject.WorldPosition) < 1e-4f,
+                $"brick {brick.Pos} stands at {brick.SceneObject.WorldPosition}, not {expected}");
+            Assert.Same(rig.Board.SceneObject, brick.SceneObject.Parent);
+            Assert.Same(rig.Board.brickFactory.GetSprite(brick.brickType), brick.face.GetComponent<ZooPairs.Engine.Drawing.SpriteRenderer>()!.Sprite);
         }
     }
 
@@ -46,8 +46,8 @@ public class BoardSetUpTests
         using var rig = new BoardRig();
         rig.Start(BoardMode.MODE_2x3);
 
-        var xs = rig.Board.bricks.Select(b => MathF.Round(b.sceneObject.WorldPosition.X, 4)).Distinct().Order();
-        var ys = rig.Board.bricks.Select(b => MathF.Round(b.sceneObject.WorldPosition.Y, 4)).Distinct().Order();
+        var xs = rig.Board.bricks.Select(b => MathF.Round(b.SceneObject.WorldPosition.X, 4)).Distinct().Order();
+        var ys = rig.Board.bricks.Select(b => MathF.Round(b.SceneObject.WorldPosition.Y, 4)).Distinct().Order();
         Assert.Equal([-0.675f, 0.675f], xs);
         Assert.Equal([-1.2f, 0f, 1.2f], ys);
     }
@@ -113,7 +113,7 @@ public class BoardSetUpTests
         Assert.Equal(record.Except(used).Order(), rig.Board.availableBricks.Order());
         Assert.Empty(rig.Board.bricksShown);
         Assert.True(rig.Board.CanShowBricks);
-        Assert.Same(rig.At(0, 0).sceneObject, rig.Session.Selected);
+        Assert.Same(rig.At(0, 0).SceneObject, rig.Session.Selected);
         Assert.Same(rig.Board.bricks[0], rig.At(0, 0));
     }
 
@@ -123,22 +123,22 @@ public class BoardSetUpTests
         using var rig = new BoardRig(recordMode: BoardMode.MODE_2x3);
         var small = new Board().GetBoardSize(BoardMode.MODE_2x3);
         var large = new Board().GetBoardSize(BoardMode.MODE_4x4);
-        Assert.Equal(small, rig.PlateSprite.size);
+        Assert.Equal(small, rig.PlateSprite.Size);
 
         rig.Start(BoardMode.MODE_2x3);
         rig.Session.Step();
-        Assert.Equal(small, rig.PlateSprite.size);
+        Assert.Equal(small, rig.PlateSprite.Size);
 
         foreach (var b in rig.Board.bricks.ToList())
-            World.Destroy(b.sceneObject);
+            World.Destroy(b.SceneObject);
         rig.Board.bricks.Clear();
         rig.Board.SetUp(BoardMode.MODE_4x4);
         Assert.Equal(large, rig.Plate.TargetSize);
         rig.Session.StepSeconds(0.25f);
-        Assert.True(rig.PlateSprite.size.Y > small.Y && rig.PlateSprite.size.Y < large.Y * 1.05f,
-            $"half-way the plate is {rig.PlateSprite.size}");
+        Assert.True(rig.PlateSprite.Size.Y > small.Y && rig.PlateSprite.Size.Y < large.Y * 1.05f,
+            $"half-way the plate is {rig.PlateSprite.Size}");
         rig.Session.StepSeconds(0.5f);
-        Assert.True(Vector2.Distance(large, rig.PlateSprite.size) < 0.05f, $"the plate ends at {rig.PlateSprite.size}, not {large}");
+        Assert.True(Vector2.Distance(large, rig.PlateSprite.Size) < 0.05f, $"the plate ends at {rig.PlateSprite.Size}, not {large}");
     }
 
     [Fact]

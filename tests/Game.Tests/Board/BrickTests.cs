@@ -177,7 +177,7 @@ public class BrickTests
         rig.StartDealt(BoardMode.MODE_2x3);
         var brick = rig.At(1, 0);
 
-        rig.Session.Host.Ui.Select(brick.sceneObject);
+        rig.Session.Host.Ui.Select(brick.SceneObject);
         rig.Session.Step();
         Assert.False(brick.FocusOn);
 
@@ -195,15 +195,15 @@ public class BrickTests
         var first = rig.At(0, 0);
         var second = rig.At(0, 1);
 
-        rig.Session.Host.Ui.Select(second.sceneObject);
+        rig.Session.Host.Ui.Select(second.SceneObject);
         Assert.True(second.FocusOn);
-        Assert.Equal(new Color(1, 1, 1, 1), second.focus.color);
+        Assert.Equal(new Color(1, 1, 1, 1), second.focus.Color);
 
         rig.Session.Press(Key.Down);
-        Assert.Same(first.sceneObject, rig.Session.Selected);
+        Assert.Same(first.SceneObject, rig.Session.Selected);
         Assert.True(first.FocusOn);
         Assert.False(second.FocusOn);
-        Assert.Equal(new Color(1, 1, 1, 0), second.focus.color);
+        Assert.Equal(new Color(1, 1, 1, 0), second.focus.Color);
     }
 
     [Fact]
@@ -277,10 +277,10 @@ public class BrickTests
 
         foreach (var brick in rig.Board.bricks)
         {
-            Assert.Equal(Art.Face(brick.brickType.ToString()), brick.face.GetComponent<SpriteRenderer>()!.sprite);
-            Assert.Same(factory.GetBackgroundSprite(brick.brickType), brick.background.GetComponent<SpriteRenderer>()!.sprite);
+            Assert.Equal(Art.Face(brick.brickType.ToString()), brick.face.GetComponent<SpriteRenderer>()!.Sprite);
+            Assert.Same(factory.GetBackgroundSprite(brick.brickType), brick.background.GetComponent<SpriteRenderer>()!.Sprite);
         }
-        var backgrounds = rig.Board.bricks.Select(b => b.background.GetComponent<SpriteRenderer>()!.sprite).Distinct().ToList();
+        var backgrounds = rig.Board.bricks.Select(b => b.background.GetComponent<SpriteRenderer>()!.Sprite).Distinct().ToList();
         Assert.Equal(factory.bacgroundSprites.Length, backgrounds.Count);
         Assert.Equal(Art.Avatar("Cat_One"), factory.GetAvatarSprite(AvatarTypes.Cat_One));
     }
@@ -290,7 +290,7 @@ public class BrickTests
     {
         using var rig = new BoardRig();
         rig.StartDealt(BoardMode.MODE_4x4);
-        var cover = rig.At(0, 0).curtain.GetComponent<SpriteRenderer>()!.sprite!.Texture;
+        var cover = rig.At(0, 0).curtain.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
 
         int Drawn(string texture) => rig.Session.Platform.LastFrame.Commands.Count(c => c.Texture == texture);
         int FacesDrawn() => rig.Session.Platform.LastFrame.Commands.Count(c => c.Texture?.StartsWith("faces/", StringComparison.Ordinal) == true);

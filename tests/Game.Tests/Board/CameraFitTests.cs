@@ -52,9 +52,9 @@ public class CameraFitTests
         rig.Start(inPlay);
         rig.Session.Step();
 
-        Assert.Equal(expected, rig.Camera.orthographicSize, 4);
+        Assert.Equal(expected, rig.Camera.OrthographicSize, 4);
         var plate = new Board().GetBoardSize(inPlay);
-        var shown = new Vector2(2 * rig.Camera.orthographicSize * width / height, 2 * rig.Camera.orthographicSize);
+        var shown = new Vector2(2 * rig.Camera.OrthographicSize * width / height, 2 * rig.Camera.OrthographicSize);
         Assert.True(plate.X <= shown.X && plate.Y <= shown.Y, $"a plate of {plate} in a view of {shown}");
         Assert.True(MathF.Min(plate.X / shown.X, plate.Y / shown.Y) <= 0.7001f, $"a plate of {plate} leaves no room for the panels in a view of {shown}");
     }
@@ -65,14 +65,14 @@ public class CameraFitTests
         using var rig = new BoardRig(new Vector2(1920, 1080), BoardMode.MODE_2x3);
         rig.Start(BoardMode.MODE_2x3);
         rig.Session.Step();
-        Assert.Equal(4.5f, rig.Camera.orthographicSize, 4);
+        Assert.Equal(4.5f, rig.Camera.OrthographicSize, 4);
 
         rig.Session.Platform.ScreenSize = new Vector2(1080, 1920);
         rig.Session.Step();
-        Assert.Equal(4.44444f, rig.Camera.orthographicSize, 4);
+        Assert.Equal(4.44444f, rig.Camera.OrthographicSize, 4);
 
         rig.Data.BoardType = BoardMode.MODE_5x10;
         rig.Session.Step();
-        Assert.Equal(8f, rig.Camera.orthographicSize, 4);
+        Assert.Equal(8f, rig.Camera.OrthographicSize, 4);
     }
 }

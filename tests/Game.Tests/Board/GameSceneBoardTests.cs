@@ -59,10 +59,10 @@ public class GameSceneBoardTests
         var camera = s.Get<Camera>();
         var first = new Board().GetBoardSize(BoardMode.MODE_4x6);
         var second = new Board().GetBoardSize(BoardMode.MODE_4x7);
-        Assert.Equal(first, plateSprite.size);
+        Assert.Equal(first, plateSprite.Size);
         // The second and larger board's plate, with room to spare, from the first board on.
         s.Step();
-        Assert.Equal(4.6f, camera.orthographicSize, 4);
+        Assert.Equal(4.6f, camera.OrthographicSize, 4);
 
         player.WaitForBoard();
         player.ClearBoard();
@@ -70,11 +70,11 @@ public class GameSceneBoardTests
         Assert.Equal(BoardMode.MODE_4x7, player.Manager.boardType);
 
         Assert.Equal(second, plate.TargetSize);
-        Assert.True(plateSprite.size.Y < second.Y, "the plate grows rather than jumps");
+        Assert.True(plateSprite.Size.Y < second.Y, "the plate grows rather than jumps");
         s.Step();
-        Assert.Equal(4.6f, camera.orthographicSize, 4);
+        Assert.Equal(4.6f, camera.OrthographicSize, 4);
         s.StepSeconds(0.6f);
-        Assert.True(Vector2.Distance(second, plateSprite.size) < 0.05f, $"the plate ends at {plateSprite.size}");
+        Assert.True(Vector2.Distance(second, plateSprite.Size) < 0.05f, $"the plate ends at {plateSprite.Size}");
         Assert.Equal(28, Drawn(s, Cover).Count);
     }
 
@@ -89,11 +89,11 @@ public class GameSceneBoardTests
 
         player.MoveSelectionTo(board.bricks.Single(b => b.Pos == (0, 3)));
         s.Press(Key.Up);
-        Assert.Same(board.pasueBtn.sceneObject, s.Selected);
+        Assert.Same(board.pasueBtn.SceneObject, s.Selected);
         Assert.Equal("Pause Button", s.Selected!.Name);
 
         s.Press(Key.Down);
-        Assert.Same(topRight.sceneObject, s.Selected);
+        Assert.Same(topRight.SceneObject, s.Selected);
         Assert.True(topRight.FocusOn);
     }
 }

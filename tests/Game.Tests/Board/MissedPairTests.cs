@@ -13,7 +13,7 @@ public class MissedPairTests
     /// <summary>The width the brick's face is drawn at in the last frame; 0 when it is not drawn.</summary>
     private static float FaceWidth(BoardRig rig, Brick brick)
     {
-        var texture = brick.face.GetComponent<SpriteRenderer>()!.sprite!.Texture;
+        var texture = brick.face.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
         var widest = 0f;
         foreach (var c in rig.Session.Platform.LastFrame.Commands)
         {

@@ -16,8 +16,8 @@ public class NavigationTests
     /// <summary>Up, down, left and right of a brick, as cells.</summary>
     private static string Links(BoardRig rig, Brick brick)
     {
-        var nav = brick.btn.navigation;
-        return $"{Cell(rig, nav.up)} {Cell(rig, nav.down)} {Cell(rig, nav.left)} {Cell(rig, nav.right)}";
+        var nav = brick.btn.Navigation;
+        return $"{Cell(rig, nav.Up)} {Cell(rig, nav.Down)} {Cell(rig, nav.Left)} {Cell(rig, nav.Right)}";
     }
 
     private static BoardRig KeyPlayed(BoardMode mode)
@@ -56,8 +56,8 @@ public class NavigationTests
         {
             if (cell == "pause")
             {
-                var nav = rig.Pause.navigation;
-                return $"{Cell(rig, nav.up)} {Cell(rig, nav.down)} {Cell(rig, nav.left)} {Cell(rig, nav.right)}";
+                var nav = rig.Pause.Navigation;
+                return $"{Cell(rig, nav.Up)} {Cell(rig, nav.Down)} {Cell(rig, nav.Left)} {Cell(rig, nav.Right)}";
             }
             var at = cell.Split(",").Select(n => int.Parse(n, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             return Links(rig, rig.At(at[0], at[1]));
@@ -65,7 +65,7 @@ public class NavigationTests
 
         var expected = cells.Split(" | ");
         Assert.Equal(expected, expected.Select(c => c.Split(": ")[0]).Select(c => $"{c}: {Seen(c)}"));
-        Assert.Equal(NavigationMode.Explicit, rig.Pause.navigation.mode);
+        Assert.Equal(NavigationMode.Explicit, rig.Pause.Navigation.Mode);
     }
 
     public static TheoryData<BoardMode> AllModes => new(Enum.GetValues<BoardMode>());
@@ -87,28 +87,28 @@ public class NavigationTests
         foreach (var brick in rig.Board.bricks)
         {
             var (c, r) = brick.Pos;
-            Assert.Equal(NavigationMode.Explicit, brick.btn.navigation.mode);
+            Assert.Equal(NavigationMode.Explicit, brick.btn.Navigation.Mode);
             Assert.Equal($"{Expected(c, r, 0, 1)} {Expected(c, r, 0, -1)} {Expected(c, r, -1, 0)} {Expected(c, r, 1, 0)}", Links(rig, brick));
         }
-        Assert.Equal($"{cols - 1},{rows - 1}", Cell(rig, rig.Pause.navigation.down));
+        Assert.Equal($"{cols - 1},{rows - 1}", Cell(rig, rig.Pause.Navigation.Down));
     }
 
     [Fact]
     public void The_arrow_keys_walk_the_links_from_the_bottom_left_brick_up_to_pause()
     {
         using var rig = KeyPlayed(BoardMode.MODE_2x3);
-        rig.Session.Host.Ui.Select(rig.At(0, 0).sceneObject);
+        rig.Session.Host.Ui.Select(rig.At(0, 0).SceneObject);
 
         rig.Session.Press(Key.Right);
-        Assert.Same(rig.At(1, 0).sceneObject, rig.Session.Selected);
+        Assert.Same(rig.At(1, 0).SceneObject, rig.Session.Selected);
         rig.Session.Press(Key.Right);
-        Assert.Same(rig.At(1, 0).sceneObject, rig.Session.Selected);
+        Assert.Same(rig.At(1, 0).SceneObject, rig.Session.Selected);
         rig.Session.Press(Key.Up);
         rig.Session.Press(Key.Up);
         rig.Session.Press(Key.Up);
-        Assert.Same(rig.Pause.sceneObject, rig.Session.Selected);
+        Assert.Same(rig.Pause.SceneObject, rig.Session.Selected);
         rig.Session.Press(Key.Down);
-        Assert.Same(rig.At(1, 2).sceneObject, rig.Session.Selected);
+        Assert.Same(rig.At(1, 2).SceneObject, rig.Session.Selected);
     }
 
     [Theory]
@@ -149,7 +149,7 @@ public class NavigationTests
         Assert.Equal(expected.Keys.Order(), rig.Board.bricks.Select(b => b.Pos).Order());
         foreach (var brick in rig.Board.bricks)
             Assert.Equal(expected[brick.Pos], Links(rig, brick));
-        Assert.Equal("1,3", Cell(rig, rig.Pause.navigation.down));
+        Assert.Equal("1,3", Cell(rig, rig.Pause.Navigation.Down));
     }
 
     [Fact]
@@ -158,9 +158,9 @@ public class NavigationTests
         using var rig = KeyPlayed(BoardMode.MODE_4x4);
         Collect(rig, rig.At(0, 0), rig.At(1, 0));
 
-        var upToPause = rig.Board.bricks.Where(b => b.btn.navigation.up == rig.Pause).Select(b => b.Pos).ToList();
+        var upToPause = rig.Board.bricks.Where(b => b.btn.Navigation.Up == rig.Pause).Select(b => b.Pos).ToList();
         Assert.Equal([(3, 3)], upToPause);
-        Assert.Equal("3,3", Cell(rig, rig.Pause.navigation.down));
+        Assert.Equal("3,3", Cell(rig, rig.Pause.Navigation.Down));
         Assert.Equal("- 0,2 - 1,3", Links(rig, rig.At(0, 3)));
         // Nothing is left in its column below it: down leads to the nearest brick of any column below.
         Assert.Equal("0,2 2,0 - 1,1", Links(rig, rig.At(0, 1)));
@@ -195,11 +195,11 @@ public class NavigationTests
         var partner = rig.At(1, 2);
 
         rig.Enter(last);
-        Assert.Same(partner.sceneObject, rig.Session.Selected);
+        Assert.Same(partner.SceneObject, rig.Session.Selected);
         rig.Session.Step();
         rig.Session.Press(Key.Enter);
 
         Assert.Equal(BrickState.Showing, partner.State);
-        Assert.Same(rig.Pause.sceneObject, rig.Session.Selected);
+        Assert.Same(rig.Pause.SceneObject, rig.Session.Selected);
     }
 }

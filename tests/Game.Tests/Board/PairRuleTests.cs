@@ -33,9 +33,9 @@ public class PairRuleTests
         Assert.True(rig.Board.CanShowBricks);
 
         rig.Session.StepSeconds(0.9f);
-        Assert.False(a.sceneObject.IsDestroyed, "gone before its second was over");
+        Assert.False(a.SceneObject.IsDestroyed, "gone before its second was over");
         rig.Session.StepSeconds(0.15f);
-        Assert.True(a.sceneObject.IsDestroyed && b.sceneObject.IsDestroyed, "still there after a second");
+        Assert.True(a.SceneObject.IsDestroyed && b.SceneObject.IsDestroyed, "still there after a second");
         Assert.Equal(6, World.Count<Brick>());
         Assert.Equal(["success", "move"], rig.Notes);
     }

@@ -19,19 +19,19 @@ public class PlateTests
 
         rig.Plate.TargetSize = Large;
         Assert.Equal(Large, rig.Plate.TargetSize);
-        Assert.Equal(Small, rig.PlateSprite.size);
+        Assert.Equal(Small, rig.PlateSprite.Size);
 
         // Sixty frames a second: 15 frames are half of the resize.
         rig.Session.Step(15);
         var halfWay = Small + (Large - Small) * 0.5f;
-        Assert.True(Vector2.Distance(halfWay, rig.PlateSprite.size) < 1e-3f, $"half-way the plate is {rig.PlateSprite.size}");
+        Assert.True(Vector2.Distance(halfWay, rig.PlateSprite.Size) < 1e-3f, $"half-way the plate is {rig.PlateSprite.Size}");
 
         rig.Session.Step(20);
-        var end = rig.PlateSprite.size;
+        var end = rig.PlateSprite.Size;
         // The last frame sampled lies within one frame's step of the end.
         Assert.True(Vector2.Distance(Large, end) <= Vector2.Distance(Small, Large) / 30 + 1e-3f, $"the plate ends at {end}");
         rig.Session.Step(10);
-        Assert.Equal(end, rig.PlateSprite.size);
+        Assert.Equal(end, rig.PlateSprite.Size);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class PlateTests
         rig.Plate.SetSize(jump);
         rig.Session.Step(40);
 
-        Assert.Equal(jump, rig.PlateSprite.size);
+        Assert.Equal(jump, rig.PlateSprite.Size);
         Assert.Equal(jump, rig.Plate.TargetSize);
     }
 
@@ -60,6 +60,6 @@ public class PlateTests
         rig.Plate.TargetSize = Large;
         rig.Session.StepSeconds(0.6f);
 
-        Assert.True(Vector2.Distance(Large, rig.PlateSprite.size) < 0.05f, $"the plate ends at {rig.PlateSprite.size}");
+        Assert.True(Vector2.Distance(Large, rig.PlateSprite.Size) < 0.05f, $"the plate ends at {rig.PlateSprite.Size}");
     }
 }

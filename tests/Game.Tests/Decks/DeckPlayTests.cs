@@ -128,7 +128,7 @@ public class DeckPlayTests
         {
             player.WaitForBoard();
             foreach (var brick in player.Bricks)
-                shown.Add(brick.face.GetComponent<SpriteRenderer>()!.sprite!.Texture);
+                shown.Add(brick.face.GetComponent<SpriteRenderer>()!.Sprite!.Texture);
             player.ClearBoard();
             if (board < 2)
                 s.RunUntil(() => player.Bricks.Count > 0, "the next board", 60);
@@ -141,9 +141,9 @@ public class DeckPlayTests
         Assert.Equal(6, shown.Count);
         Assert.DoesNotContain(s.Log, l => l == $"SetState: {AppState.DialogLottery}");
         var win = s.Get<WinDialog>();
-        var score = int.Parse(win.score.text, System.Globalization.CultureInfo.InvariantCulture);
+        var score = int.Parse(win.score.Text, System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(score > 0);
-        Assert.Equal("0", win.bestScore.text);
+        Assert.Equal("0", win.bestScore.Text);
         Assert.Equal(score, DeckFile.Read(deck.Name, deck.Folder, out _).Best(GameLevel.EASY));
         Assert.Equal(0, AppCore.PlayerRecord.stats.bestScore.score);
         Assert.Equal(record, File.ReadAllBytes(s.SaveFile));
@@ -157,7 +157,7 @@ public class DeckPlayTests
         var player = new BoardPlayer(s);
         player.WaitForBoard();
         Assert.Null(DeckPlay.Playing);
-        Assert.All(player.Bricks, b => Assert.StartsWith("faces/", b.face.GetComponent<SpriteRenderer>()!.sprite!.Texture));
+        Assert.All(player.Bricks, b => Assert.StartsWith("faces/", b.face.GetComponent<SpriteRenderer>()!.Sprite!.Texture));
     }
 
     /// <summary>Runs frames until <paramref name="done"/>: the pictures are taken in on a worker, which the headless frames do not wait for.</summary>

@@ -52,7 +52,7 @@ public sealed class BoardPlayer
     }
 
     /// <summary>The face a brick shows when turned up: the name of its picture.</summary>
-    public static string FaceOf(Brick brick) => brick.face.GetComponent<SpriteRenderer>()!.sprite!.Name;
+    public static string FaceOf(Brick brick) => brick.face.GetComponent<SpriteRenderer>()!.Sprite!.Name;
 
     /// <summary>Waits until every brick of the board has come in and lies face down.</summary>
     public void WaitForBoard()
@@ -116,9 +116,9 @@ public sealed class BoardPlayer
         }
         else
         {
-            Session.Click(brick.sceneObject);
+            Session.Click(brick.SceneObject);
         }
-        Session.RunUntil(() => brick.State == BrickState.Shown || brick.sceneObject.IsDestroyed || !Bricks.Contains(brick),
+        Session.RunUntil(() => brick.State == BrickState.Shown || brick.SceneObject.IsDestroyed || !Bricks.Contains(brick),
             $"{FaceOf(brick)} at {brick.Pos} to show");
     }
 
@@ -133,7 +133,7 @@ public sealed class BoardPlayer
         var path = PathTo(target.btn);
         foreach (var key in path)
             Session.Press(key);
-        Assert.True(Session.Selected == target.sceneObject, $"the keys {string.Join(", ", path)} did not reach the brick at {target.Pos}");
+        Assert.True(Session.Selected == target.SceneObject, $"the keys {string.Join(", ", path)} did not reach the brick at {target.Pos}");
     }
 
     private List<Key> PathTo(UiButton target)
@@ -154,16 +154,16 @@ public sealed class BoardPlayer
                     keys.Insert(0, cameFrom[b].Key);
                 return keys;
             }
-            var n = at.navigation;
-            foreach (var (next, key) in new[] { (n.up, Key.Up), (n.down, Key.Down), (n.left, Key.Left), (n.right, Key.Right) })
+            var n = at.Navigation;
+            foreach (var (next, key) in new[] { (n.Up, Key.Up), (n.Down, Key.Down), (n.Left, Key.Left), (n.Right, Key.Right) })
             {
-                if (next != null && !next.sceneObject.IsDestroyed && seen.Add(next))
+                if (next != null && !next.SceneObject.IsDestroyed && seen.Add(next))
                 {
                     cameFrom[next] = (at, key);
                     queue.Enqueue(next);
                 }
             }
         }
-        throw new Xunit.Sdk.XunitException($"No way along the arrow keys' links from '{start.sceneObject.Name}' to the brick at {target.GetComponent<Brick>()?.Pos}.");
+        throw new Xunit.Sdk.XunitException($"No way along the arrow keys' links from '{start.SceneObject.Name}' to the brick at {target.GetComponent<Brick>()?.Pos}.");
     }
 }

@@ -63,7 +63,7 @@ public sealed class BoardRig : IDisposable
         managers.Tag = Tags.GameController;
         Manager = managers.AddComponent<GameManager>();
         // The manager's own start wires panels that this rig does not have; the tests start it.
-        Manager.enabled = false;
+        Manager.Enabled = false;
         var strategy = managers.AddComponent<SimpleGameStrategy>();
 
         var sounds = World.Create("Sounds");
@@ -115,23 +115,23 @@ public sealed class BoardRig : IDisposable
     }
 
     /// <summary>A mouse click on a brick: press and release over it, one frame each.</summary>
-    public void Tap(Brick brick) => Session.Click(brick.sceneObject);
+    public void Tap(Brick brick) => Session.Click(brick.SceneObject);
 
     /// <summary>Several touches that all end in the same frame.</summary>
     public void TapTogether(params Brick[] bricks)
     {
         foreach (var b in bricks)
-            Session.Platform.Touch(PointerPhase.Began, Session.ScreenPointOf(b.sceneObject));
+            Session.Platform.Touch(PointerPhase.Began, Session.ScreenPointOf(b.SceneObject));
         Session.Step();
         foreach (var b in bricks)
-            Session.Platform.Touch(PointerPhase.Ended, Session.ScreenPointOf(b.sceneObject));
+            Session.Platform.Touch(PointerPhase.Ended, Session.ScreenPointOf(b.SceneObject));
         Session.Step();
     }
 
     /// <summary>Played by keys: selects the brick and presses Enter.</summary>
     public void Enter(Brick brick)
     {
-        Session.Host.Ui.Select(brick.sceneObject);
+        Session.Host.Ui.Select(brick.SceneObject);
         Session.Press(Key.Enter);
     }
 

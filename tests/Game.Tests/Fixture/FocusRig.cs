@@ -30,7 +30,7 @@ public sealed class FocusRig
     public ProbeFocusItem this[string name] => _controls[name];
 
     /// <summary>The control holding the focus at the bottom of the tree, or none.</summary>
-    public string? Focused => (Root.currentItem()?.currentItem() as ProbeFocusItem)?.sceneObject.Name;
+    public string? Focused => (Root.currentItem()?.currentItem() as ProbeFocusItem)?.SceneObject.Name;
 
     /// <summary>Builds the tree in the current scene under a key-driven manager accepting <paramref name="keys"/> (all arrows when none are given).</summary>
     public static FocusRig Build(string picture, params Key[] keys) => Build<KeyFocusListManager>(picture, m =>
@@ -57,7 +57,7 @@ public sealed class FocusRig
                 foreach (var token in groupPicture.Split(' ', StringSplitOptions.RemoveEmptyEntries))
                 {
                     var name = token.TrimEnd('-', '*');
-                    var control = group.sceneObject.CreateChild(name).AddComponent<ProbeFocusItem>();
+                    var control = group.SceneObject.CreateChild(name).AddComponent<ProbeFocusItem>();
                     control.canFocus = !token.EndsWith('-');
                     control.StoreFocused(token.EndsWith('*'));
                     control.calls = calls;

@@ -15,17 +15,17 @@ public sealed class ProbeFocusItem : FocusBase
 
     public override void OnFocusGain()
     {
-        calls.Add(sceneObject.Name + " gain");
+        calls.Add(SceneObject.Name + " gain");
         base.OnFocusGain();
     }
 
     public override void OnFocusLeave()
     {
-        calls.Add(sceneObject.Name + " leave");
+        calls.Add(SceneObject.Name + " leave");
         base.OnFocusLeave();
     }
 
-    public override void OnFocusedChanged(bool focus) => calls.Add($"{sceneObject.Name} {(focus ? "on" : "off")}");
+    public override void OnFocusedChanged(bool focus) => calls.Add($"{SceneObject.Name} {(focus ? "on" : "off")}");
 
     public override void onPress() => pressed++;
 }

@@ -54,7 +54,7 @@ public static class ScreenRig
     public static Animator TriggerRecorder(SceneObject o)
     {
         var animator = o.AddComponent<Animator>();
-        animator.controller = new AnimatorController().State("Still", null);
+        animator.Controller = new AnimatorController().State("Still", null);
         return animator;
     }
 

@@ -77,7 +77,7 @@ public sealed class SoakPlayer
         if (players == GameMode.GAME_SINGLE_PLAYER)
         {
             record.Mode = players;
-            ClickUntil(level.sceneObject, () => World.PendingPath == SceneCatalog.GamePlay || World.CurrentPath == SceneCatalog.GamePlay);
+            ClickUntil(level.SceneObject, () => World.PendingPath == SceneCatalog.GamePlay || World.CurrentPath == SceneCatalog.GamePlay);
         }
         else
         {
@@ -249,7 +249,7 @@ public sealed class SoakPlayer
     private void Reveal(BoardPlayer board, Brick brick)
     {
         var was = $"{brick.State} brick at {brick.Pos}, {AppStateManager.CurrentScene()}, {board.Manager.RunState}";
-        bool Turned() => brick.State == BrickState.Shown || brick.sceneObject.IsDestroyed || !board.Bricks.Contains(brick);
+        bool Turned() => brick.State == BrickState.Shown || brick.SceneObject.IsDestroyed || !board.Bricks.Contains(brick);
         for (var attempt = 0; !Turned(); attempt++)
         {
             Assert.True(attempt < 50, $"game {Games}: the {was} did not turn up");
@@ -264,7 +264,7 @@ public sealed class SoakPlayer
             }
             else
             {
-                ClickWhenLargeEnough(brick.sceneObject);
+                ClickWhenLargeEnough(brick.SceneObject);
             }
             _steady = false;
             _s.RunUntil(() => Turned() || brick.State is BrickState.StartUp or BrickState.Hidden, "the brick to settle", 600);
@@ -272,7 +272,7 @@ public sealed class SoakPlayer
                 _s.Step();
             _s.RunUntil(() => Turned() || !(brick.State is BrickState.Showing), $"game {Games}: the {was} to show", 600);
         }
-        Assert.False(brick.sceneObject.IsDestroyed, $"game {Games}: the {was} was destroyed on being turned up ({AppStateManager.CurrentScene()}, {World.CurrentPath})");
+        Assert.False(brick.SceneObject.IsDestroyed, $"game {Games}: the {was} was destroyed on being turned up ({AppStateManager.CurrentScene()}, {World.CurrentPath})");
     }
 
     // A brick that has come in and was never turned rests in its entrance state.

@@ -48,10 +48,10 @@ public sealed class StandInScenes
         AppObjects.Add();
         if (MutedPlayers)
         {
-            World.FindWithTag(Tags.AudioSource)!.GetComponent<AudioPlayer>()!.mute = true;
+            World.FindWithTag(Tags.AudioSource)!.GetComponent<AudioPlayer>()!.Mute = true;
             var music = World.Create("Music");
             music.Tag = Tags.MusicSource;
-            music.AddComponent<AudioPlayer>().mute = true;
+            music.AddComponent<AudioPlayer>().Mute = true;
         }
         var screen = World.Create("Start Screen");
         screen.Tag = Tags.GameController;

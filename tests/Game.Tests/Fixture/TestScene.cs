@@ -23,16 +23,16 @@ public static class TestScene
         SceneBasics.Camera(5f);
         var sprite = World.Create("Sprite");
         var sr = sprite.AddComponent<SpriteRenderer>();
-        sr.sprite = Art.Face("Dog");
-        sr.size = new Vector2(3, 3);
+        sr.Sprite = Art.Face("Dog");
+        sr.Size = new Vector2(3, 3);
 
         var canvas = Widgets.Canvas();
         var title = Widgets.Node(canvas, "Title", r => r.At(new Vector2(0.5f, 0), new Vector2(1200, 140), new Vector2(0, 40), new Vector2(0.5f, 0)));
         Widgets.Text(title, "Zoo Pairs", 110, Palette.Text);
         var button = DialogParts.Button(canvas, "Button", new Vector2(0.5f, 1), new Vector2(520, 140), new Vector2(0, -60), new Vector2(0.5f, 1),
             "Clicked 0", null, Palette.Green, fontSize: 44);
-        var label = button.sceneObject.Find("Label")!.GetComponent<UiLabel>()!;
+        var label = button.SceneObject.Find("Label")!.GetComponent<UiLabel>()!;
         var clicks = 0;
-        button.onClick.AddListener(() => label.text = $"Clicked {++clicks}");
+        button.OnClick.AddListener(() => label.Text = $"Clicked {++clicks}");
     }
 }

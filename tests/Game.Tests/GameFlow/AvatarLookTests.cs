@@ -43,7 +43,7 @@ public sealed class AvatarLookTests : IDisposable
         return Looks.Where(animator.IsTriggerSet).ToArray();
     }
 
-    private static string Picture(SceneObject o) => o.Find("Face")!.GetComponent<UiImage>()!.sprite!.Name;
+    private static string Picture(SceneObject o) => o.Find("Face")!.GetComponent<UiImage>()!.Sprite!.Name;
 
     public void Dispose() => _session.Dispose();
 
@@ -51,8 +51,8 @@ public sealed class AvatarLookTests : IDisposable
     public void Before_its_first_frame_the_widget_clears_its_score_and_shows_its_stored_avatar_and_look()
     {
         Assert.Equal(0, Avatar.Score);
-        Assert.Equal("Cow", Picture(Avatar.sceneObject));
-        Assert.Equal("Cow", Picture(Twin.sceneObject));
+        Assert.Equal("Cow", Picture(Avatar.SceneObject));
+        Assert.Equal("Cow", Picture(Twin.SceneObject));
         Assert.Equal(AvatarTypes.Cow, Twin.AvatarType);
         _session.Step(20);
         Assert.Equal("Focus", Avatar.GetComponent<Animator>()!.CurrentState);
@@ -114,8 +114,8 @@ public sealed class AvatarLookTests : IDisposable
         avatar.AvatarType = AvatarTypes.Girl_Three;
         _session.Step(20);
 
-        Assert.Equal("Girl_Three", Picture(avatar.sceneObject));
-        Assert.Equal("Girl_Three", Picture(Twin.sceneObject));
+        Assert.Equal("Girl_Three", Picture(avatar.SceneObject));
+        Assert.Equal("Girl_Three", Picture(Twin.SceneObject));
         Assert.Equal(AvatarTypes.Girl_Three, Twin.AvatarType);
         Assert.Equal("DisabledFocus", avatar.GetComponent<Animator>()!.CurrentState);
     }
@@ -161,6 +161,6 @@ public sealed class AvatarLookTests : IDisposable
         Avatar.IsActive = false;
         Avatar.AvatarType = AvatarTypes.Boy_Two;
 
-        Assert.Equal("Boy_Two", Picture(Avatar.sceneObject));
+        Assert.Equal("Boy_Two", Picture(Avatar.SceneObject));
     }
 }

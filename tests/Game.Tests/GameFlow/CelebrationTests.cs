@@ -15,7 +15,7 @@ public class CelebrationTests
 {
     private static SceneObject Banner => World.Find("Celebration Layer")!.Find("Celebration/Banner")!;
 
-    private static string BannerText => Banner.Find("Caption")!.GetComponent<UiLabel>()!.text;
+    private static string BannerText => Banner.Find("Caption")!.GetComponent<UiLabel>()!.Text;
 
     /// <summary>Clears the board but for its last pair, turns that pair up and steps to its collection.</summary>
     private static (Brick A, Brick B) ClearToTheLastPair(BoardPlayer player)
@@ -72,7 +72,7 @@ public class CelebrationTests
         Assert.Equal(8, player.Bricks.Count);
         Assert.DoesNotContain(a, player.Bricks);
         // The last pair is still vanishing while the next board is laid out.
-        Assert.False(a.sceneObject.IsDestroyed || b.sceneObject.IsDestroyed, "the last pair had gone before the next board came");
+        Assert.False(a.SceneObject.IsDestroyed || b.SceneObject.IsDestroyed, "the last pair had gone before the next board came");
         Assert.True(Banner.ActiveInHierarchy, "no banner over the next board");
         Assert.Equal("Board 2 of 3", BannerText);
         Assert.Equal(1, s.Platform.Sounds.CountOf(Art.LevelComplete.Name));
@@ -130,7 +130,7 @@ public class CelebrationTests
 
         s.RunUntil(() => AppStateManager.CurrentScene() == end, "the end of the game", 3);
         var clock = player.Manager.seconds;
-        Assert.False(a.sceneObject.IsDestroyed, "the last pair had gone before the end opened");
+        Assert.False(a.SceneObject.IsDestroyed, "the last pair had gone before the end opened");
         Assert.Equal(GameStrategy.EndBanner, BannerText);
         Assert.Single(s.Log, l => l == $"SetState: {end}");
 
@@ -138,7 +138,7 @@ public class CelebrationTests
         var dialog = s.Find("Canvas").Children[^1];
         Assert.True(dialog.ActiveInHierarchy && dialog.GetComponent<DialogBase>() != null, "no dialog opened");
         if (title != null)
-            Assert.Equal(title, dialog.Find("Card/Title")!.GetComponent<UiLabel>()!.text);
+            Assert.Equal(title, dialog.Find("Card/Title")!.GetComponent<UiLabel>()!.Text);
         // The dialog's own pictures lie under the banner, and the confetti over both.
         var dialogShade = DrawnAt(s, c => c.Kind == DrawKind.Rect && c.Color == Palette.Shade);
         var caption = DrawnAt(s, c => IsText(c, GameStrategy.EndBanner));

@@ -8,7 +8,7 @@ namespace Game.Tests.GameFlow;
 /// <summary>The game clock: minutes and seconds of running play, and the texts it refreshes once a second.</summary>
 public class GameClockTests
 {
-    private static string ClockText => World.Find("Clock")!.Find("Body/Value")!.GetComponent<UiLabel>()!.text;
+    private static string ClockText => World.Find("Clock")!.Find("Body/Value")!.GetComponent<UiLabel>()!.Text;
 
     /// <summary>Enters a one-player game whose first frame, the one that starts it, lasts <paramref name="firstFrame"/> seconds.</summary>
     private static GameSession StartWithFirstFrame(float firstFrame)
@@ -78,20 +78,20 @@ public class GameClockTests
             else
                 player.Match();
             var lastSeconds = manager.seconds;
-            var lastText = moves.text;
+            var lastText = moves.Text;
             for (var f = 0; f < 90; f++)
             {
                 s.Step();
-                if (moves.text != lastText)
+                if (moves.Text != lastText)
                     Assert.NotEqual(lastSeconds, manager.seconds);
                 if (manager.seconds != lastSeconds)
-                    Assert.Equal(manager.movesCounter.ToString(), moves.text);
-                lagged |= moves.text != manager.movesCounter.ToString();
+                    Assert.Equal(manager.movesCounter.ToString(), moves.Text);
+                lagged |= moves.Text != manager.movesCounter.ToString();
                 lastSeconds = manager.seconds;
-                lastText = moves.text;
+                lastText = moves.Text;
             }
         }
         Assert.True(lagged, "the moves text was never behind the counter");
-        Assert.Equal("4", moves.text);
+        Assert.Equal("4", moves.Text);
     }
 }

@@ -64,7 +64,7 @@ public class GameRunStateTests
 
         AppStateManager.SetState(AppState.GamePause);
         var (c, _) = player.FindMismatch();
-        s.Click(c.sceneObject);
+        s.Click(c.SceneObject);
         s.StepSeconds(3);
         Assert.Equal(BrickState.Shown, a.State);
         Assert.Equal(BrickState.Shown, b.State);

@@ -38,8 +38,8 @@ public class GameScreenLayoutTests
         var camera = World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
         var plate = World.FindComponent<BoardBG>()!;
         var half = plate.TargetSize / 2;
-        var a = camera.WorldToScreen(plate.sceneObject.WorldPosition + new Vector2(-half.X, half.Y));
-        var b = camera.WorldToScreen(plate.sceneObject.WorldPosition + new Vector2(half.X, -half.Y));
+        var a = camera.WorldToScreen(plate.SceneObject.WorldPosition + new Vector2(-half.X, half.Y));
+        var b = camera.WorldToScreen(plate.SceneObject.WorldPosition + new Vector2(half.X, -half.Y));
         return new Vector4(a.X, a.Y, b.X, b.Y);
     }
 
@@ -112,13 +112,13 @@ public class GameScreenLayoutTests
 
         player.WaitForBoard();
         var first = Places();
-        var zoom = camera.orthographicSize;
+        var zoom = camera.OrthographicSize;
         for (var board = 1; board <= 3; board++)
         {
             Assert.Equal(BoardModeInfo.Size(player.Manager.boardType), player.Bricks.Count);
             AssertClear(names, screen);
             Assert.Equal(first, Places());
-            Assert.Equal(zoom, camera.orthographicSize);
+            Assert.Equal(zoom, camera.OrthographicSize);
             player.ClearBoard();
             if (board < 3)
             {

@@ -14,7 +14,7 @@ public class LevelTests
 {
     private static readonly Action<UserData> EveryFace = d => d.availableBricks = Enum.GetValues<BrickType>().ToList();
 
-    private static string LevelText => World.Find("Single Player Panel")!.Find("Level/Body/Value")!.GetComponent<UiLabel>()!.text;
+    private static string LevelText => World.Find("Single Player Panel")!.Find("Level/Body/Value")!.GetComponent<UiLabel>()!.Text;
 
     [Theory]
     [InlineData(GameLevel.EASY, 3)]

@@ -116,7 +116,7 @@ public class MixedInputFuzzTests
                     if (bricks.Count == 0)
                         Steps(1);
                     else
-                        Click(s.ScreenPointOf(bricks[Random.Next(bricks.Count)].sceneObject));
+                        Click(s.ScreenPointOf(bricks[Random.Next(bricks.Count)].SceneObject));
                     break;
                 case 5:
                     Press(Key.Enter);
@@ -135,7 +135,7 @@ public class MixedInputFuzzTests
                     if (NextGoodBrick() is { } brick)
                     {
                         if (Random.Next(2) == 0)
-                            Click(s.ScreenPointOf(brick.sceneObject));
+                            Click(s.ScreenPointOf(brick.SceneObject));
                         else
                             EnterOn(brick);
                     }
@@ -162,9 +162,9 @@ public class MixedInputFuzzTests
             if (!InputManager.IS_VELTA_TV)
                 Press(Key.Down);
             // The links change under the player's fingers when a move is compared: each step is planned anew.
-            for (var i = 0; i < 40 && s.Selected != brick.sceneObject; i++)
+            for (var i = 0; i < 40 && s.Selected != brick.SceneObject; i++)
                 Press(PathTo(brick.btn)[0]);
-            Assert.True(s.Selected == brick.sceneObject, $"the arrows did not reach the brick at {brick.Pos}");
+            Assert.True(s.Selected == brick.SceneObject, $"the arrows did not reach the brick at {brick.Pos}");
             Press(Key.Enter);
         }
 
@@ -184,8 +184,8 @@ public class MixedInputFuzzTests
                         path.Insert(0, cameFrom[b].Key);
                     return path;
                 }
-                var n = at.navigation;
-                foreach (var (next, key) in new[] { (n.up, Key.Up), (n.down, Key.Down), (n.left, Key.Left), (n.right, Key.Right) })
+                var n = at.Navigation;
+                foreach (var (next, key) in new[] { (n.Up, Key.Up), (n.Down, Key.Down), (n.Left, Key.Left), (n.Right, Key.Right) })
                 {
                     if (next != null && next.IsLive && seen.Add(next))
                     {
@@ -194,7 +194,7 @@ public class MixedInputFuzzTests
                     }
                 }
             }
-            throw new Xunit.Sdk.XunitException($"no arrows lead from '{start.sceneObject.Name}' to the brick at {target.GetComponent<Brick>()!.Pos}");
+            throw new Xunit.Sdk.XunitException($"no arrows lead from '{start.SceneObject.Name}' to the brick at {target.GetComponent<Brick>()!.Pos}");
         }
 
         /// <summary>The keys alone: resume, complete a group already begun, then pair after pair until the run is won.</summary>
@@ -332,7 +332,7 @@ public class MixedInputFuzzTests
             Assert.True(selected != null && !selected.IsDestroyed, "played by keys with nothing selected");
             var pause = Board.pasueBtn;
             var brick = selected.GetComponent<Brick>();
-            Assert.True(selected == pause.sceneObject || (brick != null && Board.bricks.Contains(brick) && !brick.IsBrickShowing()),
+            Assert.True(selected == pause.SceneObject || (brick != null && Board.bricks.Contains(brick) && !brick.IsBrickShowing()),
                 $"the selection rests on '{selected.Name}' {brick?.Pos} {brick?.State}");
             // A brick of a new board is marked once its entrance shows it.
             Assert.Equal(brick is { State: not BrickState.Idle } ? new List<Brick> { brick } : new List<Brick>(), highlighted);
@@ -343,7 +343,7 @@ public class MixedInputFuzzTests
             while (queue.Count > 0)
             {
                 var at = queue.Dequeue();
-                foreach (var next in new[] { at.navigation.up, at.navigation.down, at.navigation.left, at.navigation.right })
+                foreach (var next in new[] { at.Navigation.Up, at.Navigation.Down, at.Navigation.Left, at.Navigation.Right })
                 {
                     if (next != null && next.IsLive && seen.Add(next))
                         queue.Enqueue(next);

@@ -63,10 +63,10 @@ public class MixedInputTests
         Assert.NotSame(b, other);
 
         // The click's brick turns after the board's step, Enter's before it in the next frame.
-        s.Click(b.sceneObject);
+        s.Click(b.SceneObject);
         s.Press(Key.Enter);
         s.Press(Key.Enter);
-        s.Host.Ui.Select(other.sceneObject);
+        s.Host.Ui.Select(other.SceneObject);
         s.Press(Key.Enter);
 
         Assert.Equal(2, player.Bricks.Count(x => x.IsBrickShowing()));
@@ -88,7 +88,7 @@ public class MixedInputTests
         var partner = mouse.Bricks.Single(b => b != selected && BoardPlayer.FaceOf(b) == BoardPlayer.FaceOf(selected));
         mouse.Reveal(selected);
         mouse.Reveal(partner);
-        s.RunUntil(() => selected.sceneObject.IsDestroyed, "the collected pair to go");
+        s.RunUntil(() => selected.SceneObject.IsDestroyed, "the collected pair to go");
         Assert.All(mouse.Bricks, b => Assert.False(b.FocusOn, $"the brick at {b.Pos} shows the highlight in mouse play"));
 
         s.Press(Key.Right);
@@ -99,9 +99,9 @@ public class MixedInputTests
         Assert.Single(mouse.Bricks, b => b.FocusOn);
         foreach (var brick in mouse.Bricks)
         {
-            var nav = brick.btn.navigation;
-            foreach (var link in new[] { nav.up, nav.down, nav.left, nav.right })
-                Assert.True(link == null || !link.sceneObject.IsDestroyed, $"the brick at {brick.Pos} links to a brick gone");
+            var nav = brick.btn.Navigation;
+            foreach (var link in new[] { nav.Up, nav.Down, nav.Left, nav.Right })
+                Assert.True(link == null || !link.SceneObject.IsDestroyed, $"the brick at {brick.Pos} links to a brick gone");
         }
         new BoardPlayer(s, byKeys: true).ClearBoard();
     }
@@ -145,7 +145,7 @@ public class MixedInputTests
             var at = queue.Dequeue();
             if (at == to)
                 return true;
-            foreach (var next in new[] { at.navigation.up, at.navigation.down, at.navigation.left, at.navigation.right })
+            foreach (var next in new[] { at.Navigation.Up, at.Navigation.Down, at.Navigation.Left, at.Navigation.Right })
             {
                 if (next != null && seen.Add(next))
                     queue.Enqueue(next);
@@ -166,11 +166,11 @@ public class MixedInputTests
         player.Reveal(a);
         player.Reveal(b);
         s.RunUntil(() => player.Bricks.Count > 0 && player.Bricks[0].State == BrickState.Idle, "the next board to be laid out");
-        Assert.False(a.sceneObject.IsDestroyed || b.sceneObject.IsDestroyed, "the last pair had gone before the next board came in");
+        Assert.False(a.SceneObject.IsDestroyed || b.SceneObject.IsDestroyed, "the last pair had gone before the next board came in");
         // Between the centres of the vanishing brick and of the nearest new one: on both cards.
-        var nearest = player.Bricks.MinBy(x => Vector2.Distance(x.sceneObject.WorldPosition, a.sceneObject.WorldPosition))!;
+        var nearest = player.Bricks.MinBy(x => Vector2.Distance(x.SceneObject.WorldPosition, a.SceneObject.WorldPosition))!;
         var camera = World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
-        var point = camera.WorldToScreen((a.sceneObject.WorldPosition + nearest.sceneObject.WorldPosition) / 2);
+        var point = camera.WorldToScreen((a.SceneObject.WorldPosition + nearest.SceneObject.WorldPosition) / 2);
         Assert.True(a.GetComponent<BoxCollider>()!.Contains(camera.ScreenToWorld(point)), "the click misses the vanishing brick");
         var beneath = BrickUnder(point);
         Assert.True(beneath == nearest && beneath.State == BrickState.Idle, "no brick of the next board lies under the vanishing one");

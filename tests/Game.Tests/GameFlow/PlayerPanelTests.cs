@@ -60,7 +60,7 @@ public class PlayerPanelTests
 
         panel.UpdateScore();
 
-        Assert.Equal((first, second), (panel.score.text, panel.scoreSecond.text));
+        Assert.Equal((first, second), (panel.score.Text, panel.scoreSecond.Text));
     }
 
     [Fact]
@@ -83,19 +83,19 @@ public class PlayerPanelTests
         using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.EASY);
         var panel = World.FindComponent<GameManager>()!.singlePanel;
         var blink = panel.levelPanel.GetComponent<Animator>()!;
-        Assert.Equal("1/3", panel.levels.text);
+        Assert.Equal("1/3", panel.levels.Text);
 
         panel.AnimateSetLevelInfo("2/3");
         Assert.True(blink.IsTriggerSet("Blink"));
         s.StepSeconds(0.1f);
         panel.AnimateSetLevelInfo("3/3");
         s.StepSeconds(0.15f);
-        Assert.Equal("1/3", panel.levels.text);
+        Assert.Equal("1/3", panel.levels.Text);
         Assert.Equal("Blink", blink.CurrentState);
         s.StepSeconds(0.1f);
-        Assert.Equal("2/3", panel.levels.text);
+        Assert.Equal("2/3", panel.levels.Text);
         s.StepSeconds(0.1f);
-        Assert.Equal("3/3", panel.levels.text);
+        Assert.Equal("3/3", panel.levels.Text);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class PlayerPanelTests
         panel.Show(false, false);
         s.Step(20);
 
-        Assert.False(panel.sceneObject.ActiveSelf);
+        Assert.False(panel.SceneObject.ActiveSelf);
         Assert.Equal((true, true, false, false), (panel.playerOne.IsActive, panel.playerOne.FocusOn, panel.playerTwo.IsActive, panel.playerTwo.FocusOn));
         Assert.Equal(looks, (Look(panel.playerOne), Look(panel.playerTwo)));
     }

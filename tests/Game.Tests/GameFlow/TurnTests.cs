@@ -39,7 +39,7 @@ public class TurnTests
         Assert.Equal((2, 1), (Panel.playerOne.Score, Panel.playerTwo.Score));
         Assert.Equal(4, player.Manager.movesCounter);
 
-        s.RunUntil(() => Panel.score.text == "2" && Panel.scoreSecond.text == "1", "both scores on screen at the next refresh", 120);
+        s.RunUntil(() => Panel.score.Text == "2" && Panel.scoreSecond.Text == "1", "both scores on screen at the next refresh", 120);
     }
 
     [Fact]
@@ -130,12 +130,12 @@ public class TurnTests
         {
             s.StepSeconds(0.3f);
             var stars = s.Platform.LastFrame.Commands.Where(c => c.Texture == Art.Icon("star").Texture).ToList();
-            var card = active.sceneObject.Parent!.GetComponent<UiRect>()!.ScreenBounds;
+            var card = active.SceneObject.Parent!.GetComponent<UiRect>()!.ScreenBounds;
             var star = Assert.Single(stars);
             Assert.InRange(star.Center.X, card.X, card.Z);
             Assert.InRange(star.Center.Y, card.Y, card.W);
-            Assert.True(active.sceneObject.Find("Halo")!.ActiveInHierarchy, "the active player has no halo");
-            Assert.False(waiting.sceneObject.Find("Halo")!.ActiveInHierarchy, "the waiting player has a halo");
+            Assert.True(active.SceneObject.Find("Halo")!.ActiveInHierarchy, "the active player has no halo");
+            Assert.False(waiting.SceneObject.Find("Halo")!.ActiveInHierarchy, "the waiting player has a halo");
             Assert.DoesNotContain(s.Platform.LastFrame.Commands, c => c.Color == Palette.Focus);
         }
 

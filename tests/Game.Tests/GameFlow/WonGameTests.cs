@@ -41,7 +41,7 @@ public class WonGameTests
     {
         using var s = BoardPlayer.OpenGame(BoardMode.MODE_3x4, GameLevel.HARD);
         var player = new BoardPlayer(s);
-        Assert.Equal("1/1", World.Find("Single Player Panel")!.Find("Level/Body/Value")!.GetComponent<UiLabel>()!.text);
+        Assert.Equal("1/1", World.Find("Single Player Panel")!.Find("Level/Body/Value")!.GetComponent<UiLabel>()!.Text);
         player.WaitForBoard();
         player.ClearBoard();
         s.Step(3);

@@ -124,8 +124,8 @@ public class PlayedHistoryTests
         s.RunUntil(() => s.Dialog()?.Name == end, end, 240);
         // A dialog fills itself before its first frame.
         s.Step();
-        var clock = player.Manager.timerText.GetComponent<ZooPairs.Engine.Ui.UiLabel>()!.text;
-        int? shown = game.LeftToWin ? null : int.Parse(s.Get<WinDialog>().score.text, CultureInfo.InvariantCulture);
+        var clock = player.Manager.timerText.GetComponent<ZooPairs.Engine.Ui.UiLabel>()!.Text;
+        int? shown = game.LeftToWin ? null : int.Parse(s.Get<WinDialog>().score.Text, CultureInfo.InvariantCulture);
         return new SoloPlayed(game, moves, clock, shown, ScoreCalculator.calculate(data.gameLog));
     }
 
@@ -162,7 +162,7 @@ public class PlayedHistoryTests
         s.Step();
         var shown = s.Get<WinMultiDialog>();
         Assert.Equal([game.PairsOne.ToString(CultureInfo.InvariantCulture), pairsTwo.ToString(CultureInfo.InvariantCulture)],
-            [shown.scoreOne.text, shown.scoreTwo.text]);
+            [shown.scoreOne.Text, shown.scoreTwo.Text]);
         return (game, pairsTwo);
     }
 

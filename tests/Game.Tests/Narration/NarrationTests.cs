@@ -162,11 +162,11 @@ public sealed class NarrationTests
         var dialog = s.Dialog()!;
         var shown = new List<UiLabel>();
         dialog.GetComponentsInChildren(shown);
-        var title = shown.Single(l => l.sceneObject.Name == "Title").text;
+        var title = shown.Single(l => l.SceneObject.Name == "Title").Text;
         var told = Assert.Single(s.Platform.Spoken.Messages, m => m.Message.Text.StartsWith(title, StringComparison.Ordinal)).Message;
         Assert.Equal(SpeechPriority.Kept, told.Priority);
         // Each number on the card (the score, the time, the moves, the pairs) is in what is said.
-        var numbers = shown.Where(l => l.sceneObject.ActiveInHierarchy && l.text.Any(char.IsDigit) && l.sceneObject.Parent?.GetComponent<UiButton>() == null).Select(l => l.text).ToList();
+        var numbers = shown.Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Any(char.IsDigit) && l.SceneObject.Parent?.GetComponent<UiButton>() == null).Select(l => l.Text).ToList();
         Assert.NotEmpty(numbers);
         Assert.All(numbers, n => Assert.Contains(n, told.Text, StringComparison.Ordinal));
     }

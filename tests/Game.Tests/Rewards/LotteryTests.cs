@@ -45,7 +45,7 @@ public class LotteryTests
 
     /// <summary>What each slot shows: the picture's name, or null for a slot that shows nothing.</summary>
     private static string?[] Slots(LotteryDialog wheel) =>
-        wheel.rewords.Select(i => i.color.A > 0 ? i.sprite?.Texture : null).ToArray();
+        wheel.rewords.Select(i => i.Color.A > 0 ? i.Sprite?.Texture : null).ToArray();
 
     private static string[] Filled(LotteryDialog wheel) => Slots(wheel).OfType<string>().ToArray();
 
@@ -74,7 +74,7 @@ public class LotteryTests
 
         Assert.Equal(6 + 3 + (wins ? 1 : 0), record.availableBricks.Count + record.availableAvatars.Count);
         Assert.False(record.tutorial.isFirstRun);
-        Assert.Equal(wins, wheel.rewords[wheel.ChosenSlot].color.A > 0);
+        Assert.Equal(wins, wheel.rewords[wheel.ChosenSlot].Color.A > 0);
         // Credited before the arrow moves, and a win is already in the save file.
         var saved = DataController.LoadData()!;
         Assert.Equal(record.availableBricks, saved.availableBricks);
@@ -87,9 +87,9 @@ public class LotteryTests
         var won = wheel.rewords.Where(i => i.GetComponent<Animator>()!.CurrentState == "Win").ToArray();
         Assert.Equal(wins ? 1 : 0, won.Length);
         Assert.Equal(wins ? 1 : 0, s.Plays(Art.Collect));
-        var greyed = wheel.rewords.Where(i => i.color.A > 0 && i.color.R < 0.7f).ToArray();
+        var greyed = wheel.rewords.Where(i => i.Color.A > 0 && i.Color.R < 0.7f).ToArray();
         Assert.Equal(5 - won.Length, greyed.Length);
-        Assert.Equal(wins ? "You won a new " : "Next time!", wins ? wheel.result!.text[..14] : wheel.result!.text);
+        Assert.Equal(wins ? "You won a new " : "Next time!", wins ? wheel.result!.Text[..14] : wheel.result!.Text);
     }
 
     [Fact]
@@ -109,11 +109,11 @@ public class LotteryTests
             using var _ = s;
             SpinToTheEnd(s, wheel);
 
-            Assert.Equal(text, wheel.result!.text);
-            Assert.Equal(wheel.rewords[wheel.ChosenSlot].sprite, wheel.prize!.sprite);
-            Assert.StartsWith(folder, wheel.prize.sprite!.Texture);
+            Assert.Equal(text, wheel.result!.Text);
+            Assert.Equal(wheel.rewords[wheel.ChosenSlot].Sprite, wheel.prize!.Sprite);
+            Assert.StartsWith(folder, wheel.prize.Sprite!.Texture);
             s.StepSeconds(0.6f);
-            Assert.Equal(Vector2.One, wheel.prize.sceneObject.LocalScale);
+            Assert.Equal(Vector2.One, wheel.prize.SceneObject.LocalScale);
         }
     }
 
@@ -278,7 +278,7 @@ public class LotteryTests
         s.Platform.ScreenSize = new Vector2(width, height);
         s.Step(2);
         AppStateManager.SetState(AppState.DialogLottery);
-        var card = s.Get<LotteryDialog>().sceneObject.Find("Card")!;
+        var card = s.Get<LotteryDialog>().SceneObject.Find("Card")!;
         var largest = 0f;
         for (var frame = 0; frame < 40; frame++)
         {
@@ -303,7 +303,7 @@ public class LotteryTests
         s.Press(Key.Escape);
         s.StepSeconds(2);
 
-        Assert.True(wheel.sceneObject.IsDestroyed);
+        Assert.True(wheel.SceneObject.IsDestroyed);
         Assert.Equal(10, AppCore.PlayerRecord.availableBricks.Count + AppCore.PlayerRecord.availableAvatars.Count);
         var saved = DataController.LoadData()!;
         Assert.Equal(10, saved.availableBricks.Count + saved.availableAvatars.Count);

@@ -55,7 +55,7 @@ public class ProgressionTests
             var wheel = s.Get<LotteryDialog>();
             s.RunUntil(() => wheel.Stopped, "the wheel to stop", 400);
             var gained = record.availableBricks.Count + record.availableAvatars.Count - owned;
-            Assert.Equal(wheel.rewords[wheel.ChosenSlot].color.A > 0 ? 1 : 0, gained);
+            Assert.Equal(wheel.rewords[wheel.ChosenSlot].Color.A > 0 ? 1 : 0, gained);
             if (firstLottery)
                 Assert.Equal(1, gained);
             played.Add(level);

@@ -21,7 +21,7 @@ public class ResultDialogTests
         d.playerOne = AvatarTypes.Girl_Two;
     }
 
-    private static string Text(GameSession s, string path) => s.InDialog(path + "/Value").GetComponent<UiLabel>()!.text;
+    private static string Text(GameSession s, string path) => s.InDialog(path + "/Value").GetComponent<UiLabel>()!.Text;
 
     /// <summary>Runs until the result is up and has come in, as a player would see it before reaching for a button.</summary>
     private static void UntilResult(GameSession s)
@@ -60,7 +60,7 @@ public class ResultDialogTests
         Assert.Equal(points.ToString(), Text(s, "Score"));
         Assert.Equal(best.ToString(), Text(s, "Best"));
         Assert.Equal("3", Text(s, "Moves"));
-        Assert.Equal(player.Manager.timerText.GetComponent<UiLabel>()!.text, Text(s, "Time"));
+        Assert.Equal(player.Manager.timerText.GetComponent<UiLabel>()!.Text, Text(s, "Time"));
         Assert.Matches("^00:0[0-9]$", Text(s, "Time"));
         Assert.Equal(AvatarTypes.Girl_Two, s.Get<WinDialog>().player.AvatarType);
         Assert.Equal(newBest, s.InDialog("New Best").ActiveSelf);
@@ -183,14 +183,14 @@ public class ResultDialogTests
 
         // The panel behind shows the final scores as soon as the result does.
         var panel = (AvatarPanelMulti)player.Manager.multiPanel;
-        Assert.Equal((one.ToString(), two.ToString()), (panel.score.text, panel.scoreSecond.text));
+        Assert.Equal((one.ToString(), two.ToString()), (panel.score.Text, panel.scoreSecond.Text));
         var dialog = s.Get<WinMultiDialog>();
-        Assert.Equal((one.ToString(), two.ToString()), (dialog.scoreOne.text, dialog.scoreTwo.text));
+        Assert.Equal((one.ToString(), two.ToString()), (dialog.scoreOne.Text, dialog.scoreTwo.Text));
         Assert.Equal((AvatarTypes.Boy_Two, AvatarTypes.Cow), (dialog.playerOne.AvatarType, dialog.playerTwo.AvatarType));
         Assert.Equal((one >= two, one >= two), (dialog.playerOne.FocusOn, dialog.playerOne.IsActive));
         Assert.Equal((two >= one, two >= one), (dialog.playerTwo.FocusOn, dialog.playerTwo.IsActive));
         Assert.Equal((one >= two, two >= one), (s.InDialog("Player One/Trophy").ActiveSelf, s.InDialog("Player Two/Trophy").ActiveSelf));
-        Assert.Equal(one == two ? "It's a tie!" : one > two ? "Player 1 wins!" : "Player 2 wins!", dialog.verdict!.text);
+        Assert.Equal(one == two ? "It's a tie!" : one > two ? "Player 1 wins!" : "Player 2 wins!", dialog.verdict!.Text);
         Assert.Equal(one >= two, AppCore.PlayerRecord.lastWonPlayerOne);
         s.StepSeconds(0.3f);
         Assert.Equal(one >= two ? "Focus" : "Disabled", dialog.playerOne.GetComponent<Animator>()!.CurrentState);
@@ -215,9 +215,9 @@ public class ResultDialogTests
         player.ClearBoard();
         UntilResult(s);
 
-        Assert.Equal("5", player.Manager.singlePanel.score.text);
+        Assert.Equal("5", player.Manager.singlePanel.score.Text);
         var seconds = AppCore.PlayerRecord.gameLog[0].time;
-        Assert.Equal($"00:{seconds:00}", player.Manager.timerText.GetComponent<UiLabel>()!.text);
+        Assert.Equal($"00:{seconds:00}", player.Manager.timerText.GetComponent<UiLabel>()!.Text);
     }
 
     public static TheoryData<bool, int, int> Windows => new()

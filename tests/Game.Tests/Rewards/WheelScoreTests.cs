@@ -39,7 +39,7 @@ public class WheelScoreTests
     private static int Points(int misses) =>
         100 * (9 - misses) + 25 * Math.Max(0, 24 - Assert.Single(AppCore.PlayerRecord.gameLog).time);
 
-    private static string Text(GameSession s, string path) => s.InDialog(path + "/Value").GetComponent<UiLabel>()!.text;
+    private static string Text(GameSession s, string path) => s.InDialog(path + "/Value").GetComponent<UiLabel>()!.Text;
 
     public static TheoryData<int, int, bool> Bests => new()
     {

@@ -9,9 +9,9 @@ namespace Game.Tests.Screens;
 /// <summary>The animal collection and the note on a locked level.</summary>
 public class AnimalDialogTests
 {
-    private static string Count(GameSession s) => s.Dialog()!.Find("Card/Count")!.GetComponent<UiLabel>()!.text;
+    private static string Count(GameSession s) => s.Dialog()!.Find("Card/Count")!.GetComponent<UiLabel>()!.Text;
 
-    private static bool Covered(AnimalItem cell) => cell.curtain.color.A > 0.5f;
+    private static bool Covered(AnimalItem cell) => cell.curtain.Color.A > 0.5f;
 
     [Fact]
     public void A_new_player_sees_the_six_starting_faces_uncovered_among_all_thirty()
@@ -25,7 +25,7 @@ public class AnimalDialogTests
         Assert.Equal("6 / 30", Count(s));
         for (var i = 0; i < faces.Length; i++)
         {
-            Assert.Equal(faces[i].ToString(), dialog.animals[i].image.sprite!.Name);
+            Assert.Equal(faces[i].ToString(), dialog.animals[i].image.Sprite!.Name);
             Assert.Equal(!PlayerRecord.availableBricks.Contains(faces[i]), Covered(dialog.animals[i]));
         }
         Assert.Equal(6, dialog.animals.Count(c => !Covered(c)));

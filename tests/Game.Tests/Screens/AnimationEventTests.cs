@@ -17,9 +17,9 @@ public class AnimationEventTests
         new BoardPlayer(s).WaitForBoard();
 
         var animators = s.Host.Components.All.OfType<Animator>().Where(a => !a.Destroyed).ToList();
-        var withEvents = animators.Where(a => a.controller!.States.Values.Any(st => st.Clip?.Events.Count > 0)).ToList();
+        var withEvents = animators.Where(a => a.Controller!.States.Values.Any(st => st.Clip?.Events.Count > 0)).ToList();
         Assert.NotEmpty(withEvents);
-        var unanswered = animators.SelectMany(a => a.UnansweredEvents().Select(e => $"{a.sceneObject.Name}: {e}")).ToList();
+        var unanswered = animators.SelectMany(a => a.UnansweredEvents().Select(e => $"{a.SceneObject.Name}: {e}")).ToList();
         Assert.Empty(unanswered);
     }
 

@@ -20,7 +20,7 @@ public class AvatarDialogTests
 
     private static string? Look(UserAvatar a) => a.GetComponent<Animator>()!.CurrentState;
 
-    private static bool Shows(UserAvatar a, string part) => a.sceneObject.Find(part)!.ActiveSelf;
+    private static bool Shows(UserAvatar a, string part) => a.SceneObject.Find(part)!.ActiveSelf;
 
     [Fact]
     public void The_grid_offers_every_avatar_a_player_can_win_and_never_the_unknown_player_or_the_second_cat()
@@ -39,7 +39,7 @@ public class AvatarDialogTests
         using var s = ScreenSteps.StartScreen();
         s.Click(s.Control("Easy/Card"));
         var dialog = s.Get<AvatarSingleDialog>();
-        Assert.Equal(new ZooPairs.Engine.Drawing.Color(0.5f, 0.5f, 0.5f, 1), dialog.btnNext.color);
+        Assert.Equal(new ZooPairs.Engine.Drawing.Color(0.5f, 0.5f, 0.5f, 1), dialog.btnNext.Color);
         Assert.False(dialog.IsEnabled);
         Assert.Equal(AvatarTypes.Unknown, dialog.playerOne.AvatarType);
 
@@ -59,7 +59,7 @@ public class AvatarDialogTests
         s.ClickInDialog(nameof(AvatarTypes.Pig));
         Assert.Equal(AvatarTypes.Pig, dialog.playerOne.AvatarType);
         Assert.True(dialog.IsEnabled);
-        Assert.Equal(Palette.Green, dialog.btnNext.color);
+        Assert.Equal(Palette.Green, dialog.btnNext.Color);
         Assert.Equal(1, s.Plays(Art.AvatarFocus));
         Assert.Equal("Next", s.SelectedName());
         // The next button hops to invite a press, and then shows that it holds the selection, also
@@ -202,9 +202,9 @@ public class AvatarDialogTests
     {
         foreach (var (from, up, down, left, right) in Lattice)
         {
-            var nav = s.Dialog()!.Find("Card/" + from)!.GetComponent<UiButton>()!.navigation;
-            Assert.Equal(NavigationMode.Explicit, nav.mode);
-            var links = (nav.up?.sceneObject.Name, nav.down?.sceneObject.Name, nav.left?.sceneObject.Name, nav.right?.sceneObject.Name);
+            var nav = s.Dialog()!.Find("Card/" + from)!.GetComponent<UiButton>()!.Navigation;
+            Assert.Equal(NavigationMode.Explicit, nav.Mode);
+            var links = (nav.Up?.SceneObject.Name, nav.Down?.SceneObject.Name, nav.Left?.SceneObject.Name, nav.Right?.SceneObject.Name);
             Assert.True((up, down, left, right) == links, $"set {set}, {from}: {links} instead of {(up, down, left, right)}");
         }
     }
@@ -234,7 +234,7 @@ public class AvatarDialogTests
     {
         using var s = ScreenSteps.StartScreen(r => r.playerOne = AvatarTypes.Girl_One);
         var playerButton = s.Control("Tools/Avatar/Button").GetComponent<UiImage>()!;
-        Assert.Equal(nameof(AvatarTypes.Girl_One), playerButton.sprite!.Name);
+        Assert.Equal(nameof(AvatarTypes.Girl_One), playerButton.Sprite!.Name);
 
         s.Click(s.Control("Tools/Avatar/Button"));
         Assert.Equal(AppState.DialogAvatarsSettings, AppStateManager.CurrentScene());
@@ -255,7 +255,7 @@ public class AvatarDialogTests
 
         s.ClickInDialog(nameof(AvatarTypes.Boy_One));
         Assert.Equal(AvatarTypes.Boy_One, twin.AvatarType);
-        Assert.Equal(nameof(AvatarTypes.Boy_One), twin.face.GetComponent<UiImage>()!.sprite!.Name);
+        Assert.Equal(nameof(AvatarTypes.Boy_One), twin.face.GetComponent<UiImage>()!.Sprite!.Name);
         Assert.Equal(AvatarTypes.Girl_One, PlayerRecord.playerOne);
         s.ClickInDialog("Next");
         s.Step();
@@ -264,7 +264,7 @@ public class AvatarDialogTests
         Assert.Equal([AppState.StartScreen], Stack);
         Assert.Null(s.Dialog());
         // The start screen's player button shows the new choice.
-        Assert.Equal(nameof(AvatarTypes.Boy_One), playerButton.sprite!.Name);
+        Assert.Equal(nameof(AvatarTypes.Boy_One), playerButton.Sprite!.Name);
     }
 
     [Fact]
@@ -286,14 +286,14 @@ public class AvatarDialogTests
     {
         using var s = ScreenSteps.StartScreen();
         var playerButton = s.Control("Tools/Avatar/Button").GetComponent<UiImage>()!;
-        Assert.Equal(nameof(AvatarTypes.Unknown), playerButton.sprite!.Name);
+        Assert.Equal(nameof(AvatarTypes.Unknown), playerButton.Sprite!.Name);
 
         s.Click(s.Control("Easy/Card"));
         s.ClickInDialog(nameof(AvatarTypes.Pig));
-        Assert.Equal(nameof(AvatarTypes.Unknown), playerButton.sprite!.Name);
+        Assert.Equal(nameof(AvatarTypes.Unknown), playerButton.Sprite!.Name);
         s.Press(Key.Escape);
         s.Step();
-        Assert.Equal(nameof(AvatarTypes.Unknown), playerButton.sprite!.Name);
+        Assert.Equal(nameof(AvatarTypes.Unknown), playerButton.Sprite!.Name);
     }
 
     [Fact]

@@ -20,15 +20,15 @@ public class ButtonTests
             b.multi = AppState.DialogAvatarsMulti;
             b.boardMode = BoardMode.MODE_3x4;
             b.gameLevel = GameLevel.MEDIUM;
-            b.text = b.sceneObject.AddComponent<UiLabel>();
-            b.GetComponent<UiButton>()!.onClick.AddListener(b.SwitchToScene);
+            b.text = b.SceneObject.AddComponent<UiLabel>();
+            b.GetComponent<UiButton>()!.OnClick.AddListener(b.SwitchToScene);
         });
         if (enabled is bool e)
             level.SetEnabled(e);
         return level;
     }
 
-    private static void Click(Component c) => c.GetComponent<UiButton>()!.onClick.Invoke();
+    private static void Click(Component c) => c.GetComponent<UiButton>()!.OnClick.Invoke();
 
     [Theory]
     // An enabled level button starts the game when one player with an avatar plays...
@@ -89,7 +89,7 @@ public class ButtonTests
         using var s = ScreenRig.Open();
         var level = LevelButton(null);
         var sceneDataClicks = 0;
-        level.GetComponent<UiButton>()!.onClick.AddListener(() => sceneDataClicks++);
+        level.GetComponent<UiButton>()!.OnClick.AddListener(() => sceneDataClicks++);
 
         level.SetEnabled(false);
         level.SetEnabled(true);
@@ -114,8 +114,8 @@ public class ButtonTests
         level.SetEnabled(enable);
 
         var expected = enable ? Color.White : LockedGrey;
-        Assert.Equal(expected, level.text!.color);
-        Assert.Equal(expected, level.GetComponent<UiImage>()!.color);
+        Assert.Equal(expected, level.text!.Color);
+        Assert.Equal(expected, level.GetComponent<UiImage>()!.Color);
         Assert.Equal(enable, level.camFocus());
     }
 
@@ -146,10 +146,10 @@ public class ButtonTests
     {
         using var s = ScreenRig.Open();
         var level = LevelButton(true);
-        level.GetComponent<UiButton>()!.onSelect.AddListener(level.OnSelect);
+        level.GetComponent<UiButton>()!.OnSelect.AddListener(level.OnSelect);
         InputManager.IS_VELTA_TV = false;
 
-        s.Host.Ui.Select(level.sceneObject);
+        s.Host.Ui.Select(level.SceneObject);
 
         Assert.Equal("Selection changed!", s.Log.Last());
         Assert.True(InputManager.IS_VELTA_TV);
@@ -160,7 +160,7 @@ public class ButtonTests
     {
         using var s = ScreenRig.Open();
         var button = ScreenRig.Control<ButtonSwitchScene>("Button");
-        var animator = ScreenRig.TriggerRecorder(button.sceneObject);
+        var animator = ScreenRig.TriggerRecorder(button.SceneObject);
         s.Step();
 
         button.OnFocusGain();
@@ -195,12 +195,12 @@ public class ButtonTests
         });
         s.Step();
         var picture = mode.GetComponent<UiImage>()!;
-        Assert.Equal(shownBefore == "one" ? one : two, picture.sprite);
+        Assert.Equal(shownBefore == "one" ? one : two, picture.Sprite);
 
         Click(mode);
 
         Assert.Equal(after, PlayerRecord.Mode);
-        Assert.Equal(shownAfter == "one" ? one : two, picture.sprite);
+        Assert.Equal(shownAfter == "one" ? one : two, picture.Sprite);
         Assert.Equal(1, s.Plays(ScreenRig.Beep));
     }
 
@@ -215,7 +215,7 @@ public class ButtonTests
             b.stateOff = new Sprite("ui/off.png");
         });
         s.Step();
-        Assert.Equal(on, toggle.GetComponent<UiImage>()!.sprite);
+        Assert.Equal(on, toggle.GetComponent<UiImage>()!.Sprite);
     }
 
     public static TheoryData<string, AppState[]> SwitchActions => new()
@@ -259,7 +259,7 @@ public class ButtonTests
         var off = new Sprite("ui/off.png");
         var sound = ScreenRig.Control<ButtonSound>("Sound", b =>
         {
-            b.image = b.sceneObject;
+            b.image = b.SceneObject;
             b.spirteOn = on;
             b.spirteOff = off;
             b.on = !soundOn;
@@ -267,19 +267,19 @@ public class ButtonTests
         s.Step();
 
         Assert.Equal(soundOn, sound.On);
-        Assert.Equal(soundOn ? on : off, sound.GetComponent<UiImage>()!.sprite);
-        Assert.Equal(!soundOn, ScreenRig.Effects.mute);
-        Assert.Equal(!soundOn, ScreenRig.Music.mute);
+        Assert.Equal(soundOn ? on : off, sound.GetComponent<UiImage>()!.Sprite);
+        Assert.Equal(!soundOn, ScreenRig.Effects.Mute);
+        Assert.Equal(!soundOn, ScreenRig.Music.Mute);
     }
 
     [Fact]
     public void Switching_the_sound_off_mutes_both_players_at_once_and_silences_every_later_effect()
     {
         using var s = ScreenRig.Open();
-        var sound = ScreenRig.Control<ButtonSound>("Sound", b => b.image = b.sceneObject);
+        var sound = ScreenRig.Control<ButtonSound>("Sound", b => b.image = b.SceneObject);
         var clicker = ScreenRig.Control<ButtonClickSound>("Clicker", b =>
         {
-            b.button = b.sceneObject;
+            b.button = b.SceneObject;
             b.audioClip = ScreenRig.Beep;
         });
         s.Step();
@@ -288,16 +288,16 @@ public class ButtonTests
 
         Click(sound);
         Assert.False(PlayerRecord.SoundOn);
-        Assert.True(ScreenRig.Effects.mute);
-        Assert.True(ScreenRig.Music.mute);
+        Assert.True(ScreenRig.Effects.Mute);
+        Assert.True(ScreenRig.Music.Mute);
         Click(clicker);
         Assert.Equal(1, s.Plays(ScreenRig.Beep));
 
         sound.ChangeState();
         Assert.True(PlayerRecord.SoundOn);
-        Assert.False(ScreenRig.Music.mute);
+        Assert.False(ScreenRig.Music.Mute);
         sound.On = false;
         Assert.False(PlayerRecord.SoundOn);
-        Assert.True(ScreenRig.Effects.mute);
+        Assert.True(ScreenRig.Effects.Mute);
     }
 }

@@ -125,7 +125,7 @@ public class KeyFocusTests
         Assert.Equal("A", rig.Focused);
 
         // Once the selection is back on the tree (a dialog closed), the keys move it again.
-        s.Host.Ui.Select(rig["A"].sceneObject);
+        s.Host.Ui.Select(rig["A"].SceneObject);
         s.Press(Key.Right);
         Assert.Equal("B", rig.Focused);
     }
@@ -135,11 +135,11 @@ public class KeyFocusTests
     {
         using var s = new GameSession(TestScene.Path);
         var rig = FocusRig.Build("A* B");
-        rig["B"].sceneObject.AddComponent<ZooPairs.Engine.Ui.UiButton>();
+        rig["B"].SceneObject.AddComponent<ZooPairs.Engine.Ui.UiButton>();
         s.Step();
         Assert.Null(s.Selected);
 
         s.Press(Key.Right);
-        Assert.Same(rig["B"].sceneObject, s.Selected);
+        Assert.Same(rig["B"].SceneObject, s.Selected);
     }
 }

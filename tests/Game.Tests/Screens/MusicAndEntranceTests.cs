@@ -17,7 +17,7 @@ public class MusicAndEntranceTests
         using var s = ScreenSteps.StartScreen(r => r.playerOne = AvatarTypes.Pig);
         var music = BackgroundSound.Instance;
         Assert.NotNull(music);
-        Assert.Equal("MusicSource", music.sceneObject.Tag);
+        Assert.Equal("MusicSource", music.SceneObject.Tag);
         var voice = Assert.Single(MusicSounding(s)).Voice;
         Assert.True(s.Platform.Sounds.Plays.Single(p => p.Clip == Art.Music).Loop);
 

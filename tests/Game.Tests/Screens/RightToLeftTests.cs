@@ -86,8 +86,8 @@ public class RightToLeftTests
         var camera = World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
         var plate = World.FindComponent<BoardBG>()!;
         var half = plate.TargetSize / 2;
-        var a = camera.WorldToScreen(plate.sceneObject.WorldPosition + new Vector2(-half.X, half.Y));
-        var b = camera.WorldToScreen(plate.sceneObject.WorldPosition + new Vector2(half.X, -half.Y));
+        var a = camera.WorldToScreen(plate.SceneObject.WorldPosition + new Vector2(-half.X, half.Y));
+        var b = camera.WorldToScreen(plate.SceneObject.WorldPosition + new Vector2(half.X, -half.Y));
         foreach (var panel in new[] { one, two, pause })
         {
             Assert.True(panel.X >= 0 && panel.Z <= width, $"{panel} is not inside the window");

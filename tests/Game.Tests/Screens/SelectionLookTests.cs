@@ -92,7 +92,7 @@ public class SelectionLookTests
         using var s = BoardPlayer.OpenGame(BoardMode.MODE_2x3);
         var board = new BoardPlayer(s).Board;
         new BoardPlayer(s).WaitForBoard();
-        s.Click(board.pasueBtn.sceneObject);
+        s.Click(board.pasueBtn.SceneObject);
         s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
         var (resume, restart) = (s.InDialog("Resume"), s.InDialog("Restart"));
         var (resumeLook, restartLook) = (resume.GetComponent<Animator>()!, restart.GetComponent<Animator>()!);
@@ -128,7 +128,7 @@ public class SelectionLookTests
         using var s = BoardPlayer.OpenGame(BoardMode.MODE_3x4);
         var player = new BoardPlayer(s, byKeys: true);
         player.WaitForBoard();
-        IEnumerable<Brick> Lit() => player.Bricks.Where(b => b.FocusOn || b.focus.color.A > 0);
+        IEnumerable<Brick> Lit() => player.Bricks.Where(b => b.FocusOn || b.focus.Color.A > 0);
         Assert.Empty(Lit());
 
         var target = player.Bricks.First(b => b.Pos == (1, 1));
@@ -136,14 +136,14 @@ public class SelectionLookTests
         Assert.Same(target, Assert.Single(Lit()));
 
         s.Press(Key.Right);
-        var next = player.Bricks.Single(b => b.sceneObject == s.Selected);
+        var next = player.Bricks.Single(b => b.SceneObject == s.Selected);
         Assert.NotSame(target, next);
         Assert.Same(next, Assert.Single(Lit()));
 
         // A click on the board's frame, no brick under it: the mouse has the game, the selection stays unlit.
         s.ClickAt(new Vector2(2, s.Platform.ScreenSize.Y / 2));
         Assert.False(InputManager.IS_VELTA_TV);
-        Assert.Same(next.sceneObject, s.Selected);
+        Assert.Same(next.SceneObject, s.Selected);
         Assert.Empty(Lit());
         Assert.DoesNotContain(player.Bricks, b => b.IsBrickShowing());
 
@@ -306,8 +306,8 @@ public class SelectionLookTests
         s.RunUntil(() => s.Dialog()?.GetComponent<WinMultiDialog>() != null, "the two-player result");
         s.StepSeconds(ScreenSteps.DialogEntranceSeconds + 0.3f);
 
-        var winner = s.Get<WinMultiDialog>().playerTwo.sceneObject;
-        var loser = s.Get<WinMultiDialog>().playerOne.sceneObject;
+        var winner = s.Get<WinMultiDialog>().playerTwo.SceneObject;
+        var loser = s.Get<WinMultiDialog>().playerOne.SceneObject;
         var outlines = s.Platform.LastFrame.Commands.Where(c => c.Kind == DrawKind.RectOutline).ToList();
         Assert.Contains(outlines, c => c.Color == Palette.Orange && Around(c, winner));
         Assert.DoesNotContain(outlines, c => c.Color == Palette.Orange && Around(c, loser));
@@ -327,12 +327,12 @@ public class SelectionLookTests
         foreach (var turn in new[] { panel.playerOne, panel.playerTwo })
         {
             s.StepSeconds(0.5f);
-            var halo = turn.sceneObject.Find("Halo")!;
-            Assert.True(halo.ActiveInHierarchy, $"{turn.sceneObject.Parent!.Name} has the turn but no halo");
+            var halo = turn.SceneObject.Find("Halo")!;
+            Assert.True(halo.ActiveInHierarchy, $"{turn.SceneObject.Parent!.Name} has the turn but no halo");
             var h = halo.GetComponent<UiRect>()!.ScreenBounds;
-            var card = turn.sceneObject.Parent!.GetComponent<UiRect>()!.ScreenBounds;
+            var card = turn.SceneObject.Parent!.GetComponent<UiRect>()!.ScreenBounds;
             Assert.True(h.X >= card.X && h.Y >= card.Y && h.Z <= card.Z && h.W <= card.W,
-                $"the halo at {h} reaches out of {turn.sceneObject.Parent!.Name}'s card at {card}");
+                $"the halo at {h} reaches out of {turn.SceneObject.Parent!.Name}'s card at {card}");
             player.Miss();
         }
     }

@@ -148,7 +148,7 @@ public class StartScreenLookTests
         s.StepSeconds(1);
         var all = new List<UiButton>();
         s.Dialog()!.GetComponentsInChildren(all);
-        var buttons = all.Where(b => b.interactable && b.GetComponent<UiRect>() != null).ToList();
+        var buttons = all.Where(b => b.Interactable && b.GetComponent<UiRect>() != null).ToList();
         Assert.NotEmpty(buttons);
 
         foreach (var button in buttons)
@@ -156,15 +156,15 @@ public class StartScreenLookTests
             s.Platform.MousePosition = new Vector2(2, 2);
             s.Step(2);
             var rest = s.Platform.LastFrame.Commands.ToList();
-            s.Platform.MousePosition = s.ScreenPointOf(button.sceneObject);
+            s.Platform.MousePosition = s.ScreenPointOf(button.SceneObject);
             s.Step(2);
             var hovered = s.Platform.LastFrame.Commands.ToList();
 
             var gone = Without(rest, hovered);
             var come = Without(hovered, rest);
-            Assert.True(come.Count > 0, $"{button.sceneObject.Name} shows nothing under the mouse");
+            Assert.True(come.Count > 0, $"{button.SceneObject.Name} shows nothing under the mouse");
             Assert.All(gone.Concat(come), c => Assert.True(c.Kind == DrawKind.RectOutline,
-                $"{button.sceneObject.Name} under the mouse changes a {c.Kind} drawn at {c.Bounds}, not only its ring"));
+                $"{button.SceneObject.Name} under the mouse changes a {c.Kind} drawn at {c.Bounds}, not only its ring"));
         }
     }
 
@@ -173,15 +173,15 @@ public class StartScreenLookTests
     {
         using var s = ScreenSteps.StartScreen(d => d.Mode = GameMode.GAME_MULTI_PLAYER);
         var caption = s.Control("Tools/Players/Caption").GetComponent<UiLabel>()!;
-        Assert.Equal("2 players", caption.text);
+        Assert.Equal("2 players", caption.Text);
         Assert.Contains("2 players", s.TextsOnScreen);
 
         s.Click(s.Control("Tools/Players/Button"));
         Assert.Equal(GameMode.GAME_SINGLE_PLAYER, AppManager.Instance.data.Mode);
-        Assert.Equal("1 player", caption.text);
+        Assert.Equal("1 player", caption.Text);
 
         s.Click(s.Control("Tools/Players/Button"));
         Assert.Equal(GameMode.GAME_MULTI_PLAYER, AppManager.Instance.data.Mode);
-        Assert.Equal("2 players", caption.text);
+        Assert.Equal("2 players", caption.Text);
     }
 }

@@ -192,12 +192,12 @@ public class StartScreenWalkTests
         Assert.Equal("Sound", s.SelectedName());
         s.Press(Key.Enter);
         Assert.False(PlayerRecord.SoundOn);
-        Assert.True(ScreenSteps.Player(Tags.MusicSource).mute);
-        Assert.True(ScreenSteps.Player(Tags.AudioSource).mute);
+        Assert.True(ScreenSteps.Player(Tags.MusicSource).Mute);
+        Assert.True(ScreenSteps.Player(Tags.AudioSource).Mute);
 
         s.Click(s.Control("Tools/Sound/Button"));
         Assert.True(PlayerRecord.SoundOn);
-        Assert.False(ScreenSteps.Player(Tags.MusicSource).mute);
+        Assert.False(ScreenSteps.Player(Tags.MusicSource).Mute);
         s.Click(s.Control("Tools/Players/Button"));
         Assert.Equal(GameMode.GAME_SINGLE_PLAYER, PlayerRecord.Mode);
     }

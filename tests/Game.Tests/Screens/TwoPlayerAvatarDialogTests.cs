@@ -24,9 +24,9 @@ public class TwoPlayerAvatarDialogTests
 
     /// <summary>The number on the avatar's badge of the player who took it, or null while no one has.</summary>
     private static string? TakenBy(GameSession s, AvatarTypes type) =>
-        Widget(s, type).sceneObject.Find("Badge") is { ActiveSelf: true } badge ? badge.GetComponent<PlayerBadge>()!.text.text : null;
+        Widget(s, type).SceneObject.Find("Badge") is { ActiveSelf: true } badge ? badge.GetComponent<PlayerBadge>()!.text.Text : null;
 
-    private static string Prompt(GameSession s) => s.Dialog()!.Find("Card/Prompt")!.GetComponent<UiLabel>()!.text;
+    private static string Prompt(GameSession s) => s.Dialog()!.Find("Card/Prompt")!.GetComponent<UiLabel>()!.Text;
 
     [Fact]
     public void By_mouse_player_one_chooses_then_player_two_and_the_game_starts_with_both_avatars()
@@ -237,5 +237,5 @@ public class TwoPlayerAvatarDialogTests
         Assert.Equal("Avatar", s.SelectedName());
     }
 
-    private static ZooPairs.Engine.Drawing.Color Color(SceneObject label) => label.GetComponent<UiLabel>()!.color;
+    private static ZooPairs.Engine.Drawing.Color Color(SceneObject label) => label.GetComponent<UiLabel>()!.Color;
 }

@@ -48,9 +48,9 @@ public class RestPromiseTests(ITestOutputHelper output)
             }
             else if (roll < 85)
             {
-                var buttons = World.FindComponents<UiButton>().Where(b => b.IsLive && b.interactable).ToList();
+                var buttons = World.FindComponents<UiButton>().Where(b => b.IsLive && b.Interactable).ToList();
                 if (buttons.Count > 0 && random.Next(3) > 0)
-                    s.Click(buttons[random.Next(buttons.Count)].sceneObject);
+                    s.Click(buttons[random.Next(buttons.Count)].SceneObject);
                 else
                     s.ClickAt(new Vector2(random.Next((int)s.Platform.ScreenSize.X), random.Next((int)s.Platform.ScreenSize.Y)));
             }

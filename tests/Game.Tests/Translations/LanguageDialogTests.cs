@@ -30,7 +30,7 @@ public class LanguageDialogTests
         s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
 
         Assert.Equal(AppState.DialogLanguage, AppStateManager.CurrentScene());
-        var choices = s.Get<LanguageDialog>().choices.Select(c => c.sceneObject.Find("Label")!.GetComponent<UiLabel>()!.text).ToList();
+        var choices = s.Get<LanguageDialog>().choices.Select(c => c.SceneObject.Find("Label")!.GetComponent<UiLabel>()!.Text).ToList();
         Assert.Equal(["As the system", .. Languages.All.Select(l => l.NativeName)], choices);
         Assert.Equal("System", s.Selected?.Name);
         Assert.Contains("日本語", s.TextsOnScreen);
@@ -126,8 +126,8 @@ public class LanguageDialogTests
         Choose(s, "en");
 
         Assert.Same(dialog, s.Get<LanguageDialog>());
-        Assert.Equal(Palette.Green, dialog.choices[1].targetGraphic!.color);
-        Assert.Equal(Palette.Blue, dialog.choices[0].targetGraphic!.color);
+        Assert.Equal(Palette.Green, dialog.choices[1].TargetGraphic!.Color);
+        Assert.Equal(Palette.Blue, dialog.choices[0].TargetGraphic!.Color);
         Assert.Equal("en", KeptLanguage(s));
     }
 }
