@@ -37,6 +37,9 @@ public static class StartScene
     /// <summary>The faces beside the game's name.</summary>
     private const float DecorationSide = 150;
 
+    /// <summary>Room between the name and each tilted face: a long name in another language keeps clear of them.</summary>
+    private const float NameToFace = 56;
+
     /// <summary>The tool row on each page: wide enough that each caption has room beside its neighbours'; the portrait page's is all of its width.</summary>
     private const float ToolsWidth = 1440;
     private const float PortraitToolsWidth = 1080;
@@ -190,7 +193,7 @@ public static class StartScene
         r.AnchorMax = new Vector2(1, 0);
         r.Pivot = Top;
         // The faces are tilted about their outer corners: their inner corners reach 28 units further in.
-        r.SizeDelta = new Vector2(-2 * (DecorationSide + 32), 190);
+        r.SizeDelta = new Vector2(-2 * (DecorationSide + NameToFace), 190);
         r.AnchoredPosition = new Vector2(0, top);
     }
 
