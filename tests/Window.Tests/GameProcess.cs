@@ -18,7 +18,8 @@ internal sealed partial class GameProcess : IDisposable
         + "\"SoundOn\":true,\"playerOne\":10,\"playerTwo\":10,\"gameLog\":[],\"availableBricks\":[13,12,6,11,23,5],"
         + "\"availableAvatars\":[0,3,6],\"lastWonPlayerOne\":false,\"tutorial\":{\"isFirstRun\":true}}";
 
-    private static readonly Lazy<string> Executable = new(BuildExecutable);
+    // The same build of the game the start tests make, made once for the test run.
+    private static Lazy<string> Executable => AppStartTests.Executable;
 
     private readonly ConcurrentQueue<string> _console = new();
     private readonly string? _display;
@@ -38,8 +39,8 @@ internal sealed partial class GameProcess : IDisposable
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var start = shellLimits == null
-            ? new ProcessStartInfo(DotnetHost(), [Executable.Value])
-            : new ProcessStartInfo("/bin/bash", ["-c", $"{shellLimits}; exec \"$0\" \"$1\"", DotnetHost(), Executable.Value]);
+            ? new ProcessStartInfo(AppStartTests.DotnetHost(), [Executable.Value])
+            : new ProcessStartInfo("/bin/bash", ["-c", $"{shellLimits}; exec \"$0\" \"$1\"", AppStartTests.DotnetHost(), Executable.Value]);
         start.UseShellExecute = false;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -158,34 +159,6 @@ internal sealed partial class GameProcess : IDisposable
     {
         using var doc = JsonDocument.Parse(json);
         return JsonSerializer.Serialize(doc.RootElement);
-    }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-
-    /// <summary>Builds the executable in the test's own configuration (nothing is done when it is up to date) and returns its entry assembly.</summary>
-    private static string BuildExecutable()
-    {
-        var root = new DirectoryInfo(AppContext.BaseDirectory);
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "ZooPairs.slnx")))
-            root = root.Parent;
-        if (root == null)
-            throw new InvalidOperationException("The repository (ZooPairs.slnx) was not found above " + AppContext.BaseDirectory);
-
-        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-        var project = Path.Combine(root.FullName, "src", "ZooPairs", "ZooPairs.csproj");
-        var info = new ProcessStartInfo(DotnetHost(), ["build", project, "-c", configuration, "--nologo", "-v", "quiet"])
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var build = Process.Start(info) ?? throw new InvalidOperationException("dotnet build did not start.");
-        var errors = build.StandardError.ReadToEndAsync();
-        var output = build.StandardOutput.ReadToEnd();
-        build.WaitForExit();
-        if (build.ExitCode != 0)
-            throw new InvalidOperationException($"Building the game failed:\n{output}\n{errors.Result}");
-        return Path.Combine(root.FullName, "src", "ZooPairs", "bin", configuration, "net10.0", "ZooPairs.dll");
     }
 
     [LibraryImport("libc", EntryPoint = "kill")]
