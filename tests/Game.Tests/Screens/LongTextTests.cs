@@ -129,7 +129,7 @@ public class LongTextTests
         }
     }
 
-    private static void AssertFits(GameSession s, string screen, int width, int height)
+    internal static void AssertFits(GameSession s, string screen, int width, int height)
     {
         var texts = s.Platform.LastFrame.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
         Assert.NotEmpty(texts);
