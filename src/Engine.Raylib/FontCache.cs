@@ -45,6 +45,7 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<string, Laid> _laid = new(StringComparer.Ordinal);
     private readonly List<int> _wanted = [];
     private bool _fallbackReported;
+    private IReadOnlyList<string>? _order;
 
     /// <param name="assets">The asset folder's manifest, which each face's bytes must match.</param>
     public FontCache(AssetManifest assets, Action<LogLevel, string> log)
@@ -202,6 +203,12 @@ internal sealed class FontCache : IDisposable
     /// <summary>Each glyph of the text with its face and its place along the line, once per string.</summary>
     private Laid Lay(string text)
     {
+        if (!ReferenceEquals(_order, FontFaces.Files))
+        {
+            // The language changed the order the faces are looked through: lay every text again.
+            _order = FontFaces.Files;
+            _laid.Clear();
+        }
         if (_laid.TryGetValue(text, out var known))
             return known;
         if (_laid.Count >= MaxLaid)
@@ -217,7 +224,7 @@ internal sealed class FontCache : IDisposable
             var pen = 0f;
             foreach (var rune in visual[i].EnumerateRunes())
             {
-                var face = _faces.FindIndex(f => f.Info.Has(rune.Value));
+                var face = FontFaces.Pick(_faces, f => f.Name, (f, c) => f.Info.Has(c), rune.Value);
                 if (face < 0)
                     continue;
                 line.Add(new Glyph(rune.Value, (byte)face, pen));

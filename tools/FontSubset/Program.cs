@@ -7,8 +7,9 @@ namespace ZooPairs.Tools.FontSubset;
 /// <summary>
 /// Cuts the Noto faces down to the characters the game's texts use. The texts are every entry of
 /// the catalogues found (.po and .pot files in the folders given), as they are drawn (Arabic in
-/// its joined forms), plus the signs every face keeps. Each character goes to the first face in
-/// <see cref="FontFaces.Files"/> that has it; each Noto face that gets any is cut to exactly those
+/// its joined forms), plus the signs every face keeps. Each character goes to the first face that
+/// has it in the order its catalogue's language looks (<see cref="FontFaces.OrderFor"/>: the
+/// Simplified Chinese catalogue's Han characters to the Chinese face); each Noto face that gets any is cut to exactly those
 /// with fontTools' pyftsubset and written to the fonts folder with its licence. Fails, naming
 /// them, when a text holds a character no face has.
 /// </summary>
@@ -24,6 +25,7 @@ internal static class Program
         var packages = args[0];
         var fonts = Path.Combine(args[1], "fonts");
         var needed = new SortedSet<int>();
+        var chinese = new SortedSet<int>();
         foreach (var folder in args.Skip(2))
         {
             foreach (var file in Directory.EnumerateFiles(folder).Where(f => f.EndsWith(".po", StringComparison.Ordinal) || f.EndsWith(".pot", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
@@ -33,22 +35,24 @@ internal static class Program
                     foreach (var line in TextLayout.Lines(text))
                     {
                         foreach (var rune in line.EnumerateRunes())
-                            needed.Add(rune.Value);
+                            (Path.GetFileNameWithoutExtension(file) == "zh_CN" ? chinese : needed).Add(rune.Value);
                     }
                 }
             }
         }
 
-        var faces = FontFaces.Files.Select(name => (Name: name, Source: name == FontFaces.Primary ? Path.Combine(fonts, name) : Source(packages, name))).ToList();
+        var faces = FontFaces.OrderFor(false).Select(name => (Name: name, Source: name == FontFaces.Primary ? Path.Combine(fonts, name) : Source(packages, name))).ToList();
         var files = faces.Select(f => FontFile.TryRead(File.ReadAllBytes(f.Source)) ?? throw new InvalidDataException($"not a font: {f.Source}")).ToList();
         var chosen = faces.Select(_ => new SortedSet<int>()).ToList();
         var missing = new List<int>();
-        foreach (var c in needed.Concat(FontFaces.Always).Distinct())
+        var chineseOrder = FontFaces.OrderFor(true).Select(name => faces.FindIndex(f => f.Name == name)).ToList();
+        foreach (var (c, order) in needed.Concat(FontFaces.Always).Distinct().Select(c => (c, Enumerable.Range(0, faces.Count).ToList()))
+            .Concat(chinese.Select(c => (c, chineseOrder))))
         {
-            var face = files.FindIndex(f => f.Has(c));
+            var face = order.FindIndex(i => files[i].Has(c)) is var at and >= 0 ? order[at] : -1;
             if (face >= 0)
                 chosen[face].Add(c);
-            else if (needed.Contains(c) && !char.IsControl((char)Math.Min(c, 0xFFFF)))
+            else if ((needed.Contains(c) || chinese.Contains(c)) && !char.IsControl((char)Math.Min(c, 0xFFFF)))
                 missing.Add(c);
         }
         if (missing.Count > 0)

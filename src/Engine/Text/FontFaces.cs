@@ -1,9 +1,14 @@
+using ZooPairs.Engine.Core;
+
 namespace ZooPairs.Engine.Text;
 
 /// <summary>
 /// The game's font faces under assets/fonts, in the order a codepoint looks for its glyph: Fredoka
 /// first wherever it has one, then the Noto faces, each cut to the characters the game's texts
-/// need of it. The asset build cuts them in this order and the drawing picks them in it.
+/// need of it. The asset build cuts them in this order and the drawing picks them in it. The Han
+/// characters Japanese and Chinese share are drawn in each language's own shapes: while the game
+/// speaks Simplified Chinese (<see cref="SimplifiedChinese"/>, for the whole process) the Chinese
+/// face comes before the Japanese one.
 /// </summary>
 public static class FontFaces
 {
@@ -21,10 +26,50 @@ public static class FontFaces
         "NotoSansKR-SemiBold.ttf",
     ];
 
+    private static readonly string[] ChineseFirst = MakeChineseFirst();
+
     private static readonly int[] AlwaysKept = MakeAlways();
 
-    /// <summary>Every face's file, the primary first.</summary>
-    public static IReadOnlyList<string> Files => FileNames;
+    static FontFaces() => ProcessState.Register(() => SimplifiedChinese = false);
+
+    /// <summary>Whether the game speaks Simplified Chinese, whose face then draws the Han characters before the Japanese one.</summary>
+    public static bool SimplifiedChinese { get; set; }
+
+    /// <summary>Every face's file, the primary first, in the order the game's language looks for a glyph in them.</summary>
+    public static IReadOnlyList<string> Files => OrderFor(SimplifiedChinese);
+
+    /// <summary>The faces in the order a text looks for its glyphs: in Simplified Chinese the Chinese face before the Japanese one.</summary>
+    public static IReadOnlyList<string> OrderFor(bool simplifiedChinese) => simplifiedChinese ? ChineseFirst : FileNames;
+
+    /// <summary>
+    /// The index in <paramref name="faces"/> of the face <paramref name="codepoint"/> is drawn from:
+    /// the first of them, in <see cref="Files"/>' order, that has it; -1 when none has.
+    /// </summary>
+    public static int Pick<T>(IReadOnlyList<T> faces, Func<T, string> name, Func<T, int, bool> has, int codepoint)
+    {
+        foreach (var file in Files)
+        {
+            for (var i = 0; i < faces.Count; i++)
+            {
+                if (name(faces[i]) == file)
+                {
+                    if (has(faces[i], codepoint))
+                        return i;
+                    break;
+                }
+            }
+        }
+        return -1;
+    }
+
+    private static string[] MakeChineseFirst()
+    {
+        var order = FileNames.ToList();
+        var chinese = order.IndexOf("NotoSansSC-SemiBold.ttf");
+        var japanese = order.IndexOf("NotoSansJP-SemiBold.ttf");
+        (order[chinese], order[japanese]) = (order[japanese], order[chinese]);
+        return [.. order];
+    }
 
     /// <summary>
     /// Codepoints kept whatever the texts say (in the first face's atlases, and in the cut faces

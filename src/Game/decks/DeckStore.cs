@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using ZooPairs.Engine.Core;
 
 namespace ZooPairs.Game;
@@ -305,8 +305,8 @@ public sealed class DeckStore
         return new DeckPicture { File = name, Bytes = info.Length, Changed = info.LastWriteTimeUtc.Ticks, Face = face };
     }
 
-    /// <summary>The face's name: the first half of the picture's SHA-256, so that one picture makes one face however often it is handed in.</summary>
-    private static string FaceName(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes).AsSpan(0, 16)) + ".png";
+    /// <summary>The face's name: the picture's XXH128, so that one picture makes one face however often it is handed in.</summary>
+    private static string FaceName(byte[] bytes) => Convert.ToHexStringLower(XxHash128.Hash(bytes)) + ".png";
 
     private static void WriteFace(Deck deck, string face, FacePicture picture) =>
         SmallFile.Replace(Path.Combine(deck.Folder, Deck.FacesFolder, face), PngWriter.Encode(picture));

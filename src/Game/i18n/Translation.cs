@@ -67,6 +67,7 @@ public static class Translation
     {
         _current = catalog;
         TextLayout.Direction = catalog.Language.RightToLeft ? TextDirection.RightToLeft : TextDirection.LeftToRight;
+        FontFaces.SimplifiedChinese = catalog.Language.Code == "zh_CN";
         AppWindow.SetTitle(catalog.Text(GameName));
     }
 
