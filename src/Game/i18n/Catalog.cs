@@ -8,7 +8,7 @@ namespace ZooPairs.Game;
 /// The game's texts in one language: each English text looked up in that language's
 /// translation file, with the English text itself wherever the file has no translation yet
 /// (or one marked fuzzy). Texts that count take the language's plural form for the count;
-/// placeholders ({0}, {1}) are filled with culture-free numbers, so a text reads the same
+/// format fields ({0}, {1}) are filled with culture-free numbers, so a text reads the same
 /// whatever the machine's locale.
 /// </summary>
 public sealed class Catalog
@@ -39,7 +39,7 @@ public sealed class Catalog
     public static Catalog English { get; } = new(Languages.English, [], PluralRule.OneOther);
 
     /// <summary>
-    /// A catalogue of the messages of <paramref name="file"/>. A translation whose placeholders
+    /// A catalogue of the messages of <paramref name="file"/>. A translation whose format fields
     /// differ from the English text's would fail or mislead when filled in: it is left out (the
     /// English shown), with one warning that names the first few.
     /// </summary>
@@ -54,13 +54,13 @@ public sealed class Catalog
         {
             if (e.IsFuzzy || !e.Strings.Any(s => s.Length > 0))
                 continue;
-            if (e.Strings.Any(s => s.Length > 0 && !Placeholders.Match(e.IdPlural ?? e.Id, s)))
+            if (e.Strings.Any(s => s.Length > 0 && !FormatFields.Match(e.IdPlural ?? e.Id, s)))
                 broken.Add(e.Id);
             else
                 entries[(e.Context, e.Id)] = e;
         }
         if (broken.Count > 0)
-            Log.Warning($"{broken.Count} texts in {language.EnglishName} have placeholders unlike the English and are shown in English: "
+            Log.Warning($"{broken.Count} texts in {language.EnglishName} have format fields unlike the English and are shown in English: "
                 + string.Join(", ", broken.Take(3).Select(id => $"\"{id}\"")) + (broken.Count > 3 ? ", …" : ""));
         return new Catalog(language, entries, rule);
     }
@@ -94,12 +94,12 @@ public sealed class Catalog
     public string Text(string? context, string english) =>
         _entries.TryGetValue((context, english), out var e) && e.Strings[0].Length > 0 ? e.Strings[0] : english;
 
-    /// <summary><see cref="Text(string)"/> with its placeholders filled in.</summary>
+    /// <summary><see cref="Text(string)"/> with its format fields filled in.</summary>
     public string Format(string english, params object[] values) => Fill(Text(english), values);
 
     /// <summary>
     /// The text that counts <paramref name="n"/>, in the plural form this language takes for it,
-    /// its placeholders filled in (the count is one of <paramref name="values"/>, as the text places it).
+    /// its format fields filled in (the count is one of <paramref name="values"/>, as the text places it).
     /// </summary>
     public string Plural(string english, string englishPlural, long n, params object[] values)
     {

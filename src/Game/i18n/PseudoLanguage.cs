@@ -5,7 +5,7 @@ namespace ZooPairs.Game;
 /// <summary>
 /// A made-up language for trying layouts before the translations come: every English text with
 /// its letters accented ("Play" → "Ƥĺàý") and padded to at least 40 % longer, between brackets
-/// that show where a text was cut. Placeholders ({0}) and line breaks stay as they are, so the
+/// that show where a text was cut. FormatFields ({0}) and line breaks stay as they are, so the
 /// texts fill in and break as the real ones do.
 /// </summary>
 public static class PseudoLanguage

@@ -80,7 +80,7 @@ public static class Translation
     /// <summary><see cref="Catalog.Format"/> of the current catalogue.</summary>
     public static string Format(string english, params object[] values) => _current.Format(english, values);
 
-    /// <summary><see cref="Catalog.Text(string?, string)"/> of the current catalogue with its placeholders filled in.</summary>
+    /// <summary><see cref="Catalog.Text(string?, string)"/> of the current catalogue with its format fields filled in.</summary>
     public static string FormatIn(string context, string english, params object[] values) =>
         string.Format(CultureInfo.InvariantCulture, _current.Text(context, english), values);
 

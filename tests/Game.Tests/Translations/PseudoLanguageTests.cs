@@ -31,7 +31,7 @@ public class PseudoLanguageTests
             var englishLines = english.Split('\n');
             Assert.Equal(englishLines.Length, lines.Length);
             Assert.All(lines.Zip(englishLines), l => Assert.True(l.First.Length >= l.Second.Length * 1.4, $"\"{l.First}\" is not 40 % longer than \"{l.Second}\""));
-            Assert.True(Placeholders.Match(english, pseudo), $"\"{pseudo}\" lost the places of \"{english}\"");
+            Assert.True(FormatFields.Match(english, pseudo), $"\"{pseudo}\" lost the places of \"{english}\"");
             Assert.DoesNotContain(pseudo, char.IsAsciiLetter);
         });
         Assert.Equal("[Ɓöàřđ 2 öƒ 3~·~·~·~]", catalog.Format("Board {0} of {1}", 2, 3));

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace ZooPairs.Game;
 
 /// <summary>The numbered places of a text ("{0}", "{1:00}") that a translation must keep, no more and no fewer.</summary>
-public static class Placeholders
+public static class FormatFields
 {
     /// <summary>
     /// The numbers of the places in <paramref name="text"/>, in order and without repeats; null
