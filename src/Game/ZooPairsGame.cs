@@ -16,6 +16,7 @@ public static class ZooPairsGame
     {
         var host = new GameHost(platform);
         Translation.Start(systemLanguages ?? SystemLanguages.ForThisMachine());
+        Settings.Start();
         SceneCatalog.RegisterAll();
         registerMore?.Invoke();
         World.Load(firstScene);

@@ -53,8 +53,7 @@ public sealed class Narrator : Component
 
     protected internal override void OnCreated()
     {
-        var settings = new SettingsFile(Host.Platform.DataFolder);
-        IsOn = Environment.GetEnvironmentVariable(Switch) == "1" || settings.ReadNarration();
+        IsOn = Environment.GetEnvironmentVariable(Switch) == "1" || Settings.Current.Narration;
     }
 
     /// <summary>Says <paramref name="text"/> now, when narration is on.</summary>
