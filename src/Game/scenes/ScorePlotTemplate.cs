@@ -50,7 +50,7 @@ public static class ScorePlotTemplate
         plot.weekLabel = LegendEntry(legend, "Week", 0.5f, Palette.Blue);
 
         var empty = Widgets.Node(area, "No Games", r => r.Fill());
-        Widgets.Text(empty, "No games on this level yet", TextSize, Palette.TextSoft);
+        Widgets.Text(empty, Translation.T("plot", "No games on this level yet"), TextSize, Palette.TextSoft);
         plot.emptyNote = empty;
         plot.Show([], -1, -1);
         return plot;
