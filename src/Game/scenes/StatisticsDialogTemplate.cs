@@ -27,6 +27,7 @@ public static class StatisticsDialogTemplate
     private const float PageTop = 296;
     // Rows with room for a caption on two lines.
     private const float NumbersHeight = 600;
+    private const float NumbersWidth = 700;
     private const float BoardsHeader = 110;
     private const float BoardRowHeight = 70;
     private const float PairsHeader = 110;
@@ -111,7 +112,7 @@ public static class StatisticsDialogTemplate
         var view = page.AddComponent<LevelStatisticsPage>();
         view.level = level;
 
-        var numbers = layout.Part(page, "Numbers", new ScreenLayout.Place(TopLeft, new Vector2(780, NumbersHeight)),
+        var numbers = layout.Part(page, "Numbers", new ScreenLayout.Place(TopLeft, new Vector2(NumbersWidth, NumbersHeight)),
             new ScreenLayout.Place(TopLeft, new Vector2(PortraitPage.X, NumbersHeight)));
         string[] words = ["Games played", "Games won", "Best score", "Average of the last ten", "Days in a row", "Most days in a row"];
         var values = new UiLabel[words.Length];
@@ -125,7 +126,7 @@ public static class StatisticsDialogTemplate
         (view.played, view.won, view.best, view.average, view.streak, view.longest) = (values[0], values[1], values[2], values[3], values[4], values[5]);
 
         var boardsHeight = BoardsHeader + BoardRows * BoardRowHeight;
-        var boards = layout.Part(page, "Boards", new ScreenLayout.Place(TopLeft, new Vector2(780, boardsHeight), new Vector2(0, NumbersHeight + Gap)),
+        var boards = layout.Part(page, "Boards", new ScreenLayout.Place(TopLeft, new Vector2(NumbersWidth, boardsHeight), new Vector2(0, NumbersHeight + Gap)),
             new ScreenLayout.Place(TopLeft, new Vector2(PortraitPage.X, boardsHeight), new Vector2(0, NumbersHeight + Gap)));
         var header = Widgets.Node(boards, "Header", r => Top(r, 0, BoardsHeader));
         string[] heads = ["Cards", "Best time", "Fewest moves"];
@@ -147,7 +148,7 @@ public static class StatisticsDialogTemplate
         }
 
         var plotTop = NumbersHeight + Gap + boardsHeight + Gap;
-        var plot = layout.Part(page, "Plot", new ScreenLayout.Place(TopLeft, new Vector2(LandscapePage.X - 780 - 40, LandscapePage.Y), new Vector2(820, 0)),
+        var plot = layout.Part(page, "Plot", new ScreenLayout.Place(TopLeft, new Vector2(LandscapePage.X - NumbersWidth - 40, LandscapePage.Y), new Vector2(NumbersWidth + 40, 0)),
             new ScreenLayout.Place(TopLeft, new Vector2(PortraitPage.X, PortraitPage.Y - plotTop), new Vector2(0, plotTop)));
         view.plot = ScorePlotTemplate.Build(plot, "Score Plot", r => r.Fill());
         return view;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Ui;
 
@@ -34,8 +35,9 @@ public sealed class LevelStatisticsPage : Component
     {
         played.Text = CounterTexts.Number(stats.Played);
         won.Text = CounterTexts.Number(stats.Won);
-        best.Text = stats.Best is { } b ? CounterTexts.Number(b.Score) : None;
-        average.Text = stats.AverageOfLastTen is { } a ? CounterTexts.Number((int)Math.Round(a, MidpointRounding.AwayFromZero)) : None;
+        // Scores are written as the plot writes them.
+        best.Text = stats.Best is { } b ? Score(b.Score) : None;
+        average.Text = stats.AverageOfLastTen is { } a ? Score((int)Math.Round(a, MidpointRounding.AwayFromZero)) : None;
         streak.Text = CounterTexts.Number(stats.Days.Current);
         longest.Text = CounterTexts.Number(stats.Days.Longest);
 
@@ -52,4 +54,6 @@ public sealed class LevelStatisticsPage : Component
         }
         plot?.Show(stats);
     }
+
+    private static string Score(int score) => score.ToString("N0", CultureInfo.InvariantCulture);
 }

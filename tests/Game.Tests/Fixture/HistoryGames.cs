@@ -33,35 +33,6 @@ public static class HistoryGames
         Players = [new PlayerResult(one, pairsOne), new PlayerResult(two, pairsTwo)],
     };
 
-    /// <summary>
-    /// A long history of <paramref name="count"/> games, about one every nine hours up to
-    /// <paramref name="end"/>: one and two players on every level, runs of up to three boards, and
-    /// two-player games of four pairs of avatars, some of them ties. The same seed makes the same games.
-    /// </summary>
-    public static List<FinishedGame> Mixed(int count, DateTime end, int seed = 300)
-    {
-        var random = new Random(seed);
-        (AvatarTypes, AvatarTypes)[] pairs =
-            [(AvatarTypes.Boy_One, AvatarTypes.Pig), (AvatarTypes.Girl_Two, AvatarTypes.Cow), (AvatarTypes.Cat_One, AvatarTypes.Boy_Three), (AvatarTypes.Girl_One, AvatarTypes.Girl_Three)];
-        var games = new List<FinishedGame>(count);
-        for (var i = 0; i < count; i++)
-        {
-            var date = end.AddHours(-9.1 * (count - 1 - i));
-            var level = (GameLevel)random.Next(3);
-            if (random.Next(4) == 0)
-            {
-                var (one, two) = pairs[random.Next(pairs.Length)];
-                var pairsOne = random.Next(11);
-                games.Add(Duel(date, one, pairsOne, two, 10 - pairsOne, level));
-                continue;
-            }
-            var boards = Enumerable.Range(0, GameLevelInfo.SubLevels(level))
-                .Select(b => new PlayedBoard((BoardMode)(random.Next(3) + b), random.Next(6, 60), random.Next(10, 300))).ToArray();
-            games.Add(Solo(date, random.Next(300, 12_000), level, boards));
-        }
-        return games;
-    }
-
     /// <summary>Plays a one-player game on the smallest board, from the session's start screen to its result.</summary>
     public static void PlayToTheEnd(GameSession s)
     {

@@ -81,7 +81,7 @@ public class StatisticsDialogTests
     public void Reached_from_the_scores_its_tabs_show_one_page_each_and_back_leads_to_the_scores_again(string device)
     {
         // The last game was a one-player game on Medium: its page comes up first.
-        var games = Mixed(40, End.AddHours(-2));
+        var games = LongHistory.Of(40, End.AddHours(-2));
         games.Add(Solo(End, 4321, GameLevel.MEDIUM));
         using var s = StartWith(games);
         AppStateManager.SetState(AppState.DialogScores);
@@ -165,7 +165,7 @@ public class StatisticsDialogTests
         Assert.Equal(0, dialog.Shown);
 
         var easy = dialog.levels[0];
-        Assert.Equal(["1", "1", "2345", "2345", "1", "1"],
+        Assert.Equal(["1", "1", "2,345", "2,345", "1", "1"],
             [easy.played.Text, easy.won.Text, easy.best.Text, easy.average.Text, easy.streak.Text, easy.longest.Text]);
         Assert.Equal(["6", "8", "12"], easy.boardCards.Select(l => l.Text));
         Assert.Equal(["00:17", "01:11", "02:05"], easy.boardTimes.Select(l => l.Text));
@@ -255,7 +255,7 @@ public class StatisticsDialogTests
         var catalog = language == "pseudo"
             ? PseudoLanguage.Catalog(LocaleFolder.Template)
             : Catalog.Load(Languages.ByCode(language)!, LocaleFolder.Assets.Value);
-        using var s = StartWith(Mixed(300, End), new Vector2(width, height), catalog);
+        using var s = StartWith(LongHistory.Of(300, End), new Vector2(width, height), catalog);
         OpenStatistics(s);
         var dialog = Statistics(s);
         for (var page = 0; page < dialog.pages.Length; page++)
