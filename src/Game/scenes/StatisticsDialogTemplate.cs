@@ -7,8 +7,8 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The statistics: a row of tabs under the title (the three levels and two players) and one page a
-/// tab. A level's page has its numbers and its board table on the left and the plot of its scores
-/// on the right of a landscape card, all three one under the other on a portrait card; the two
+/// tab. A level's page has its numbers on the left, the plot of its scores on the right and its board
+/// table across below them on a landscape card, all three one under the other on a portrait card; the two
 /// players' page is a table of the pairs of avatars that met most. Texts are at least 44 units
 /// high, 14 pixels in a 640 x 480 window.
 /// </summary>
@@ -16,9 +16,9 @@ public static class StatisticsDialogTemplate
 {
     public static readonly Template Template = new("Statistics Dialog", Build);
 
-    /// <summary>The rows of the board table and of the two players' table.</summary>
-    public const int BoardRows = 3;
-    public const int PairRows = 3;
+    /// <summary>The board sizes side by side in a level's table, and the rows of the two players' table.</summary>
+    public const int BoardColumns = 3;
+    public const int PairRows = 4;
 
     private const float TextSize = 44;
     private const float ValueSize = 52;
@@ -28,8 +28,9 @@ public static class StatisticsDialogTemplate
     // Rows with room for a caption on two lines.
     private const float NumbersHeight = 600;
     private const float NumbersWidth = 700;
-    private const float BoardsHeader = 110;
-    private const float BoardRowHeight = 70;
+    // The board table: rows as high as the numbers', a caption on their left.
+    private const float BoardsHeight = 300;
+    private const float BoardCaption = 0.28f;
     private const float PairsHeader = 110;
     private const float Gap = 16;
 
@@ -97,9 +98,16 @@ public static class StatisticsDialogTemplate
 
         var empty = layout.Part(card, "No Games", new ScreenLayout.Place(TopLeft, LandscapePage, new Vector2(40, TabsTop)),
             new ScreenLayout.Place(TopLeft, PortraitPage, new Vector2(40, TabsTop)));
-        ResultParts.Medal(empty, "Trophy", Art.Icon("trophy"), Palette.Orange, 60, 200);
-        var note = Widgets.Node(empty, "Note", r => r.At(new Vector2(0.5f, 0), new Vector2(1100, 300), new Vector2(0, 300), new Vector2(0.5f, 0)));
-        Widgets.Text(note, Translation.T("No games yet. Play one, and your numbers will show here!"), 56, Palette.TextSoft);
+        // The trophy and the words stand in the middle of the card.
+        var middle = Widgets.Node(empty, "Middle", r =>
+        {
+            r.AnchorMin = new Vector2(0, 0.5f);
+            r.AnchorMax = new Vector2(1, 0.5f);
+            r.SizeDelta = new Vector2(-80, 600);
+        });
+        ResultParts.Medal(middle, "Trophy", Art.Icon("trophy"), Palette.Orange, 0, 260);
+        var note = Widgets.Node(middle, "Note", r => Top(r, 300, 300));
+        Widgets.Text(note, Translation.T("No games yet. Play one, and your numbers will show here!"), 64, Palette.TextSoft);
         dialog.emptyNote = empty;
 
         dialog.btnExit = close.SceneObject;
@@ -125,30 +133,27 @@ public static class StatisticsDialogTemplate
         }
         (view.played, view.won, view.best, view.average, view.streak, view.longest) = (values[0], values[1], values[2], values[3], values[4], values[5]);
 
-        var boardsHeight = BoardsHeader + BoardRows * BoardRowHeight;
-        var boards = layout.Part(page, "Boards", new ScreenLayout.Place(TopLeft, new Vector2(NumbersWidth, boardsHeight), new Vector2(0, NumbersHeight + Gap)),
-            new ScreenLayout.Place(TopLeft, new Vector2(PortraitPage.X, boardsHeight), new Vector2(0, NumbersHeight + Gap)));
-        var header = Widgets.Node(boards, "Header", r => Top(r, 0, BoardsHeader));
+        // The board sizes side by side, a row each for their cards, best time and fewest moves.
+        var boards = layout.Part(page, "Boards", new ScreenLayout.Place(TopLeft, new Vector2(LandscapePage.X, BoardsHeight), new Vector2(0, NumbersHeight + Gap)),
+            new ScreenLayout.Place(TopLeft, new Vector2(PortraitPage.X, BoardsHeight), new Vector2(0, NumbersHeight + Gap)));
         string[] heads = ["Cards", "Best time", "Fewest moves"];
-        for (var c = 0; c < heads.Length; c++)
-            Widgets.Text(Cell(header, heads[c], c / 3f, (c + 1) / 3f, 8), Translation.T(heads[c]), TextSize, Palette.TextSoft);
-        view.boardRows = new SceneObject[BoardRows];
-        view.boardCards = new UiLabel[BoardRows];
-        view.boardTimes = new UiLabel[BoardRows];
-        view.boardMoves = new UiLabel[BoardRows];
-        for (var i = 0; i < BoardRows; i++)
+        var cells = new UiLabel[heads.Length][];
+        for (var k = 0; k < heads.Length; k++)
         {
-            var top = BoardsHeader + i * BoardRowHeight;
-            var row = Widgets.Node(boards, "Board " + i, r => Top(r, top, BoardRowHeight - 6));
-            Widgets.Panel(row, RowColor, 20, catchesClicks: false);
-            view.boardCards[i] = Widgets.Text(Cell(row, "Cards", 0, 1 / 3f, 8), "", TextSize, Palette.Text);
-            view.boardTimes[i] = Widgets.Text(Cell(row, "Time", 1 / 3f, 2 / 3f, 8), "", TextSize, Palette.Text);
-            view.boardMoves[i] = Widgets.Text(Cell(row, "Moves", 2 / 3f, 1, 8), "", TextSize, Palette.Text);
-            view.boardRows[i] = row;
+            var row = Band(boards, heads[k], k, heads.Length, 8);
+            Widgets.Panel(row, RowColor, 24, catchesClicks: false);
+            Widgets.Text(Cell(row, "Caption", 0, BoardCaption, 24), Translation.T(heads[k]), TextSize, Palette.TextSoft, TextAlign.Left);
+            cells[k] = new UiLabel[BoardColumns];
+            for (var i = 0; i < BoardColumns; i++)
+            {
+                var from = BoardCaption + i * (1 - BoardCaption) / BoardColumns;
+                cells[k][i] = Widgets.Text(Cell(row, "Board " + i, from, from + (1 - BoardCaption) / BoardColumns, 8), "", TextSize, k == 0 ? Palette.Purple : Palette.Text);
+            }
         }
+        (view.boardCards, view.boardTimes, view.boardMoves) = (cells[0], cells[1], cells[2]);
 
-        var plotTop = NumbersHeight + Gap + boardsHeight + Gap;
-        var plot = layout.Part(page, "Plot", new ScreenLayout.Place(TopLeft, new Vector2(LandscapePage.X - NumbersWidth - 40, LandscapePage.Y), new Vector2(NumbersWidth + 40, 0)),
+        var plotTop = NumbersHeight + Gap + BoardsHeight + Gap;
+        var plot = layout.Part(page, "Plot", new ScreenLayout.Place(TopLeft, new Vector2(LandscapePage.X - NumbersWidth - 40, NumbersHeight), new Vector2(NumbersWidth + 40, 0)),
             new ScreenLayout.Place(TopLeft, new Vector2(PortraitPage.X, PortraitPage.Y - plotTop), new Vector2(0, plotTop)));
         view.plot = ScorePlotTemplate.Build(plot, "Score Plot", r => r.Fill());
         return view;

@@ -23,8 +23,7 @@ public sealed class LevelStatisticsPage : Component
     public UiLabel streak = null!;
     public UiLabel longest = null!;
 
-    /// <summary>The board table's rows, top to bottom, and the labels of each: the cards of the board, its best time, its fewest moves.</summary>
-    public SceneObject[] boardRows = [];
+    /// <summary>The board table's columns, left to right: the cards of each board, its best time, its fewest moves.</summary>
     public UiLabel[] boardCards = [];
     public UiLabel[] boardTimes = [];
     public UiLabel[] boardMoves = [];
@@ -42,15 +41,14 @@ public sealed class LevelStatisticsPage : Component
         longest.Text = CounterTexts.Number(stats.Days.Longest);
 
         // The sizes played most have the rows, smallest first, as the levels' runs grow.
-        var shown = stats.Boards.OrderByDescending(b => b.Played).ThenBy(b => b.Board).Take(boardRows.Length).OrderBy(b => b.Board).ToList();
-        for (var i = 0; i < boardRows.Length; i++)
+        // Before the first board a dash stands in the first column.
+        var shown = stats.Boards.OrderByDescending(b => b.Played).ThenBy(b => b.Board).Take(boardCards.Length).OrderBy(b => b.Board).ToList();
+        for (var i = 0; i < boardCards.Length; i++)
         {
-            boardRows[i].SetActive(i < shown.Count);
-            if (i >= shown.Count)
-                continue;
-            boardCards[i].Text = CounterTexts.Number(BoardModeInfo.Size(shown[i].Board));
-            boardTimes[i].Text = CounterTexts.Clock(shown[i].BestSeconds);
-            boardMoves[i].Text = CounterTexts.Number(shown[i].FewestMoves);
+            var board = i < shown.Count ? shown[i] : (BoardBest?)null;
+            boardCards[i].Text = board is { } b1 ? CounterTexts.Number(BoardModeInfo.Size(b1.Board)) : i == 0 ? None : "";
+            boardTimes[i].Text = board is { } b2 ? CounterTexts.Clock(b2.BestSeconds) : i == 0 ? None : "";
+            boardMoves[i].Text = board is { } b3 ? CounterTexts.Number(b3.FewestMoves) : i == 0 ? None : "";
         }
         plot?.Show(stats);
     }

@@ -178,7 +178,8 @@ public class StatisticsDialogTests
         s.ClickInDialog("Tabs/Tab 2");
         var hard = dialog.levels[2];
         Assert.Equal(["0", "0", LevelStatisticsPage.None, LevelStatisticsPage.None], [hard.played.Text, hard.won.Text, hard.best.Text, hard.average.Text]);
-        Assert.All(hard.boardRows, r => Assert.False(r.ActiveInHierarchy));
+        Assert.Equal([LevelStatisticsPage.None, "", ""], hard.boardCards.Select(l => l.Text));
+        Assert.Equal([LevelStatisticsPage.None, "", ""], hard.boardMoves.Select(l => l.Text));
         Assert.Contains("No games on this level yet", s.TextsOnScreen);
         s.ClickInDialog("Tabs/Tab 3");
         Assert.Contains("No two-player games yet", s.TextsOnScreen);
