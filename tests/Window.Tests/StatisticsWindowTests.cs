@@ -54,6 +54,8 @@ public sealed class StatisticsWindowTests(WindowFixture window) : IDisposable
         window.Resize(new Vector2(1280, 720));
         AppStateManager.SetState(AppState.DialogScores);
         WaitSeconds(window, host, 0.6);
+        window.Screenshot("statistics-from-scores");
+        AssertTextReadable(host.Frame, new Vector2(1280, 720));
 
         Click(InDialog("Statistics"));
         window.RunUntil(_ => World.FindComponent<StatisticsDialog>() != null, "the statistics");

@@ -167,7 +167,7 @@ public static class StatisticsDialogTemplate
         for (var c = 0; c < heads.Length; c++)
         {
             if (heads[c] is { } words)
-                Widgets.Text(Column(header, words, c, 12), Translation.T(words), TextSize, Palette.TextSoft);
+                Widgets.Text(Column(header, words, c, 4), Translation.T(words), TextSize, Palette.TextSoft);
         }
         view.header = header;
 
