@@ -177,7 +177,7 @@ public sealed class SwitchScanner : Component
             var start = _items.Count;
             foreach (var brick in board.bricks)
             {
-                if (brick.State == BrickState.Hidden && brick.btn.IsLive
+                if (brick.State is BrickState.StartUp or BrickState.Hidding or BrickState.Hidden && brick.btn.IsLive
                     && !Host.Ui.IsPointerOverUi(camera.WorldToScreen(brick.SceneObject.WorldPosition)))
                     _items.Add(brick.SceneObject);
             }
