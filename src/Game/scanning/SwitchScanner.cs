@@ -131,17 +131,17 @@ public sealed class SwitchScanner : Component
             // Someone else moved the selection: the walk goes on from there, or, where it cannot
             // (nothing selected, a brick now face up), from the place it had reached.
             _sinceStep = 0;
+            _current = selected;
             Collect();
             var at = selected == null ? -1 : _items.IndexOf(selected);
             if (at >= 0)
             {
-                _current = selected;
                 _index = at;
+                // The highlight shows where the walk stands, however it got there.
+                Controls.KeysDrive = true;
             }
             else
-            {
                 StepTo(_index);
-            }
             return;
         }
         _sinceStep += Host.DeltaTime;
@@ -153,13 +153,11 @@ public sealed class SwitchScanner : Component
         StepTo(here >= 0 ? here + 1 : _index);
     }
 
+    /// <summary>Selects the item at <paramref name="index"/>, counted round; with nothing to walk the selection stays, and the next step looks again.</summary>
     private void StepTo(int index)
     {
         if (_items.Count == 0)
-        {
-            _current = null;
             return;
-        }
         _index = index % _items.Count;
         _current = _items[_index];
         Controls.KeysDrive = true;

@@ -1,0 +1,80 @@
+using ZooPairs.Engine.Core;
+using ZooPairs.Game;
+
+namespace ZooPairs.Window.Tests;
+
+/// <summary>
+/// What a player with one switch sees in the real window: the scanning highlight walking the
+/// board by itself, a burst of screenshots as it goes, each brick it stands on in the keys' bold
+/// yellow ring and the one it left without it, and the pause button ringed in its turn.
+/// </summary>
+[Collection(SharedWindow.Name)]
+public sealed class ScanningWindowTests : IDisposable
+{
+    private readonly WindowFixture _window;
+    private readonly GameHost _host;
+
+    public ScanningWindowTests(WindowFixture window)
+    {
+        _window = window;
+        _host = WindowFixture.MissingReason == null ? window.StartGame(SceneCatalog.Start) : null!;
+    }
+
+    public void Dispose()
+    {
+        if (WindowFixture.MissingReason == null)
+        {
+            Settings.Use(PlayerSettings.Default);
+            InputManager.IS_VELTA_TV = false;
+        }
+        _window.EndGame();
+    }
+
+    [WindowFact]
+    public void The_scanning_highlight_walks_the_board_ringing_each_brick_and_the_pause_button_in_turn()
+    {
+        Settings.Use(PlayerSettings.Default with { Scanning = true, ScanStep = 1 });
+        var data = AppManager.Instance.data;
+        data.BoardType = BoardMode.MODE_2x3;
+        data.Level = GameLevel.HARD;
+        data.playerOne = AvatarTypes.Girl_One;
+        AppStateManager.SetState(AppState.GameSinglePlay);
+        _window.RunUntil(_ => World.FindComponent<GameManager>()?.IsGameRunning() == true, "The game's start", 10);
+        var board = World.FindComponent<Board>()!;
+        // The walk has taken the highlight over once it marks a brick as the keys would.
+        _window.RunUntil(_ => board.bricks.All(x => x.State == BrickState.StartUp) && InputManager.IS_VELTA_TV && _host.Ui.Selected?.GetComponent<Brick>() != null,
+            "The walk over the bricks", 20);
+
+        var report = new List<string>();
+        Brick? left = null;
+        var pauseRinged = false;
+        // One round of the six bricks and the pause button, and the first brick again.
+        for (var step = 0; step < 8; step++)
+        {
+            var at = _host.Ui.Selected!;
+            // The ring's frame is drawn a moment after the step.
+            var due = _host.Time + 0.3;
+            _window.RunUntil(_ => _host.Time >= due, "The step's frame", 10);
+            var shot = _window.Screenshot($"scan-walk-{step:00}");
+            if (at.GetComponent<Brick>() is { } brick)
+            {
+                var ring = BoardLookWindowTests.RingShare(shot, brick);
+                var gone = left == null ? 0 : BoardLookWindowTests.RingShare(shot, left);
+                report.Add($"{step}: brick {brick.Pos} ring {ring:P0}, the brick before {gone:P0}");
+                Assert.True(ring >= 0.85f, $"step {step}: the brick at {brick.Pos} shows {ring:P0} of a ring");
+                Assert.True(gone < 0.1f, $"step {step}: the brick left behind still shows {gone:P0} of a ring");
+                left = brick;
+            }
+            else
+            {
+                Assert.Equal("Pause Button", at.Name);
+                pauseRinged = SelectionLookWindowTests.YellowRingOn(shot, at);
+                report.Add($"{step}: pause button ringed {pauseRinged}");
+                left = null;
+            }
+            _window.RunUntil(_ => _host.Ui.Selected != at, "The next step", 10);
+        }
+        File.WriteAllText(Path.Combine(_window.ShotFolder, "scan-walk.txt"), string.Join("\n", report) + "\n");
+        Assert.True(pauseRinged, "the pause button wore no ring in its turn: " + string.Join("; ", report));
+    }
+}
