@@ -37,9 +37,6 @@ public sealed class SwitchScanner : Component
     private float _heldFor;
     private bool _holdUsed;
 
-    /// <summary>What the walk passes over now, in its order, as of its last step.</summary>
-    public IReadOnlyList<SceneObject> Items => _items;
-
     protected internal override void OnFrame()
     {
         var settings = Settings.Current;
