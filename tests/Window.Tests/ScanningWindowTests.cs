@@ -1,12 +1,14 @@
 using ZooPairs.Engine.Core;
 using ZooPairs.Game;
+using static ZooPairs.Window.Tests.ScreenChecks;
 
 namespace ZooPairs.Window.Tests;
 
 /// <summary>
 /// What a player with one switch sees in the real window: the scanning highlight walking the
 /// board by itself, a burst of screenshots as it goes, each brick it stands on in the keys' bold
-/// yellow ring and the one it left without it, and the pause button ringed in its turn.
+/// yellow ring and the one it left without it, and the pause button ringed in its turn; on the
+/// start screen, each of its buttons ringed in reading order.
 /// </summary>
 [Collection(SharedWindow.Name)]
 public sealed class ScanningWindowTests : IDisposable
@@ -76,5 +78,29 @@ public sealed class ScanningWindowTests : IDisposable
         }
         File.WriteAllText(Path.Combine(_window.ShotFolder, "scan-walk.txt"), string.Join("\n", report) + "\n");
         Assert.True(pauseRinged, "the pause button wore no ring in its turn: " + string.Join("; ", report));
+    }
+
+    [WindowFact]
+    public void The_scanning_highlight_rings_each_button_of_the_start_screen_in_turn()
+    {
+        WaitSeconds(_window, _host, 1);
+        Settings.Use(PlayerSettings.Default with { Scanning = true, ScanStep = 1 });
+        _window.RunUntil(_ => InputManager.IS_VELTA_TV && _host.Ui.Selected != null, "The walk's first step", 10);
+
+        var report = new List<string>();
+        var seen = new HashSet<SceneObject>();
+        for (var step = 0; step < 12 && seen.Add(_host.Ui.Selected!); step++)
+        {
+            var at = _host.Ui.Selected!;
+            var due = _host.Time + 0.3;
+            _window.RunUntil(_ => _host.Time >= due, "The step's frame", 10);
+            var shot = _window.Screenshot($"scan-start-{step:00}");
+            var ringed = SelectionLookWindowTests.YellowRingOn(shot, at);
+            report.Add($"{step}: {at.Parent?.Name}/{at.Name} ringed {ringed}");
+            Assert.True(ringed, $"step {step}: {at.Parent?.Name}/{at.Name} wears no ring");
+            _window.RunUntil(_ => _host.Ui.Selected != at, "The next step", 10);
+        }
+        File.WriteAllText(Path.Combine(_window.ShotFolder, "scan-start.txt"), string.Join("\n", report) + "\n");
+        Assert.True(seen.Count >= 9, "the walk came round after " + string.Join("; ", report));
     }
 }
