@@ -13,8 +13,8 @@ namespace ZooPairs.Game;
 /// (<see cref="PlayerSettings.Switch"/>) presses what it stands on as it is let go. It walks what
 /// a click could reach: on the board the bricks face down, row by row from the top, then the
 /// screen's buttons (the pause button among them) in reading order; over a dialog, the dialog's
-/// buttons. Holding the switch for <see cref="HoldForPause"/> seconds during a game opens the
-/// pause dialog instead, so Back is never out of reach.
+/// buttons. The walk waits while the switch is down. Holding it for <see cref="HoldForPause"/>
+/// seconds during a game opens the pause dialog instead, so Back is never out of reach.
 /// </summary>
 /// <remarks>
 /// It moves the UI's selection as the arrows would, so the keys' ring shows where it stands and
@@ -138,9 +138,14 @@ public sealed class SwitchScanner : Component
                 Controls.KeysDrive = true;
             }
             else
+            {
                 StepTo(_index);
+            }
             return;
         }
+        // The walk waits while the switch is down: it presses what was highlighted as it went down.
+        if (_holding)
+            return;
         _sinceStep += Host.DeltaTime;
         if (_sinceStep < step)
             return;
@@ -166,7 +171,7 @@ public sealed class SwitchScanner : Component
     {
         _items.Clear();
         var board = World.FindComponent<Board>();
-        var camera = World.FindComponent<Camera>();
+        var camera = World.FindWithTag(Tags.MainCamera)?.GetComponent<Camera>();
         if (board != null && camera != null)
         {
             var start = _items.Count;

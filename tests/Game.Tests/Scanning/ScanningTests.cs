@@ -88,7 +88,8 @@ public sealed class ScanningTests
     public void The_switch_presses_the_highlighted_brick_as_it_is_let_go_and_held_two_seconds_opens_the_pause(SwitchKey key, float held, bool pauses)
     {
         var name = key switch { SwitchKey.Enter => "enter", SwitchKey.PadSouth => "pad", _ => "space" };
-        using var s = EasyBoard($"{{\"scanning\": true, \"scanStep\": 3, \"switch\": \"{name}\"}}");
+        // Steps shorter than the hold: the walk waits while the switch is down.
+        using var s = EasyBoard($"{{\"scanning\": true, \"scanStep\": 1, \"switch\": \"{name}\"}}");
         var player = new SwitchPlayer(s, key);
         s.RunUntil(() => s.Selected?.GetComponent<Brick>() != null, "the highlight on a brick", 400);
         var brick = s.Selected!.GetComponent<Brick>()!;
@@ -96,6 +97,8 @@ public sealed class ScanningTests
         player.Down();
         s.StepSeconds(held);
         Assert.False(brick.IsBrickShowing(), "the brick turned before the switch was let go");
+        if (!pauses)
+            Assert.Equal(brick.SceneObject, s.Selected);
         player.Up();
         s.Step(30);
 
