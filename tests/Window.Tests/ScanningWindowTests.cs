@@ -8,7 +8,8 @@ namespace ZooPairs.Window.Tests;
 /// What a player with one switch sees in the real window: the scanning highlight walking the
 /// board by itself, a burst of screenshots as it goes, each brick it stands on in the keys' bold
 /// yellow ring and the one it left without it, and the pause button ringed in its turn; on the
-/// start screen, each of its buttons ringed in reading order.
+/// start screen, each of its buttons ringed in reading order; and the real Space bar, tapped,
+/// turning the brick the highlight stands on and, held, opening the pause.
 /// </summary>
 [Collection(SharedWindow.Name)]
 public sealed class ScanningWindowTests : IDisposable
@@ -102,5 +103,32 @@ public sealed class ScanningWindowTests : IDisposable
         }
         File.WriteAllText(Path.Combine(_window.ShotFolder, "scan-start.txt"), string.Join("\n", report) + "\n");
         Assert.True(seen.Count >= 9, "the walk came round after " + string.Join("; ", report));
+    }
+
+    [WindowFact]
+    public void The_real_space_bar_turns_the_highlighted_brick_and_held_opens_the_pause()
+    {
+        Settings.Use(PlayerSettings.Default with { Scanning = true, ScanStep = 3 });
+        var data = AppManager.Instance.data;
+        data.BoardType = BoardMode.MODE_2x3;
+        data.Level = GameLevel.HARD;
+        data.playerOne = AvatarTypes.Girl_One;
+        AppStateManager.SetState(AppState.GameSinglePlay);
+        _window.RunUntil(_ => World.FindComponent<GameManager>()?.IsGameRunning() == true, "The game's start", 10);
+        var board = World.FindComponent<Board>()!;
+        _window.RunUntil(_ => board.bricks.All(x => x.State == BrickState.StartUp) && InputManager.IS_VELTA_TV && _host.Ui.Selected?.GetComponent<Brick>() != null,
+            "The walk over the bricks", 20);
+
+        _window.Tap("space", false, _ => board.bricks.Any(b => b.IsBrickShowing()));
+        var turned = board.bricks.Single(b => b.IsBrickShowing());
+        Assert.Equal(AppState.GameSinglePlay, AppStateManager.CurrentScene());
+
+        // Held well past the two seconds, for a busy machine's slow frames.
+        _window.Focus();
+        _window.Send("keydown space sleep 3 keyup space", _ => AppStateManager.CurrentScene() == AppState.GamePause, "The pause after holding Space", 15);
+        var until = _host.Time + 0.5;
+        _window.RunUntil(_ => _host.Time >= until, "The pause dialog's frame", 10);
+        _window.Screenshot("scan-held-pause");
+        Assert.Equal([turned], board.bricks.Where(b => b.IsBrickShowing()));
     }
 }
