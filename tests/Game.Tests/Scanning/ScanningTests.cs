@@ -108,13 +108,16 @@ public sealed class ScanningTests
     }
 
     [Theory]
-    [InlineData("start screen")]
-    [InlineData("who is playing")]
-    [InlineData("pause")]
-    [InlineData("board")]
-    public void The_walk_reaches_every_button_a_click_could_reach_in_reading_order(string screen)
+    [InlineData("start screen", "en")]
+    [InlineData("start screen", "he")]
+    [InlineData("who is playing", "en")]
+    [InlineData("who is playing", "ar")]
+    [InlineData("pause", "en")]
+    [InlineData("board", "en")]
+    public void The_walk_reaches_every_button_a_click_could_reach_in_reading_order(string screen, string language)
     {
-        const string on = "{\"scanning\": true, \"scanStep\": 1}";
+        var on = $"{{\"scanning\": true, \"scanStep\": 1, \"language\": \"{language}\"}}";
+        var mirrored = Languages.ByCode(language)!.RightToLeft;
         using var s = screen is "start screen" or "who is playing" ? ScreenSteps.StartScreen(prepare: Settings(on)) : EasyBoard(on);
         if (screen == "who is playing")
             new SwitchPlayer(s).PressWhen(o => s.SelectedName() == "Easy", "the highlight on Easy");
@@ -136,16 +139,16 @@ public sealed class ScanningTests
         Assert.Equal(walked.Take(expected.Count), walked.Skip(expected.Count).Take(expected.Count));
         // Around the round of buttons, reading order goes back once only: from the last to the first.
         var round = walked.Take(expected.Count).Where(o => o.GetComponent<UiRect>() != null).ToList();
-        var backwards = round.Zip(round.Skip(1).Append(round[0])).Where(p => !ReadsBefore(p.First, p.Second)).ToList();
+        var backwards = round.Zip(round.Skip(1).Append(round[0])).Where(p => !ReadsBefore(p.First, p.Second, mirrored)).ToList();
         Assert.True(backwards.Count == 1, $"The walk goes back in reading order at {string.Join(", ", backwards.Select(p => $"{p.First.Name} > {p.Second.Name}"))}");
     }
 
-    private static bool ReadsBefore(SceneObject a, SceneObject b)
+    private static bool ReadsBefore(SceneObject a, SceneObject b, bool mirrored)
     {
         var ra = a.GetComponent<UiRect>()!;
         var rb = b.GetComponent<UiRect>()!;
         var (ca, cb) = (ra.ScreenCenter, rb.ScreenCenter);
-        // The next line, or further along the same one.
-        return cb.Y > ra.ScreenBounds.W || (cb.Y >= ra.ScreenBounds.Y && cb.X > ca.X);
+        // The next line, or further along the same one: to the left in a language written from the right.
+        return cb.Y > ra.ScreenBounds.W || (cb.Y >= ra.ScreenBounds.Y && (mirrored ? cb.X < ca.X : cb.X > ca.X));
     }
 }
