@@ -17,9 +17,6 @@ public sealed class SwitchPlayer(GameSession session, SwitchKey key = SwitchKey.
     private readonly Dictionary<Brick, BrickType> _seen = [];
     private int _bricksBefore;
 
-    /// <summary>How many times the switch was pressed.</summary>
-    public int Presses { get; private set; }
-
     /// <summary>Holds the switch down for <paramref name="frames"/> frames, then lets it go and runs the frame that reads that.</summary>
     public void Press(int frames = FramesHeld)
     {
@@ -27,7 +24,6 @@ public sealed class SwitchPlayer(GameSession session, SwitchKey key = SwitchKey.
         session.Step(frames);
         Up();
         session.Step();
-        Presses++;
     }
 
     public void Down()
