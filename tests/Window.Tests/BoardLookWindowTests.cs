@@ -358,7 +358,7 @@ public sealed class BoardLookWindowTests : IDisposable
     private static bool Yellow(Color c) => c.R > 0.8f && c.G > 0.6f && c.B < 0.45f;
 
     /// <summary>The share of points just outside the brick's card, all round it, that are the ring's yellow.</summary>
-    private static float RingShare(ScreenImage shot, Brick brick)
+    internal static float RingShare(ScreenImage shot, Brick brick)
     {
         var r = Card(brick, 0);
         var pad = 0.02f * (r.Z - r.X);

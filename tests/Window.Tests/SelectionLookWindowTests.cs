@@ -133,7 +133,7 @@ public sealed class SelectionLookWindowTests : IDisposable
         World.FindWithTag(Tags.Canvas)!.Children.Single(c => c.Name.EndsWith("Dialog", StringComparison.Ordinal) && !c.IsDestroyed);
 
     /// <summary>Whether a pixel of the focus yellow lies just outside the left or the right edge of <paramref name="o"/>, on its middle row.</summary>
-    private static bool YellowRingOn(ScreenImage shot, SceneObject o)
+    internal static bool YellowRingOn(ScreenImage shot, SceneObject o)
     {
         var r = o.GetComponent<UiRect>()!.ScreenBounds;
         var y = (int)((r.Y + r.W) / 2);

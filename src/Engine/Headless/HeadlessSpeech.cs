@@ -18,8 +18,8 @@ public sealed class HeadlessSpeech : ISpeech
     /// <summary>How many times everything was stopped.</summary>
     public int Cancels { get; private set; }
 
-    /// <summary>The recording always takes messages.</summary>
-    public SpeechState State => SpeechState.Speaking;
+    /// <summary>The recording takes messages whatever it reports; a test sets what a real service would report.</summary>
+    public SpeechState State { get; set; } = SpeechState.Speaking;
 
     public void Say(Utterance message) => Messages.Add(new Said(message, _now()));
 

@@ -99,6 +99,19 @@ public sealed class UiSystem
     /// <summary>Whether a click at this screen point would land on the UI rather than the scene.</summary>
     public bool IsPointerOverUi(Vector2 screen) => HitTest(screen) != null;
 
+    /// <summary>The button a click at this screen point would press as the last frame was drawn, or none (a dialog's cover, a label, the scene).</summary>
+    public UiButton? ButtonAt(Vector2 screen) => HitTest(screen)?.Button;
+
+    /// <summary>
+    /// Whether Enter, and the pad's A, submit the selected button as they go down. A component
+    /// that makes one of them a switch of its own (pressed on release, held for something else)
+    /// turns its one off; either still tells that keys drive.
+    /// </summary>
+    public bool EnterSubmits { get; set; } = true;
+
+    /// <inheritdoc cref="EnterSubmits"/>
+    public bool PadSouthSubmits { get; set; } = true;
+
     /// <summary>
     /// Whether a touch of this frame belongs to the UI: it was pressed or released over a UI
     /// element as the screen stood when the frame began. Asked after the UI has acted (a click
@@ -219,7 +232,7 @@ public sealed class UiSystem
             _heldArrow = Key.None;
         }
 
-        if (input.Pressed.Contains(Key.Enter) || input.PadPressed.Contains(PadButton.South))
+        if ((EnterSubmits && input.Pressed.Contains(Key.Enter)) || (PadSouthSubmits && input.PadPressed.Contains(PadButton.South)))
             Submit();
     }
 

@@ -194,7 +194,7 @@ public sealed class Brick : Component, IAnimationEvents, ISelectionFollower
             case BrickState.Showing:
                 SetTrigger("Show");
                 // Where the card lies can be heard: left to right by its column, higher up by a higher note.
-                var (pan, pitch) = BrickSoundPlace.Of(Pos, Grid);
+                var (pan, pitch) = Settings.Current.SoundPlaces ? BrickSoundPlace.Of(Pos, Grid) : BrickSoundPlace.Nowhere;
                 SoundEffects.PlayOnce(pressSound, pan, pitch);
                 Narration.TurnedUp(this);
                 break;

@@ -12,6 +12,9 @@ public static class BrickSoundPlace
 
     private const float SemitonesSpan = 8f;
 
+    /// <summary>Between the speakers at the pitch recorded, for a player who turned the places off.</summary>
+    public static readonly (float Pan, float Pitch) Nowhere = (0.5f, 1f);
+
     /// <summary>The pan (0 left, 1 right) and the pitch (1 as recorded) of the brick at <paramref name="pos"/> (column from the left, row from the bottom) on a board of <paramref name="grid"/>.</summary>
     public static (float Pan, float Pitch) Of((int x, int y) pos, (int cols, int rows) grid)
     {

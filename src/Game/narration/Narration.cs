@@ -8,11 +8,11 @@ internal static class Narration
 {
     private static Narrator? Current => World.FindComponent<Narrator>();
 
-    /// <summary>A card turned face up: its animal and place, spoken to the end.</summary>
+    /// <summary>A card turned face up: its animal and place (brief: the animal alone), spoken to the end.</summary>
     public static void TurnedUp(Brick brick)
     {
         if (Current is { IsOn: true } n)
-            n.Say(n.Texts.FaceUp(brick), SpeechPriority.Kept);
+            n.Say(n.IsBrief ? n.Texts.Face(brick) : n.Texts.FaceUp(brick), SpeechPriority.Kept);
     }
 
     /// <summary>The outcome of a move: a pair of <paramref name="face"/>, or none.</summary>

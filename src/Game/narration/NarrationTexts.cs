@@ -1,3 +1,5 @@
+using ZooPairs.Engine.Speech;
+
 namespace ZooPairs.Game;
 
 /// <summary>
@@ -13,6 +15,9 @@ public sealed class NarrationTexts(Catalog catalog)
     /// <summary>A brick face up: its animal and its place.</summary>
     public string FaceUp(Brick brick) =>
         Catalog.Format("{0}, row {1}, column {2}", AnimalNames.Of(brick.brickType, Catalog), Row(brick), Column(brick));
+
+    /// <summary>A brick face up: its animal alone, as brief narration says it.</summary>
+    public string Face(Brick brick) => AnimalNames.Of(brick.brickType, Catalog);
 
     /// <summary>A brick face down: only its place.</summary>
     public string FaceDown(Brick brick) => Catalog.Format("Face down, row {0}, column {1}", Row(brick), Column(brick));
@@ -37,6 +42,14 @@ public sealed class NarrationTexts(Catalog catalog)
 
     /// <summary>A control the player cannot use yet (an avatar still to be won).</summary>
     public string Locked(string name) => Catalog.Format("{0}, locked", name);
+
+    /// <summary>Why the speech service is not heard, or none while it speaks or has not been asked yet.</summary>
+    public string? Trouble(SpeechState state) => state switch
+    {
+        SpeechState.Missing => Catalog.Text("No speech service was found on this computer: the game stays silent."),
+        SpeechState.Lost => Catalog.Text("The speech service stopped answering: the game stays silent."),
+        _ => null,
+    };
 
     /// <summary>The context of the names of buttons that show a picture rather than a caption.</summary>
     public const string ButtonContext = "button";

@@ -12,7 +12,9 @@ namespace ZooPairs.Game;
 /// nowhere; a dialog by its title and texts as it opens), says what is left when the player presses I, and the game's components tell it of
 /// turned cards, the outcome of each move, the end of a board, the wheel and the turns. Off
 /// unless the player turned it on: <c>"narration": true</c> in settings.json, or
-/// ZOOPAIRS_NARRATION=1 in the environment.
+/// ZOOPAIRS_NARRATION=1 in the environment. The settings apply at once: on and off, how much is
+/// said (brief: the faces turned and the outcomes only; a scanning step is spoken either way, as
+/// the switch presses what it names) and the speaking rate of every message.
 /// </summary>
 /// <remarks>
 /// A new message cuts off the one still speaking, except a turned card, a move's outcome and the
@@ -34,8 +36,13 @@ public sealed class Narrator : Component
     private SceneObject? _selected;
     private NarrationTexts _texts = new(Catalog.English);
 
-    /// <summary>Whether the narrator speaks in this run.</summary>
-    public bool IsOn { get; private set; }
+    private bool _forced;
+
+    /// <summary>Whether the narrator speaks now: the environment turned it on for the run, or the settings do.</summary>
+    public bool IsOn => _forced || Settings.Current.Narration;
+
+    /// <summary>Whether only the faces turned and the outcomes are said.</summary>
+    public bool IsBrief => Settings.Current.NarrationDetail == NarrationDetail.Brief;
 
     /// <summary>The texts in the game's language, the one it shows: a language chosen in the game is spoken at once.</summary>
     public NarrationTexts Texts
@@ -51,16 +58,32 @@ public sealed class Narrator : Component
     /// <summary>Whether the speech service speaks, or why it does not.</summary>
     public SpeechState Speech => Host.Platform.Speech.State;
 
+    /// <summary>Why nothing is heard although narration is on, in the player's language, for the settings to show; none while the service speaks or has not been asked yet.</summary>
+    public string? SpeechTrouble => Texts.Trouble(Speech);
+
     protected internal override void OnCreated()
     {
-        IsOn = Environment.GetEnvironmentVariable(Switch) == "1" || Settings.Current.Narration;
+        _forced = Environment.GetEnvironmentVariable(Switch) == "1";
+        Settings.Changed += OnSettingsChanged;
     }
 
-    /// <summary>Says <paramref name="text"/> now, when narration is on.</summary>
+    protected internal override void OnDestroyed() => Settings.Changed -= OnSettingsChanged;
+
+    // Turned off, it falls silent at once; turned on, it starts with where the keys rest.
+    private void OnSettingsChanged(PlayerSettings before)
+    {
+        var wasOn = _forced || before.Narration;
+        if (wasOn && !IsOn)
+            Host.Platform.Speech.Cancel();
+        else if (!wasOn && IsOn)
+            _selected = null;
+    }
+
+    /// <summary>Says <paramref name="text"/> now, when narration is on, at the player's speaking rate.</summary>
     public void Say(string text, SpeechPriority priority)
     {
         if (IsOn && text.Length > 0)
-            Host.Platform.Speech.Say(new Utterance(text, Texts.Catalog.Language.Code.Replace('_', '-'), priority));
+            Host.Platform.Speech.Say(new Utterance(text, Texts.Catalog.Language.Code.Replace('_', '-'), priority, Settings.Current.SpeechRate));
     }
 
     // What is still speaking or waiting is for a player who is here: leaving the window or
@@ -95,6 +118,8 @@ public sealed class Narrator : Component
         // (the board's edge) leaves it there: either way the player hears where they are.
         var moved = selected != _selected;
         _selected = selected;
+        if (IsBrief && !Settings.Current.Scanning)
+            return;
         if (Host.Ui.KeysDrive && selected != null && (moved || Host.Ui.KeysTookOver || ArrowPressed()))
             Say(Describe(selected), SpeechPriority.Plain);
     }
@@ -144,7 +169,7 @@ public sealed class Narrator : Component
     {
         foreach (var dialog in _dialogsToSay)
         {
-            if (!dialog.IsDestroyed)
+            if (!dialog.IsDestroyed && !IsBrief)
                 Say(Captions(dialog), SpeechPriority.Kept);
         }
         _dialogsToSay.Clear();

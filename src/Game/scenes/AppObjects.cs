@@ -6,7 +6,7 @@ namespace ZooPairs.Game;
 /// <summary>
 /// The application's own objects, built first in a scene so that the player record is set up
 /// before any other component of the scene reads it: start-up and the Back key, the narrator,
-/// and the sound effects player that every sound of the scene is played on.
+/// the one-switch scanner, and the sound effects player that every sound of the scene is played on.
 /// </summary>
 public static class AppObjects
 {
@@ -16,6 +16,7 @@ public static class AppObjects
         app.AddComponent<AppStartUp>();
         app.AddComponent<InputManager>();
         app.AddComponent<Narrator>();
+        app.AddComponent<SwitchScanner>();
 
         var sounds = World.Create("Sound Effects");
         sounds.Tag = Tags.AudioSource;

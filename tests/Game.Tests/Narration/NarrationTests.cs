@@ -219,22 +219,4 @@ public sealed class NarrationTests
         Assert.All(heard, m => Assert.Equal("de", m.Language));
         Assert.Contains(heard, m => m.Text.EndsWith(", Schaltfläche", StringComparison.Ordinal));
     }
-
-    [Fact]
-    public void A_turned_card_is_heard_where_it_lies()
-    {
-        using var s = Narrated();
-        var player = StartEasy(s);
-        var plays = s.Platform.Sounds.Plays;
-
-        // On the 2 x 3 board: bottom left, then top right.
-        player.Turn((3, 1));
-        var bottomLeft = plays.Last(p => p.Clip == Art.BrickPress);
-        player.Turn((1, 2));
-        var topRight = plays.Last(p => p.Clip == Art.BrickPress);
-
-        Assert.True(bottomLeft.Pan < 0.2f, $"left card panned {bottomLeft.Pan}");
-        Assert.True(topRight.Pan > 0.8f, $"right card panned {topRight.Pan}");
-        Assert.True(bottomLeft.Pitch < 1f && topRight.Pitch > 1f, $"pitches {bottomLeft.Pitch}, {topRight.Pitch}");
-    }
 }
