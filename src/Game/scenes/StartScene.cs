@@ -162,7 +162,9 @@ public static class StartScene
         var player = music.AddComponent<AudioPlayer>();
         player.Clip = Art.Music;
         player.Loop = true;
-        player.Volume = 0.6f;
+        var volume = music.AddComponent<VolumeFromSettings>();
+        volume.music = true;
+        volume.fullVolume = 0.6f;
         music.AddComponent<BackgroundSound>();
     }
 
