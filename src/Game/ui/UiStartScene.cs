@@ -24,6 +24,9 @@ public class UiStartScene : Component, IStartScreen
 
         /// <summary>The choice of the game's language.</summary>
         LANGUAGE = 7,
+
+        /// <summary>The player's settings.</summary>
+        SETTINGS = 8,
     }
 
     public DialogManager? dialogManager;
@@ -32,8 +35,8 @@ public class UiStartScene : Component, IStartScreen
     public ButtonStartGame? btnMedium;
     public ButtonStartGame? btnHard;
 
-    /// <summary>The button that opens the choice of language, which has the selection back when that dialog closes.</summary>
-    public SceneObject? languageBtn;
+    /// <summary>The button that opens the player's settings (and through them the choice of language), which has the selection back when they close.</summary>
+    public SceneObject? preferencesBtn;
 
     /// <summary>
     /// A level's run ends on the board two (easy), one (medium) or no (hard) places after the
@@ -45,7 +48,7 @@ public class UiStartScene : Component, IStartScreen
         settingsBtn?.GetComponent<Animator>()?.SetTrigger("Show");
         if (AppStateManager.CurrentScene() == AppState.DialogLanguage)
         {
-            Host.Ui.Select(languageBtn);
+            Host.Ui.Select(preferencesBtn);
             ShowDialogLanguage();
         }
         var owned = DeckPlay.FacesOwned(AppManager.Instance.data);
@@ -71,6 +74,8 @@ public class UiStartScene : Component, IStartScreen
     public void ShowDialogScores() => Show(EDialogs.SCORES);
 
     public void ShowDialogLanguage() => Show(EDialogs.LANGUAGE);
+
+    public void ShowDialogSettings() => Show(EDialogs.SETTINGS);
 
     public void HideDialog() => dialogManager?.Hide();
 
