@@ -63,8 +63,8 @@ public static class DialogParts
 
     /// <summary>The same button as a part of a dialog's page, with its place on each page.</summary>
     public static UiButton Button(ScreenLayout layout, SceneObject parent, string name, ScreenLayout.Place landscape, ScreenLayout.Place portrait,
-        string caption, Sprite? icon, Color color, float radius = 36, float fontSize = 50) =>
-        ButtonOn(layout.Part(parent, name, landscape, portrait), landscape.Size, caption, icon, color, radius, fontSize, false);
+        string caption, Sprite? icon, Color color, float radius = 36, float fontSize = 50, bool iconPoints = false) =>
+        ButtonOn(layout.Part(parent, name, landscape, portrait), landscape.Size, caption, icon, color, radius, fontSize, iconPoints);
 
     private static UiButton ButtonOn(SceneObject o, Vector2 size, string caption, Sprite? icon, Color color, float radius, float fontSize, bool iconPoints)
     {

@@ -1,16 +1,19 @@
 using System.Numerics;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Ui;
 
 namespace ZooPairs.Game;
 
 /// <summary>
 /// The settings dialog: a card with the rows of the player's settings in a list that scrolls
-/// within it, each row its label at the start and its value at the end, a choice's value between a
-/// step back and a step on. Two round buttons beside the list scroll it by a page for the mouse.
-/// The start screen's dialog has the language among its rows; the game's, over the paused game,
-/// does not (a new language builds the start screen again).
+/// within it. On the landscape page a row has its label at the start and its value at the end; on
+/// the portrait page the label stands above the value, so that both keep a readable size. A
+/// choice's value stands between a step back and a step on. Two round buttons scroll the list by a
+/// page for the mouse: beside the list on the landscape page, below it on the portrait page. The
+/// start screen's dialog has the language among its rows; the game's, over the paused game, does
+/// not (a new language builds the start screen again).
 /// </summary>
 public static class SettingsDialogTemplate
 {
@@ -26,13 +29,28 @@ public static class SettingsDialogTemplate
     private const float ScrollSide = 90;
     private const float ScrollGap = 24;
 
-    private const float Pitch = 116;
-    private const float RowHeight = 100;
+    private static readonly Vector2 WideList = new(Landscape.X - 2 * (ScrollSide + 2 * ScrollGap), Landscape.Y - ListTop - ListBottom);
+    private static readonly Vector2 TallList = new(Portrait.X - 80, Portrait.Y - ListTop - ListBottom - ScrollSide - ScrollGap);
+
+    private const float WideRow = 100;
+    private const float WidePitch = 116;
+    private const float TallRow = 190;
+    private const float TallPitch = 206;
+    private const float TallLabel = 76;
+
     private const float StepSide = 96;
+    private const float ControlHeight = 92;
     private const float ValueWidth = 300;
     private const float Gap = 12;
+    private const float Controls = ValueWidth + 2 * (StepSide + Gap);
     private const float LabelSize = 44;
     private const float ValueSize = 38;
+
+    private static readonly Vector2 Top = new(0.5f, 0);
+    private static readonly Vector2 Start0 = new(0, 0);
+    private static readonly Vector2 StartMiddle = new(0, 0.5f);
+    private static readonly Vector2 EndMiddle = new(1, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 1);
 
     private static SceneObject Build(bool withLanguage)
     {
@@ -40,71 +58,65 @@ public static class SettingsDialogTemplate
         var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Settings"), CardRoom.Window, Landscape, Portrait).PopIn();
         var dialog = root.AddComponent<SettingsDialog>();
 
-        var wide = new Vector2(Landscape.X - 2 * (ScrollSide + 2 * ScrollGap), Landscape.Y - ListTop - ListBottom);
-        var tall = new Vector2(Portrait.X - 2 * (ScrollSide + 2 * ScrollGap), Portrait.Y - ListTop - ListBottom);
-        var viewportObject = layout.Part(card, "Rows", DialogPage.Below(ListTop, wide), DialogPage.Below(ListTop, tall));
+        var viewportObject = layout.Part(card, "Rows", DialogPage.Below(ListTop, WideList), DialogPage.Below(ListTop, TallList));
         var viewport = viewportObject.GetComponent<UiRect>()!;
         viewport.ClipChildren = true;
 
         var rows = SettingsRows.All(withLanguage);
-        var listObject = Widgets.Node(viewportObject, "List", r =>
-        {
-            r.AnchorMin = Vector2.Zero;
-            r.AnchorMax = new Vector2(1, 0);
-            r.Pivot = new Vector2(0.5f, 0);
-            r.SizeDelta = new Vector2(0, rows.Count * Pitch);
-        });
+        var listObject = layout.Part(viewportObject, "List",
+            new ScreenLayout.Place(Top, WideList with { Y = rows.Count * WidePitch }, Vector2.Zero, Top),
+            new ScreenLayout.Place(Top, TallList with { Y = rows.Count * TallPitch }, Vector2.Zero, Top));
 
         for (var i = 0; i < rows.Count; i++)
-            dialog.rows.Add(Row(listObject, dialog, rows[i], i));
+            dialog.rows.Add(Row(layout, listObject, dialog, rows[i], i));
 
         var close = DialogParts.CloseButton(card, AppStateDialogSettings.Leave);
-        dialog.scrollUp = ScrollButton(layout, card, "Scroll Up", "up", (ListTop, ListTop), (wide.X, tall.X), -1, dialog);
-        dialog.scrollDown = ScrollButton(layout, card, "Scroll Down", "down", (ListTop + wide.Y - ScrollSide, ListTop + tall.Y - ScrollSide),
-            (wide.X, tall.X), +1, dialog);
+        var besideX = (WideList.X + ScrollSide) / 2 + ScrollGap;
+        var belowY = ListTop + TallList.Y + ScrollGap;
+        dialog.scrollUp = ScrollButton(layout, card, "Scroll Up", "up", DialogPage.Below(ListTop, Square, besideX),
+            DialogPage.Below(belowY, Square, -(ScrollSide / 2 + ScrollGap)), -1, dialog);
+        dialog.scrollDown = ScrollButton(layout, card, "Scroll Down", "down", DialogPage.Below(ListTop + WideList.Y - ScrollSide, Square, besideX),
+            DialogPage.Below(belowY, Square, ScrollSide / 2 + ScrollGap), +1, dialog);
 
         close.Navigation.Down = dialog.rows.Count > 0 ? dialog.rows[0].Value : null;
         dialog.list = listObject.GetComponent<UiRect>();
         dialog.viewport = viewport;
-        dialog.pitch = Pitch;
+        dialog.layout = layout;
+        dialog.widePitch = WidePitch;
+        dialog.tallPitch = TallPitch;
         dialog.btnExit = close.SceneObject;
         dialog.openDialog = Art.DialogOpen;
         return root;
     }
 
-    private static SettingsRowParts Row(SceneObject list, SettingsDialog dialog, SettingsRow row, int index)
+    private static readonly Vector2 Square = new(ScrollSide, ScrollSide);
+
+    private static SettingsRowParts Row(ScreenLayout layout, SceneObject list, SettingsDialog dialog, SettingsRow row, int index)
     {
-        var node = Widgets.Node(list, row.Name, r =>
-        {
-            r.AnchorMin = Vector2.Zero;
-            r.AnchorMax = new Vector2(1, 0);
-            r.Pivot = new Vector2(0.5f, 0);
-            r.SizeDelta = new Vector2(0, RowHeight);
-            r.AnchoredPosition = new Vector2(0, index * Pitch + (Pitch - RowHeight) / 2);
-        });
+        var node = layout.Part(list, row.Name,
+            new ScreenLayout.Place(Top, WideList with { Y = WideRow }, new Vector2(0, index * WidePitch + (WidePitch - WideRow) / 2), Top),
+            new ScreenLayout.Place(Top, TallList with { Y = TallRow }, new Vector2(0, index * TallPitch + (TallPitch - TallRow) / 2), Top));
         // Every other row on a tint of its own, so the eye keeps a label with its value across the row.
         if (index % 2 == 0)
             Widgets.Panel(Widgets.Node(node, "Band", r => r.Fill()), Palette.PanelEdge.WithAlpha(0.35f), 24, catchesClicks: false);
 
-        const float controls = ValueWidth + 2 * (StepSide + Gap);
-        var label = Widgets.Node(node, "Label", r =>
-        {
-            r.AnchorMin = Vector2.Zero;
-            r.AnchorMax = Vector2.One;
-            r.Pivot = new Vector2(0, 0.5f);
-            r.SizeDelta = new Vector2(-controls - 3 * Gap, -8);
-            r.AnchoredPosition = new Vector2(2 * Gap, 0);
-        });
+        var label = layout.Part(node, "Label",
+            new ScreenLayout.Place(StartMiddle, new Vector2(WideList.X - Controls - 4 * Gap, WideRow - 8), new Vector2(2 * Gap, 0), StartMiddle),
+            new ScreenLayout.Place(Start0, new Vector2(TallList.X - 4 * Gap, TallLabel), new Vector2(2 * Gap, 6), Start0));
         Widgets.Text(label, row.Label, LabelSize, Palette.Text, TextAlign.Left);
 
-        var end = new Vector2(1, 0.5f);
+        // Landscape: the controls end at the row's end. Portrait: they stand centred below the label.
+        ScreenLayout.Place Wide(float width, float fromEnd) => new(EndMiddle, new Vector2(width, ControlHeight), new Vector2(-Gap - fromEnd, 0), EndMiddle);
+        ScreenLayout.Place Tall(float width, float x) => new(Bottom, new Vector2(width, ControlHeight), new Vector2(x, -Gap), Bottom);
+
         UiButton value;
         UiButton? less = null, more = null;
         if (row.IsChoice)
         {
-            more = DialogParts.Button(node, "More", end, new Vector2(StepSide, StepSide - 8), new Vector2(-Gap, 0), end, "", Art.Icon("more"), Palette.Blue, 30, iconPoints: true);
-            value = DialogParts.Button(node, "Value", end, new Vector2(ValueWidth, RowHeight - 8), new Vector2(-Gap - StepSide - Gap, 0), end, "", null, Palette.Green, 30, ValueSize);
-            less = DialogParts.Button(node, "Less", end, new Vector2(StepSide, StepSide - 8), new Vector2(-Gap - StepSide - Gap - ValueWidth - Gap, 0), end, "", Art.Icon("less"), Palette.Blue, 30, iconPoints: true);
+            var stepX = (ValueWidth + StepSide) / 2 + Gap;
+            more = DialogParts.Button(layout, node, "More", Wide(StepSide, 0), Tall(StepSide, stepX), "", Art.Icon("more"), Palette.Blue, 30, iconPoints: true);
+            value = DialogParts.Button(layout, node, "Value", Wide(ValueWidth, StepSide + Gap), Tall(ValueWidth, 0), "", null, Palette.Green, 30, ValueSize);
+            less = DialogParts.Button(layout, node, "Less", Wide(StepSide, StepSide + ValueWidth + 2 * Gap), Tall(StepSide, -stepX), "", Art.Icon("less"), Palette.Blue, 30, iconPoints: true);
             less.OnClick.AddListener(() => dialog.Step(index, -1));
             more.OnClick.AddListener(() => dialog.Step(index, +1));
             DialogParts.ClickSound(less);
@@ -112,8 +124,8 @@ public static class SettingsDialogTemplate
         }
         else
         {
-            value = DialogParts.Button(node, "Value", end, new Vector2(controls, RowHeight - 8), new Vector2(-Gap, 0), end, "",
-                null, row.KeyAction == ZooPairs.Engine.Input.Key.None ? Palette.Orange : Palette.Purple, 30, ValueSize);
+            value = DialogParts.Button(layout, node, "Value", Wide(Controls, 0), Tall(Controls, 0), "", null,
+                row.KeyAction == Key.None ? Palette.Orange : Palette.Purple, 30, ValueSize);
         }
         var text = Widgets.Label(value.SceneObject, "Label", " ", ValueSize, Palette.TextLight, margin: 12);
         Looks.FocusButton(value.SceneObject, 1.04f);
@@ -122,15 +134,10 @@ public static class SettingsDialogTemplate
         return new SettingsRowParts(row, node, value, text, less, more);
     }
 
-    /// <summary>A round button beside the list, at <paramref name="top"/> on each page, past the list's end.</summary>
-    private static UiButton ScrollButton(ScreenLayout layout, SceneObject card, string name, string icon, (float Wide, float Tall) top,
-        (float Wide, float Tall) listWidth, int pages, SettingsDialog dialog)
+    private static UiButton ScrollButton(ScreenLayout layout, SceneObject card, string name, string icon, ScreenLayout.Place wide, ScreenLayout.Place tall,
+        int pages, SettingsDialog dialog)
     {
-        var size = new Vector2(ScrollSide, ScrollSide);
-        var button = DialogParts.Button(layout, card, name,
-            DialogPage.Below(top.Wide, size, (listWidth.Wide + ScrollSide) / 2 + ScrollGap),
-            DialogPage.Below(top.Tall, size, (listWidth.Tall + ScrollSide) / 2 + ScrollGap),
-            "", Art.Icon(icon), Palette.Blue, ScrollSide / 2);
+        var button = DialogParts.Button(layout, card, name, wide, tall, "", Art.Icon(icon), Palette.Blue, ScrollSide / 2);
         button.OnClick.AddListener(() => dialog.ScrollBy(pages));
         DialogParts.ClickSound(button);
         return button;

@@ -22,8 +22,10 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
     public UiRect? list;
     public UiRect? viewport;
 
-    /// <summary>The height of a row and the room to the next, in the list's units.</summary>
-    public float pitch = 120;
+    /// <summary>The card's layout: a row is as tall as <see cref="widePitch"/> (the room to the next included) on the landscape page, <see cref="tallPitch"/> on the portrait page.</summary>
+    public ScreenLayout? layout;
+    public float widePitch = 120;
+    public float tallPitch = 120;
 
     /// <summary>The buttons that scroll the list by a page, for the mouse.</summary>
     public UiButton? scrollUp;
@@ -73,7 +75,8 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
         if (_choosing >= 0 && Host.FrameCount > _choosingSince)
             TakeKey();
         var selected = Host.Ui.Selected;
-        if (selected != _followed)
+        // Until the card has been laid out on its page, no row is known to be out of view.
+        if (selected != _followed && Visible() > 0)
         {
             _followed = selected;
             var index = rows.FindIndex(r => r.Value.SceneObject == selected);
@@ -144,7 +147,7 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
     /// <summary>Scrolls the list by a page, up (-1) or down (+1).</summary>
     public void ScrollBy(int pages)
     {
-        _scroll += pages * MathF.Max(pitch, Visible() - pitch);
+        _scroll += pages * MathF.Max(Pitch, Visible() - Pitch);
         PlaceList();
     }
 
@@ -200,25 +203,36 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
     /// <summary>Scrolls just enough that the row is in view.</summary>
     private void ShowRow(int index)
     {
-        var top = index * pitch;
+        var top = index * Pitch;
         var visible = Visible();
         if (top < _scroll)
             _scroll = top;
-        else if (top + pitch > _scroll + visible)
-            _scroll = top + pitch - visible;
+        else if (top + Pitch > _scroll + visible)
+            _scroll = top + Pitch - visible;
     }
 
     private float Visible() => viewport?.Size.Y ?? 0;
+
+    private float Pitch => layout?.IsPortrait == true ? tallPitch : widePitch;
 
     private void PlaceList()
     {
         if (list == null)
             return;
-        _scroll = Math.Clamp(_scroll, 0, MathF.Max(0, rows.Count * pitch - Visible()));
+        _scroll = Math.Clamp(_scroll, 0, MathF.Max(0, rows.Count * Pitch - Visible()));
         list.AnchoredPosition = new System.Numerics.Vector2(0, -_scroll);
+        // Rows wholly out of view are not drawn at all, nor reached by a click.
+        var visible = Visible();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var top = i * Pitch;
+            var inView = visible <= 0 || (top + Pitch > _scroll && top < _scroll + visible);
+            if (rows[i].Node.ActiveSelf != inView)
+                rows[i].Node.SetActive(inView);
+        }
         if (scrollUp != null)
             scrollUp.Interactable = _scroll > 0;
         if (scrollDown != null)
-            scrollDown.Interactable = _scroll < rows.Count * pitch - Visible() - 0.5f;
+            scrollDown.Interactable = _scroll < rows.Count * Pitch - Visible() - 0.5f;
     }
 }
