@@ -13,13 +13,17 @@ public sealed record KeyMap(Key Up, Key Down, Key Left, Key Right, Key Confirm, 
     public static KeyMap Default { get; } = new(Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape);
 
     /// <summary>The game keys a player may move, each named by its default key, in the order the settings list them.</summary>
-    public static IReadOnlyList<Key> Actions { get; } = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape];
+    public static IReadOnlyList<Key> Actions => ActionKeys;
 
     /// <summary>
     /// The keys a player may choose: the arrows, letters, digits, Enter, Space, Tab, Backspace and
     /// Escape (for Back only). F11 and Alt belong to the window.
     /// </summary>
-    public static IReadOnlyList<Key> Choosable { get; } = [.. Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.F11 or Key.LeftAlt or Key.RightAlt))];
+    public static IReadOnlyList<Key> Choosable => ChoosableKeys;
+
+    private static readonly Key[] ActionKeys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape];
+
+    private static readonly Key[] ChoosableKeys = [.. Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.F11 or Key.LeftAlt or Key.RightAlt))];
 
     /// <summary>The key that does <paramref name="action"/> (one of <see cref="Actions"/>).</summary>
     public Key Of(Key action) => action switch

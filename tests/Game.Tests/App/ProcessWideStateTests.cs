@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using ZooPairs.Engine.Core;
@@ -121,6 +122,12 @@ public class ProcessWideStateTests
         if (first != null)
             return null;
         var made = Nullable.GetUnderlyingType(type) ?? type;
+        if (typeof(Delegate).IsAssignableFrom(made))
+        {
+            // An event with a listener a test left behind.
+            var parameters = made.GetMethod("Invoke")!.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+            return Expression.Lambda(made, Expression.Empty(), parameters).Compile();
+        }
         return made.IsAbstract ? throw new InvalidOperationException($"No value to put in a field of {type}.") : RuntimeHelpers.GetUninitializedObject(made);
     }
 }

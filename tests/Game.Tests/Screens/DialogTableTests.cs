@@ -55,6 +55,7 @@ public class DialogTableTests
                 (UiStartScene.EDialogs.SCORES, "Score Dialog"),
                 (UiStartScene.EDialogs.AVATAR_MULTI_SETTINGS, "Avatar Tabs Dialog"),
                 (UiStartScene.EDialogs.LANGUAGE, "Language Dialog"),
+                (UiStartScene.EDialogs.SETTINGS, "Settings Dialog"),
             ],
             Names<UiStartScene.EDialogs>(s.Get<UiStartScene>().dialogManager!));
 
@@ -66,6 +67,7 @@ public class DialogTableTests
                 (UiGameScene.EDialogs.WIN, "Win Dialog"),
                 (UiGameScene.EDialogs.WIN_MULTI, "Win Multi Dialog"),
                 (UiGameScene.EDialogs.LOTTORY, "Lottery Dialog"),
+                (UiGameScene.EDialogs.SETTINGS, "Settings Dialog"),
             ],
             Names<UiGameScene.EDialogs>(s.Get<UiGameScene>().dialogManager!));
     }
