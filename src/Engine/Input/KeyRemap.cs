@@ -3,7 +3,8 @@ namespace ZooPairs.Engine.Input;
 /// <summary>
 /// The keys the player moved: a physical key that stands for one of the game's keys. It is applied
 /// once a frame, right after the platform read the input and before anything hears of it, so every
-/// part of the game reads the game's keys only. A key that is not moved stays itself.
+/// part of the game reads the game's keys only. A key that is not moved stays itself; a key moved
+/// to <see cref="Key.None"/> stands for nothing.
 /// </summary>
 public sealed class KeyRemap
 {
@@ -31,10 +32,14 @@ public sealed class KeyRemap
         var pressed = input.Pressed;
         for (var i = 0; i < pressed.Count; i++)
             pressed[i] = GameKey(pressed[i]);
+        pressed.RemoveAll(static k => k == Key.None);
         _held.Clear();
         _held.AddRange(input.Held);
         input.Held.Clear();
         foreach (var key in _held)
-            input.Held.Add(GameKey(key));
+        {
+            if (GameKey(key) is not Key.None and var game)
+                input.Held.Add(game);
+        }
     }
 }

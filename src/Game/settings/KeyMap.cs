@@ -63,14 +63,21 @@ public sealed record KeyMap(Key Up, Key Down, Key Left, Key Right, Key Confirm, 
     /// <summary>Whether every game key has a key of its own and each may do its game key.</summary>
     public bool IsSound => Actions.Select(Of).Distinct().Count() == Actions.Count && Actions.All(a => Allows(a, Of(a)));
 
-    /// <summary>The keys moved off their defaults: the physical key to the game key it stands for.</summary>
+    /// <summary>
+    /// The keys moved off their defaults: the physical key to the game key it stands for. A game
+    /// key's own default that no game key has now stands for nothing (<see cref="Key.None"/>), so a
+    /// key the player moved away does not go on doing its old work; Escape alone always goes back.
+    /// </summary>
     public IReadOnlyDictionary<Key, Key> Moved()
     {
         var moved = new Dictionary<Key, Key>();
         foreach (var action in Actions)
         {
-            if (Of(action) != action)
-                moved[Of(action)] = action;
+            if (Of(action) == action)
+                continue;
+            moved[Of(action)] = action;
+            if (action != Key.Escape)
+                moved.TryAdd(action, Key.None);
         }
         return moved;
     }
