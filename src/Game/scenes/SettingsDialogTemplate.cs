@@ -21,7 +21,7 @@ public static class SettingsDialogTemplate
 
     public static readonly Template InGame = new("Settings Dialog", () => Build(withLanguage: false));
 
-    private static readonly Vector2 Landscape = new(1500, 940);
+    private static readonly Vector2 Landscape = new(1300, 940);
     private static readonly Vector2 Portrait = new(960, 1560);
 
     private const float ListTop = 160;
@@ -29,18 +29,22 @@ public static class SettingsDialogTemplate
     private const float ScrollSide = 90;
     private const float ScrollGap = 24;
 
-    private static readonly Vector2 WideList = new(Landscape.X - 2 * (ScrollSide + 2 * ScrollGap), Landscape.Y - ListTop - ListBottom);
-    private static readonly Vector2 TallList = new(Portrait.X - 80, Portrait.Y - ListTop - ListBottom - ScrollSide - ScrollGap);
+    private const float Margin = 40;
 
-    private const float WideRow = 100;
-    private const float WidePitch = 116;
-    private const float TallRow = 190;
-    private const float TallPitch = 206;
+    // The landscape list leaves room at its end for the scroll buttons; the portrait list has them below.
+    private static readonly Vector2 WideList = new(Landscape.X - 2 * Margin - ScrollSide - ScrollGap, Landscape.Y - ListTop - ListBottom);
+    private static readonly float WideListX = -(ScrollSide + ScrollGap) / 2;
+    private static readonly Vector2 TallList = new(Portrait.X - 2 * Margin, Portrait.Y - ListTop - ListBottom - ScrollSide - ScrollGap);
+
+    private const float WideRow = 124;
+    private const float WidePitch = 140;
+    private const float TallRow = 214;
+    private const float TallPitch = 230;
     private const float TallLabel = 76;
 
     private const float StepSide = 96;
-    private const float ControlHeight = 92;
-    private const float ValueWidth = 300;
+    private const float ControlHeight = 112;
+    private const float ValueWidth = 400;
     private const float Gap = 12;
     private const float Controls = ValueWidth + 2 * (StepSide + Gap);
     private const float LabelSize = 44;
@@ -58,7 +62,7 @@ public static class SettingsDialogTemplate
         var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Settings"), CardRoom.Window, Landscape, Portrait).PopIn();
         var dialog = root.AddComponent<SettingsDialog>();
 
-        var viewportObject = layout.Part(card, "Rows", DialogPage.Below(ListTop, WideList), DialogPage.Below(ListTop, TallList));
+        var viewportObject = layout.Part(card, "Rows", DialogPage.Below(ListTop, WideList, WideListX), DialogPage.Below(ListTop, TallList));
         var viewport = viewportObject.GetComponent<UiRect>()!;
         viewport.ClipChildren = true;
 
@@ -71,7 +75,7 @@ public static class SettingsDialogTemplate
             dialog.rows.Add(Row(layout, listObject, dialog, rows[i], i));
 
         var close = DialogParts.CloseButton(card, AppStateDialogSettings.Leave);
-        var besideX = (WideList.X + ScrollSide) / 2 + ScrollGap;
+        var besideX = WideListX + (WideList.X + ScrollSide) / 2 + ScrollGap;
         var belowY = ListTop + TallList.Y + ScrollGap;
         dialog.scrollUp = ScrollButton(layout, card, "Scroll Up", "up", DialogPage.Below(ListTop, Square, besideX),
             DialogPage.Below(belowY, Square, -(ScrollSide / 2 + ScrollGap)), -1, dialog);
@@ -127,7 +131,7 @@ public static class SettingsDialogTemplate
             value = DialogParts.Button(layout, node, "Value", Wide(Controls, 0), Tall(Controls, 0), "", null,
                 row.KeyAction == Key.None ? Palette.Orange : Palette.Purple, 30, ValueSize);
         }
-        var text = Widgets.Label(value.SceneObject, "Label", " ", ValueSize, Palette.TextLight, margin: 12);
+        var text = Widgets.Label(value.SceneObject, "Label", " ", ValueSize, Palette.TextLight, margin: 8);
         Looks.FocusButton(value.SceneObject, 1.04f);
         DialogParts.ClickSound(value);
         value.OnClick.AddListener(() => dialog.Press(index));
