@@ -23,6 +23,11 @@ internal static class Icons
         ("lock", () => Draw(Lock)),
         ("star", () => Draw(Star)),
         ("language", () => Draw(Globe)),
+        ("settings", () => Draw(Gear)),
+        ("less", () => Draw(c => Chevron(c, 0))),
+        ("more", () => Draw(c => Chevron(c, 180))),
+        ("up", () => Draw(c => Chevron(c, 90))),
+        ("down", () => Draw(c => Chevron(c, 270))),
     ];
 
     private static SKBitmap Draw(Action<SKCanvas> draw) => Png.Draw(Size, Size, draw);
@@ -193,5 +198,36 @@ internal static class Icons
         using var parallels = Stroke(7);
         c.DrawLine(26, 40, 102, 40, parallels);
         c.DrawLine(26, 88, 102, 88, parallels);
+    }
+
+    /// <summary>A cog wheel of eight teeth round a hole: the sign of the settings.</summary>
+    private static void Gear(SKCanvas c)
+    {
+        using var fill = Fill();
+        using var teeth = Stroke(22);
+        teeth.StrokeCap = SKStrokeCap.Square;
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4;
+            var (sin, cos) = MathF.SinCos(angle);
+            c.DrawLine(64 + 30 * cos, 64 + 30 * sin, 64 + 46 * cos, 64 + 46 * sin, teeth);
+        }
+        c.DrawCircle(64, 64, 36, fill);
+        using var hole = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
+        c.DrawCircle(64, 64, 15, hole);
+    }
+
+    /// <summary>A chevron pointing left, turned by <paramref name="degrees"/> clockwise: a step of a value, or of a list.</summary>
+    private static void Chevron(SKCanvas c, float degrees)
+    {
+        c.Save();
+        c.RotateDegrees(degrees, 64, 64);
+        using var line = Stroke(16);
+        using var path = new SKPath();
+        path.MoveTo(78, 28);
+        path.LineTo(42, 64);
+        path.LineTo(78, 100);
+        c.DrawPath(path, line);
+        c.Restore();
     }
 }

@@ -21,6 +21,14 @@ internal static class Program
             Console.WriteLine($"wrote {Path.Combine(folder, AssetManifest.FileName)}");
             return 0;
         }
+        if (args is ["--glyphs", var glyphFolder])
+        {
+            // The button glyphs alone, drawn in code: they need neither the emoji nor the font package.
+            foreach (var (name, make) in Icons.All)
+                Save(make(), glyphFolder, "ui", $"icon_{name}.png");
+            Console.WriteLine($"wrote {Icons.All.Count} button glyphs to {Path.Combine(glyphFolder, "ui")}");
+            return 0;
+        }
         if (args is ["--icons", var assets, var iconOutput])
         {
             // The desktops' icons are drawn from the committed face, so packaging needs no emoji package.
@@ -35,6 +43,7 @@ internal static class Program
         {
             Console.Error.WriteLine("usage: AssetBuilder --emoji <emoji assets folder> --fonts <fredoka package folder> --out <assets folder> [--sheet <contact sheet png>]");
             Console.Error.WriteLine("       AssetBuilder --icons <assets folder> <output folder>");
+            Console.Error.WriteLine("       AssetBuilder --glyphs <assets folder>");
             Console.Error.WriteLine("       AssetBuilder --manifest <assets folder>");
             return 2;
         }

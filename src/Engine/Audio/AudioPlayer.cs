@@ -12,7 +12,6 @@ public sealed class AudioPlayer : Component
 {
     public AudioClip? Clip;
     public bool Loop;
-    public float Volume = 1f;
     public bool PlayOnStart;
 
     private const float Middle = 0.5f;
@@ -20,6 +19,18 @@ public sealed class AudioPlayer : Component
     private readonly List<int> _voices = new();
     private int _main = -1;
     private bool _mute;
+    private float _volume = 1f;
+
+    /// <summary>0 to 1; a change reaches what is playing at once.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = value;
+            Retune();
+        }
+    }
 
     public bool Mute
     {
@@ -27,9 +38,14 @@ public sealed class AudioPlayer : Component
         set
         {
             _mute = value;
-            foreach (var v in _voices)
-                Host.Platform.Audio.SetVolume(v, EffectiveVolume);
+            Retune();
         }
+    }
+
+    private void Retune()
+    {
+        foreach (var v in _voices)
+            Host.Platform.Audio.SetVolume(v, EffectiveVolume);
     }
 
     private float EffectiveVolume => _mute ? 0 : Volume;

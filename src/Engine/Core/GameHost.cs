@@ -9,7 +9,7 @@ namespace ZooPairs.Engine.Core;
 /// <summary>
 /// Runs a game on a platform, one frame at a time. The order inside a frame is fixed:
 /// <list type="number">
-/// <item>input is read; pause and quit notifications go to every component;</item>
+/// <item>input is read and the player's keys applied; pause and quit notifications go to every component;</item>
 /// <item>a requested scene load replaces the scene (objects kept between scenes stay);</item>
 /// <item>the UI notes the device in use, then reacts to clicks, arrow keys and Enter;</item>
 /// <item>first-frame hooks run for components created since the last frame;</item>
@@ -65,6 +65,9 @@ public sealed class GameHost
 
     /// <summary>The UI's selection, pointer and key handling.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The keys the player moved, applied to each frame's input before anything reads it.</summary>
+    public KeyRemap Keys { get; } = new();
 
     /// <summary>Input read at the start of this frame.</summary>
     public InputFrame Input => _input;
@@ -133,6 +136,7 @@ public sealed class GameHost
         FrameCount++;
         _changeDue = float.PositiveInfinity;
 
+        Keys.Apply(_input);
         if (_input.PauseChanged is bool paused)
             Components.Broadcast(paused ? static c => c.OnPauseChanged(true) : static c => c.OnPauseChanged(false));
         if (_input.CloseRequested)

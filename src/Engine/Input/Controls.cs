@@ -14,6 +14,12 @@ public static class Controls
     /// <summary>Whether the key went down in this frame (a tap shorter than a frame counts).</summary>
     public static bool KeyDown(Key key) => Frame.Pressed.Contains(key);
 
+    /// <summary>Keys that went down in this frame as the keyboard names them, whatever game key the player made of them.</summary>
+    public static IReadOnlyList<Key> PhysicalKeysDown => Frame.PhysicalPressed;
+
+    /// <summary>Puts the keys the player moved in place (<see cref="KeyRemap"/>), from the next frame's input on.</summary>
+    public static void UseKeys(IReadOnlyDictionary<Key, Key> moved) => GameHost.Require().Keys.Use(moved);
+
     /// <summary>Whether the key is held down now.</summary>
     public static bool KeyHeld(Key key) => Frame.Held.Contains(key);
 

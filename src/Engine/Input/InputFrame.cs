@@ -11,6 +11,9 @@ public sealed class InputFrame
     /// <summary>Keys that went down since the last frame, in order.</summary>
     public List<Key> Pressed { get; } = new();
 
+    /// <summary>The keys of <see cref="Pressed"/> as the keyboard named them, before the player's own keys were applied (<see cref="KeyRemap"/>).</summary>
+    public List<Key> PhysicalPressed { get; } = new();
+
     /// <summary>Keys held down at the end of the frame.</summary>
     public HashSet<Key> Held { get; } = new();
 
@@ -47,6 +50,7 @@ public sealed class InputFrame
     public void Clear()
     {
         Pressed.Clear();
+        PhysicalPressed.Clear();
         Held.Clear();
         PadPressed.Clear();
         PadHeld.Clear();

@@ -21,4 +21,6 @@ public enum AppState
 
     /// <summary>The numbers of the games played: per level, and two players' head to head.</summary>
     DialogStatistics,
+    /// <summary>The player's settings, on the start screen or over the paused game.</summary>
+    DialogSettings,
 }

@@ -78,6 +78,7 @@ public static class AppStateManager
         AppState.DialogScores => new AppStateDialogScores(),
         AppState.DialogLanguage => new AppStateDialogLanguage(),
         AppState.DialogStatistics => new AppStateDialogStatistics(),
+        AppState.DialogSettings => new AppStateDialogSettings(),
         _ => null,
     };
 

@@ -11,5 +11,8 @@ public interface IGameScreen
 
     void ShowDialogLottery();
 
+    /// <summary>The player's settings, opened from the pause dialog.</summary>
+    void ShowDialogSettings();
+
     void HideDialog();
 }

@@ -20,6 +20,8 @@ public interface IStartScreen
 
     /// <summary>The numbers of the games played, opened from the best scores.</summary>
     void ShowDialogStatistics();
+    /// <summary>The player's settings.</summary>
+    void ShowDialogSettings();
 
     void HideDialog();
 }

@@ -27,7 +27,8 @@ public sealed class InputManager : Component
 
     protected internal override void OnFrame()
     {
-        if (!BackWentDown())
+        // A key being chosen in the settings is not a key's usual work, Back included.
+        if (!BackWentDown() || SettingsDialog.ChoosingKey)
             return;
 
         switch (AppStateManager.CurrentScene())
@@ -46,6 +47,15 @@ public sealed class InputManager : Component
             case AppState.DialogStatistics:
                 // Opened from the best scores, which a dialog does not stay under: Back opens them again.
                 AppStateManager.SetState(AppState.DialogScores);
+                break;
+            case AppState.DialogSettings:
+                Log.Info("Leave settings");
+                AppStateDialogSettings.Leave();
+                break;
+            case AppState.DialogLanguage:
+                // The choice of language is a row of the settings, which it goes back to.
+                Log.Info("Back to settings");
+                AppStateManager.SetState(AppState.DialogSettings);
                 break;
             default:
                 Log.Info("Prev state");

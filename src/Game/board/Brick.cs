@@ -47,6 +47,7 @@ public sealed class Brick : Component, IAnimationEvents, ISelectionFollower
     private BoxCollider collider2D = null!;
     private BrickState state;
     private bool isFocused;
+    private Routine? hold;
 
     /// <summary>The brick's cell: column from the left, row from the bottom.</summary>
     public (int x, int y) Pos { get; set; }
@@ -168,8 +169,21 @@ public sealed class Brick : Component, IAnimationEvents, ISelectionFollower
     }
 
     /// <summary>
-    /// A brick of a missed pair stays face up for a moment before it turns back; the player who
-    /// has already turned up the next brick has seen enough, so it turns back at once.
+    /// Seconds a missed pair stays face up for each choice of the player; none for a pair that
+    /// stays until the player turns another card.
+    /// </summary>
+    internal static float? HoldSeconds(RevealTime reveal) => reveal switch
+    {
+        RevealTime.TwoSeconds => 2,
+        RevealTime.ThreeSeconds => 3,
+        RevealTime.UntilNextCard => null,
+        _ => 1,
+    };
+
+    /// <summary>
+    /// A brick of a missed pair stays face up for as long as the player chose before it turns
+    /// back; the player who has already turned up the next brick has seen enough, so it turns back
+    /// at once.
     /// </summary>
     internal void TurnBackNow()
     {
@@ -190,6 +204,8 @@ public sealed class Brick : Component, IAnimationEvents, ISelectionFollower
                 break;
             case BrickState.Hidding:
                 SetTrigger("Hide");
+                StopRoutine(hold);
+                hold = HoldSeconds(Settings.Current.Reveal) is { } seconds ? StartRoutine(TurnBackAfter(seconds)) : null;
                 break;
             case BrickState.Showing:
                 SetTrigger("Show");
@@ -208,6 +224,13 @@ public sealed class Brick : Component, IAnimationEvents, ISelectionFollower
                 particle.Stop();
                 break;
         }
+    }
+
+    private IEnumerator TurnBackAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        hold = null;
+        TurnBackNow();
     }
 
     // Called by the brick's animations when they end.

@@ -21,5 +21,6 @@ public static class AppObjects
         var sounds = World.Create("Sound Effects");
         sounds.Tag = Tags.AudioSource;
         sounds.AddComponent<AudioPlayer>();
+        sounds.AddComponent<VolumeFromSettings>();
     }
 }

@@ -9,8 +9,9 @@ namespace ZooPairs.Game;
 /// <summary>
 /// The brick as stored in the game scene's data: a card that pops in, flips over like a playing
 /// card to show its animal (the card narrows to an edge, the cover gives way to the picture, it
-/// widens again), shakes its head when the pair fails and stays face up for about a second, so
-/// that the player can learn both faces, then flips back; and swells, spins, fades and bursts into
+/// widens again), shakes its head when the pair fails and stays face up for as long as the player
+/// chose (a second unless the settings say otherwise), so that the player can learn both faces,
+/// then flips back; and swells, spins, fades and bursts into
 /// sparks when it is collected.
 /// </summary>
 public static class BrickTemplate
@@ -27,7 +28,8 @@ public static class BrickTemplate
     private const float StartUpLength = 0.4f;
     private const float FlipLength = 0.3f;
     private const float FlipEdge = 0.14f;
-    // A missed pair stays face up this long before it turns back, unless the player moves on.
+    // The shake and blush of a missed pair; the brick then stays face up, still, for as long as the
+    // player chose (Brick.HoldSeconds), unless the player moves on.
     private const float HoldLength = 1.0f;
     private const float ShakeLength = 0.14f;
     private const float SettleLength = 0.1f;
@@ -118,7 +120,6 @@ public static class BrickTemplate
         .OnTrigger(null, "Destroy", "Destroy")
         .OnEnd("StartUp", "FaceDown")
         .OnEnd("Show", "FaceUp")
-        .OnEnd("Hide", "TurnBack")
         .OnEnd("TurnBack", "FaceDown")
         .OnEnd("StayUp", "FaceUp")
         .OnEnd("Destroy", "Gone");

@@ -39,22 +39,14 @@ public static class DialogParts
 
     /// <summary>
     /// The round close button in the card's top right corner: it goes back to where the dialog was
-    /// opened from, or to <paramref name="backTo"/> for a dialog opened from another dialog.
+    /// opened from, or does <paramref name="goBack"/> for a dialog that knows better.
     /// </summary>
-    public static UiButton CloseButton(SceneObject card, AppState? backTo = null)
+    public static UiButton CloseButton(SceneObject card, Action? goBack = null)
     {
         var close = Button(card, "Close", new Vector2(1, 0), new Vector2(100, 100), new Vector2(-28, 28), new Vector2(1, 0),
             "", Art.Icon("back"), Palette.Red, 50, iconPoints: true);
         var back = close.SceneObject.AddComponent<ButtonSwitchScene>();
-        if (backTo is { } state)
-        {
-            back.scene = state;
-            close.OnClick.AddListener(back.SwitchToScene);
-        }
-        else
-        {
-            close.OnClick.AddListener(back.SwitchToPrevScene);
-        }
+        close.OnClick.AddListener(goBack ?? back.SwitchToPrevScene);
         ClickSound(close);
         Looks.FocusButton(close.SceneObject, 1.08f);
         return close;
@@ -71,8 +63,8 @@ public static class DialogParts
 
     /// <summary>The same button as a part of a dialog's page, with its place on each page.</summary>
     public static UiButton Button(ScreenLayout layout, SceneObject parent, string name, ScreenLayout.Place landscape, ScreenLayout.Place portrait,
-        string caption, Sprite? icon, Color color, float radius = 36, float fontSize = 50) =>
-        ButtonOn(layout.Part(parent, name, landscape, portrait), landscape.Size, caption, icon, color, radius, fontSize, false);
+        string caption, Sprite? icon, Color color, float radius = 36, float fontSize = 50, bool iconPoints = false) =>
+        ButtonOn(layout.Part(parent, name, landscape, portrait), landscape.Size, caption, icon, color, radius, fontSize, iconPoints);
 
     private static UiButton ButtonOn(SceneObject o, Vector2 size, string caption, Sprite? icon, Color color, float radius, float fontSize, bool iconPoints)
     {

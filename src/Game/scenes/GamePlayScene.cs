@@ -53,6 +53,7 @@ public static class GamePlayScene
         var strategy = managers.AddComponent<AdvanceGameStrategy>();
         strategy.levelComplitSound = Art.LevelComplete;
         var switchSounds = managers.AddComponent<AudioPlayer>();
+        managers.AddComponent<VolumeFromSettings>();
 
         var canvas = Widgets.Canvas();
         var hud = Widgets.Node(canvas, "HUD", r => r.Fill());
@@ -65,6 +66,7 @@ public static class GamePlayScene
         pause.OnClick.AddListener(() => AppStateManager.SetState(AppState.GamePause));
 
         var clock = InfoCard(hud, "Clock", Translation.T("Time"), CounterTexts.Clock(0));
+        hud.AddComponent<ClockFromSettings>().clock = clock.Card.SceneObject;
 
         var single = Widgets.Node(hud, "Single Player Panel", r => r.Fill());
         var singlePanel = single.AddComponent<AvatarPanel>();

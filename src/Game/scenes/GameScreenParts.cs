@@ -18,7 +18,8 @@ public static class GameScreenParts
             (UiGameScene.EDialogs.PAUSE, PauseDialogTemplate.Template),
             (UiGameScene.EDialogs.WIN, WinDialogTemplate.Template),
             (UiGameScene.EDialogs.WIN_MULTI, WinMultiDialogTemplate.Template),
-            (UiGameScene.EDialogs.LOTTORY, LotteryDialogTemplate.Template)));
+            (UiGameScene.EDialogs.LOTTORY, LotteryDialogTemplate.Template),
+            (UiGameScene.EDialogs.SETTINGS, SettingsDialogTemplate.InGame)));
         var screen = managers.AddComponent<UiGameScene>();
         screen.dialogManager = dialogs;
         screen.pauseBtn = pauseButton.SceneObject;

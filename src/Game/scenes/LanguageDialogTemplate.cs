@@ -52,7 +52,8 @@ public static class LanguageDialogTemplate
             choices[i] = button;
         }
 
-        var close = DialogParts.CloseButton(card);
+        // The choice of language is a row of the settings, which its close button goes back to.
+        var close = DialogParts.CloseButton(card, static () => AppStateManager.SetState(AppState.DialogSettings));
         var grid = root.AddComponent<LanguageGridLinks>();
         grid.choices = choices;
         grid.close = close;

@@ -108,11 +108,11 @@ public static class StartScene
         var (scoresSlot, scoresButton, scoresCaption) = ToolButton(layout, tools, "Scores", ToolX(4), Translation.T("Scores"), Art.Icon("trophy"), Palette.Orange);
         var scores = SwitchTo(scoresButton, AppState.DialogScores);
 
-        var (languageSlot, languageButton, languageCaption) = ToolButton(layout, tools, "Language", ToolX(5), Translation.T("Language"), Art.Icon("language"), Palette.Red);
-        var language = SwitchTo(languageButton, AppState.DialogLanguage);
+        var (preferencesSlot, preferencesButton, preferencesCaption) = ToolButton(layout, tools, "Settings", ToolX(5), Translation.T("Settings"), Art.Icon("settings"), Palette.Red);
+        var preferences = SwitchTo(preferencesButton, AppState.DialogSettings);
 
         easy.StoreFocused(true);
-        FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, scores, language]);
+        FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, scores, preferences]);
 
         var screen = World.Create("Start Screen");
         screen.Tag = Tags.GameController;
@@ -126,25 +126,26 @@ public static class StartScene
             (UiStartScene.EDialogs.SCORES, ScoreDialogTemplate.Template),
             (UiStartScene.EDialogs.AVATAR_MULTI_SETTINGS, AvatarDialogTemplates.MultiTabs),
             (UiStartScene.EDialogs.LANGUAGE, LanguageDialogTemplate.Template),
-            (UiStartScene.EDialogs.STATISTICS, StatisticsDialogTemplate.Template)));
+            (UiStartScene.EDialogs.STATISTICS, StatisticsDialogTemplate.Template),
+            (UiStartScene.EDialogs.SETTINGS, SettingsDialogTemplate.Start)));
         FaceFactory(screen);
         var captions = screen.AddComponent<CaptionsBehindDialogs>();
         captions.dialogs = dialogs;
-        captions.captions.AddRange([modeCaption, soundCaption, settingsCaption, animalsCaption, scoresCaption, languageCaption]);
+        captions.captions.AddRange([modeCaption, soundCaption, settingsCaption, animalsCaption, scoresCaption, preferencesCaption]);
         var ui = screen.AddComponent<UiStartScene>();
         ui.dialogManager = dialogs;
         ui.settingsBtn = settingsSlot;
         ui.btnEasy = easy;
         ui.btnMedium = medium;
         ui.btnHard = hard;
-        ui.languageBtn = languageButton.SceneObject;
+        ui.preferencesBtn = preferencesButton.SceneObject;
 
         // Eight items a pop each: the last has come in a second after the screen opened.
         var entrance = screen.AddComponent<StartupAnimationManager>();
         entrance.startDelay = EntranceStart;
         entrance.delay = EntranceStep;
         entrance.items.AddRange([title, easy.SceneObject.Parent!, medium.SceneObject.Parent!, hard.SceneObject.Parent!,
-            modeSlot, soundSlot, animalsSlot, scoresSlot, languageSlot]);
+            modeSlot, soundSlot, animalsSlot, scoresSlot, preferencesSlot]);
         SaveNoticeCard.Add(canvas, screen);
     }
 
@@ -163,7 +164,9 @@ public static class StartScene
         var player = music.AddComponent<AudioPlayer>();
         player.Clip = Art.Music;
         player.Loop = true;
-        player.Volume = 0.6f;
+        var volume = music.AddComponent<VolumeFromSettings>();
+        volume.music = true;
+        volume.fullVolume = 0.6f;
         music.AddComponent<BackgroundSound>();
     }
 

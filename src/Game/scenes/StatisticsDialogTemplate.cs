@@ -79,7 +79,7 @@ public static class StatisticsDialogTemplate
             pages[i] = layout.Part(card, "Page " + i, new ScreenLayout.Place(TopLeft, LandscapePage, new Vector2(40, PageTop)),
                 new ScreenLayout.Place(TopLeft, PortraitPage, new Vector2(40, PageTop)));
         }
-        var close = DialogParts.CloseButton(card, AppState.DialogScores);
+        var close = DialogParts.CloseButton(card, static () => AppStateManager.SetState(AppState.DialogScores));
         for (var i = 0; i < tabs.Length; i++)
         {
             tabs[i].Navigation.Left = i > 0 ? tabs[i - 1] : null;

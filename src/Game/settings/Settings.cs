@@ -1,4 +1,5 @@
 using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Input;
 
 namespace ZooPairs.Game;
 
@@ -24,7 +25,7 @@ public static class Settings
     public static event Action<PlayerSettings>? Changed;
 
     /// <summary>Reads the settings file of the data folder; a bad value falls back to its default with a warning.</summary>
-    public static void Start() => _current = new SettingsFile(Storage.DataFolder).ReadSettings();
+    public static void Start() => Put(new SettingsFile(Storage.DataFolder).ReadSettings());
 
     /// <summary>Puts <paramref name="change"/> of the current settings in place, keeps it in the file and tells the listeners.</summary>
     public static void Change(Func<PlayerSettings, PlayerSettings> change)
@@ -33,11 +34,18 @@ public static class Settings
         var after = change(before);
         if (after == before)
             return;
-        _current = after;
+        Put(after);
         new SettingsFile(Storage.DataFolder).WriteSettings(after);
         Changed?.Invoke(before);
     }
 
     /// <summary>Uses <paramref name="settings"/> without the file, for a host that starts the game with settings of its own.</summary>
-    public static void Use(PlayerSettings settings) => _current = settings;
+    public static void Use(PlayerSettings settings) => Put(settings);
+
+    /// <summary>The keys apply in the engine's input, before any part of the game reads a key.</summary>
+    private static void Put(PlayerSettings settings)
+    {
+        _current = settings;
+        Controls.UseKeys(settings.Keys.Moved());
+    }
 }

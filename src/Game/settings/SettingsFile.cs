@@ -78,10 +78,7 @@ public sealed class SettingsFile(string dataFolder)
             InterfaceSize = Read(settings, "interfaceSize", d.InterfaceSize, PlayerSettings.InterfaceSizes),
             HighContrast = Read(settings, "highContrast", d.HighContrast),
             ShowClock = Read(settings, "showClock", d.ShowClock),
-            Keys = keys == null ? d.Keys : new KeyMap(
-                ReadKey(keys, "up", d.Keys.Up), ReadKey(keys, "down", d.Keys.Down),
-                ReadKey(keys, "left", d.Keys.Left), ReadKey(keys, "right", d.Keys.Right),
-                ReadKey(keys, "confirm", d.Keys.Confirm), ReadKey(keys, "back", d.Keys.Back)),
+            Keys = keys == null ? d.Keys : ReadKeys(keys, d.Keys),
             Narration = Read(settings, NarrationMember, d.Narration),
             NarrationDetail = Read(settings, "narrationDetail", d.NarrationDetail, DetailNames),
             SpeechRate = Read(settings, "speechRate", d.SpeechRate, PlayerSettings.SlowestSpeech, PlayerSettings.FastestSpeech),
@@ -191,12 +188,27 @@ public sealed class SettingsFile(string dataFolder)
         return fallback;
     }
 
-    private Key ReadKey(JsonObject keys, string member, Key fallback)
+    /// <summary>Each key on its own; a map that would give one key two game keys is left whole, with one warning.</summary>
+    private KeyMap ReadKeys(JsonObject keys, KeyMap fallback)
+    {
+        var map = new KeyMap(
+            ReadKey(keys, "up", fallback.Up), ReadKey(keys, "down", fallback.Down),
+            ReadKey(keys, "left", fallback.Left), ReadKey(keys, "right", fallback.Right),
+            ReadKey(keys, "confirm", fallback.Confirm), ReadKey(keys, "back", fallback.Back, back: true));
+        if (map.IsSound)
+            return map;
+        Warn(KeysMember, keys);
+        return fallback;
+    }
+
+    private Key ReadKey(JsonObject keys, string member, Key fallback, bool back = false)
     {
         if (!keys.TryGetPropertyValue(member, out var value))
             return fallback;
-        if (value is JsonValue v && v.TryGetValue(out string? name) && Enum.TryParse<Key>(name, ignoreCase: false, out var key)
-            && key != Key.None && Enum.IsDefined(key) && !int.TryParse(name, out _))
+        // Names only, exactly as written ("Up, Down" would parse as the two ORed together), and
+        // Escape for nothing but Back: it must stay a way out.
+        if (value is JsonValue v && v.TryGetValue(out string? name) && KeyMap.Choosable.FirstOrDefault(k => k.ToString() == name) is var key
+            && key != Key.None && (back || key != Key.Escape))
             return key;
         Warn($"{KeysMember}.{member}", value);
         return fallback;
@@ -210,16 +222,10 @@ public sealed class SettingsFile(string dataFolder)
     {
         var settings = ReadObject(warn: false) ?? [];
         change(settings);
-        var temporary = Path + ".tmp";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(Encoding.UTF8.GetBytes(settings.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, Path, overwrite: true);
+            SmallFile.Replace(Path, Encoding.UTF8.GetBytes(settings.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -234,7 +240,7 @@ public sealed class SettingsFile(string dataFolder)
             var bytes = SmallFile.Read(Path, MaxFileBytes);
             if (bytes == null)
                 return null;
-            var node = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            var node = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, AllowDuplicateProperties = false });
             if (node is JsonObject settings)
                 return settings;
             throw new JsonException("it holds no JSON object");

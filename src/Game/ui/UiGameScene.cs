@@ -12,6 +12,9 @@ public class UiGameScene : Component, IGameScreen
         WIN = 1,
         WIN_MULTI = 2,
         LOTTORY = 3,
+
+        /// <summary>The player's settings, opened from the pause dialog.</summary>
+        SETTINGS = 4,
     }
 
     public DialogManager? dialogManager;
@@ -26,6 +29,8 @@ public class UiGameScene : Component, IGameScreen
     public void ShowDialogWinMulti() => Show(EDialogs.WIN_MULTI);
 
     public void ShowDialogLottery() => Show(EDialogs.LOTTORY);
+
+    public void ShowDialogSettings() => Show(EDialogs.SETTINGS);
 
     public void HideDialog() => dialogManager?.Hide();
 

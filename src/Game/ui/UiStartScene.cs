@@ -27,6 +27,8 @@ public class UiStartScene : Component, IStartScreen
 
         /// <summary>The numbers of the games played, opened from the best scores.</summary>
         STATISTICS = 8,
+        /// <summary>The player's settings.</summary>
+        SETTINGS = 9,
     }
 
     public DialogManager? dialogManager;
@@ -35,8 +37,8 @@ public class UiStartScene : Component, IStartScreen
     public ButtonStartGame? btnMedium;
     public ButtonStartGame? btnHard;
 
-    /// <summary>The button that opens the choice of language, which has the selection back when that dialog closes.</summary>
-    public SceneObject? languageBtn;
+    /// <summary>The button that opens the player's settings (and through them the choice of language), which has the selection back when they close.</summary>
+    public SceneObject? preferencesBtn;
 
     /// <summary>
     /// A level's run ends on the board two (easy), one (medium) or no (hard) places after the
@@ -48,7 +50,7 @@ public class UiStartScene : Component, IStartScreen
         settingsBtn?.GetComponent<Animator>()?.SetTrigger("Show");
         if (AppStateManager.CurrentScene() == AppState.DialogLanguage)
         {
-            Host.Ui.Select(languageBtn);
+            Host.Ui.Select(preferencesBtn);
             ShowDialogLanguage();
         }
         var owned = DeckPlay.FacesOwned(AppManager.Instance.data);
@@ -76,6 +78,7 @@ public class UiStartScene : Component, IStartScreen
     public void ShowDialogLanguage() => Show(EDialogs.LANGUAGE);
 
     public void ShowDialogStatistics() => Show(EDialogs.STATISTICS);
+    public void ShowDialogSettings() => Show(EDialogs.SETTINGS);
 
     public void HideDialog() => dialogManager?.Hide();
 

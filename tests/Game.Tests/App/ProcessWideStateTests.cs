@@ -128,6 +128,12 @@ public class ProcessWideStateTests
             return Expression.Lambda(type, Expression.Empty(), parameters).Compile();
         }
         var made = Nullable.GetUnderlyingType(type) ?? type;
+        if (typeof(Delegate).IsAssignableFrom(made))
+        {
+            // An event with a listener a test left behind.
+            var parameters = made.GetMethod("Invoke")!.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+            return Expression.Lambda(made, Expression.Empty(), parameters).Compile();
+        }
         return made.IsAbstract ? throw new InvalidOperationException($"No value to put in a field of {type}.") : RuntimeHelpers.GetUninitializedObject(made);
     }
 }

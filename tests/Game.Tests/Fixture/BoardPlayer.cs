@@ -15,11 +15,16 @@ namespace Game.Tests.Fixture;
 /// </summary>
 public sealed class BoardPlayer
 {
-    public BoardPlayer(GameSession session, bool byKeys = false)
+    /// <param name="keys">The keys the player chose in the settings, which this player presses for the game's keys; the usual ones when left out.</param>
+    public BoardPlayer(GameSession session, bool byKeys = false, KeyMap? keys = null)
     {
         Session = session;
         ByKeys = byKeys;
+        Keys = keys ?? KeyMap.Default;
     }
+
+    /// <summary>The physical key this player presses for each of the game's keys.</summary>
+    public KeyMap Keys { get; }
 
     public GameSession Session { get; }
 
@@ -112,7 +117,7 @@ public sealed class BoardPlayer
         if (ByKeys)
         {
             MoveSelectionTo(brick);
-            Session.Press(Key.Enter);
+            Session.Press(Keys.Of(Key.Enter));
         }
         else
         {
@@ -129,10 +134,10 @@ public sealed class BoardPlayer
     public void MoveSelectionTo(Brick target)
     {
         if (!InputManager.IS_VELTA_TV)
-            Session.Press(Key.Down);
+            Session.Press(Keys.Of(Key.Down));
         var path = PathTo(target.btn);
         foreach (var key in path)
-            Session.Press(key);
+            Session.Press(Keys.Of(key));
         Assert.True(Session.Selected == target.SceneObject, $"the keys {string.Join(", ", path)} did not reach the brick at {target.Pos}");
     }
 

@@ -16,5 +16,7 @@ public sealed class StandInGameScreen : Component, IGameScreen
 
     public void ShowDialogLottery() => calls.Add("game:" + nameof(ShowDialogLottery));
 
+    public void ShowDialogSettings() => calls.Add("game:" + nameof(ShowDialogSettings));
+
     public void HideDialog() => calls.Add("game:" + nameof(HideDialog));
 }

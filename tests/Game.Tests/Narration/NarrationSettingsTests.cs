@@ -29,12 +29,12 @@ public sealed class NarrationSettingsTests
         using var s = EasyBoard();
         Assert.Empty(SaidWhile(s, () => s.Press(Key.Right, 10)));
 
-        Settings.Change(p => p with { Narration = true });
+        ZooPairs.Game.Settings.Change(p => p with { Narration = true });
         var heard = Assert.Single(SaidWhile(s, () => s.Press(Key.Left, 10)));
         Assert.StartsWith("Face down, row 3, column ", heard, StringComparison.Ordinal);
 
         var cancels = s.Platform.Spoken.Cancels;
-        Settings.Change(p => p with { Narration = false });
+        ZooPairs.Game.Settings.Change(p => p with { Narration = false });
         Assert.Equal(cancels + 1, s.Platform.Spoken.Cancels);
         Assert.Empty(SaidWhile(s, () => s.Press(Key.Right, 10)));
     }
@@ -45,7 +45,7 @@ public sealed class NarrationSettingsTests
     public void Brief_narration_says_the_faces_and_outcomes_and_full_narration_the_places_buttons_and_titles_too(NarrationDetail detail)
     {
         using var s = EasyBoard("{\"narration\": true}");
-        Settings.Change(p => p with { NarrationDetail = detail });
+        ZooPairs.Game.Settings.Change(p => p with { NarrationDetail = detail });
         var player = new BoardPlayer(s, byKeys: true);
         var (a, b) = player.FindPair();
         var animal = AnimalNames.Of(a.brickType, Catalog.English);
@@ -96,7 +96,7 @@ public sealed class NarrationSettingsTests
     public void Every_message_is_spoken_at_the_rate_the_player_chose(int rate)
     {
         using var s = EasyBoard("{\"narration\": true, \"speechRate\": -50}");
-        Settings.Change(p => p with { SpeechRate = rate });
+        ZooPairs.Game.Settings.Change(p => p with { SpeechRate = rate });
         var from = s.Platform.Spoken.Messages.Count;
         var player = new BoardPlayer(s, byKeys: true);
 
@@ -115,7 +115,7 @@ public sealed class NarrationSettingsTests
     public void A_turned_card_is_heard_where_it_lies_unless_the_player_turned_that_off(bool places)
     {
         using var s = EasyBoard("{\"soundPlaces\": " + (places ? "false" : "true") + "}");
-        Settings.Change(p => p with { SoundPlaces = places });
+        ZooPairs.Game.Settings.Change(p => p with { SoundPlaces = places });
         var player = new BoardPlayer(s);
         var plays = s.Platform.Sounds.Plays;
         // On the 2 x 3 board: bottom left, then top right.

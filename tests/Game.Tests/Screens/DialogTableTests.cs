@@ -56,6 +56,7 @@ public class DialogTableTests
                 (UiStartScene.EDialogs.AVATAR_MULTI_SETTINGS, "Avatar Tabs Dialog"),
                 (UiStartScene.EDialogs.LANGUAGE, "Language Dialog"),
                 (UiStartScene.EDialogs.STATISTICS, "Statistics Dialog"),
+                (UiStartScene.EDialogs.SETTINGS, "Settings Dialog"),
             ],
             Names<UiStartScene.EDialogs>(s.Get<UiStartScene>().dialogManager!));
 
@@ -67,6 +68,7 @@ public class DialogTableTests
                 (UiGameScene.EDialogs.WIN, "Win Dialog"),
                 (UiGameScene.EDialogs.WIN_MULTI, "Win Multi Dialog"),
                 (UiGameScene.EDialogs.LOTTORY, "Lottery Dialog"),
+                (UiGameScene.EDialogs.SETTINGS, "Settings Dialog"),
             ],
             Names<UiGameScene.EDialogs>(s.Get<UiGameScene>().dialogManager!));
     }

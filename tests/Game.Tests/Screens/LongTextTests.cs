@@ -22,6 +22,7 @@ public class LongTextTests
             "start", nameof(AppState.DialogAvatars), nameof(AppState.DialogAvatarsMulti), nameof(AppState.DialogLocked),
             nameof(AppState.DialogAvailableBricks), nameof(AppState.DialogAvatarsSettings), nameof(AppState.DialogScores), nameof(AppState.DialogStatistics),
             "one player", "two players", nameof(AppState.GamePause), "one player won", "two players won", nameof(AppState.DialogLottery),
+            nameof(AppState.DialogSettings),
         ];
 
     public static TheoryData<string, int, int> Screens()

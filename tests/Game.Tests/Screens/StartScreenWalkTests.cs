@@ -134,7 +134,7 @@ public class StartScreenWalkTests
             visited.Add(s.SelectedName());
         }
         // A new player's medium and hard levels are locked and cannot take the focus.
-        Assert.Equal(["Easy", "Players", "Sound", "Avatar", "Animals", "Scores", "Language", "Language", "Language"], visited);
+        Assert.Equal(["Easy", "Players", "Sound", "Avatar", "Animals", "Scores", "Settings", "Settings", "Settings"], visited);
 
         s.Arrow(Key.Up);
         Assert.Equal("Scores", s.SelectedName());
@@ -154,7 +154,7 @@ public class StartScreenWalkTests
         { 5, "Avatar", AppState.DialogAvatarsSettings },
         { 6, "Animals", AppState.DialogAvailableBricks },
         { 7, "Scores", AppState.DialogScores },
-        { 8, "Language", AppState.DialogLanguage },
+        { 8, "Settings", AppState.DialogSettings },
     };
 
     [Theory]

@@ -26,7 +26,12 @@ public class LanguageDialogTests
     public void The_dialog_lists_the_system_first_then_each_language_by_its_own_name_with_the_current_choice_selected()
     {
         using var s = ScreenSteps.StartScreen();
-        s.Click(s.Control("Tools/Language/Button"));
+        s.Click(s.Control("Tools/Settings/Button"));
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        // The language lies further down the list: the mouse scrolls to it.
+        while (!s.InDialog("Rows/List/Language").ActiveInHierarchy)
+            s.ClickInDialog("Scroll Down");
+        s.ClickInDialog("Rows/List/Language/Value");
         s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
 
         Assert.Equal(AppState.DialogLanguage, AppStateManager.CurrentScene());
@@ -83,15 +88,24 @@ public class LanguageDialogTests
     }
 
     [Fact]
-    public void Keys_reach_a_language_Enter_speaks_it_and_Back_returns_to_the_Language_button()
+    public void Keys_reach_a_language_through_the_settings_Enter_speaks_it_and_Back_returns_to_the_settings_then_their_button()
     {
         using var s = ScreenSteps.StartScreen();
-        // Easy, then along the round buttons to the last one.
+        // Easy, then along the round buttons to the last one, then down the settings to the language.
         for (var i = 0; i < 6; i++)
             s.Arrow(Key.Right);
-        Assert.Equal("Language", s.SelectedName());
+        Assert.Equal("Settings", s.SelectedName());
         s.Press(Key.Enter);
         s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        while (s.Selected?.Parent?.Name != "Language")
+        {
+            var before = s.Selected;
+            s.Arrow(Key.Down);
+            Assert.NotSame(before, s.Selected);
+        }
+        s.Press(Key.Enter);
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        Assert.Equal(AppState.DialogLanguage, AppStateManager.CurrentScene());
         Assert.Equal("System", s.Selected?.Name);
 
         // The grid: four to a row, English beside the system's choice, Korean four rows below English, Arabic beside it.
@@ -110,9 +124,15 @@ public class LanguageDialogTests
         Assert.Equal("ar", s.Selected?.Name);
 
         s.Press(Key.Escape);
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        Assert.Equal(AppState.DialogSettings, AppStateManager.CurrentScene());
+        Assert.Equal("Language", s.Selected?.Parent?.Name);
+        Assert.Contains(Of("ar").Text("Settings"), s.TextsOnScreen);
+
+        s.Press(Key.Escape);
         Assert.Equal(AppState.StartScreen, AppStateManager.CurrentScene());
         Assert.Null(s.Dialog());
-        Assert.Equal("Language", s.SelectedName());
+        Assert.Equal("Settings", s.SelectedName());
     }
 
     [Fact]
