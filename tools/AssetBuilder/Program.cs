@@ -30,11 +30,23 @@ internal static class Program
             return 0;
         }
 
+        if (args is ["--glyphs", var glyphFolder])
+        {
+            // The button glyphs are drawn by code alone: they can be drawn again without the emoji package.
+            foreach (var (name, make) in Icons.All)
+            {
+                Save(make(), glyphFolder, "ui", $"icon_{name}.png");
+            }
+            Console.WriteLine($"wrote {Icons.All.Count} button glyphs to {Path.Combine(glyphFolder, "ui")}");
+            return 0;
+        }
+
         var options = ParseOptions(args);
         if (options is null)
         {
             Console.Error.WriteLine("usage: AssetBuilder --emoji <emoji assets folder> --fonts <fredoka package folder> --out <assets folder> [--sheet <contact sheet png>]");
             Console.Error.WriteLine("       AssetBuilder --icons <assets folder> <output folder>");
+            Console.Error.WriteLine("       AssetBuilder --glyphs <assets folder>");
             Console.Error.WriteLine("       AssetBuilder --manifest <assets folder>");
             return 2;
         }

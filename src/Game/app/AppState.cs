@@ -18,4 +18,7 @@ public enum AppState
 
     /// <summary>The choice of the game's language, on the start screen.</summary>
     DialogLanguage,
+
+    /// <summary>The player's own decks of pictures, on the start screen.</summary>
+    DialogDecks,
 }

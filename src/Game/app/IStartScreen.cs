@@ -18,5 +18,8 @@ public interface IStartScreen
     /// <summary>The choice of the game's language.</summary>
     void ShowDialogLanguage();
 
+    /// <summary>The player's own decks of pictures.</summary>
+    void ShowDialogDecks();
+
     void HideDialog();
 }

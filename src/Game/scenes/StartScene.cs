@@ -9,9 +9,10 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The start scene: the title, the three level cards, and a row of round buttons for the number of
-/// players, the sound, the player's avatar, the animal collection and the best scores. The screen
-/// is laid out on a landscape and a portrait page; the remote's focus runs along the level cards
-/// and then along the round buttons.
+/// players, the sound, the player's avatar, the animal collection, the player's own pictures, the
+/// best scores and the language. The screen is laid out on a landscape and a portrait page (where
+/// the round buttons take two rows); the remote's focus runs along the level cards and then along
+/// the round buttons.
 /// </summary>
 public static class StartScene
 {
@@ -31,8 +32,12 @@ public static class StartScene
     public const BoardMode MediumBoard = BoardMode.MODE_3x4;
     public const BoardMode HardBoard = BoardMode.MODE_4x5;
 
-    /// <summary>The round buttons of the tool row, spread evenly along it.</summary>
-    private const int ToolCount = 6;
+    /// <summary>The round buttons of the tool row: one row on the landscape page, two on the portrait page (four above, three below, centred).</summary>
+    private const int ToolCount = 7;
+    private const int PortraitToolsPerRow = 4;
+
+    /// <summary>A round button with its caption below.</summary>
+    private const float ToolHeight = 228;
 
     /// <summary>The faces beside the game's name.</summary>
     private const float DecorationSide = 150;
@@ -40,13 +45,16 @@ public static class StartScene
     /// <summary>Room between the name and each tilted face: a long name in another language keeps clear of them.</summary>
     private const float NameToFace = 56;
 
-    /// <summary>The tool row on each page: wide enough that each caption has room beside its neighbours'; the portrait page's is all of its width.</summary>
-    private const float ToolsWidth = 1440;
+    /// <summary>
+    /// The tool row on each page: nearly the landscape page's width, so that each caption has as much
+    /// room beside its neighbours' as a window of 4:3 allows; the portrait page's is all of its width.
+    /// </summary>
+    private const float ToolsWidth = 1460;
     private const float PortraitToolsWidth = 1080;
 
     /// <summary>A caption is as wide as its share of the row, less a gap to the next.</summary>
     private static readonly Vector2 CaptionSize = new(ToolsWidth / ToolCount - 8, 72);
-    private static readonly Vector2 PortraitCaptionSize = new(PortraitToolsWidth / ToolCount - 2, 72);
+    private static readonly Vector2 PortraitCaptionSize = new(PortraitToolsWidth / PortraitToolsPerRow - 8, 72);
 
     public static void Build()
     {
@@ -64,16 +72,17 @@ public static class StartScene
         layout.landscapeSize = new Vector2(1500, 1080);
 
         var title = Title(page, layout);
-        var easy = LevelCard(page, layout, "Easy", GameLevel.EASY, EasyBoard, 1, "Dog", Palette.Green, -480, -350);
-        var medium = LevelCard(page, layout, "Medium", GameLevel.MEDIUM, MediumBoard, 2, "Fox", Palette.Orange, 0, 30);
-        var hard = LevelCard(page, layout, "Hard", GameLevel.HARD, HardBoard, 3, "Unicorn", Palette.Purple, 480, 410);
+        // On the portrait page the cards stand close under the title, leaving room for the tool row's two rows.
+        var easy = LevelCard(page, layout, "Easy", GameLevel.EASY, EasyBoard, 1, "Dog", Palette.Green, -480, -425);
+        var medium = LevelCard(page, layout, "Medium", GameLevel.MEDIUM, MediumBoard, 2, "Fox", Palette.Orange, 0, -65);
+        var hard = LevelCard(page, layout, "Hard", GameLevel.HARD, HardBoard, 3, "Unicorn", Palette.Purple, 480, 295);
 
-        // As tall as a round button with its caption below, so the captions keep the margin too.
+        // As tall as a round button with its caption below (two of them on the portrait page), so the captions keep the margin too.
         var tools = layout.Part(page, "Tools",
-            new(Bottom, new Vector2(ToolsWidth, 228), new Vector2(0, -12)),
-            new(Bottom, new Vector2(PortraitToolsWidth, 228), new Vector2(0, -78)));
+            new(Bottom, new Vector2(ToolsWidth, ToolHeight), new Vector2(0, -12)),
+            new(Bottom, new Vector2(PortraitToolsWidth, 2 * ToolHeight), new Vector2(0, -24)));
 
-        var (modeSlot, modeButton, modeCaption) = ToolButton(layout, tools, "Players", ToolX(0), Translation.T("1 player"), Art.Icon("one_player"), Palette.Purple);
+        var (modeSlot, modeButton, modeCaption) = ToolButton(layout, tools, "Players", 0, Translation.T("1 player"), Art.Icon("one_player"), Palette.Purple);
         var mode = modeButton.SceneObject.AddComponent<ButtonGameMode>();
         var modeCaptions = modeButton.SceneObject.AddComponent<GameModeCaption>();
         modeCaptions.label = modeCaption;
@@ -83,7 +92,7 @@ public static class StartScene
         mode.stateOff = Art.Icon("two_players");
         mode.btnPress = Art.ButtonPress;
 
-        var (soundSlot, soundButton, soundCaption) = ToolButton(layout, tools, "Sound", ToolX(1), Translation.T("Sound"), Art.Icon("sound_on"), Palette.Blue);
+        var (soundSlot, soundButton, soundCaption) = ToolButton(layout, tools, "Sound", 1, Translation.T("Sound"), Art.Icon("sound_on"), Palette.Blue);
         var sound = soundButton.SceneObject.AddComponent<ButtonSound>();
         sound.image = soundButton.SceneObject;
         sound.spirteOn = Art.Icon("sound_on");
@@ -95,24 +104,27 @@ public static class StartScene
         // The avatar button comes in with the others by the timing of its own "Show" clip, which the
         // start screen sets off: between the sound button and the animals, as it stands.
         // The chosen avatar stands on a light middle inside the pink disc: a pink pig on pink would all but vanish.
-        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(layout, tools, "Avatar", ToolX(2), Translation.T("Player"), Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: AvatarEntrance,
+        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(layout, tools, "Avatar", 2, Translation.T("Player"), Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: AvatarEntrance,
             lightMiddle: true);
         var settings = SwitchTo(settingsButton, AppState.DialogAvatarsSettings);
         var chosen = settingsButton.SceneObject.AddComponent<ChosenAvatarIcon>();
         chosen.image = settingsButton.SceneObject.GetComponent<UiImage>()!;
         chosen.factory = AvatarWidgets.Factory(settingsButton.SceneObject);
 
-        var (animalsSlot, animalsButton, animalsCaption) = ToolButton(layout, tools, "Animals", ToolX(3), Translation.T("Animals"), Art.Icon("collection"), Palette.Green);
+        var (animalsSlot, animalsButton, animalsCaption) = ToolButton(layout, tools, "Animals", 3, Translation.T("Animals"), Art.Icon("collection"), Palette.Green);
         var animals = SwitchTo(animalsButton, AppState.DialogAvailableBricks);
 
-        var (scoresSlot, scoresButton, scoresCaption) = ToolButton(layout, tools, "Scores", ToolX(4), Translation.T("Scores"), Art.Icon("trophy"), Palette.Orange);
+        var (scoresSlot, scoresButton, scoresCaption) = ToolButton(layout, tools, "Scores", 5, Translation.T("Scores"), Art.Icon("trophy"), Palette.Orange);
         var scores = SwitchTo(scoresButton, AppState.DialogScores);
 
-        var (languageSlot, languageButton, languageCaption) = ToolButton(layout, tools, "Language", ToolX(5), Translation.T("Language"), Art.Icon("language"), Palette.Red);
+        var (picturesSlot, picturesButton, picturesCaption) = ToolButton(layout, tools, "Pictures", 4, Translation.T("My pictures"), Art.Icon("photo"), Palette.Teal);
+        var pictures = SwitchTo(picturesButton, AppState.DialogDecks);
+
+        var (languageSlot, languageButton, languageCaption) = ToolButton(layout, tools, "Language", 6, Translation.T("Language"), Art.Icon("language"), Palette.Red);
         var language = SwitchTo(languageButton, AppState.DialogLanguage);
 
         easy.StoreFocused(true);
-        FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, scores, language]);
+        FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, pictures, scores, language]);
 
         var screen = World.Create("Start Screen");
         screen.Tag = Tags.GameController;
@@ -125,11 +137,12 @@ public static class StartScene
             (UiStartScene.EDialogs.AVATAR_SETTINGS, AvatarDialogTemplates.Settings),
             (UiStartScene.EDialogs.SCORES, ScoreDialogTemplate.Template),
             (UiStartScene.EDialogs.AVATAR_MULTI_SETTINGS, AvatarDialogTemplates.MultiTabs),
-            (UiStartScene.EDialogs.LANGUAGE, LanguageDialogTemplate.Template)));
+            (UiStartScene.EDialogs.LANGUAGE, LanguageDialogTemplate.Template),
+            (UiStartScene.EDialogs.DECKS, DecksDialogTemplate.Template)));
         FaceFactory(screen);
         var captions = screen.AddComponent<CaptionsBehindDialogs>();
         captions.dialogs = dialogs;
-        captions.captions.AddRange([modeCaption, soundCaption, settingsCaption, animalsCaption, scoresCaption, languageCaption]);
+        captions.captions.AddRange([modeCaption, soundCaption, settingsCaption, animalsCaption, picturesCaption, scoresCaption, languageCaption]);
         var ui = screen.AddComponent<UiStartScene>();
         ui.dialogManager = dialogs;
         ui.settingsBtn = settingsSlot;
@@ -138,12 +151,12 @@ public static class StartScene
         ui.btnHard = hard;
         ui.languageBtn = languageButton.SceneObject;
 
-        // Eight items a pop each: the last has come in a second after the screen opened.
+        // Nine items a pop each: the last has come in a second after the screen opened.
         var entrance = screen.AddComponent<StartupAnimationManager>();
         entrance.startDelay = EntranceStart;
         entrance.delay = EntranceStep;
         entrance.items.AddRange([title, easy.SceneObject.Parent!, medium.SceneObject.Parent!, hard.SceneObject.Parent!,
-            modeSlot, soundSlot, animalsSlot, scoresSlot, languageSlot]);
+            modeSlot, soundSlot, animalsSlot, picturesSlot, scoresSlot, languageSlot]);
         SaveNoticeCard.Add(canvas, screen);
     }
 
@@ -170,7 +183,7 @@ public static class StartScene
     {
         var title = layout.Part(page, "Title",
             new(Top, new Vector2(1160, 290), new Vector2(0, 28)),
-            new(Top, new Vector2(1040, 300), new Vector2(0, 110)));
+            new(Top, new Vector2(1040, 300), new Vector2(0, 50)));
         Looks.Entering(title);
 
         // The name takes the room between the two faces on either page, so a longer name in another language gets smaller rather than run under them.
@@ -309,10 +322,10 @@ public static class StartScene
     /// A round button of the tool row with its caption below: the slot (white disc and shadow)
     /// comes in with the screen, the button on it is the picture that can be pressed.
     /// </summary>
-    private static (SceneObject Slot, UiButton Button, UiLabel Caption) ToolButton(ScreenLayout layout, SceneObject tools, string name, float x, string caption,
+    private static (SceneObject Slot, UiButton Button, UiLabel Caption) ToolButton(ScreenLayout layout, SceneObject tools, string name, int index, string caption,
         Sprite icon, Color color, float? entranceDelay = null, bool lightMiddle = false)
     {
-        var slot = Widgets.Node(tools, name, r => r.At(new Vector2(x, 0), new Vector2(150, 150), default, new Vector2(0.5f, 0)));
+        var slot = layout.Part(tools, name, ToolPlace(index, portrait: false), ToolPlace(index, portrait: true));
         if (entranceDelay is float delay)
             Looks.Entering(slot, delay);
         else
@@ -343,8 +356,21 @@ public static class StartScene
         return (slot, button, text);
     }
 
-    /// <summary>Where along the tool row the middle of button <paramref name="index"/> stands.</summary>
-    private static float ToolX(int index) => (index + 0.5f) / ToolCount;
+    /// <summary>
+    /// Where round button <paramref name="index"/> stands: along the one landscape row, or on the
+    /// portrait page's two rows, the shorter second row centred under the first.
+    /// </summary>
+    private static ScreenLayout.Place ToolPlace(int index, bool portrait)
+    {
+        var size = new Vector2(150, 150);
+        var pivot = new Vector2(0.5f, 0);
+        if (!portrait)
+            return new(new Vector2((index + 0.5f) / ToolCount, 0), size, default, pivot);
+        var row = index / PortraitToolsPerRow;
+        var inRow = row == 0 ? PortraitToolsPerRow : ToolCount - PortraitToolsPerRow;
+        var x = (index % PortraitToolsPerRow + 0.5f + (PortraitToolsPerRow - inRow) / 2f) / PortraitToolsPerRow;
+        return new(new Vector2(x, 0), size, new Vector2(0, row * ToolHeight), pivot);
+    }
 
     private static ButtonSwitchScene SwitchTo(UiButton button, AppState state)
     {

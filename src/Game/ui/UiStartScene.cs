@@ -24,6 +24,9 @@ public class UiStartScene : Component, IStartScreen
 
         /// <summary>The choice of the game's language.</summary>
         LANGUAGE = 7,
+
+        /// <summary>The player's own decks of pictures.</summary>
+        DECKS = 8,
     }
 
     public DialogManager? dialogManager;
@@ -48,6 +51,12 @@ public class UiStartScene : Component, IStartScreen
             Host.Ui.Select(languageBtn);
             ShowDialogLanguage();
         }
+        OpenLevels();
+    }
+
+    /// <summary>Opens the levels the next game's faces allow, and locks the others: again whenever the player chooses another deck.</summary>
+    public void OpenLevels()
+    {
         var owned = DeckPlay.FacesOwned(AppManager.Instance.data);
         btnEasy?.SetEnabled(owned >= Pairs(btnEasy.boardMode, 2));
         btnMedium?.SetEnabled(owned >= Pairs(btnMedium.boardMode, 1));
@@ -71,6 +80,8 @@ public class UiStartScene : Component, IStartScreen
     public void ShowDialogScores() => Show(EDialogs.SCORES);
 
     public void ShowDialogLanguage() => Show(EDialogs.LANGUAGE);
+
+    public void ShowDialogDecks() => Show(EDialogs.DECKS);
 
     public void HideDialog() => dialogManager?.Hide();
 
