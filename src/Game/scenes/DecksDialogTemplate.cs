@@ -68,7 +68,7 @@ public static class DecksDialogTemplate
         for (var i = 0; i < Columns * PictureRows; i++)
         {
             var at = new Vector2(35 + i % Columns * CellPitch, 120 + i / Columns * CellPitch);
-            var cell = DialogParts.Button(layout, card, $"Picture {i + 1}", new ScreenLayout.Place(TopLeft, Cell, Side + at),
+            var cell = DialogParts.Button(layout, card, "Picture", new ScreenLayout.Place(TopLeft, Cell, Side + at),
                 new ScreenLayout.Place(TopLeft, Cell, TallSide + at), "", null, Palette.PanelEdge, 20);
             Looks.FocusButton(cell.SceneObject, 1.06f);
             DialogParts.ClickSound(cell);
