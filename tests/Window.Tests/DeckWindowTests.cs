@@ -23,8 +23,8 @@ public sealed class DeckWindowTests : IDisposable
 
     private static Camera Camera => World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
 
-    /// <summary>A picture as a phone might take it, wider than high: a sky, a sun of its own colour, a hill.</summary>
-    private static ScreenImage Photo(int k)
+    /// <summary>A picture as a phone might take it, wider than high: a sky, a sun of its own colour, a hill of its own shade (no two of the first 24 alike).</summary>
+    internal static ScreenImage Photo(int k)
     {
         const int width = 400;
         const int height = 300;
@@ -41,7 +41,7 @@ public sealed class DeckWindowTests : IDisposable
                 if ((dx * dx) + (dy * dy) < 70 * 70)
                     (r, g, b) = sun;
                 else if (y > 220 + (int)(20 * MathF.Sin(x / 40f)))
-                    (r, g, b) = (60, 140 + (x % 40), 50);
+                    (r, g, b) = (60, 140 + (x % 40), 40 + (k * 9));
                 rgba[i] = (byte)Math.Min(r, 255);
                 rgba[i + 1] = (byte)Math.Min(g, 255);
                 rgba[i + 2] = (byte)b;
