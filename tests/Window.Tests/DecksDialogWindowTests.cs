@@ -47,6 +47,10 @@ public sealed class DecksDialogWindowTests(WindowFixture window) : IDisposable
     [WindowFact]
     public void A_deck_filled_through_its_folder_plays_a_whole_easy_run_to_the_result()
     {
+        // The decks other tests left in the shared data folder would take the list's rows.
+        var decks = Path.Combine(window.Scratch, "data", DeckStore.FolderName);
+        if (Directory.Exists(decks))
+            Directory.Delete(decks, recursive: true);
         var host = window.StartGame(SceneCatalog.Start);
         window.Resize(Wide);
         var data = AppManager.Instance.data;
@@ -95,15 +99,6 @@ public sealed class DecksDialogWindowTests(WindowFixture window) : IDisposable
             window.RunUntil(_ => Board.bricks.Count > 0 && Board.bricks.All(b => b.State == BrickState.StartUp) && Board.CanShowBricks, $"Board {board + 1}", 15);
             WaitSeconds(window, host, 0.6);
             Assert.All(Board.bricks, b => Assert.Contains(b.face.GetComponent<SpriteRenderer>()!.Sprite!.Texture, faces));
-            if (board == 2)
-            {
-                window.Screenshot("decks-board-1280x720");
-                window.Resize(Tall);
-                WaitSeconds(window, host, 0.6);
-                window.Screenshot("decks-board-720x1280");
-                window.Resize(Wide);
-                WaitSeconds(window, host, 0.3);
-            }
             while (Board.bricks.Count > 0)
             {
                 var a = Board.bricks[0];
@@ -111,6 +106,8 @@ public sealed class DecksDialogWindowTests(WindowFixture window) : IDisposable
                 var left = Board.bricks.Count - 2;
                 ClickOn(a);
                 ClickOn(b);
+                if (board == 2 && left == 10)
+                    window.Screenshot("decks-board-playing-1280x720");
                 window.RunUntil(_ => Board.bricks.Count == left && (left == 0 || Board.CanShowBricks), $"{left} bricks left", 10);
             }
         }
