@@ -26,7 +26,7 @@ public sealed class ToolRowLayout : Component
 
     /// <summary>Room kept between the row's ends and the page's edges, on each page.</summary>
     public float landscapeMargin = 20;
-    public float portraitMargin;
+    public float portraitMargin = 20;
 
     /// <summary>Room kept between the captions and the page's bottom, on each page.</summary>
     public float landscapeBottom = 12;
