@@ -178,6 +178,28 @@ public class DecksDialogTests
         Assert.Equal([true, false, false], EasyMediumHard());
     }
 
+    [Theory]
+    [InlineData("de", "1 Bild weggelassen: notes.png (es ist kein PNG- oder JPEG-Bild).")]
+    [InlineData("ar", "تُركت 1 صورة: notes.png (ليس صورة PNG أو JPEG).")]
+    [InlineData("ja", "1まいの写真は入りませんでした。最初のもの:notes.png(PNGやJPEGの画像ではありません)。")]
+    public async Task A_refused_picture_is_told_in_the_game_s_language_and_logged_in_English(string code, string told)
+    {
+        using var s = new GameSession(desktopLocale: code + ".UTF-8");
+        s.StepSeconds(ScreenSteps.EntranceSeconds);
+        using var outside = new TempFolder();
+        TestDecks.Make(s.Platform.DataFolder, "Mixed", 3);
+        OpenByMouse(s);
+        s.Click(Row(1).SceneObject);
+        await Until(s, () => true, "the look through the folder");
+
+        s.Platform.DropFiles(outside.Put("notes.png", "shopping list"u8.ToArray()));
+        s.Step();
+        await Until(s, () => Message.Contains("notes.png", StringComparison.Ordinal), "the drop's report");
+
+        Assert.Equal(told, Message);
+        Assert.Contains("Deck \"Mixed\": notes.png left out: it is not a PNG or JPEG picture", s.LogAt(LogLevel.Warning));
+    }
+
     public static TheoryData<string> Remotes() => new() { "keys", "pad" };
 
     [Theory]
