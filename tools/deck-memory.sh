@@ -23,7 +23,12 @@ echo "$photos photos of $(du -sh "$made" | cut -f1)"
 # shellcheck source=tools/release-session.sh
 . tools/release-session.sh
 trap '[ -n "$game" ] && kill "$game" 2>/dev/null; [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; rm -rf "$scratch" "$made"' EXIT
-rss() { awk '/VmRSS/ { printf "%.1f MB", $2 / 1024 }' "/proc/$game/status"; }
+rss() {
+    if [ ! -e "/proc/$game/status" ]; then
+        echo "the game has ended; the end of its log:" >&2; tail -n 20 "$log" >&2; exit 1
+    fi
+    awk '/VmRSS/ { printf "%.1f MB", $2 / 1024 }' "/proc/$game/status"
+}
 breakdown() {
     awk '
         /^[0-9a-f]+-[0-9a-f]+ / { path = $6; kind = path == "" ? "anonymous mappings" : path == "[heap]" ? "C heap" : \
@@ -58,8 +63,9 @@ press Down 0.2
 for _ in $(seq $(((photos + 9) / 10 - 1))); do press Return 0.6; done
 sleep 1
 echo "after every page of its pictures: $(rss)"
+# Back along the round buttons to the Easy card, and into a game of the deck.
 press Escape 1
-press Up 0.3
+for _ in 1 2 3 4 5; do press Up 0.2; done
 press Return 1; press Return 0.5; press Return 4
 for n in $(seq "$games"); do
     press Escape 1; press Down 0.2; press Down 0.2; press Return 2.5
@@ -68,5 +74,5 @@ for n in $(seq "$games"); do
 done
 sleep 2
 echo "after $games games: $(rss)"
-grep -c "Deck \"Family\": game .* deals" "$log" | sed 's/^/games dealt from the deck: /'
+echo "games dealt from the deck: $(grep -c "Deck \"Family\": game .* deals" "$log" || true)"
 breakdown

@@ -10,5 +10,10 @@ public sealed class AppStateDialogDecks : AppStateBase
 
     public override void OnOpen() => SceneScreens.StartScreen?.ShowDialogDecks();
 
-    public override void OnExit() => SceneScreens.StartScreen?.HideDialog();
+    /// <summary>The levels follow the deck chosen, or the pictures it has now.</summary>
+    public override void OnExit()
+    {
+        SceneScreens.StartScreen?.HideDialog();
+        SceneScreens.StartScreen?.FollowFaces();
+    }
 }

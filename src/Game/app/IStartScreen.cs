@@ -21,5 +21,8 @@ public interface IStartScreen
     /// <summary>The player's own decks of pictures.</summary>
     void ShowDialogDecks();
 
+    /// <summary>Opens and locks the levels as the next game's faces allow, once the player may have chosen another deck.</summary>
+    void FollowFaces();
+
     void HideDialog();
 }

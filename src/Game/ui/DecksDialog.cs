@@ -125,7 +125,6 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
             intake.Rescan();
         }
         Log.Info(deck == null ? "The next game plays the animals" : $"The next game plays the deck \"{deck.Name}\"");
-        World.FindComponent<UiStartScene>()?.OpenLevels();
     }
 
     /// <summary>Makes a new deck under the first free name, and chooses it.</summary>
@@ -173,7 +172,6 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
         report.WriteToLog();
         _marked = null;
         Say(report.Trouble.Count > 0 ? Translation.T("Something is wrong with the deck's folder: the log says what.") : Translation.T("The picture is out of the deck."));
-        World.FindComponent<UiStartScene>()?.OpenLevels();
         Refresh();
     }
 
@@ -289,7 +287,6 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
             Say(string.Join("\n", lines));
         else if (message?.Text == Translation.T("Taking the pictures in…") && intake?.Busy != true)
             Say("");
-        World.FindComponent<UiStartScene>()?.OpenLevels();
         Refresh();
     }
 

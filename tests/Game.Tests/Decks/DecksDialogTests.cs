@@ -42,8 +42,13 @@ public class DecksDialogTests
 
     private static string Message => Dialog.message!.Text;
 
-    private static bool[] EasyMediumHard()
+    /// <summary>Which levels the start screen opens once the dialog is closed (Back) and the screen has come up.</summary>
+    private static bool[] LevelsOnceClosed(GameSession s)
     {
+        s.Press(Key.Escape);
+        s.Step(2);
+        s.UntilStartScreen();
+        Assert.Null(s.Dialog());
         var screen = World.FindComponent<UiStartScene>()!;
         return [screen.btnEasy!.camFocus(), screen.btnMedium!.camFocus(), screen.btnHard!.camFocus()];
     }
@@ -84,9 +89,18 @@ public class DecksDialogTests
         Assert.All(Dialog.rows[1].Thumbnails, t => Assert.StartsWith(deck.Folder, t.Sprite!.Texture));
         Assert.Equal(7, Dialog.pictures.Count(p => p.IsLive));
         Assert.All(Dialog.pictureFaces.Take(7), f => Assert.StartsWith(Path.Combine(deck.Folder, Deck.FacesFolder), f.Sprite!.Texture));
-        Assert.Equal([true, false, false], EasyMediumHard());
 
-        // A picture marked, and taken out: its copy goes, the original stays; Easy needs one more again.
+        // Back on the start screen, Easy is open, and a click on it starts a game rather than tell of a lock.
+        Assert.Equal([true, false, false], LevelsOnceClosed(s));
+        s.Click(s.Control("Easy/Card"));
+        Assert.Equal(AppState.DialogAvatars, AppStateManager.CurrentScene());
+        s.Press(Key.Escape);
+        s.RunUntil(() => s.Dialog() == null, "the avatar dialog closed");
+        OpenByMouse(s);
+        Assert.Equal(Palette.Green, Row(1).TargetGraphic!.Color);
+        deck = DeckPlay.Next!;
+
+        // A picture marked, and taken out: its copy goes, the original stays; two taken out, Easy closes again.
         Assert.False(Dialog.remove!.Interactable);
         var marked = deck.Pictures[2];
         s.Click(Dialog.pictures[2].SceneObject);
@@ -99,10 +113,10 @@ public class DecksDialogTests
         Assert.True(File.Exists(files[2]));
         Assert.Equal(6, DeckFile.Read(deck.Name, deck.Folder, out _).Pictures.Count);
         Assert.Equal("6 pictures", Dialog.rows[1].Count.Text);
-        Assert.Equal([true, false, false], EasyMediumHard());
         s.Click(Dialog.pictures[0].SceneObject);
         s.ClickInDialog("Take Out");
-        Assert.Equal([false, false, false], EasyMediumHard());
+        Assert.Equal([false, false, false], LevelsOnceClosed(s));
+        OpenByMouse(s);
 
         // Delete asks first; the deck is still there until the second press.
         s.ClickInDialog("Delete Deck");
@@ -175,7 +189,7 @@ public class DecksDialogTests
         Assert.Equal(7, DeckPlay.Next!.Pictures.Count);
         Assert.Equal("2 pictures added.\n1 picture left out: half.jpg (the picture is damaged).", Message);
         Assert.Single(s.LogAt(LogLevel.Warning), l => l.StartsWith("Deck \"Garden\": half.jpg left out: ", StringComparison.Ordinal));
-        Assert.Equal([true, false, false], EasyMediumHard());
+        Assert.Equal([true, false, false], LevelsOnceClosed(s));
     }
 
     [Theory]
@@ -244,7 +258,6 @@ public class DecksDialogTests
         Press();
         Assert.Equal(big.Folder, DeckPlay.Next?.Folder);
         await Until(s, () => true, "the look through the folder");
-        Assert.Equal([true, true, true], EasyMediumHard());
 
         // Right of the list lie the pictures: ten on the first page, two on the second.
         Move(Key.Right);
@@ -289,9 +302,12 @@ public class DecksDialogTests
             s.Step();
         }
         s.RunUntil(() => s.Dialog() == null, "the dialog closed");
+        s.Step(2);
+        s.UntilStartScreen();
         Assert.Equal(AppState.StartScreen, AppStateManager.CurrentScene());
         Assert.Equal(big.Folder, DeckPlay.Next?.Folder);
-        Assert.Equal("Pictures", s.SelectedName());
+        var screen = World.FindComponent<UiStartScene>()!;
+        Assert.True(screen.btnEasy!.camFocus() && screen.btnMedium!.camFocus() && screen.btnHard!.camFocus());
     }
 
     [Fact]
@@ -303,10 +319,11 @@ public class DecksDialogTests
         s.Click(Row(1).SceneObject);
         await Until(s, () => true, "the look through the folder");
         Assert.Equal(deck.Folder, DeckPlay.Next?.Folder);
-        Assert.Equal([true, true, false], EasyMediumHard());
         Assert.Contains("The next game plays the deck \"Zoo trip\"", s.Log);
+        Assert.Equal([true, true, false], LevelsOnceClosed(s));
+        OpenByMouse(s);
         s.Click(Row(0).SceneObject);
         Assert.Null(DeckPlay.Next);
-        Assert.Equal([false, false, false], EasyMediumHard());
+        Assert.Equal([false, false, false], LevelsOnceClosed(s));
     }
 }

@@ -24,5 +24,7 @@ public sealed class StandInStartScreen : Component, IStartScreen
 
     public void ShowDialogDecks() => calls.Add("start:" + nameof(ShowDialogDecks));
 
+    public void FollowFaces() => calls.Add("start:" + nameof(FollowFaces));
+
     public void HideDialog() => calls.Add("start:" + nameof(HideDialog));
 }
