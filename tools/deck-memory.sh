@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # The release's resident memory with a deck of the player's own photos, on a virtual screen of
-# 1280x720: photos (JPEG, 2000x1500, made by ImageMagick's convert) are put in a deck's folder,
-# the deck is chosen in the decks dialog (which takes them in), its pictures are paged through
-# there, and then games of it are begun and left; the memory after each step, with where it goes
-# at the end (see tools/release-memory.sh). Its own data folder: no player's file is touched.
+# 1280x720: photos (JPEG, 2000x1500 with a camera's grain, about 1 MB each, made by ImageMagick's
+# convert) are put in a deck's folder, the deck is chosen in the decks dialog (which takes them
+# in), its pictures are paged through there, and then games of it are begun and left; the memory
+# after each step, with where it goes at the end (see tools/release-memory.sh). Its own data
+# folder: no player's file is touched.
 #   tools/deck-memory.sh [release-folder] [games] [photos]   (published first when no folder is given; 10 games, 200 photos)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -16,7 +17,7 @@ made="$(mktemp -d)"
 for k in $(seq "$photos"); do
     convert -size 2000x1500 "gradient:rgb($((k * 37 % 200)),$((90 + k % 120)),235)-rgb(40,$((120 + k * 13 % 100)),60)" \
         -fill "rgb($((k * 71 % 255)),$((k * 29 % 255)),$((k * 53 % 255)))" -draw "circle 1000,600 1000,$((300 + k % 200))" \
-        -quality 88 "$made/IMG_$(printf %04d "$k").jpg"
+        -attenuate 0.4 +noise Gaussian -quality 88 "$made/IMG_$(printf %04d "$k").jpg"
 done
 echo "$photos photos of $(du -sh "$made" | cut -f1)"
 

@@ -369,6 +369,8 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
         if (intake?.Busy == true)
         {
             _refreshWaits = true;
+            if (message?.Text.Length == 0)
+                Say(Translation.T("Taking the pictures in…"));
             return;
         }
         _refreshWaits = false;
