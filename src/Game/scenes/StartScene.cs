@@ -215,7 +215,7 @@ public static class StartScene
         int stars, string face, Color color, float landscapeX, float portraitY)
     {
         var slot = layout.Part(page, name,
-            new(Middle, new Vector2(420, 470), new Vector2(landscapeX, 10)),
+            new(Middle, new Vector2(420, 470), new Vector2(landscapeX, 14)),
             new(Middle, new Vector2(900, 330), new Vector2(0, portraitY)));
         Looks.Entering(slot);
         var shadow = Widgets.Node(slot, "Shadow", r => { r.Fill(); r.AnchoredPosition = new Vector2(0, 12); });
