@@ -23,8 +23,8 @@ public sealed class DeckWindowTests : IDisposable
 
     private static Camera Camera => World.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
 
-    /// <summary>A picture as a phone might take it, wider than high: a sky, a sun of its own colour, a hill.</summary>
-    private static ScreenImage Photo(int k)
+    /// <summary>A picture as a phone might take it, wider than high: a sky, a sun of its own colour, a hill of its own shade (no two of the first 24 alike).</summary>
+    internal static ScreenImage Photo(int k)
     {
         const int width = 400;
         const int height = 300;
@@ -41,7 +41,7 @@ public sealed class DeckWindowTests : IDisposable
                 if ((dx * dx) + (dy * dy) < 70 * 70)
                     (r, g, b) = sun;
                 else if (y > 220 + (int)(20 * MathF.Sin(x / 40f)))
-                    (r, g, b) = (60, 140 + (x % 40), 50);
+                    (r, g, b) = (60, 140 + (x % 40), 40 + (k * 9));
                 rgba[i] = (byte)Math.Min(r, 255);
                 rgba[i + 1] = (byte)Math.Min(g, 255);
                 rgba[i + 2] = (byte)b;
@@ -51,10 +51,12 @@ public sealed class DeckWindowTests : IDisposable
         return new ScreenImage(width, height, rgba);
     }
 
-    [WindowFact]
-    public void The_pictures_of_a_deck_stand_on_the_cards_with_round_corners_inside_them()
+    [WindowTheory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_pictures_of_a_deck_stand_on_the_cards_with_round_corners_inside_them(int width, int height)
     {
-        _window.Resize(new Vector2(1280, 720));
+        _window.Resize(new Vector2(width, height));
         var source = Path.Combine(_window.Scratch, "photos");
         Directory.CreateDirectory(source);
         var files = Enumerable.Range(0, 6).Select(k =>
@@ -64,7 +66,7 @@ public sealed class DeckWindowTests : IDisposable
             return path;
         }).ToList();
         var store = DeckStore.OfDataFolder();
-        var deck = store.Open("Window deck", out _);
+        var deck = store.Open($"Window deck {width}x{height}", out _);
         Assert.Equal(6, store.Add(deck, files).Added.Count);
         DeckPlay.Next = deck;
 
@@ -84,7 +86,7 @@ public sealed class DeckWindowTests : IDisposable
         _window.RunUntil(_ => board.bricks.All(b => b.State == BrickState.Shown), "Every brick face up");
         var until = _host.Time + 0.2;
         _window.RunUntil(_ => _host.Time >= until, "The last flip's frame");
-        var shot = _window.Screenshot("deck-board-3x4");
+        var shot = _window.Screenshot($"deck-board-3x4-{width}x{height}");
 
         Assert.All(board.bricks, b => Assert.StartsWith(deck.Folder, b.face.GetComponent<SpriteRenderer>()!.Sprite!.Texture));
         foreach (var brick in board.bricks)

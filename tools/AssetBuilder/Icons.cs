@@ -28,6 +28,7 @@ internal static class Icons
         ("more", () => Draw(c => Chevron(c, 180))),
         ("up", () => Draw(c => Chevron(c, 90))),
         ("down", () => Draw(c => Chevron(c, 270))),
+        ("photo", () => Draw(Photo)),
     ];
 
     private static SKBitmap Draw(Action<SKCanvas> draw) => Png.Draw(Size, Size, draw);
@@ -229,5 +230,24 @@ internal static class Icons
         path.LineTo(78, 100);
         c.DrawPath(path, line);
         c.Restore();
+    }
+
+    /// <summary>A framed photo of a hill under the sun: the player's own pictures.</summary>
+    private static void Photo(SKCanvas c)
+    {
+        using var frame = Stroke(9);
+        c.DrawRoundRect(new SKRoundRect(new SKRect(16, 24, 112, 104), 14, 14), frame);
+        using var fill = Fill();
+        c.DrawCircle(44, 50, 10, fill);
+        using var hills = new SKPath();
+        hills.MoveTo(24, 96);
+        hills.LineTo(54, 62);
+        hills.LineTo(72, 80);
+        hills.LineTo(86, 66);
+        hills.LineTo(104, 96);
+        hills.Close();
+        using var round = Stroke(6);
+        c.DrawPath(hills, round);
+        c.DrawPath(hills, fill);
     }
 }

@@ -23,4 +23,6 @@ public enum AppState
     DialogStatistics,
     /// <summary>The player's settings, on the start screen or over the paused game.</summary>
     DialogSettings,
+    /// <summary>The player's own decks of pictures, on the start screen.</summary>
+    DialogDecks,
 }

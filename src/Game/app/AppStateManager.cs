@@ -79,6 +79,7 @@ public static class AppStateManager
         AppState.DialogLanguage => new AppStateDialogLanguage(),
         AppState.DialogStatistics => new AppStateDialogStatistics(),
         AppState.DialogSettings => new AppStateDialogSettings(),
+        AppState.DialogDecks => new AppStateDialogDecks(),
         _ => null,
     };
 

@@ -22,6 +22,11 @@ public interface IStartScreen
     void ShowDialogStatistics();
     /// <summary>The player's settings.</summary>
     void ShowDialogSettings();
+    /// <summary>The player's own decks of pictures.</summary>
+    void ShowDialogDecks();
+
+    /// <summary>Opens and locks the levels as the next game's faces allow, once the player may have chosen another deck.</summary>
+    void FollowFaces();
 
     void HideDialog();
 }

@@ -24,6 +24,7 @@ public sealed class DeckIntake : Component
     private readonly Queue<Func<DeckReport>> waiting = new();
     private DeckStore store = null!;
     private Task<DeckReport>? working;
+    private double lookAt;
 
     /// <summary>Whether pictures are being taken in, or wait to be.</summary>
     public bool Busy => working != null || waiting.Count > 0;
@@ -51,7 +52,9 @@ public sealed class DeckIntake : Component
     {
         if (Controls.DroppedFiles.Count > 0)
             Add(Controls.DroppedFiles);
-        if (working is { IsCompleted: true } done)
+        // The worker's end is looked for on the poll's beat only: what it brings changes the screen
+        // no sooner than the frames before had said it would.
+        if (working is { IsCompleted: true } done && Host.Time >= lookAt)
         {
             working = null;
             var report = done.IsCompletedSuccessfully ? done.Result : Failed(done.Exception);
@@ -59,9 +62,16 @@ public sealed class DeckIntake : Component
             onReport?.Invoke(report);
         }
         if (working == null && waiting.Count > 0)
+        {
             working = Task.Run(waiting.Dequeue());
+            lookAt = Host.Time + PollSeconds;
+        }
         if (working != null)
-            Timing.ChangesIn(PollSeconds);
+        {
+            if (Host.Time >= lookAt)
+                lookAt = Host.Time + PollSeconds;
+            Timing.ChangesIn(lookAt - Host.Time);
+        }
     }
 
     protected internal override void OnPauseChanged(bool paused)

@@ -118,7 +118,7 @@ public static class DeckPlay
     /// made, so that only these bytes reach the renderer. Null otherwise. A face lost or damaged since
     /// the folder was last looked through is made again by the next look.
     /// </summary>
-    private static string? Usable(Deck deck, DeckPicture picture)
+    internal static string? Usable(Deck deck, DeckPicture picture)
     {
         var path = Path.GetFullPath(deck.FacePath(picture));
         try

@@ -78,6 +78,77 @@ public sealed class DeckStore
     }
 
     /// <summary>
+    /// A new deck under <paramref name="name"/> (made safe), or, where a deck of that name is there
+    /// already, "<paramref name="name"/> 2", "3" and so on: its folder is made, empty.
+    /// </summary>
+    public Deck Make(string name, out DeckReport report)
+    {
+        var safe = PictureFiles.SafeName(name, "My pictures");
+        var taken = Names().ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var free = safe;
+        for (var n = 2; taken.Contains(free) || Directory.Exists(Path.Combine(Root, free)) || File.Exists(Path.Combine(Root, free)); n++)
+            free = $"{safe} {n}";
+        return Open(free, out report);
+    }
+
+    /// <summary>
+    /// Takes <paramref name="picture"/> out of the deck: its copy in the deck's folder and its face
+    /// are deleted (a link there is removed, never what it leads to). Whether it was in the deck.
+    /// </summary>
+    public bool Remove(Deck deck, DeckPicture picture, DeckReport report)
+    {
+        lock (deck)
+        {
+            if (!deck.Pictures.Remove(picture))
+                return false;
+            try
+            {
+                if (PictureFiles.IsPlainName(picture.File))
+                    File.Delete(Path.Combine(deck.Folder, picture.File));
+                if (DeckFile.IsFaceName(picture.Face) && !deck.Pictures.Any(p => p.Face == picture.Face))
+                    File.Delete(deck.FacePath(picture));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                report.Trouble.Add($"{picture.File} cannot be deleted from its folder ({e.Message})");
+            }
+            report.Removed.Add(picture.File);
+            Save(deck, report);
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Deletes the deck: its folder with the pictures the game copied or the player put there, its
+    /// faces and its file. A link inside it is removed, never followed; a deck folder that is itself
+    /// a link is left alone. Whether it is gone.
+    /// </summary>
+    public bool Delete(Deck deck, DeckReport report)
+    {
+        lock (deck)
+        {
+            try
+            {
+                if (!IsOwnFolder(deck.Folder) || !IsOwnFolder(Root) || Path.GetDirectoryName(Path.GetFullPath(deck.Folder)) != Path.GetFullPath(Root))
+                {
+                    report.Trouble.Add("its folder is a link or lies elsewhere, which the game does not delete");
+                    return false;
+                }
+                if (Directory.Exists(deck.Folder))
+                    Directory.Delete(deck.Folder, recursive: true);
+                deck.Pictures.Clear();
+                deck.Refused.Clear();
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                report.Trouble.Add($"its folder cannot be deleted ({e.Message})");
+                return false;
+            }
+        }
+    }
+
+    /// <summary>
     /// Adds the pictures of <paramref name="paths"/>: each a picture file, or a folder whose
     /// pictures (not those of its folders) are taken in the order of their names. A link is followed
     /// for reading. Each picture that makes a face is copied into the deck's folder.

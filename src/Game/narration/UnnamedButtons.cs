@@ -7,6 +7,9 @@ public static class UnnamedButtons
     {
         ["Close"] = "Back",
         ["Pause Button"] = "Pause",
+        ["Previous"] = "Previous page",
+        ["Next"] = "Next page",
+        ["Picture"] = "Picture",
         [nameof(AvatarTypes.Boy_One)] = "Boy 1",
         [nameof(AvatarTypes.Boy_Two)] = "Boy 2",
         [nameof(AvatarTypes.Boy_Three)] = "Boy 3",

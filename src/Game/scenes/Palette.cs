@@ -20,6 +20,7 @@ public static class Palette
     public static readonly Color Pink = Color.Hex("#FF6B9A");
     public static readonly Color Red = Color.Hex("#F25C54");
     public static readonly Color Yellow = Color.Hex("#FFD23F");
+    public static readonly Color Teal = Color.Hex("#22B3A6");
     public static readonly Color Grey = Color.Hex("#B8B5C4");
     public static readonly Color Focus = Color.Hex("#FFD23F");
 

@@ -9,9 +9,10 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The start scene: the title, the three level cards, and a row of round buttons for the number of
-/// players, the sound, the player's avatar, the animal collection and the best scores. The screen
-/// is laid out on a landscape and a portrait page; the remote's focus runs along the level cards
-/// and then along the round buttons.
+/// players, the sound, the player's avatar, the animal collection, the player's own pictures, the
+/// best scores and the language. The screen is laid out on a landscape and a portrait page (where
+/// the round buttons take two rows); the remote's focus runs along the level cards and then along
+/// the round buttons.
 /// </summary>
 public static class StartScene
 {
@@ -23,7 +24,7 @@ public static class StartScene
     // The screen's items come in one after another, each popping in over 0.45 s: the title, the
     // three level cards and the round buttons, the last of them settled a second after the start.
     private const float EntranceStart = 0.05f;
-    private const float EntranceStep = 0.06f;
+    private const float EntranceStep = 0.055f;
     private const float AvatarEntrance = EntranceStart + 5.5f * EntranceStep;
 
     /// <summary>The boards the levels start on: a new player's six faces open the easy run (2x3, 2x4, 3x4) at once.</summary>
@@ -31,22 +32,15 @@ public static class StartScene
     public const BoardMode MediumBoard = BoardMode.MODE_3x4;
     public const BoardMode HardBoard = BoardMode.MODE_4x5;
 
-    /// <summary>The round buttons of the tool row, spread evenly along it.</summary>
-    private const int ToolCount = 6;
+    /// <summary>The round buttons of the tool row: one row on the landscape page, two on the portrait page (four above, three below).</summary>
+    private const int ToolCount = 7;
+    private const int PortraitToolsPerRow = 4;
 
     /// <summary>The faces beside the game's name.</summary>
     private const float DecorationSide = 150;
 
     /// <summary>Room between the name and each tilted face: a long name in another language keeps clear of them.</summary>
     private const float NameToFace = 56;
-
-    /// <summary>The tool row on each page: wide enough that each caption has room beside its neighbours'; the portrait page's is all of its width.</summary>
-    private const float ToolsWidth = 1440;
-    private const float PortraitToolsWidth = 1080;
-
-    /// <summary>A caption is as wide as its share of the row, less a gap to the next.</summary>
-    private static readonly Vector2 CaptionSize = new(ToolsWidth / ToolCount - 8, 72);
-    private static readonly Vector2 PortraitCaptionSize = new(PortraitToolsWidth / ToolCount - 2, 72);
 
     public static void Build()
     {
@@ -64,16 +58,20 @@ public static class StartScene
         layout.landscapeSize = new Vector2(1500, 1080);
 
         var title = Title(page, layout);
-        var easy = LevelCard(page, layout, "Easy", GameLevel.EASY, EasyBoard, 1, "Dog", Palette.Green, -480, -350);
-        var medium = LevelCard(page, layout, "Medium", GameLevel.MEDIUM, MediumBoard, 2, "Fox", Palette.Orange, 0, 30);
-        var hard = LevelCard(page, layout, "Hard", GameLevel.HARD, HardBoard, 3, "Unicorn", Palette.Purple, 480, 410);
+        // On the portrait page the cards stand close under the title, leaving room for the tool row's two rows.
+        var easy = LevelCard(page, layout, "Easy", GameLevel.EASY, EasyBoard, 1, "Dog", Palette.Green, -480, -439);
+        var medium = LevelCard(page, layout, "Medium", GameLevel.MEDIUM, MediumBoard, 2, "Fox", Palette.Orange, 0, -99);
+        var hard = LevelCard(page, layout, "Hard", GameLevel.HARD, HardBoard, 3, "Unicorn", Palette.Purple, 480, 241);
 
-        // As tall as a round button with its caption below, so the captions keep the margin too.
-        var tools = layout.Part(page, "Tools",
-            new(Bottom, new Vector2(ToolsWidth, 228), new Vector2(0, -12)),
-            new(Bottom, new Vector2(PortraitToolsWidth, 228), new Vector2(0, -78)));
+        // The row lays out its buttons and captions itself: their room follows the page's width.
+        var tools = page.CreateChild("Tools");
+        tools.AddComponent<UiRect>();
+        var row = tools.AddComponent<ToolRowLayout>();
+        row.layout = layout;
+        row.count = ToolCount;
+        row.portraitPerRow = PortraitToolsPerRow;
 
-        var (modeSlot, modeButton, modeCaption) = ToolButton(layout, tools, "Players", ToolX(0), Translation.T("1 player"), Art.Icon("one_player"), Palette.Purple);
+        var (modeSlot, modeButton, modeCaption) = ToolButton(row, "Players", Translation.T("1 player"), Art.Icon("one_player"), Palette.Purple);
         var mode = modeButton.SceneObject.AddComponent<ButtonGameMode>();
         var modeCaptions = modeButton.SceneObject.AddComponent<GameModeCaption>();
         modeCaptions.label = modeCaption;
@@ -83,7 +81,7 @@ public static class StartScene
         mode.stateOff = Art.Icon("two_players");
         mode.btnPress = Art.ButtonPress;
 
-        var (soundSlot, soundButton, soundCaption) = ToolButton(layout, tools, "Sound", ToolX(1), Translation.T("Sound"), Art.Icon("sound_on"), Palette.Blue);
+        var (soundSlot, soundButton, soundCaption) = ToolButton(row, "Sound", Translation.T("Sound"), Art.Icon("sound_on"), Palette.Blue);
         var sound = soundButton.SceneObject.AddComponent<ButtonSound>();
         sound.image = soundButton.SceneObject;
         sound.spirteOn = Art.Icon("sound_on");
@@ -95,24 +93,27 @@ public static class StartScene
         // The avatar button comes in with the others by the timing of its own "Show" clip, which the
         // start screen sets off: between the sound button and the animals, as it stands.
         // The chosen avatar stands on a light middle inside the pink disc: a pink pig on pink would all but vanish.
-        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(layout, tools, "Avatar", ToolX(2), Translation.T("Player"), Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: AvatarEntrance,
+        var (settingsSlot, settingsButton, settingsCaption) = ToolButton(row, "Avatar", Translation.T("Player"), Art.Avatar("Girl_One"), Palette.Pink, entranceDelay: AvatarEntrance,
             lightMiddle: true);
         var settings = SwitchTo(settingsButton, AppState.DialogAvatarsSettings);
         var chosen = settingsButton.SceneObject.AddComponent<ChosenAvatarIcon>();
         chosen.image = settingsButton.SceneObject.GetComponent<UiImage>()!;
         chosen.factory = AvatarWidgets.Factory(settingsButton.SceneObject);
 
-        var (animalsSlot, animalsButton, animalsCaption) = ToolButton(layout, tools, "Animals", ToolX(3), Translation.T("Animals"), Art.Icon("collection"), Palette.Green);
+        var (animalsSlot, animalsButton, animalsCaption) = ToolButton(row, "Animals", Translation.T("Animals"), Art.Icon("collection"), Palette.Green);
         var animals = SwitchTo(animalsButton, AppState.DialogAvailableBricks);
 
-        var (scoresSlot, scoresButton, scoresCaption) = ToolButton(layout, tools, "Scores", ToolX(4), Translation.T("Scores"), Art.Icon("trophy"), Palette.Orange);
+        var (picturesSlot, picturesButton, picturesCaption) = ToolButton(row, "Pictures", Translation.T("My pictures"), Art.Icon("photo"), Palette.Teal);
+        var pictures = SwitchTo(picturesButton, AppState.DialogDecks);
+
+        var (scoresSlot, scoresButton, scoresCaption) = ToolButton(row, "Scores", Translation.T("Scores"), Art.Icon("trophy"), Palette.Orange);
         var scores = SwitchTo(scoresButton, AppState.DialogScores);
 
-        var (preferencesSlot, preferencesButton, preferencesCaption) = ToolButton(layout, tools, "Settings", ToolX(5), Translation.T("Settings"), Art.Icon("settings"), Palette.Red);
+        var (preferencesSlot, preferencesButton, preferencesCaption) = ToolButton(row, "Settings", Translation.T("Settings"), Art.Icon("settings"), Palette.Red);
         var preferences = SwitchTo(preferencesButton, AppState.DialogSettings);
 
         easy.StoreFocused(true);
-        FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, scores, preferences]);
+        FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, pictures, scores, preferences]);
 
         var screen = World.Create("Start Screen");
         screen.Tag = Tags.GameController;
@@ -127,11 +128,12 @@ public static class StartScene
             (UiStartScene.EDialogs.AVATAR_MULTI_SETTINGS, AvatarDialogTemplates.MultiTabs),
             (UiStartScene.EDialogs.LANGUAGE, LanguageDialogTemplate.Template),
             (UiStartScene.EDialogs.STATISTICS, StatisticsDialogTemplate.Template),
-            (UiStartScene.EDialogs.SETTINGS, SettingsDialogTemplate.Start)));
+            (UiStartScene.EDialogs.SETTINGS, SettingsDialogTemplate.Start),
+            (UiStartScene.EDialogs.DECKS, DecksDialogTemplate.Template)));
         FaceFactory(screen);
         var captions = screen.AddComponent<CaptionsBehindDialogs>();
         captions.dialogs = dialogs;
-        captions.captions.AddRange([modeCaption, soundCaption, settingsCaption, animalsCaption, scoresCaption, preferencesCaption]);
+        captions.captions.AddRange([modeCaption, soundCaption, settingsCaption, animalsCaption, picturesCaption, scoresCaption, preferencesCaption]);
         var ui = screen.AddComponent<UiStartScene>();
         ui.dialogManager = dialogs;
         ui.settingsBtn = settingsSlot;
@@ -140,12 +142,12 @@ public static class StartScene
         ui.btnHard = hard;
         ui.preferencesBtn = preferencesButton.SceneObject;
 
-        // Eight items a pop each: the last has come in a second after the screen opened.
+        // Ten items a pop each: the last has come in a second after the screen opened.
         var entrance = screen.AddComponent<StartupAnimationManager>();
         entrance.startDelay = EntranceStart;
         entrance.delay = EntranceStep;
         entrance.items.AddRange([title, easy.SceneObject.Parent!, medium.SceneObject.Parent!, hard.SceneObject.Parent!,
-            modeSlot, soundSlot, animalsSlot, scoresSlot, preferencesSlot]);
+            modeSlot, soundSlot, animalsSlot, picturesSlot, scoresSlot, preferencesSlot]);
         SaveNoticeCard.Add(canvas, screen);
     }
 
@@ -174,7 +176,7 @@ public static class StartScene
     {
         var title = layout.Part(page, "Title",
             new(Top, new Vector2(1160, 290), new Vector2(0, 28)),
-            new(Top, new Vector2(1040, 300), new Vector2(0, 110)));
+            new(Top, new Vector2(1040, 300), new Vector2(0, 40)));
         Looks.Entering(title);
 
         // The name takes the room between the two faces on either page, so a longer name in another language gets smaller rather than run under them.
@@ -217,7 +219,7 @@ public static class StartScene
         int stars, string face, Color color, float landscapeX, float portraitY)
     {
         var slot = layout.Part(page, name,
-            new(Middle, new Vector2(420, 470), new Vector2(landscapeX, 22)),
+            new(Middle, new Vector2(420, 470), new Vector2(landscapeX, 14)),
             new(Middle, new Vector2(900, 330), new Vector2(0, portraitY)));
         Looks.Entering(slot);
         var shadow = Widgets.Node(slot, "Shadow", r => { r.Fill(); r.AnchoredPosition = new Vector2(0, 12); });
@@ -313,10 +315,11 @@ public static class StartScene
     /// A round button of the tool row with its caption below: the slot (white disc and shadow)
     /// comes in with the screen, the button on it is the picture that can be pressed.
     /// </summary>
-    private static (SceneObject Slot, UiButton Button, UiLabel Caption) ToolButton(ScreenLayout layout, SceneObject tools, string name, float x, string caption,
+    private static (SceneObject Slot, UiButton Button, UiLabel Caption) ToolButton(ToolRowLayout row, string name, string caption,
         Sprite icon, Color color, float? entranceDelay = null, bool lightMiddle = false)
     {
-        var slot = Widgets.Node(tools, name, r => r.At(new Vector2(x, 0), new Vector2(150, 150), default, new Vector2(0.5f, 0)));
+        var slot = row.SceneObject.CreateChild(name);
+        var slotRect = slot.AddComponent<UiRect>();
         if (entranceDelay is float delay)
             Looks.Entering(slot, delay);
         else
@@ -341,14 +344,12 @@ public static class StartScene
         DialogParts.HoverRing(button, discImage, Color.White, 14);
         Looks.FocusButton(o, 1.1f);
 
-        // Two lines high: a long caption in a small window takes a second line rather than get small.
-        var label = layout.Part(slot, "Caption", new(Bottom, CaptionSize, new Vector2(0, 6), Top), new(Bottom, PortraitCaptionSize, new Vector2(0, 6), Top));
+        // The row gives the caption its room: a long caption in a small window takes a second line, or the row more room, rather than get small.
+        var label = slot.CreateChild("Caption");
+        row.Add(slotRect, label.AddComponent<UiRect>());
         var text = Widgets.Text(label, caption, 44, Palette.Text);
         return (slot, button, text);
     }
-
-    /// <summary>Where along the tool row the middle of button <paramref name="index"/> stands.</summary>
-    private static float ToolX(int index) => (index + 0.5f) / ToolCount;
 
     private static ButtonSwitchScene SwitchTo(UiButton button, AppState state)
     {

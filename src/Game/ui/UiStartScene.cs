@@ -29,6 +29,8 @@ public class UiStartScene : Component, IStartScreen
         STATISTICS = 8,
         /// <summary>The player's settings.</summary>
         SETTINGS = 9,
+        /// <summary>The player's own decks of pictures.</summary>
+        DECKS = 10,
     }
 
     public DialogManager? dialogManager;
@@ -53,11 +55,37 @@ public class UiStartScene : Component, IStartScreen
             Host.Ui.Select(preferencesBtn);
             ShowDialogLanguage();
         }
-        var owned = DeckPlay.FacesOwned(AppManager.Instance.data);
-        btnEasy?.SetEnabled(owned >= Pairs(btnEasy.boardMode, 2));
-        btnMedium?.SetEnabled(owned >= Pairs(btnMedium.boardMode, 1));
-        btnHard?.SetEnabled(owned >= Pairs(btnHard.boardMode, 0));
+        OpenLevels();
     }
+
+    private void OpenLevels()
+    {
+        foreach (var (button, later) in Levels())
+            button.SetEnabled(Opens(button, later));
+    }
+
+    /// <summary>
+    /// After the player chose another deck or changed the chosen one: a level locked on this screen
+    /// stays locked for its life, so a screen whose levels no longer match the next game's faces
+    /// is built again.
+    /// </summary>
+    public void FollowFaces()
+    {
+        if (Levels().Any(l => l.Button.camFocus() != Opens(l.Button, l.Later)))
+            World.Load(SceneCatalog.Start);
+    }
+
+    private IEnumerable<(ButtonStartGame Button, int Later)> Levels()
+    {
+        foreach (var (button, later) in new[] { (btnEasy, 2), (btnMedium, 1), (btnHard, 0) })
+        {
+            if (button != null)
+                yield return (button, later);
+        }
+    }
+
+    private static bool Opens(ButtonStartGame button, int later) =>
+        DeckPlay.FacesOwned(AppManager.Instance.data) >= Pairs(button.boardMode, later);
 
     private static int Pairs(BoardMode mode, int later) => BoardModeInfo.SublevelSize(mode, later) / 2;
 
@@ -79,6 +107,7 @@ public class UiStartScene : Component, IStartScreen
 
     public void ShowDialogStatistics() => Show(EDialogs.STATISTICS);
     public void ShowDialogSettings() => Show(EDialogs.SETTINGS);
+    public void ShowDialogDecks() => Show(EDialogs.DECKS);
 
     public void HideDialog() => dialogManager?.Hide();
 

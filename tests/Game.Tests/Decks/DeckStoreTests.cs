@@ -226,6 +226,74 @@ public class DeckStoreTests
     }
 
     [Fact]
+    public void A_new_deck_takes_the_first_free_name_and_an_unsafe_name_is_made_safe()
+    {
+        using var data = new TempFolder();
+        var store = new DeckStore(data.Path);
+
+        string[] asked = ["My pictures", "My pictures", "my PICTURES", "../Holiday/..", "My pictures"];
+        var names = asked.Select(n => store.Make(n, out _).Name).ToList();
+
+        Assert.Equal(["My pictures", "My pictures 2", "my PICTURES 3", "Holiday", "My pictures 4"], names);
+        Assert.Equal(names.Order(StringComparer.OrdinalIgnoreCase), store.Names());
+        Assert.All(names, n => Assert.True(Directory.Exists(Path.Combine(store.Root, n))));
+        Assert.Equal([store.Root], Directory.GetDirectories(data.Path));
+    }
+
+    [Fact]
+    public void Taking_a_picture_out_deletes_its_copy_and_face_and_deleting_the_deck_follows_no_link_out_of_it()
+    {
+        using var outside = new TempFolder();
+        using var data = new TempFolder();
+        var store = new DeckStore(data.Path);
+        var kept = outside.Put("keep/precious.png", Flat(5, 6, 7));
+        var originals = new[] { outside.Put("a.png", Flat(200, 0, 0)), outside.Put("b.png", Flat(0, 200, 0)) };
+        var deck = store.Open("Family", out _);
+        store.Add(deck, originals);
+        var a = deck.Pictures[0];
+
+        var report = new DeckReport(deck.Name);
+        Assert.True(store.Remove(deck, a, report));
+        Assert.False(store.Remove(deck, a, report));
+        Assert.Equal(["b.png"], deck.Pictures.Select(p => p.File));
+        Assert.False(File.Exists(Path.Combine(deck.Folder, a.File)));
+        Assert.False(File.Exists(deck.FacePath(a)));
+        Assert.True(File.Exists(deck.FacePath(deck.Pictures[0])));
+        Assert.All(originals, o => Assert.True(File.Exists(o)));
+        Assert.Equal(["b.png"], DeckFile.Read(deck.Name, deck.Folder, out _).Pictures.Select(p => p.File));
+        // A picture taken out stays out: the next look through the folder finds nothing to take in.
+        Assert.Empty(store.Rescan(deck).Added);
+
+        // Links inside the deck's folder, to a folder and to a file outside it, are removed as links.
+        Directory.CreateSymbolicLink(Path.Combine(deck.Folder, "elsewhere"), Path.GetDirectoryName(kept)!);
+        File.CreateSymbolicLink(Path.Combine(deck.Folder, "linked.png"), kept);
+        Assert.True(store.Delete(deck, report));
+        Assert.False(Directory.Exists(deck.Folder));
+        Assert.True(File.Exists(kept));
+        Assert.All(originals, o => Assert.True(File.Exists(o)));
+        Assert.Empty(store.Names());
+        Assert.Empty(report.Trouble);
+    }
+
+    [Fact]
+    public void A_deck_whose_folder_is_a_link_is_not_deleted_through_it()
+    {
+        using var elsewhere = new TempFolder();
+        using var data = new TempFolder();
+        var store = new DeckStore(data.Path);
+        var deck = store.Open("Real", out _);
+        Directory.Delete(deck.Folder, recursive: true);
+        Directory.CreateSymbolicLink(deck.Folder, elsewhere.Path);
+        var inside = Path.Combine(elsewhere.Path, "x.png");
+        File.WriteAllBytes(inside, Flat(1, 2, 3));
+
+        var report = new DeckReport(deck.Name);
+        Assert.False(store.Delete(deck, report));
+        Assert.True(File.Exists(inside));
+        Assert.Contains(report.Trouble, t => t.Contains("link"));
+    }
+
+    [Fact]
     public async Task The_folder_is_handed_to_the_file_manager_as_one_argument_without_a_shell()
     {
         if (OperatingSystem.IsWindows())

@@ -24,6 +24,9 @@ public sealed class StandInStartScreen : Component, IStartScreen
 
     public void ShowDialogStatistics() => calls.Add("start:" + nameof(ShowDialogStatistics));
     public void ShowDialogSettings() => calls.Add("start:" + nameof(ShowDialogSettings));
+    public void ShowDialogDecks() => calls.Add("start:" + nameof(ShowDialogDecks));
+
+    public void FollowFaces() => calls.Add("start:" + nameof(FollowFaces));
 
     public void HideDialog() => calls.Add("start:" + nameof(HideDialog));
 }

@@ -57,6 +57,7 @@ public class DialogTableTests
                 (UiStartScene.EDialogs.LANGUAGE, "Language Dialog"),
                 (UiStartScene.EDialogs.STATISTICS, "Statistics Dialog"),
                 (UiStartScene.EDialogs.SETTINGS, "Settings Dialog"),
+                (UiStartScene.EDialogs.DECKS, "Decks Dialog"),
             ],
             Names<UiStartScene.EDialogs>(s.Get<UiStartScene>().dialogManager!));
 

@@ -17,7 +17,7 @@ public class StartScreenLookTests
 
     private static readonly string[] CardParts = ["Band", "Stars", "Hint"];
 
-    private static readonly string[] Tools = ["Tools/Players", "Tools/Sound", "Tools/Avatar", "Tools/Animals", "Tools/Scores"];
+    private static readonly string[] Tools = ["Tools/Players", "Tools/Sound", "Tools/Avatar", "Tools/Animals", "Tools/Pictures", "Tools/Scores", "Tools/Language"];
 
     public static TheoryData<int, int> Windows() => new()
     {
@@ -39,14 +39,14 @@ public class StartScreenLookTests
         using var s = new GameSession(screen: new Vector2(width, height));
         s.StepSeconds(ScreenSteps.EntranceSeconds);
 
-        // The title, each card and each round button with its caption are the screen's blocks.
+        // The title, each card, each round button and each caption are the screen's blocks: a caption
+        // may reach under a neighbour's button (every second one lies a line lower in a narrow window), never into it.
         var blocks = new List<(string Name, Vector4 Rect)> { ("Title", Bounds(s, "Title")) };
         blocks.AddRange(Levels.Select(l => (l, Bounds(s, l))));
         foreach (var tool in Tools)
         {
-            var disc = Bounds(s, tool);
-            var caption = Bounds(s, tool + "/Caption");
-            blocks.Add((tool, new Vector4(MathF.Min(disc.X, caption.X), disc.Y, MathF.Max(disc.Z, caption.Z), caption.W)));
+            blocks.Add((tool, Bounds(s, tool + "/Disc")));
+            blocks.Add((tool + "/Caption", Bounds(s, tool + "/Caption")));
         }
         foreach (var (name, r) in blocks)
         {

@@ -128,21 +128,18 @@ public class StartScreenWalkTests
     {
         using var s = ScreenSteps.StartScreen();
         var visited = new List<string?> { s.SelectedName() };
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 9; i++)
         {
             s.Arrow(Key.Right);
             visited.Add(s.SelectedName());
         }
         // A new player's medium and hard levels are locked and cannot take the focus.
-        Assert.Equal(["Easy", "Players", "Sound", "Avatar", "Animals", "Scores", "Settings", "Settings", "Settings"], visited);
+        Assert.Equal(["Easy", "Players", "Sound", "Avatar", "Animals", "Pictures", "Scores", "Settings", "Settings", "Settings"], visited);
 
         s.Arrow(Key.Up);
         Assert.Equal("Scores", s.SelectedName());
-        s.Arrow(Key.Left);
-        s.Arrow(Key.Left);
-        s.Arrow(Key.Left);
-        s.Arrow(Key.Left);
-        s.Arrow(Key.Left);
+        for (var i = 0; i < 6; i++)
+            s.Arrow(Key.Left);
         Assert.Equal("Easy", s.SelectedName());
     }
 
@@ -153,8 +150,9 @@ public class StartScreenWalkTests
         { 2, "Hard", AppState.DialogAvatars },
         { 5, "Avatar", AppState.DialogAvatarsSettings },
         { 6, "Animals", AppState.DialogAvailableBricks },
-        { 7, "Scores", AppState.DialogScores },
-        { 8, "Settings", AppState.DialogSettings },
+        { 7, "Pictures", AppState.DialogDecks },
+        { 8, "Scores", AppState.DialogScores },
+        { 9, "Settings", AppState.DialogSettings },
     };
 
     [Theory]

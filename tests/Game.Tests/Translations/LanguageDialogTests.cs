@@ -92,7 +92,7 @@ public class LanguageDialogTests
     {
         using var s = ScreenSteps.StartScreen();
         // Easy, then along the round buttons to the last one, then down the settings to the language.
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 7; i++)
             s.Arrow(Key.Right);
         Assert.Equal("Settings", s.SelectedName());
         s.Press(Key.Enter);

@@ -1,0 +1,79 @@
+#!/usr/bin/env bash
+# The release's resident memory with a deck of the player's own photos, on a virtual screen of
+# 1280x720: photos (JPEG, 2000x1500 with a camera's grain, about 1 MB each, made by ImageMagick's
+# convert) are put in a deck's folder, the deck is chosen in the decks dialog (which takes them
+# in), its pictures are paged through there, and then games of it are begun and left; the memory
+# after each step, with where it goes at the end (see tools/release-memory.sh). Its own data
+# folder: no player's file is touched.
+#   tools/deck-memory.sh [release-folder] [games] [photos]   (published first when no folder is given; 10 games, 200 photos)
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+release="${1:-}"
+games="${2:-10}"
+photos="${3:-200}"
+command -v convert >/dev/null || { echo "convert is missing: apt-get install -y imagemagick" >&2; exit 1; }
+made="$(mktemp -d)"
+for k in $(seq "$photos"); do
+    convert -size 2000x1500 "gradient:rgb($((k * 37 % 200)),$((90 + k % 120)),235)-rgb(40,$((120 + k * 13 % 100)),60)" \
+        -fill "rgb($((k * 71 % 255)),$((k * 29 % 255)),$((k * 53 % 255)))" -draw "circle 1000,600 1000,$((300 + k % 200))" \
+        -attenuate 0.4 +noise Gaussian -quality 88 "$made/IMG_$(printf %04d "$k").jpg"
+done
+echo "$photos photos of $(du -sh "$made" | cut -f1)"
+
+# shellcheck source=tools/release-session.sh
+. tools/release-session.sh
+trap '[ -n "$game" ] && kill "$game" 2>/dev/null; [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; rm -rf "$scratch" "$made"' EXIT
+rss() {
+    if [ ! -e "/proc/$game/status" ]; then
+        echo "the game has ended; the end of its log:" >&2; tail -n 20 "$log" >&2; exit 1
+    fi
+    awk '/VmRSS/ { printf "%.1f MB", $2 / 1024 }' "/proc/$game/status"
+}
+breakdown() {
+    awk '
+        /^[0-9a-f]+-[0-9a-f]+ / { path = $6; kind = path == "" ? "anonymous mappings" : path == "[heap]" ? "C heap" : \
+            path ~ /libLLVM|\/dri\/|libgallium/ ? "renderer libraries (LLVM, Mesa)" : path ~ /^\/SYSV/ ? "window picture shared with the X server" : \
+            path ~ /^\// ? "other libraries, the executable" : "other" }
+        /^Rss:/ { kb[kind] += $2 }
+        END { for (k in kb) printf "    %6.1f MB  %s\n", kb[k] / 1024, k }' "/proc/$game/smaps" | sort -rn
+}
+waitlog() {
+    for _ in $(seq 600); do grep -q "$1" "$log" 2>/dev/null && return 0; sleep 0.5; done
+    echo "never seen in the log: $1" >&2; exit 1
+}
+
+sleep 5
+echo "after start: $(rss)"
+mkdir -p "$scratch/data/ZooPairs/decks/Family"
+cp "$made"/*.jpg "$scratch/data/ZooPairs/decks/Family/"
+xdotool windowfocus --sync "$(xdotool search --onlyvisible --pid "$game" | head -n1)"
+# Along the round buttons to "My pictures"; the deck below the animals, chosen: its folder is looked through.
+for _ in 1 2 3 4 5; do press Down 0.2; done
+press Return 1.5
+press Down 0.3
+press Return 1
+waitlog "Deck \"Family\": $photos pictures added"
+sleep 2
+echo "after the deck took its $photos photos in: $(rss)"
+# To the pictures' last column and down to the next page's button; every page once.
+press Right 0.3
+for _ in 1 2 3 4; do press Right 0.2; done
+press Down 0.2
+press Down 0.2
+for _ in $(seq $(((photos + 9) / 10 - 1))); do press Return 0.6; done
+sleep 1
+echo "after every page of its pictures: $(rss)"
+# Back along the round buttons to the Easy card, and into a game of the deck.
+press Escape 1
+for _ in 1 2 3 4 5; do press Up 0.2; done
+press Return 1; press Return 0.5; press Return 4
+for n in $(seq "$games"); do
+    press Escape 1; press Down 0.2; press Down 0.2; press Return 2.5
+    press Return 1; press Return 0.5; press Return 2.5
+    [ $((n % 5)) -eq 0 ] && [ "$n" -lt "$games" ] && echo "after $n games: $(rss)"
+done
+sleep 2
+echo "after $games games: $(rss)"
+echo "games dealt from the deck: $(grep -c "Deck \"Family\": game .* deals" "$log" || true)"
+breakdown
