@@ -32,7 +32,7 @@ public class RightToLeftTests
         s.StepSeconds(ScreenSteps.EntranceSeconds);
 
         string[] cards = ["Easy", "Medium", "Hard"];
-        string[] tools = ["Tools/Players", "Tools/Sound", "Tools/Avatar", "Tools/Animals", "Tools/Pictures", "Tools/Scores", "Tools/Language"];
+        string[] tools = ["Tools/Players", "Tools/Sound", "Tools/Avatar", "Tools/Animals", "Tools/Pictures", "Tools/Scores", "Tools/Settings"];
         var sign = direction == TextDirection.RightToLeft ? -1 : 1;
         // A portrait page stacks the cards in a column, and the round buttons in two rows: four, then three.
         foreach (var row in width > height ? new[] { cards, tools } : [tools[..4], tools[4..]])

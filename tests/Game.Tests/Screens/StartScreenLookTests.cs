@@ -17,7 +17,7 @@ public class StartScreenLookTests
 
     private static readonly string[] CardParts = ["Band", "Stars", "Hint"];
 
-    private static readonly string[] Tools = ["Tools/Players", "Tools/Sound", "Tools/Avatar", "Tools/Animals", "Tools/Pictures", "Tools/Scores", "Tools/Language"];
+    private static readonly string[] Tools = ["Tools/Players", "Tools/Sound", "Tools/Avatar", "Tools/Animals", "Tools/Pictures", "Tools/Scores", "Tools/Settings"];
 
     public static TheoryData<int, int> Windows() => new()
     {

@@ -48,7 +48,8 @@ public class SettingsDialogTests
     private static GameSession OpenByKeys()
     {
         var s = ScreenSteps.StartScreen();
-        for (var i = 0; i < 6; i++)
+        // Easy, then along the round buttons to the last one.
+        for (var i = 0; i < 7; i++)
             s.Arrow(Key.Right);
         s.Press(Key.Enter);
         s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
