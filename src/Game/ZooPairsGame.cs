@@ -17,6 +17,7 @@ public static class ZooPairsGame
         var host = new GameHost(platform);
         Translation.Start(systemLanguages ?? SystemLanguages.ForThisMachine());
         Settings.Start();
+        Motion.Start();
         SceneCatalog.RegisterAll();
         registerMore?.Invoke();
         World.Load(firstScene);

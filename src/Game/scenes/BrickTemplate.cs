@@ -11,7 +11,9 @@ namespace ZooPairs.Game;
 /// card to show its animal (the card narrows to an edge, the cover gives way to the picture, it
 /// widens again), shakes its head when the pair fails and stays face up for about a second, so
 /// that the player can learn both faces, then flips back; and swells, spins, fades and bursts into
-/// sparks when it is collected.
+/// sparks when it is collected. With motion reduced it keeps its place and size all through: it
+/// appears at its wave, a flip is a short fade between cover and face, a miss only blushes, and a
+/// collected brick fades away.
 /// </summary>
 public static class BrickTemplate
 {
@@ -33,6 +35,8 @@ public static class BrickTemplate
     private const float SettleLength = 0.1f;
     private const float DestroyLength = 0.6f;
     private const float DestroyGone = 0.55f;
+    // With motion reduced a flip is a fade between the cover and the face, over most of the flip's time.
+    private const float FadeLength = 0.25f;
 
     private static readonly AnimatorController controller = BuildController();
 
@@ -130,7 +134,24 @@ public static class BrickTemplate
             new Keyframe(0, -8), new Keyframe(0.24f, 2), new Keyframe(StartUpLength, 0)))
         .Show("Card/Curtain", (0, true))
         .Show("Card/Background", (0, false))
-        .Show("Card/Face", (0, false));
+        .Show("Card/Face", (0, false))
+        .WhenReduced(new AnimationClip("StartUp", StartUpLength)
+            .Animate("Card", AnimatedProperty.Scale, AnimationCurve.Points((0, 1)))
+            .Animate("Card", AnimatedProperty.Rotation, AnimationCurve.Points((0, 0)))
+            .Animate("Card/Curtain", AnimatedProperty.Alpha, AnimationCurve.Points((0, 0), (StartUpLength, 1)))
+            .Show("Card/Curtain", (0, true))
+            .Show("Card/Background", (0, false))
+            .Show("Card/Face", (0, false)));
+
+    /// <summary>The cover fading from <paramref name="from"/> to <paramref name="to"/> over a fade, and fully opaque again once the flip is over.</summary>
+    private static AnimationCurve CoverFade(float from, float to) => new(
+        new Keyframe(0, from), new Keyframe(FadeLength, to), new Keyframe(FlipLength, to), new Keyframe(FlipLength, 1));
+
+    /// <summary>A brick standing still at its size, for the clips of reduced motion.</summary>
+    private static AnimationClip Still(string name, float length) => new AnimationClip(name, length)
+        .Animate("Card", AnimatedProperty.Scale, AnimationCurve.Points((0, 1)))
+        .Animate("Card", AnimatedProperty.Rotation, AnimationCurve.Points((0, 0)))
+        .Animate("Card/Fog", AnimatedProperty.Alpha, AnimationCurve.Points((0, 0)));
 
     // Narrowing faster and faster to the edge and widening slower and slower after it, as a
     // turning card looks from the front.
@@ -153,7 +174,14 @@ public static class BrickTemplate
         .Show("Card/Curtain", (0, true), (FlipEdge, false))
         .Show("Card/Background", (0, false), (FlipEdge, true))
         .Show("Card/Face", (0, false), (FlipEdge, true))
-        .Event(FlipLength, "OnBrickIsShown");
+        .Event(FlipLength, "OnBrickIsShown")
+        .WhenReduced(Still("Show", FlipLength)
+            .Tint("Card/Background", (0, Color.White))
+            .Animate("Card/Curtain", AnimatedProperty.Alpha, CoverFade(1, 0))
+            .Show("Card/Curtain", (0, true), (FlipLength, false))
+            .Show("Card/Background", (0, true))
+            .Show("Card/Face", (0, true))
+            .Event(FlipLength, "OnBrickIsShown"));
 
     // A short shake of the head and a blush of the card, not a pair; then the faces stay still
     // and readable until the hold is over or the player turns up another brick.
@@ -164,7 +192,12 @@ public static class BrickTemplate
         .Tint("Card/Background", (0, Color.White), (0.05f, Palette.MissBlush), (HoldLength, Palette.MissBlush))
         .Show("Card/Background", (0, true))
         .Show("Card/Face", (0, true))
-        .Show("Card/Curtain", (0, false));
+        .Show("Card/Curtain", (0, false))
+        .WhenReduced(Still("Hide", HoldLength)
+            .Tint("Card/Background", (0, Color.White), (0.05f, Palette.MissBlush), (HoldLength, Palette.MissBlush))
+            .Show("Card/Background", (0, true))
+            .Show("Card/Face", (0, true))
+            .Show("Card/Curtain", (0, false)));
 
     private static AnimationClip TurnBackClip() => new AnimationClip("TurnBack", FlipLength)
         .Animate("Card", AnimatedProperty.ScaleX, FlipWidth())
@@ -175,7 +208,14 @@ public static class BrickTemplate
         .Show("Card/Background", (0, true), (FlipEdge, false))
         .Show("Card/Face", (0, true), (FlipEdge, false))
         .Show("Card/Curtain", (0, false), (FlipEdge, true))
-        .Event(FlipLength, "OnBrickIsHide");
+        .Event(FlipLength, "OnBrickIsHide")
+        .WhenReduced(Still("TurnBack", FlipLength)
+            .Tint("Card/Background", (0, Palette.MissBlush), (FadeLength, Color.White))
+            .Animate("Card/Curtain", AnimatedProperty.Alpha, CoverFade(0, 1))
+            .Show("Card/Background", (0, true), (FlipLength, false))
+            .Show("Card/Face", (0, true), (FlipLength, false))
+            .Show("Card/Curtain", (0, true))
+            .Event(FlipLength, "OnBrickIsHide"));
 
     private static AnimationClip StayUpClip() => new AnimationClip("StayUp", SettleLength)
         .Animate("Card", AnimatedProperty.Scale, AnimationCurve.Linear(0, 1, SettleLength, 1))
@@ -193,5 +233,10 @@ public static class BrickTemplate
         .Animate("Card/Background", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (0.2f, 1), (DestroyGone, 0)))
         .Animate("Card/Face", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (0.2f, 1), (DestroyGone, 0)))
         .Animate("Card/Shadow", AnimatedProperty.Alpha, AnimationCurve.Points((0, ShadowColor.A), (0.25f, 0)))
-        .Event(DestroyGone, "OnCanDestroy");
+        .Event(DestroyGone, "OnCanDestroy")
+        .WhenReduced(Still("Destroy", DestroyLength)
+            .Animate("Card/Background", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (DestroyGone, 0)))
+            .Animate("Card/Face", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (DestroyGone, 0)))
+            .Animate("Card/Shadow", AnimatedProperty.Alpha, AnimationCurve.Points((0, ShadowColor.A), (0.25f, 0)))
+            .Event(DestroyGone, "OnCanDestroy"));
 }
