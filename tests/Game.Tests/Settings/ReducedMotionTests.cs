@@ -1,0 +1,114 @@
+using System.Numerics;
+using Game.Tests.Fixture;
+using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Drawing;
+using ZooPairs.Game;
+
+namespace Game.Tests.Settings;
+
+/// <summary>
+/// With motion reduced, a whole board plays without moving a brick: every brick keeps its place,
+/// its card is either not yet in (nothing) or at its size and upright, a flip is a fade of the
+/// cover, and no sparks fly. The same watch over a board in full motion sees the cards move, so
+/// the watch can tell the two apart. The choice follows the settings at once, and "as the system"
+/// follows the desktop's answer.
+/// </summary>
+public class ReducedMotionTests
+{
+    private sealed class DesktopSays(bool reduces) : IDesktopMotion
+    {
+        public bool ReducesMotion() => reduces;
+    }
+
+    /// <summary>What the watch saw over a board.</summary>
+    private sealed class Watch
+    {
+        public readonly Dictionary<Brick, Vector2> Places = new();
+        public readonly List<string> Moves = new();
+        public bool CoverFaded;
+        public bool Sparks;
+
+        public void Look(Board board)
+        {
+            foreach (var brick in board.bricks)
+            {
+                if (brick.SceneObject.IsDestroyed)
+                    continue;
+                var o = brick.SceneObject;
+                if (!Places.TryGetValue(brick, out var place))
+                    Places[brick] = o.WorldPosition;
+                else if (Vector2.Distance(place, o.WorldPosition) > 1e-4f)
+                    Moves.Add($"{brick.Pos} moved from {place} to {o.WorldPosition}");
+                var card = o.Find("Card")!;
+                if (card.LocalScale != Vector2.Zero && card.LocalScale != Vector2.One)
+                    Moves.Add($"{brick.Pos}'s card at scale {card.LocalScale}");
+                if (card.Rotation != 0)
+                    Moves.Add($"{brick.Pos}'s card turned {card.Rotation}°");
+                if (o.LocalScale != Vector2.One || o.Rotation != 0)
+                    Moves.Add($"{brick.Pos} at scale {o.LocalScale}, turned {o.Rotation}°");
+                var cover = brick.curtain.GetComponent<SpriteRenderer>()!;
+                if (brick.curtain.ActiveInHierarchy && brick.face.ActiveInHierarchy && cover.Color.A is > 0.05f and < 0.95f)
+                    CoverFaded = true;
+            }
+            Sparks |= World.FindComponents<ParticleEffect>().Any(p => p.IsPlaying);
+        }
+    }
+
+    private static Watch PlayABoard(MotionChoice choice, bool desktopReduces)
+    {
+        using var session = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.EASY);
+        Motion.Desktop = new DesktopSays(desktopReduces);
+        ZooPairs.Game.Settings.Change(s => s with { Motion = choice });
+        var player = new BoardPlayer(session);
+        var watch = new Watch();
+        session.AfterEveryFrame = () => watch.Look(player.Board);
+        player.WaitForBoard();
+        player.Miss();
+        player.ClearBoard();
+        session.StepSeconds(1);
+        Assert.NotEmpty(watch.Places);
+        return watch;
+    }
+
+    [Theory]
+    [InlineData(MotionChoice.Reduced, false, true)]
+    [InlineData(MotionChoice.AsTheSystem, true, true)]
+    [InlineData(MotionChoice.Full, true, false)]
+    [InlineData(MotionChoice.AsTheSystem, false, false)]
+    public void A_board_in_reduced_motion_moves_no_brick_and_flips_by_fading(MotionChoice choice, bool desktopReduces, bool reduced)
+    {
+        var watch = PlayABoard(choice, desktopReduces);
+        if (reduced)
+        {
+            Assert.Empty(watch.Moves);
+            Assert.True(watch.CoverFaded, "no flip faded the cover over the face");
+            Assert.False(watch.Sparks, "sparks flew");
+        }
+        else
+        {
+            Assert.NotEmpty(watch.Moves);
+            Assert.False(watch.CoverFaded, "a flip in full motion faded");
+            Assert.True(watch.Sparks, "no sparks flew over a collected pair");
+        }
+    }
+
+    [Fact]
+    public void A_change_of_the_setting_takes_effect_during_the_board()
+    {
+        using var session = BoardPlayer.OpenGame(BoardMode.MODE_3x4, GameLevel.EASY);
+        ZooPairs.Game.Settings.Change(s => s with { Motion = MotionChoice.Full });
+        var player = new BoardPlayer(session);
+        player.WaitForBoard();
+        player.Match();
+        Assert.False(Motion.Reduced);
+
+        ZooPairs.Game.Settings.Change(s => s with { Motion = MotionChoice.Reduced });
+        Assert.True(Motion.Reduced);
+        var watch = new Watch();
+        session.AfterEveryFrame = () => watch.Look(player.Board);
+        player.Miss();
+        player.Match();
+        Assert.Empty(watch.Moves);
+        Assert.True(watch.CoverFaded, "the flips after the change did not fade");
+    }
+}
