@@ -18,6 +18,7 @@ public static class ZooPairsGame
         Translation.Start(systemLanguages ?? SystemLanguages.ForThisMachine());
         Settings.Start();
         Motion.Start();
+        Contrast.Start();
         SceneCatalog.RegisterAll();
         registerMore?.Invoke();
         World.Load(firstScene);

@@ -72,7 +72,7 @@ internal sealed class FrameBuilder
                     break;
             }
         }
-        into.Background = camera?.BackgroundColor ?? Color.Black;
+        into.Background = ColorScheme.Apply(camera?.BackgroundColor ?? Color.Black);
         var view = camera?.View ?? default;
         if (camera != null)
         {
@@ -225,7 +225,7 @@ internal sealed class FrameBuilder
 
     private static void DrawImage(UiImage img, Vector2 center, Vector2 size, float angle, Vector2 scale, Vector4 clip, DrawList into)
     {
-        var tint = img.Color * img.StateTint;
+        var tint = ColorScheme.Apply(img.Color) * img.StateTint;
         if (size.X <= 0 || size.Y <= 0)
             return;
         if (img.Sprite != null)
@@ -249,7 +249,7 @@ internal sealed class FrameBuilder
             into.Add(new DrawCommand(DrawKind.Rect, center, size, angle, tint, Radius: radius, Clip: clip));
         if (img.OutlineWidth > 0 && img.OutlineColor.A > 0)
         {
-            into.Add(new DrawCommand(DrawKind.RectOutline, center, size, angle, img.OutlineColor * img.StateTint,
+            into.Add(new DrawCommand(DrawKind.RectOutline, center, size, angle, ColorScheme.Apply(img.OutlineColor) * img.StateTint,
                 Radius: radius, Thickness: img.OutlineWidth * MathF.Min(scale.X, scale.Y), Clip: clip));
         }
     }
@@ -272,7 +272,7 @@ internal sealed class FrameBuilder
         var drawn = fitted * (scale / rest);
         if (drawn < 1)
             return;
-        into.Add(new DrawCommand(DrawKind.Text, center, size, angle, label.Color, Text: shown, FontSize: drawn,
+        into.Add(new DrawCommand(DrawKind.Text, center, size, angle, ColorScheme.Apply(label.Color), Text: shown, FontSize: drawn,
             Align: TextLayout.Placed(label.Align), Clip: clip));
     }
 }
