@@ -258,7 +258,8 @@ internal sealed class FrameBuilder
     /// <param name="rest">That scale with the animated scales at rest: the text is set for this one and drawn at the other.</param>
     private void DrawLabel(UiLabel label, Vector2 center, Vector2 size, float angle, float scale, float rest, Vector4 clip, DrawList into)
     {
-        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0 || scale <= 0 || rest <= 0)
+        var color = ColorScheme.Apply(label.Color);
+        if (string.IsNullOrEmpty(label.Text) || color.A <= 0 || scale <= 0 || rest <= 0)
             return;
         var font = label.FontSize * rest;
         var box = size * (rest / scale);
@@ -272,7 +273,7 @@ internal sealed class FrameBuilder
         var drawn = fitted * (scale / rest);
         if (drawn < 1)
             return;
-        into.Add(new DrawCommand(DrawKind.Text, center, size, angle, ColorScheme.Apply(label.Color), Text: shown, FontSize: drawn,
+        into.Add(new DrawCommand(DrawKind.Text, center, size, angle, color, Text: shown, FontSize: drawn,
             Align: TextLayout.Placed(label.Align), Clip: clip));
     }
 }

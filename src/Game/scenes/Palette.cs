@@ -58,5 +58,12 @@ public static class Palette
         // The focus ring and the stars share the yellow: both turn dark, to stand out on the light panels and backdrop.
         [Focus] = Strong,
         [Grey] = Color.Hex("#4A4660"),
+        // A text's shadow would only blur its edge.
+        [Shadow] = Color.Clear,
+        // The greys of what cannot be pressed yet (a locked level's card and caption, its band,
+        // a button that cannot go on), kept apart from each other but readable.
+        [new Color(0.3f, 0.3f, 0.3f)] = Color.Hex("#333333"),
+        [new Color(0.62f, 0.6f, 0.66f)] = Color.Hex("#D6D4DC"),
+        [new Color(0.5f, 0.5f, 0.5f)] = Color.Hex("#3A3A3A"),
     };
 }
