@@ -46,8 +46,9 @@ public sealed record DialogFrame(SceneObject Card, ScreenLayout Layout, Vector2 
         }
         else if (room == CardRoom.Canvas)
         {
-            // The page keeps the reference's size on the canvas, unfitted.
+            // The page keeps the reference's size on the canvas, unfitted, but for a larger interface.
             layout.Enabled = false;
+            root.AddComponent<CanvasRoomFit>();
         }
         else
         {

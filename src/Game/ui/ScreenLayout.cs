@@ -31,7 +31,8 @@ public class ScreenLayout : Component
     public float maxStretch = 1.3f;
 
     private readonly List<Spot> _spots = new();
-    private Vector2 _screen;
+    private Vector2 _canvasSize;
+    private Canvas? _canvas;
     private bool? _portrait;
 
     /// <summary>
@@ -65,7 +66,8 @@ public class ScreenLayout : Component
 
     protected internal override void OnFrame()
     {
-        if (Host.ScreenSize != _screen)
+        // The canvas changes its size with the window and with the interface's size.
+        if ((_canvas ??= FindCanvas()) is { } canvas && canvas.Size != _canvasSize)
             Fit();
     }
 
@@ -75,8 +77,8 @@ public class ScreenLayout : Component
         var canvas = FindCanvas();
         if (page == null || canvas == null)
             return;
-        _screen = Host.ScreenSize;
         var size = canvas.Size;
+        _canvasSize = size;
         var portrait = size.Y > size.X;
         var design = portrait ? portraitSize : landscapeSize;
         var scale = MathF.Min(size.X / design.X, size.Y / design.Y);
