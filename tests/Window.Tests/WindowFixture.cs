@@ -99,7 +99,8 @@ public sealed partial class WindowFixture : IDisposable
     /// </summary>
     public GameHost StartGame(string scene, string? desktopLocale = null)
     {
-        var host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null), TestScene.Register);
+        var host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null), TestScene.Register,
+            new DesktopSays(reduces: false));
         Driver = () =>
         {
             host.StepFrame();

@@ -37,9 +37,11 @@ public static class Motion
     /// <summary>Whether motion is reduced now.</summary>
     public static bool Reduced => MotionPolicy.Reduced;
 
-    /// <summary>Applies the current settings, and again after each change of them.</summary>
-    public static void Start()
+    /// <summary>Applies the current settings, and again after each change of them; <paramref name="desktop"/> answers for the desktop (none: this machine's).</summary>
+    public static void Start(IDesktopMotion? desktop = null)
     {
+        _desktop = desktop;
+        _desktopReduces = null;
         Apply();
         Settings.Changed += static _ => Apply();
     }

@@ -42,14 +42,14 @@ public static class ToolOutput
                 process.Kill(entireProcessTree: true);
                 return null;
             }
-            process.WaitForExit();
-            if (process.ExitCode != 0 || !output.IsCompleted)
+            // The tool has ended; what it wrote may still be on its way through the pipe.
+            if (process.ExitCode != 0 || !output.Wait(patience ?? Patience))
                 return null;
+            errors.Wait(patience ?? Patience);
             var text = output.Result;
-            _ = errors.Result;
             return text.Length > MaxChars ? null : text.Trim();
         }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException or AggregateException)
         {
             return null;
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using ZooPairs.Engine.Core;
@@ -121,6 +122,20 @@ public class ProcessWideStateTests
         if (first != null)
             return null;
         var made = Nullable.GetUnderlyingType(type) ?? type;
+        // An event's handler list, or a service behind an interface, gets one that does nothing.
+        if (typeof(Delegate).IsAssignableFrom(made) && made.GetMethod("Invoke") is { } invoke)
+        {
+            var parameters = invoke.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+            return Expression.Lambda(made, Expression.Default(invoke.ReturnType), parameters).Compile();
+        }
+        if (made.IsInterface)
+            return DispatchProxy.Create(made, typeof(Nothing));
         return made.IsAbstract ? throw new InvalidOperationException($"No value to put in a field of {type}.") : RuntimeHelpers.GetUninitializedObject(made);
+    }
+
+    /// <summary>An interface's stand-in whose every call answers nothing.</summary>
+    public class Nothing : DispatchProxy
+    {
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => null;
     }
 }

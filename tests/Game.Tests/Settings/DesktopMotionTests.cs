@@ -58,9 +58,11 @@ public class DesktopMotionTests
     [Fact]
     public void A_tool_answers_only_when_it_is_there_succeeds_and_finishes_in_time()
     {
-        Assert.Equal("false", ToolOutput.Read("echo", ["false"]));
+        // By their full paths: other tests may change the search path while this one runs.
+        Assert.Equal("false", ToolOutput.Read("/bin/echo", ["false"]));
+        Assert.Null(ToolOutput.Read("/bin/zoopairs-no-such-tool", []));
         Assert.Null(ToolOutput.Read("zoopairs-no-such-tool", []));
-        Assert.Null(ToolOutput.Read("false", []));
-        Assert.Null(ToolOutput.Read("sleep", ["30"], TimeSpan.FromMilliseconds(200)));
+        Assert.Null(ToolOutput.Read("/bin/false", []));
+        Assert.Null(ToolOutput.Read("/bin/sleep", ["30"], TimeSpan.FromMilliseconds(200)));
     }
 }

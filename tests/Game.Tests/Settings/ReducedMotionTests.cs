@@ -15,11 +15,6 @@ namespace Game.Tests.Settings;
 /// </summary>
 public class ReducedMotionTests
 {
-    private sealed class DesktopSays(bool reduces) : IDesktopMotion
-    {
-        public bool ReducesMotion() => reduces;
-    }
-
     /// <summary>What the watch saw over a board.</summary>
     private sealed class Watch
     {
