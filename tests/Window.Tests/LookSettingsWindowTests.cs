@@ -128,6 +128,26 @@ public sealed class LookSettingsWindowTests : IDisposable
         Assert.True(Contrast(dialog, title) >= 7, $"the dialog's title stands out {Contrast(dialog, title):0.0}:1 in high contrast");
     }
 
+    [WindowFact]
+    public void A_board_in_high_contrast_shows_each_card_with_a_dark_edge_on_the_calm_backdrop()
+    {
+        _window.Resize(new Vector2(1280, 720));
+        Settings.Change(s => s with { HighContrast = true });
+        var board = OpenGame();
+        var shot = _window.Screenshot("board-high-contrast");
+        Assert.True(Distance(shot[4, 715], Palette.CalmSky) < 0.02f, $"the backdrop shows {shot[4, 715]}, not its calm colour");
+        var half = BrickTemplate.CardSize / 2;
+        foreach (var brick in board.bricks)
+        {
+            // On the rim, a little in from the card's left edge, half way down.
+            var rim = Camera.WorldToScreen(brick.SceneObject.WorldPosition + new Vector2(-half.X * 0.92f, 0));
+            var inner = Camera.WorldToScreen(brick.SceneObject.WorldPosition + new Vector2(-half.X * 0.7f, 0));
+            var (edge, cover) = (shot[(int)rim.X, (int)rim.Y], shot[(int)inner.X, (int)inner.Y]);
+            Assert.True(Luminance(edge) < 0.05, $"the card at {brick.Pos} shows {edge} on its rim, no dark edge");
+            Assert.True((Luminance(cover) + 0.05) / (Luminance(edge) + 0.05) >= 3, $"the card at {brick.Pos}: its edge {edge} hardly stands out from its cover {cover}");
+        }
+    }
+
     /// <summary>How far <paramref name="c"/> lies from the nearest colour between <paramref name="a"/> and <paramref name="b"/>.</summary>
     private static float FromBlend(Color c, Color a, Color b)
     {

@@ -23,8 +23,9 @@ public static class BrickTemplate
     // As large as the card's plain face allows: the pictures keep a thin margin of their own.
     private static readonly Vector2 FaceSize = new(0.9f, 0.9f);
     private static readonly Vector2 FocusSize = CardSize + new Vector2(0.12f, 0.1f);
-    // The edge's frame lies on the card's rim: its picture's rounded frame is a little wider than the card's face.
-    private const float EdgeShare = 0.98f;
+    // The edge runs along the rim of the card's face, which its picture draws a little inside its border.
+    private const float EdgeShare = 0.96f;
+    private const float EdgeWidth = 0.045f;
     private static readonly Color ShadowColor = new(0, 0, 0, 0.22f);
 
     // Clip times in seconds. The flip turns edge-on at its middle, where the cover and the face swap.
@@ -60,9 +61,13 @@ public static class BrickTemplate
         fog.Color = Color.White.WithAlpha(0);
         background.SceneObject.SetActive(false);
         face.SceneObject.SetActive(false);
-        // The focus frame's picture darkened, as the card's edge in high contrast.
-        var edge = Picture(card, "Edge", Art.BrickFocus, CardSize * EdgeShare, 4);
-        edge.Color = Palette.Strong;
+        // The card's edge in high contrast, on the rim of its face.
+        var edge = card.CreateChild("Edge").AddComponent<CardEdge>();
+        edge.size = CardSize * EdgeShare;
+        edge.thickness = EdgeWidth;
+        edge.color = Palette.Strong;
+        edge.sortingOrder = 4;
+        edge.fadeWith = background;
         edge.SceneObject.SetActive(false);
         var focus = Picture(root, "Focus", Art.BrickFocus, FocusSize, 5);
         focus.Color = Color.White.WithAlpha(0);
@@ -241,13 +246,11 @@ public static class BrickTemplate
         .Animate("Card", AnimatedProperty.Rotation, AnimationCurve.EaseInOut(0, 0, DestroyGone, 20))
         .Animate("Card/Background", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (0.2f, 1), (DestroyGone, 0)))
         .Animate("Card/Face", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (0.2f, 1), (DestroyGone, 0)))
-        .Animate("Card/Edge", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (0.2f, 1), (DestroyGone, 0)))
         .Animate("Card/Shadow", AnimatedProperty.Alpha, AnimationCurve.Points((0, ShadowColor.A), (0.25f, 0)))
         .Event(DestroyGone, "OnCanDestroy")
         .WhenReduced(Still("Destroy", DestroyLength)
             .Animate("Card/Background", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (DestroyGone, 0)))
             .Animate("Card/Face", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (DestroyGone, 0)))
-            .Animate("Card/Edge", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (DestroyGone, 0)))
             .Animate("Card/Shadow", AnimatedProperty.Alpha, AnimationCurve.Points((0, ShadowColor.A), (0.25f, 0)))
             .Event(DestroyGone, "OnCanDestroy"));
 }
