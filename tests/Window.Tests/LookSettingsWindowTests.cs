@@ -83,6 +83,33 @@ public sealed class LookSettingsWindowTests : IDisposable
         Assert.True(Distance(inside, Palette.Panel) < 0.12f, $"the clock's card shows {inside} inside its edge, not its panel");
     }
 
+    [WindowTheory]
+    [InlineData("scores")]
+    [InlineData("pause")]
+    public void A_dialog_at_200_percent_keeps_its_size_or_grows_and_stays_in_the_window(string dialog)
+    {
+        var window = new Vector2(1280, 720);
+        _window.Resize(window);
+        if (dialog == "pause")
+            OpenGame();
+        var state = dialog == "pause" ? AppState.GamePause : AppState.DialogScores;
+        AppStateManager.SetState(state);
+        WaitSeconds(_window, _host, 1);
+        _window.Screenshot($"{dialog}-size-100");
+        var before = Card();
+        Settings.Change(s => s with { InterfaceSize = 200 });
+        WaitSeconds(_window, _host, 0.5);
+        _window.Screenshot($"{dialog}-size-200");
+        var after = Card();
+        // The cards already take most of a wide window's height: they grow only into the margin left.
+        Assert.True(after.W - after.Y >= before.W - before.Y - 0.5f, $"the {dialog} card shrank from {before} to {after}");
+        Assert.True(Inside(after, window), $"the {dialog} card at {after} leaves the window");
+    }
+
+    /// <summary>The face of the dialog open now, on screen.</summary>
+    private static Vector4 Card() =>
+        World.FindComponents<UiRect>().Last(r => r.SceneObject.Name == "Face" && r.SceneObject.Parent?.Name == "Card" && r.SceneObject.ActiveInHierarchy).ScreenBounds;
+
     private static double Luminance(Color c)
     {
         static double Channel(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);

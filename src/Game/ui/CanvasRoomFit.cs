@@ -7,12 +7,11 @@ namespace ZooPairs.Game;
 /// <summary>
 /// Keeps a dialog page that is scaled as its canvas is (<see cref="CardRoom.Canvas"/>) inside the
 /// window when the interface is drawn larger than usual: the page grows with the interface as far
-/// as the window has room for the reference, and never past the size it has at the usual
-/// interface size, at which it is left as it is.
+/// as the window has room for the card and its margin, and is left as it is at the usual size.
 /// </summary>
 public sealed class CanvasRoomFit : Component
 {
-    /// <summary>The page's size on the canvas.</summary>
+    /// <summary>The room on the canvas that must stay in the window: the card with its margin.</summary>
     public Vector2 page = Widgets.Reference;
 
     private Canvas? canvas;
