@@ -25,7 +25,13 @@ public sealed class LookSettingsWindowTests : IDisposable
         _host = WindowFixture.MissingReason == null ? window.StartGame(SceneCatalog.Start) : null!;
     }
 
-    public void Dispose() => _window.EndGame();
+    public void Dispose()
+    {
+        // The settings file lives in the window's data folder, which the next tests share.
+        if (WindowFixture.MissingReason == null)
+            Settings.Change(_ => PlayerSettings.Default);
+        _window.EndGame();
+    }
 
     private static Camera Camera => World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
 
@@ -86,7 +92,7 @@ public sealed class LookSettingsWindowTests : IDisposable
     [WindowTheory]
     [InlineData("scores")]
     [InlineData("pause")]
-    public void A_dialog_at_200_percent_keeps_its_size_or_grows_and_stays_in_the_window(string dialog)
+    public void A_dialog_at_200_percent_grows_and_stays_in_the_window(string dialog)
     {
         var window = new Vector2(1280, 720);
         _window.Resize(window);
@@ -101,8 +107,8 @@ public sealed class LookSettingsWindowTests : IDisposable
         WaitSeconds(_window, _host, 0.5);
         _window.Screenshot($"{dialog}-size-200");
         var after = Card();
-        // The cards already take most of a wide window's height: they grow only into the margin left.
-        Assert.True(after.W - after.Y >= before.W - before.Y - 0.5f, $"the {dialog} card shrank from {before} to {after}");
+        // The cards already take most of a wide window's height: they grow into the margin left.
+        Assert.True(after.W - after.Y >= 1.05f * (before.W - before.Y), $"the {dialog} card grew from {before} only to {after}");
         Assert.True(Inside(after, window), $"the {dialog} card at {after} leaves the window");
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Fixture;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 
 namespace Game.Tests.Settings;
@@ -105,5 +106,29 @@ public class ReducedMotionTests
         player.Match();
         Assert.Empty(watch.Moves);
         Assert.True(watch.CoverFaded, "the flips after the change did not fade");
+    }
+
+    [Fact]
+    public void A_locked_avatar_pressed_in_reduced_motion_blushes_its_lock_without_shaking_it()
+    {
+        using var s = ScreenSteps.StartScreen(d => d.playerOne = AvatarTypes.Unknown);
+        ZooPairs.Game.Settings.Change(x => x with { Motion = MotionChoice.Reduced });
+        s.Click(s.Control("Easy/Card"));
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        var cow = s.InDialog(nameof(AvatarTypes.Cow));
+        var icon = cow.Find("Lock/Icon")!;
+        var picture = icon.GetComponent<UiImage>()!;
+
+        s.ClickAt(s.ScreenPointOf(cow));
+        var looks = new List<(float Turn, Vector2 Scale, Color Color)>();
+        for (var t = 0f; t < AvatarWidgets.LockWobbleSeconds + 0.2f; t += s.Platform.FrameTime)
+        {
+            s.Step();
+            looks.Add((icon.Rotation, icon.LocalScale, picture.Color));
+        }
+        Assert.All(looks, l => Assert.Equal((0f, Vector2.One), (l.Turn, l.Scale)));
+        Assert.Contains(looks, l => l.Color == Palette.Red);
+        Assert.Equal(Palette.Text, picture.Color);
+        Assert.Equal(1, s.Plays(Art.Locked));
     }
 }
