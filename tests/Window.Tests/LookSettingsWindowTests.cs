@@ -25,13 +25,7 @@ public sealed class LookSettingsWindowTests : IDisposable
         _host = WindowFixture.MissingReason == null ? window.StartGame(SceneCatalog.Start) : null!;
     }
 
-    public void Dispose()
-    {
-        // The settings file lives in the window's data folder, which the next tests share.
-        if (WindowFixture.MissingReason == null)
-            Settings.Change(_ => PlayerSettings.Default);
-        _window.EndGame();
-    }
+    public void Dispose() => _window.EndGame();
 
     private static Camera Camera => World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
 

@@ -121,13 +121,14 @@ public class ProcessWideStateTests
             return first + "-changed";
         if (first != null)
             return null;
-        var made = Nullable.GetUnderlyingType(type) ?? type;
-        // An event's handler list, or a service behind an interface, gets one that does nothing.
-        if (typeof(Delegate).IsAssignableFrom(made) && made.GetMethod("Invoke") is { } invoke)
+        if (typeof(Delegate).IsAssignableFrom(type))
         {
-            var parameters = invoke.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
-            return Expression.Lambda(made, Expression.Default(invoke.ReturnType), parameters).Compile();
+            // A listener that does nothing, of the delegate's own shape.
+            var parameters = type.GetMethod("Invoke")!.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+            return Expression.Lambda(type, Expression.Empty(), parameters).Compile();
         }
+        var made = Nullable.GetUnderlyingType(type) ?? type;
+        // A service behind an interface gets one that does nothing.
         if (made.IsInterface)
             return DispatchProxy.Create(made, typeof(Nothing));
         return made.IsAbstract ? throw new InvalidOperationException($"No value to put in a field of {type}.") : RuntimeHelpers.GetUninitializedObject(made);
