@@ -247,9 +247,10 @@ internal sealed class FrameBuilder
         var radius = img.CornerRadius * MathF.Min(scale.X, scale.Y);
         if (tint.A > 0)
             into.Add(new DrawCommand(DrawKind.Rect, center, size, angle, tint, Radius: radius, Clip: clip));
-        if (img.OutlineWidth > 0 && img.OutlineColor.A > 0)
+        var outline = ColorScheme.Apply(img.OutlineColor);
+        if (img.OutlineWidth > 0 && outline.A > 0)
         {
-            into.Add(new DrawCommand(DrawKind.RectOutline, center, size, angle, ColorScheme.Apply(img.OutlineColor) * img.StateTint,
+            into.Add(new DrawCommand(DrawKind.RectOutline, center, size, angle, outline * img.StateTint,
                 Radius: radius, Thickness: img.OutlineWidth * MathF.Min(scale.X, scale.Y), Clip: clip));
         }
     }

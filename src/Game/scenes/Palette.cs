@@ -30,6 +30,9 @@ public static class Palette
     /// <summary>The faint red of a card whose pair did not match, light enough to leave the face readable.</summary>
     public static readonly Color MissBlush = Color.Hex("#FFDCDC");
 
+    /// <summary>The edge of a card that shows none in the usual colours (white on the backdrop) and a strong one in high contrast.</summary>
+    public static readonly Color QuietEdge = Color.Hex("#FFFFFE00");
+
     /// <summary>The one calm colour behind everything in high contrast, in place of the backdrop's picture.</summary>
     public static readonly Color CalmSky = Color.Hex("#EAF2F6");
 
@@ -46,6 +49,7 @@ public static class Palette
         [Sky] = CalmSky,
         [Panel] = Color.White,
         [PanelEdge] = Strong,
+        [QuietEdge] = Strong,
         [Shade] = Color.Hex("#000000C0"),
         [Text] = Strong,
         [TextSoft] = Color.Hex("#2E2A40"),

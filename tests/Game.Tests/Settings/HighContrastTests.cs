@@ -132,8 +132,20 @@ public class HighContrastTests
             Assert.True(Ratio(ring.Color, behind) >= Needed, $"a ring {ring.Color} over {behind}: {Ratio(ring.Color, behind):0.0}:1");
         }
 
+        // The level cards, white on the backdrop, stand out from the calm one by a strong edge.
+        foreach (var level in new[] { "Easy", "Medium", "Hard" })
+        {
+            var card = s.Control($"{level}/Card").GetComponent<ZooPairs.Engine.Ui.UiRect>()!.ScreenBounds;
+            var middle = new Vector2((card.X + card.Z) / 2, (card.Y + card.W) / 2);
+            Assert.Contains(frame.Commands, c => c.Kind == DrawKind.RectOutline && Vector2.Distance(c.Center, middle) < 2
+                && MathF.Abs(c.Size.X - (card.Z - card.X)) < 2 && Ratio(c.Color, frame.Background) >= 3);
+        }
+
         ZooPairs.Game.Settings.Change(x => x with { HighContrast = false });
         s.Step(2);
         Assert.Equal(Palette.Sky, s.Platform.LastFrame.Background);
+        var easy = s.Control("Easy/Card").GetComponent<ZooPairs.Engine.Ui.UiRect>()!.ScreenBounds;
+        Assert.DoesNotContain(s.Platform.LastFrame.Commands, c => c.Kind == DrawKind.RectOutline
+            && Vector2.Distance(c.Center, new Vector2((easy.X + easy.Z) / 2, (easy.Y + easy.W) / 2)) < 2 && MathF.Abs(c.Size.X - (easy.Z - easy.X)) < 2);
     }
 }
