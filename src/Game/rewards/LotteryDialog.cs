@@ -24,7 +24,7 @@ public sealed class LotteryDialog : DialogBase
     public const int PROBABILITY_TO_GET_AVATAR = 15;
 
     private const float SpinSeconds = 1.5f;
-    // With motion reduced the arrow goes the short way round to its slot, without whole turns, and gently.
+    // With motion reduced the arrow goes on to its slot without the whole turns before it, and gently.
     private const float CalmSpinSeconds = 1.0f;
     private static readonly AnimationCurve CalmCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
     private const float TurnsBeforeTheSlot = 1080;
