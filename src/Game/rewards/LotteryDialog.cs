@@ -197,7 +197,9 @@ public sealed class LotteryDialog : DialogBase
     {
         var timer = 0f;
         var calm = Motion.Reduced;
-        var finalAngle = -SlotAngle * item - (calm ? 0 : TurnsBeforeTheSlot);
+        // A calm spin still turns, so that the stop is seen: to the slot under the arrow's rest it goes once round.
+        var turns = !calm ? TurnsBeforeTheSlot : item == 0 ? 360 : 0;
+        var finalAngle = -SlotAngle * item - turns;
         var slotUnder = 0;
         while (timer < time)
         {

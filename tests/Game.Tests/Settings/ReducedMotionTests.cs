@@ -131,4 +131,29 @@ public class ReducedMotionTests
         Assert.Equal(Palette.Text, picture.Color);
         Assert.Equal(1, s.Plays(Art.Locked));
     }
+
+    /// <summary><paramref name="most"/> and <paramref name="least"/>: the arrow's whole turn in degrees, at most and at least.</summary>
+    [Theory]
+    [InlineData(MotionChoice.Full, 1080f, 1440f)]
+    [InlineData(MotionChoice.Reduced, 0f, 360f)]
+    public void The_wheel_still_shows_where_it_stops(MotionChoice choice, float least, float most)
+    {
+        using var session = BoardPlayer.OpenGame(BoardMode.MODE_2x3, GameLevel.EASY);
+        ZooPairs.Game.Settings.Change(s => s with { Motion = choice });
+        AppStateManager.SetState(AppState.DialogLottery);
+        session.RunUntil(() => World.FindComponent<LotteryDialog>() != null, "the wheel");
+        var wheel = session.Get<LotteryDialog>();
+        var angles = new List<float>();
+        session.AfterEveryFrame = () => angles.Add(wheel.arrow.Rotation);
+        session.RunUntil(() => wheel.Stopped, "the wheel to stop", 240);
+        session.StepSeconds(0.5f);
+
+        // The arrow turns one way only, and comes to rest on the chosen slot.
+        for (var i = 1; i < angles.Count; i++)
+            Assert.True(angles[i] <= angles[i - 1] + 1e-3f, $"the arrow turned back from {angles[i - 1]} to {angles[i]}");
+        var turned = -angles[^1];
+        Assert.InRange(turned, least, most);
+        Assert.Equal(0, (turned - 45 * wheel.ChosenSlot) % 360, 3);
+        Assert.True(angles.Distinct().Count() > 10, "the arrow jumped to its slot instead of turning to it");
+    }
 }
