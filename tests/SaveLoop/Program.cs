@@ -11,7 +11,8 @@ using ZooPairs.Game;
 var folder = args[0];
 var history = args.Length > 1 && args[1] == "history";
 using var platform = new HeadlessPlatform(dataFolder: folder);
-var host = ZooPairsGame.Boot(platform, SceneCatalog.Start);
+// The desktop is not asked how much to move: its tools would write their caches into the folder the test watches.
+var host = ZooPairsGame.Boot(platform, SceneCatalog.Start, desktopMotion: new FullMotion());
 host.StepFrame();
 var data = AppManager.Instance.data;
 var found = history ? GameHistory.Games.Count == 0 ? 0 : GameHistory.Games[^1].Score : data.stats.bestScore.score;
@@ -45,4 +46,10 @@ for (var n = found + 1; ; n++)
     }
     Console.Out.WriteLine("saved " + n.ToString(CultureInfo.InvariantCulture));
     Console.Out.Flush();
+}
+
+/// <summary>A desktop that asks for full motion.</summary>
+internal sealed class FullMotion : IDesktopMotion
+{
+    public bool ReducesMotion() => false;
 }

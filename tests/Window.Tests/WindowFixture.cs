@@ -100,7 +100,8 @@ public sealed partial class WindowFixture : IDisposable
     public GameHost StartGame(string scene, string? desktopLocale = null)
     {
         ForgetThePlayer();
-        var host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null), TestScene.Register);
+        var host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null), TestScene.Register,
+            new DesktopSays(reduces: false));
         Driver = () =>
         {
             host.StepFrame();

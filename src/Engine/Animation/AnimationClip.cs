@@ -16,6 +16,7 @@ public sealed class AnimationClip
     internal readonly List<(string Path, (float Time, bool Active)[] Keys)> Actives = new();
     internal readonly List<(float Time, string Name)> Events = new();
     private bool? _still;
+    private AnimationClip? _calm;
 
     public AnimationClip(string name, float length, bool loop = false)
     {
@@ -91,6 +92,49 @@ public sealed class AnimationClip
         Actives.Add((path, keys));
         _still = null;
         return this;
+    }
+
+    /// <summary>
+    /// The clip as it plays while motion is reduced (<see cref="MotionPolicy"/>): the one given by
+    /// <see cref="WhenReduced"/>, else this clip with every position, scale and rotation track
+    /// turned into a jump from its first value to its last, at the moment the track starts to
+    /// change. So an item that pops in simply appears at its time, a shake or a hop is left out,
+    /// and a look that ends larger is larger at once; colours, pictures, shown parts and events
+    /// stay as they are.
+    /// </summary>
+    public AnimationClip Calm => _calm ??= Calmed();
+
+    /// <summary>Plays <paramref name="calm"/> in place of this clip while motion is reduced; it should call the same events.</summary>
+    public AnimationClip WhenReduced(AnimationClip calm)
+    {
+        _calm = calm;
+        return this;
+    }
+
+    private AnimationClip Calmed()
+    {
+        var calm = new AnimationClip(Name, Length, Loop);
+        foreach (var (path, property, curve) in Numbers)
+            calm.Numbers.Add((path, property, property == AnimatedProperty.Alpha ? curve : Jump(curve)));
+        calm.Colors.AddRange(Colors);
+        calm.Sprites.AddRange(Sprites);
+        calm.Actives.AddRange(Actives);
+        calm.Events.AddRange(Events);
+        calm._calm = calm;
+        return calm;
+    }
+
+    /// <summary>The first value until the last key that still holds it, the last value from then on.</summary>
+    private static AnimationCurve Jump(AnimationCurve curve)
+    {
+        var keys = curve.Keys;
+        if (keys.Count == 0 || keys[0].Value == keys[^1].Value)
+            return new AnimationCurve(keys.Count == 0 ? [] : [new Keyframe(0, keys[^1].Value)]);
+        var at = keys[0].Time;
+        for (var i = 1; i < keys.Count && keys[i].Value == keys[0].Value; i++)
+            at = keys[i].Time;
+        // Two keys at one time: the curve takes the later one as soon as time passes it.
+        return new AnimationCurve(new Keyframe(at, keys[0].Value), new Keyframe(at, keys[^1].Value));
     }
 
     /// <summary>Calls the event <paramref name="name"/> on the animator's object (see <see cref="IAnimationEvents"/>) when clip time passes <paramref name="time"/>.</summary>

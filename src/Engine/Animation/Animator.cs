@@ -59,9 +59,9 @@ public sealed class Animator : Component, IAdvancing
             Apply();
             return;
         }
-        var clip = _state!.Clip;
+        var clip = Playing(_state!);
         var before = _time;
-        _time += (double)deltaTime * Speed * _state.Speed;
+        _time += (double)deltaTime * Speed * _state!.Speed;
         if (clip != null && clip.Loop && clip.Length > 0 && _time >= clip.Length)
         {
             FireEvents(before, clip.Length);
@@ -99,7 +99,7 @@ public sealed class Animator : Component, IAdvancing
                 return Controller.DefaultState == null ? float.PositiveInfinity : 0;
             if (TriggeredTransition() != null)
                 return 0;
-            var clip = _state.Clip;
+            var clip = Playing(_state);
             if (clip == null)
                 return float.PositiveInfinity;
             var rate = Speed * _state.Speed;
@@ -122,6 +122,10 @@ public sealed class Animator : Component, IAdvancing
             return GameHost.AtMost((until - _time) / rate);
         }
     }
+
+    /// <summary>The state's clip, or its calm version while motion is reduced.</summary>
+    private static AnimationClip? Playing(AnimatorController.StateInfo state) =>
+        MotionPolicy.Reduced ? state.Clip?.Calm : state.Clip;
 
     private AnimatorController.Transition? TriggeredTransition()
     {
@@ -156,7 +160,7 @@ public sealed class Animator : Component, IAdvancing
 
     private void FireEvents(double from, double to)
     {
-        var clip = _state?.Clip;
+        var clip = _state == null ? null : Playing(_state);
         if (clip == null)
             return;
         var state = _state;
@@ -227,7 +231,7 @@ public sealed class Animator : Component, IAdvancing
 
     private void Apply()
     {
-        var clip = _state?.Clip;
+        var clip = _state == null ? null : Playing(_state);
         if (clip == null)
             return;
         var t = (float)(clip.Loop ? _time : Math.Min(_time, clip.Length));

@@ -72,7 +72,7 @@ internal sealed class FrameBuilder
                     break;
             }
         }
-        into.Background = camera?.BackgroundColor ?? Color.Black;
+        into.Background = ColorScheme.Apply(camera?.BackgroundColor ?? Color.Black);
         var view = camera?.View ?? default;
         if (camera != null)
         {
@@ -225,7 +225,7 @@ internal sealed class FrameBuilder
 
     private static void DrawImage(UiImage img, Vector2 center, Vector2 size, float angle, Vector2 scale, Vector4 clip, DrawList into)
     {
-        var tint = img.Color * img.StateTint;
+        var tint = ColorScheme.Apply(img.Color) * img.StateTint;
         if (size.X <= 0 || size.Y <= 0)
             return;
         if (img.Sprite != null)
@@ -247,9 +247,10 @@ internal sealed class FrameBuilder
         var radius = img.CornerRadius * MathF.Min(scale.X, scale.Y);
         if (tint.A > 0)
             into.Add(new DrawCommand(DrawKind.Rect, center, size, angle, tint, Radius: radius, Clip: clip));
-        if (img.OutlineWidth > 0 && img.OutlineColor.A > 0)
+        var outline = ColorScheme.Apply(img.OutlineColor);
+        if (img.OutlineWidth > 0 && outline.A > 0)
         {
-            into.Add(new DrawCommand(DrawKind.RectOutline, center, size, angle, img.OutlineColor * img.StateTint,
+            into.Add(new DrawCommand(DrawKind.RectOutline, center, size, angle, outline * img.StateTint,
                 Radius: radius, Thickness: img.OutlineWidth * MathF.Min(scale.X, scale.Y), Clip: clip));
         }
     }
@@ -258,7 +259,8 @@ internal sealed class FrameBuilder
     /// <param name="rest">That scale with the animated scales at rest: the text is set for this one and drawn at the other.</param>
     private void DrawLabel(UiLabel label, Vector2 center, Vector2 size, float angle, float scale, float rest, Vector4 clip, DrawList into)
     {
-        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0 || scale <= 0 || rest <= 0)
+        var color = ColorScheme.Apply(label.Color);
+        if (string.IsNullOrEmpty(label.Text) || color.A <= 0 || scale <= 0 || rest <= 0)
             return;
         var font = label.FontSize * rest;
         var box = size * (rest / scale);
@@ -272,7 +274,7 @@ internal sealed class FrameBuilder
         var drawn = fitted * (scale / rest);
         if (drawn < 1)
             return;
-        into.Add(new DrawCommand(DrawKind.Text, center, size, angle, label.Color, Text: shown, FontSize: drawn,
+        into.Add(new DrawCommand(DrawKind.Text, center, size, angle, color, Text: shown, FontSize: drawn,
             Align: TextLayout.Placed(label.Align), Clip: clip));
     }
 }

@@ -17,8 +17,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float a) => this with { A = a };
 
-    public static Color Lerp(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    /// <summary>The colour <paramref name="t"/> of the way from <paramref name="a"/> to <paramref name="b"/>: exactly each end at 0 and 1, so that a tint that ends on a palette colour is that colour.</summary>
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        var s = 1 - t;
+        return new(a.R * s + b.R * t, a.G * s + b.G * t, a.B * s + b.B * t, a.A * s + b.A * t);
+    }
 
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

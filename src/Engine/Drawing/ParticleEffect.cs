@@ -1,4 +1,5 @@
 using System.Numerics;
+using ZooPairs.Engine.Animation;
 using ZooPairs.Engine.Core;
 
 namespace ZooPairs.Engine.Drawing;
@@ -46,8 +47,11 @@ public sealed class ParticleEffect : Component, IAdvancing, IWorldDrawable
     /// <summary>Whether particles are in flight.</summary>
     public bool IsPlaying => _particles.Count > 0;
 
+    /// <summary>Bursts <see cref="Count"/> particles from the object's place; none while motion is reduced.</summary>
     public void Play()
     {
+        if (MotionPolicy.Reduced)
+            return;
         _random ??= new Random(Seed);
         var origin = SceneObject.WorldPosition;
         for (var i = 0; i < Count; i++)

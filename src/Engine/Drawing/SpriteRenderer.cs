@@ -26,7 +26,7 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
         var drawn = Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * view.PixelsPerUnit;
         if (drawn.X <= 0 || drawn.Y <= 0)
             return;
-        into.Add(new DrawCommand(DrawKind.Sprite, view.ToScreen(o.WorldPosition), drawn, -o.WorldRotation, Color,
+        into.Add(new DrawCommand(DrawKind.Sprite, view.ToScreen(o.WorldPosition), drawn, -o.WorldRotation, ColorScheme.Apply(Color),
             Texture: Sprite.Texture, Source: Sprite.Source));
     }
 }

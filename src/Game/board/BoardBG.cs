@@ -8,7 +8,8 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The plate drawn behind the bricks. It jumps to a size, or grows and shrinks to a new target
-/// over half a second along <see cref="curve"/> when the next board of a run is laid out.
+/// over half a second along <see cref="curve"/> when the next board of a run is laid out (at
+/// once while motion is reduced).
 /// </summary>
 public sealed class BoardBG : Component
 {
@@ -57,6 +58,11 @@ public sealed class BoardBG : Component
     {
         if (spriteRenderer.Size == targetSize)
             return;
+        if (Motion.Reduced)
+        {
+            spriteRenderer.Size = targetSize;
+            return;
+        }
         resize = StartRoutine(Animate(ResizeSeconds, spriteRenderer.Size, targetSize));
     }
 

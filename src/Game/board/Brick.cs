@@ -21,6 +21,9 @@ public sealed class Brick : Component, IAnimationEvents, ISelectionFollower
     private static readonly Color FocusShown = new(1, 1, 1, 1);
     private static readonly Color FocusHidden = new(1, 1, 1, 0);
 
+    // The yellow frame darkened to a deep blue: in high contrast it stands out from the calm backdrop and the light cards.
+    private static readonly Color StrongFocusShown = new(0.05f, 0.05f, 0.6f, 1);
+
     /// <summary>Played when the brick turns face up.</summary>
     public AudioClip? pressSound;
 
@@ -76,7 +79,7 @@ public sealed class Brick : Component, IAnimationEvents, ISelectionFollower
         set
         {
             isFocused = value;
-            focus.Color = value ? FocusShown : FocusHidden;
+            focus.Color = !value ? FocusHidden : Contrast.High ? StrongFocusShown : FocusShown;
         }
     }
 

@@ -39,7 +39,7 @@ public sealed class GameHudLayout : Component
     /// <summary>The players' cards above or below the board.</summary>
     public CardShape wideCard = null!;
 
-    /// <summary>How much larger than designed the panels may grow in a small window, where the canvas itself is small.</summary>
+    /// <summary>How much larger than designed the panels may grow in a small window, where the canvas itself is small (measured at the usual interface size, which multiplies it).</summary>
     public float maxGrowth = 1.3f;
 
     /// <summary>Canvas units kept free along the window's edges and around the plate.</summary>
@@ -49,6 +49,11 @@ public sealed class GameHudLayout : Component
     public float gap = 20;
 
     private (Vector2 Screen, Vector4 Board, int Shown) laidOutFor;
+
+    // The room between panels stays as many pixels at every interface size: it is the panels that grow.
+    private float Margin => margin / InterfaceScale.Factor;
+
+    private float Gap => gap / InterfaceScale.Factor;
 
     /// <summary>Whether the panels stand beside the board (else above and below it).</summary>
     public bool Beside { get; private set; }
@@ -110,8 +115,8 @@ public sealed class GameHudLayout : Component
         // without the lists of Column.
         var column = MathF.Max(MathF.Max(pause.X, tallCard.Size.X), MathF.Max(time.X, levels.X));
         var rows = MathF.Max(pause.Y, MathF.Max(time.Y, levels.Y)) + wideCard.Size.Y;
-        var pixels = canvas.ScaleFactor * Math.Clamp(1f / canvas.ScaleFactor, 1f, maxGrowth);
-        return new Vector2(column + 2 * margin, rows + 4 * margin) * pixels;
+        var pixels = canvas.ScaleFactor * Math.Clamp(InterfaceScale.Factor / canvas.ScaleFactor, 1f, maxGrowth);
+        return new Vector2(column + 2 * Margin, rows + 4 * Margin) * pixels;
     }
 
     private void Layout(Vector4 board)
@@ -124,27 +129,27 @@ public sealed class GameHudLayout : Component
 
         // Beside: pause above player one on the left; clock, level and player two on the right.
         var tall = tallCard.Size;
-        var leftStrip = new Vector4(margin, margin, board.X - margin, size.Y - margin);
-        var rightStrip = new Vector4(board.Z + margin, margin, size.X - margin, size.Y - margin);
+        var leftStrip = new Vector4(Margin, Margin, board.X - Margin, size.Y - Margin);
+        var rightStrip = new Vector4(board.Z + Margin, Margin, size.X - Margin, size.Y - Margin);
         var leftColumn = Column(pause, tall);
         // With two players the clock and level stand side by side where the strip is wide enough,
         // so that the second player's card can stand level with the first.
-        var infoRow = new Vector2(time.X + gap + levels.X, MathF.Max(time.Y, levels.Y));
+        var infoRow = new Vector2(time.X + Gap + levels.X, MathF.Max(time.Y, levels.Y));
         var infoStack = Column(time, levels);
         var rowScale = twoPlayers ? Fit(rightStrip, Column(infoRow, tall)) : 0;
         var stackScale = Fit(rightStrip, twoPlayers ? Column(time, levels, tall) : infoStack);
         // Small windows have a small canvas: there the panels may grow into the room they have.
-        var growth = Math.Clamp(1f / canvas.ScaleFactor, 1f, maxGrowth);
+        var growth = Math.Clamp(InterfaceScale.Factor / canvas.ScaleFactor, 1f, maxGrowth);
         var infoInRow = rowScale >= MathF.Min(stackScale, growth);
         var besideScale = MathF.Min(Fit(leftStrip, leftColumn), MathF.Max(rowScale, stackScale));
 
         // Above and below: pause, clock and level in a row on top; the players' cards underneath.
         var wide = wideCard.Size;
-        var topStrip = new Vector4(margin, margin, size.X - margin, board.Y - margin);
-        var bottomStrip = new Vector4(margin, board.W + margin, size.X - margin, size.Y - margin);
+        var topStrip = new Vector4(Margin, Margin, size.X - Margin, board.Y - Margin);
+        var bottomStrip = new Vector4(Margin, board.W + Margin, size.X - Margin, size.Y - Margin);
         var side = MathF.Max(pause.X, levels.X);
-        var topRow = new Vector2(time.X + 2 * side + 2 * gap, MathF.Max(pause.Y, MathF.Max(time.Y, levels.Y)));
-        var bottomRow = new Vector2(twoPlayers ? 2 * wide.X + gap : wide.X, wide.Y);
+        var topRow = new Vector2(time.X + 2 * side + 2 * Gap, MathF.Max(pause.Y, MathF.Max(time.Y, levels.Y)));
+        var bottomRow = new Vector2(twoPlayers ? 2 * wide.X + Gap : wide.X, wide.Y);
         var stackedScale = MathF.Min(Fit(topStrip, topRow), Fit(bottomStrip, bottomRow));
 
         var landscape = size.X > size.Y;
@@ -161,31 +166,31 @@ public sealed class GameHudLayout : Component
 
         if (Beside)
         {
-            Place(pauseButton, new Vector2(margin + pause.X * k / 2, margin + pause.Y * k / 2), k);
+            Place(pauseButton, new Vector2(Margin + pause.X * k / 2, Margin + pause.Y * k / 2), k);
             var leftMiddle = (leftStrip.X + leftStrip.Z) / 2;
             var rightMiddle = (rightStrip.X + rightStrip.Z) / 2;
-            var cardY = Middle(leftStrip, margin + (pause.Y + gap) * k, tall.Y * k);
+            var cardY = Middle(leftStrip, Margin + (pause.Y + Gap) * k, tall.Y * k);
             if (!twoPlayers)
             {
                 // The clock and level face the player's card.
                 var y = Middle(rightStrip, rightStrip.Y, infoStack.Y * k) - infoStack.Y * k / 2;
                 Place(clock, new Vector2(rightMiddle, y + time.Y * k / 2), k);
-                PlaceAll(levelCards, new Vector2(rightMiddle, y + (time.Y + gap + levels.Y / 2) * k), k);
+                PlaceAll(levelCards, new Vector2(rightMiddle, y + (time.Y + Gap + levels.Y / 2) * k), k);
             }
             else if (infoInRow)
             {
                 var y = rightStrip.Y + infoRow.Y * k / 2;
                 var x = rightMiddle - infoRow.X * k / 2;
                 Place(clock, new Vector2(x + time.X * k / 2, y), k);
-                PlaceAll(levelCards, new Vector2(x + (time.X + gap + levels.X / 2) * k, y), k);
-                cardY = MathF.Max(cardY, Middle(rightStrip, rightStrip.Y + (infoRow.Y + gap) * k, tall.Y * k));
+                PlaceAll(levelCards, new Vector2(x + (time.X + Gap + levels.X / 2) * k, y), k);
+                cardY = MathF.Max(cardY, Middle(rightStrip, rightStrip.Y + (infoRow.Y + Gap) * k, tall.Y * k));
             }
             else
             {
                 var y = rightStrip.Y;
                 Place(clock, new Vector2(rightMiddle, y + time.Y * k / 2), k);
-                PlaceAll(levelCards, new Vector2(rightMiddle, y + (time.Y + gap + levels.Y / 2) * k), k);
-                cardY = MathF.Max(cardY, Middle(rightStrip, y + (infoStack.Y + gap) * k, tall.Y * k));
+                PlaceAll(levelCards, new Vector2(rightMiddle, y + (time.Y + Gap + levels.Y / 2) * k), k);
+                cardY = MathF.Max(cardY, Middle(rightStrip, y + (infoStack.Y + Gap) * k, tall.Y * k));
             }
             // Two players' cards stand level with each other.
             PlaceAll(playerOneCards, new Vector2(leftMiddle, cardY), k);
@@ -195,9 +200,9 @@ public sealed class GameHudLayout : Component
         else
         {
             var top = (topStrip.Y + topStrip.W) / 2;
-            Place(pauseButton, new Vector2(margin + pause.X * k / 2, top), k);
+            Place(pauseButton, new Vector2(Margin + pause.X * k / 2, top), k);
             Place(clock, new Vector2(size.X / 2, top), k);
-            PlaceAll(levelCards, new Vector2(size.X - margin - levels.X * k / 2, top), k);
+            PlaceAll(levelCards, new Vector2(size.X - Margin - levels.X * k / 2, top), k);
 
             var bottom = (bottomStrip.Y + bottomStrip.W) / 2;
             if (!twoPlayers)
@@ -206,7 +211,7 @@ public sealed class GameHudLayout : Component
             }
             else
             {
-                var half = (2 * wide.X + gap) * k / 2;
+                var half = (2 * wide.X + Gap) * k / 2;
                 PlaceAll(playerOneCards, new Vector2(size.X / 2 - half + wide.X * k / 2, bottom), k);
                 Place(playerTwoCard!.Card, new Vector2(size.X / 2 + half - wide.X * k / 2, bottom), k);
             }
@@ -223,7 +228,7 @@ public sealed class GameHudLayout : Component
             if (item.Y <= 0)
                 continue;
             width = MathF.Max(width, item.X);
-            height += height > 0 ? gap + item.Y : item.Y;
+            height += height > 0 ? Gap + item.Y : item.Y;
         }
         return new Vector2(width, height);
     }

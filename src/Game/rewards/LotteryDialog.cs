@@ -24,6 +24,9 @@ public sealed class LotteryDialog : DialogBase
     public const int PROBABILITY_TO_GET_AVATAR = 15;
 
     private const float SpinSeconds = 1.5f;
+    // With motion reduced the arrow goes on to its slot without the whole turns before it, and gently.
+    private const float CalmSpinSeconds = 1.0f;
+    private static readonly AnimationCurve CalmCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
     private const float TurnsBeforeTheSlot = 1080;
     private const float SlotAngle = 45;
     private static readonly Color Greyed = new(0.6f, 0.6f, 0.6f, 1);
@@ -85,7 +88,7 @@ public sealed class LotteryDialog : DialogBase
         won = chosen.isEmpty() ? null : chosen;
         ChosenSlot = index;
         SetRewords(list);
-        StartRoutine(Spin(SpinSeconds, index, !chosen.isEmpty()));
+        StartRoutine(Spin(Motion.Reduced ? CalmSpinSeconds : SpinSeconds, index, !chosen.isEmpty()));
         PlayOpenDialogSound();
         Host.Ui.Select(btnExit);
         data.tutorial.isFirstRun = false;
@@ -193,11 +196,14 @@ public sealed class LotteryDialog : DialogBase
     private IEnumerator Spin(float time, int item, bool isWinner)
     {
         var timer = 0f;
-        var finalAngle = -SlotAngle * item - TurnsBeforeTheSlot;
+        var calm = Motion.Reduced;
+        // A calm spin still turns, so that the stop is seen: to the slot under the arrow's rest it goes once round.
+        var turns = !calm ? TurnsBeforeTheSlot : item == 0 ? 360 : 0;
+        var finalAngle = -SlotAngle * item - turns;
         var slotUnder = 0;
         while (timer < time)
         {
-            var angle = finalAngle * curve.Evaluate(timer / time);
+            var angle = finalAngle * (calm ? CalmCurve : curve).Evaluate(timer / time);
             arrow.Rotation = angle;
             var passing = SlotUnder(angle);
             if (passing != slotUnder)

@@ -221,11 +221,16 @@ public static class AvatarWidgets
         return focus;
     }
 
-    /// <summary>The lock shakes its head and swells a little, like a door handle tried: a press that landed and was refused.</summary>
+    /// <summary>
+    /// The lock shakes its head and swells a little, like a door handle tried: a press that landed
+    /// and was refused. With motion reduced it blushes red for a moment instead.
+    /// </summary>
     private static AnimationClip LockWobble() => new AnimationClip("Wobble", LockWobbleSeconds)
         .Animate("Icon", AnimatedProperty.Rotation, AnimationCurve.Points(
             (0, 0), (0.06f, -16), (0.14f, 13), (0.22f, -9), (0.3f, 5), (LockWobbleSeconds, 0)))
-        .Animate("Icon", AnimatedProperty.Scale, AnimationCurve.Points((0, 1), (0.08f, 1.15f), (LockWobbleSeconds, 1)));
+        .Animate("Icon", AnimatedProperty.Scale, AnimationCurve.Points((0, 1), (0.08f, 1.15f), (LockWobbleSeconds, 1)))
+        .WhenReduced(new AnimationClip("Wobble", LockWobbleSeconds)
+            .Tint("Icon", (0, Palette.Text), (0.06f, Palette.Red), (0.26f, Palette.Red), (LockWobbleSeconds, Palette.Text)));
 
     private static AnimatorController Looks() => new AnimatorController()
         .State("Normal", Look("Normal", focused: false, Color.White, 1f))

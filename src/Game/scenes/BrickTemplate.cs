@@ -11,8 +11,9 @@ namespace ZooPairs.Game;
 /// card to show its animal (the card narrows to an edge, the cover gives way to the picture, it
 /// widens again), shakes its head when the pair fails and stays face up for as long as the player
 /// chose (a second unless the settings say otherwise), so that the player can learn both faces,
-/// then flips back; and swells, spins, fades and bursts into
-/// sparks when it is collected.
+/// then flips back; and swells, spins, fades and bursts into sparks when it is collected. With
+/// motion reduced it keeps its place and size all through: it appears at its wave, a flip is a
+/// short fade between cover and face, a miss only blushes, and a collected brick fades away.
 /// </summary>
 public static class BrickTemplate
 {
@@ -22,6 +23,9 @@ public static class BrickTemplate
     // As large as the card's plain face allows: the pictures keep a thin margin of their own.
     private static readonly Vector2 FaceSize = new(0.9f, 0.9f);
     private static readonly Vector2 FocusSize = CardSize + new Vector2(0.12f, 0.1f);
+    // The edge runs along the rim of the card's face, which its picture draws a little inside its border.
+    private const float EdgeShare = 0.96f;
+    private const float EdgeWidth = 0.045f;
     private static readonly Color ShadowColor = new(0, 0, 0, 0.22f);
 
     // Clip times in seconds. The flip turns edge-on at its middle, where the cover and the face swap.
@@ -35,6 +39,8 @@ public static class BrickTemplate
     private const float SettleLength = 0.1f;
     private const float DestroyLength = 0.6f;
     private const float DestroyGone = 0.55f;
+    // With motion reduced a flip is a fade between the cover and the face, over most of the flip's time.
+    private const float FadeLength = 0.25f;
 
     private static readonly AnimatorController controller = BuildController();
 
@@ -56,6 +62,14 @@ public static class BrickTemplate
         fog.Color = Color.White.WithAlpha(0);
         background.SceneObject.SetActive(false);
         face.SceneObject.SetActive(false);
+        // The card's edge in high contrast, on the rim of its face.
+        var edge = card.CreateChild("Edge").AddComponent<CardEdge>();
+        edge.size = CardSize * EdgeShare;
+        edge.thickness = EdgeWidth;
+        edge.color = Palette.Strong;
+        edge.sortingOrder = 4;
+        edge.fadeWith = background;
+        edge.SceneObject.SetActive(false);
         var focus = Picture(root, "Focus", Art.BrickFocus, FocusSize, 5);
         focus.Color = Color.White.WithAlpha(0);
 
@@ -66,6 +80,9 @@ public static class BrickTemplate
         brick.curtain = curtain.SceneObject;
         brick.fog = fog.SceneObject;
         brick.focus = focus;
+        var strongEdge = root.AddComponent<HighContrastEdge>();
+        strongEdge.brick = brick;
+        strongEdge.edge = edge.SceneObject;
 
         root.AddComponent<BoxCollider>().Size = CardSize;
 
@@ -131,7 +148,24 @@ public static class BrickTemplate
             new Keyframe(0, -8), new Keyframe(0.24f, 2), new Keyframe(StartUpLength, 0)))
         .Show("Card/Curtain", (0, true))
         .Show("Card/Background", (0, false))
-        .Show("Card/Face", (0, false));
+        .Show("Card/Face", (0, false))
+        .WhenReduced(new AnimationClip("StartUp", StartUpLength)
+            .Animate("Card", AnimatedProperty.Scale, AnimationCurve.Points((0, 1)))
+            .Animate("Card", AnimatedProperty.Rotation, AnimationCurve.Points((0, 0)))
+            .Animate("Card/Curtain", AnimatedProperty.Alpha, AnimationCurve.Points((0, 0), (StartUpLength, 1)))
+            .Show("Card/Curtain", (0, true))
+            .Show("Card/Background", (0, false))
+            .Show("Card/Face", (0, false)));
+
+    /// <summary>The cover fading from <paramref name="from"/> to <paramref name="to"/> over a fade, and fully opaque again once the flip is over.</summary>
+    private static AnimationCurve CoverFade(float from, float to) => new(
+        new Keyframe(0, from), new Keyframe(FadeLength, to), new Keyframe(FlipLength, to), new Keyframe(FlipLength, 1));
+
+    /// <summary>A brick standing still at its size, for the clips of reduced motion.</summary>
+    private static AnimationClip Still(string name, float length) => new AnimationClip(name, length)
+        .Animate("Card", AnimatedProperty.Scale, AnimationCurve.Points((0, 1)))
+        .Animate("Card", AnimatedProperty.Rotation, AnimationCurve.Points((0, 0)))
+        .Animate("Card/Fog", AnimatedProperty.Alpha, AnimationCurve.Points((0, 0)));
 
     // Narrowing faster and faster to the edge and widening slower and slower after it, as a
     // turning card looks from the front.
@@ -154,7 +188,14 @@ public static class BrickTemplate
         .Show("Card/Curtain", (0, true), (FlipEdge, false))
         .Show("Card/Background", (0, false), (FlipEdge, true))
         .Show("Card/Face", (0, false), (FlipEdge, true))
-        .Event(FlipLength, "OnBrickIsShown");
+        .Event(FlipLength, "OnBrickIsShown")
+        .WhenReduced(Still("Show", FlipLength)
+            .Tint("Card/Background", (0, Color.White))
+            .Animate("Card/Curtain", AnimatedProperty.Alpha, CoverFade(1, 0))
+            .Show("Card/Curtain", (0, true), (FlipLength, false))
+            .Show("Card/Background", (0, true))
+            .Show("Card/Face", (0, true))
+            .Event(FlipLength, "OnBrickIsShown"));
 
     // A short shake of the head and a blush of the card, not a pair; then the faces stay still
     // and readable until the hold is over or the player turns up another brick.
@@ -165,7 +206,12 @@ public static class BrickTemplate
         .Tint("Card/Background", (0, Color.White), (0.05f, Palette.MissBlush), (HoldLength, Palette.MissBlush))
         .Show("Card/Background", (0, true))
         .Show("Card/Face", (0, true))
-        .Show("Card/Curtain", (0, false));
+        .Show("Card/Curtain", (0, false))
+        .WhenReduced(Still("Hide", HoldLength)
+            .Tint("Card/Background", (0, Color.White), (0.05f, Palette.MissBlush), (HoldLength, Palette.MissBlush))
+            .Show("Card/Background", (0, true))
+            .Show("Card/Face", (0, true))
+            .Show("Card/Curtain", (0, false)));
 
     private static AnimationClip TurnBackClip() => new AnimationClip("TurnBack", FlipLength)
         .Animate("Card", AnimatedProperty.ScaleX, FlipWidth())
@@ -176,7 +222,14 @@ public static class BrickTemplate
         .Show("Card/Background", (0, true), (FlipEdge, false))
         .Show("Card/Face", (0, true), (FlipEdge, false))
         .Show("Card/Curtain", (0, false), (FlipEdge, true))
-        .Event(FlipLength, "OnBrickIsHide");
+        .Event(FlipLength, "OnBrickIsHide")
+        .WhenReduced(Still("TurnBack", FlipLength)
+            .Tint("Card/Background", (0, Palette.MissBlush), (FadeLength, Color.White))
+            .Animate("Card/Curtain", AnimatedProperty.Alpha, CoverFade(0, 1))
+            .Show("Card/Background", (0, true), (FlipLength, false))
+            .Show("Card/Face", (0, true), (FlipLength, false))
+            .Show("Card/Curtain", (0, true))
+            .Event(FlipLength, "OnBrickIsHide"));
 
     private static AnimationClip StayUpClip() => new AnimationClip("StayUp", SettleLength)
         .Animate("Card", AnimatedProperty.Scale, AnimationCurve.Linear(0, 1, SettleLength, 1))
@@ -194,5 +247,10 @@ public static class BrickTemplate
         .Animate("Card/Background", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (0.2f, 1), (DestroyGone, 0)))
         .Animate("Card/Face", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (0.2f, 1), (DestroyGone, 0)))
         .Animate("Card/Shadow", AnimatedProperty.Alpha, AnimationCurve.Points((0, ShadowColor.A), (0.25f, 0)))
-        .Event(DestroyGone, "OnCanDestroy");
+        .Event(DestroyGone, "OnCanDestroy")
+        .WhenReduced(Still("Destroy", DestroyLength)
+            .Animate("Card/Background", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (DestroyGone, 0)))
+            .Animate("Card/Face", AnimatedProperty.Alpha, AnimationCurve.Points((0, 1), (DestroyGone, 0)))
+            .Animate("Card/Shadow", AnimatedProperty.Alpha, AnimationCurve.Points((0, ShadowColor.A), (0.25f, 0)))
+            .Event(DestroyGone, "OnCanDestroy"));
 }

@@ -46,8 +46,9 @@ public sealed record DialogFrame(SceneObject Card, ScreenLayout Layout, Vector2 
         }
         else if (room == CardRoom.Canvas)
         {
-            // The page keeps the reference's size on the canvas, unfitted.
+            // The page keeps the reference's size on the canvas, unfitted, but for a larger interface.
             layout.Enabled = false;
+            root.AddComponent<CanvasRoomFit>().page = Vector2.Max(landscape, tall) + new Vector2(2 * ScreenMargin);
         }
         else
         {
@@ -55,6 +56,9 @@ public sealed record DialogFrame(SceneObject Card, ScreenLayout Layout, Vector2 
             // shows the card as large as a wide window of its height does.
             layout.landscapeSize.X = MathF.Min(layout.landscapeSize.X, landscape.X + 2 * ScreenMargin);
             layout.portraitSize.Y = MathF.Min(layout.portraitSize.Y, tall.Y + 2 * ScreenMargin);
+            // A larger interface lets the card grow until only the margin is left round it.
+            layout.leastLandscape = landscape + new Vector2(2 * ScreenMargin);
+            layout.leastPortrait = tall + new Vector2(2 * ScreenMargin);
         }
         // The page is scaled to the window and may be narrower than it; the shade reaches far beyond.
         Widgets.Panel(Widgets.Node(root, "Shade", r => r.Fill(-4000)), Palette.Shade, 0);

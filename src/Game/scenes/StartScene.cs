@@ -227,6 +227,9 @@ public static class StartScene
 
         var card = Widgets.Node(slot, "Card", r => r.Fill());
         var cardFace = Widgets.Panel(card, Color.White, 44);
+        // White on the backdrop needs no edge, but the calm backdrop of high contrast does.
+        cardFace.OutlineColor = Palette.QuietEdge;
+        cardFace.OutlineWidth = 5;
         var button = card.AddComponent<UiButton>();
         button.TargetGraphic = cardFace;
         button.Navigation.Mode = NavigationMode.None;

@@ -14,7 +14,7 @@ public static class Widgets
 {
     public static readonly Vector2 Reference = new(1920, 1080);
 
-    /// <summary>A UI root tagged "Canvas" that scales with the window.</summary>
+    /// <summary>A UI root tagged "Canvas" that scales with the window and with the player's interface size.</summary>
     public static SceneObject Canvas(string name = "Canvas", int sortingOrder = 0)
     {
         var o = World.Create(name);
@@ -23,6 +23,7 @@ public static class Widgets
         c.ReferenceResolution = Reference;
         c.MatchWidthOrHeight = 0.5f;
         c.SortingOrder = sortingOrder;
+        o.AddComponent<InterfaceScale>();
         return o;
     }
 

@@ -7,6 +7,7 @@ namespace ZooPairs.Game;
 /// <summary>
 /// The backdrop picture behind a scene that the camera zooms: it follows the camera and covers
 /// all it shows, keeping the picture's shape, so the board always sits on the same landscape.
+/// In high contrast the picture steps aside for the camera's one calm colour.
 /// </summary>
 public sealed class SceneBackdrop : Component
 {
@@ -29,6 +30,7 @@ public sealed class SceneBackdrop : Component
     {
         if (picture == null || sceneCamera == null)
             return;
+        picture.Enabled = !Contrast.High;
         var height = sceneCamera.OrthographicSize * 2;
         var width = height * sceneCamera.Aspect;
         var size = width / height > pictureAspect ? new Vector2(width, width / pictureAspect) : new Vector2(height * pictureAspect, height);

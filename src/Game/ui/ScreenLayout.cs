@@ -30,8 +30,16 @@ public class ScreenLayout : Component
     public Vector2 portraitSize = new(1080, 1920);
     public float maxStretch = 1.3f;
 
+    /// <summary>
+    /// The smallest landscape and portrait pages the content needs (none: the page sizes above).
+    /// A larger interface than usual draws the pages that many times smaller, so that everything
+    /// on them grows, but never smaller than these.
+    /// </summary>
+    public Vector2 leastLandscape, leastPortrait;
+
     private readonly List<Spot> _spots = new();
-    private Vector2 _screen;
+    private Vector2 _canvasSize;
+    private Canvas? _canvas;
     private bool? _portrait;
 
     /// <summary>
@@ -65,7 +73,8 @@ public class ScreenLayout : Component
 
     protected internal override void OnFrame()
     {
-        if (Host.ScreenSize != _screen)
+        // The canvas changes its size with the window and with the interface's size.
+        if ((_canvas ??= FindCanvas()) is { } canvas && canvas.Size != _canvasSize)
             Fit();
     }
 
@@ -75,10 +84,10 @@ public class ScreenLayout : Component
         var canvas = FindCanvas();
         if (page == null || canvas == null)
             return;
-        _screen = Host.ScreenSize;
         var size = canvas.Size;
+        _canvasSize = size;
         var portrait = size.Y > size.X;
-        var design = portrait ? portraitSize : landscapeSize;
+        var design = Grown(portrait ? portraitSize : landscapeSize, portrait ? leastPortrait : leastLandscape);
         var scale = MathF.Min(size.X / design.X, size.Y / design.Y);
         page.At(new Vector2(0.5f, 0.5f), Vector2.Clamp(size / scale, design, design * maxStretch));
         SceneObject.LocalScale = new Vector2(scale, scale);
@@ -88,6 +97,9 @@ public class ScreenLayout : Component
         foreach (var spot in _spots)
             Apply(spot, portrait);
     }
+
+    private static Vector2 Grown(Vector2 design, Vector2 least) =>
+        least == Vector2.Zero ? design : Vector2.Min(design, Vector2.Max(design / InterfaceScale.Factor, least));
 
     private static void Apply(Spot spot, bool portrait)
     {

@@ -121,12 +121,6 @@ public class ProcessWideStateTests
             return first + "-changed";
         if (first != null)
             return null;
-        if (typeof(Delegate).IsAssignableFrom(type))
-        {
-            // A listener that does nothing, of the delegate's own shape.
-            var parameters = type.GetMethod("Invoke")!.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
-            return Expression.Lambda(type, Expression.Empty(), parameters).Compile();
-        }
         var made = Nullable.GetUnderlyingType(type) ?? type;
         if (typeof(Delegate).IsAssignableFrom(made))
         {
@@ -134,6 +128,15 @@ public class ProcessWideStateTests
             var parameters = made.GetMethod("Invoke")!.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
             return Expression.Lambda(made, Expression.Empty(), parameters).Compile();
         }
+        // A service behind an interface gets one that does nothing.
+        if (made.IsInterface)
+            return DispatchProxy.Create(made, typeof(Nothing));
         return made.IsAbstract ? throw new InvalidOperationException($"No value to put in a field of {type}.") : RuntimeHelpers.GetUninitializedObject(made);
+    }
+
+    /// <summary>An interface's stand-in whose every call answers nothing.</summary>
+    public class Nothing : DispatchProxy
+    {
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => null;
     }
 }

@@ -23,8 +23,9 @@ public sealed class GameSession : IDisposable
         if (screen is Vector2 s)
             Platform.ScreenSize = s;
         prepare?.Invoke(Platform);
-        // The desktop's language is the test's to set (English when it sets none), never the machine's.
-        Host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null), TestScene.Register);
+        // The desktop's language is the test's to set (English when it sets none), never the machine's; so is its choice of motion (full).
+        Host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null), TestScene.Register,
+            new DesktopSays(reduces: false));
         Host.RethrowErrors = true;
         Step();
     }

@@ -17,7 +17,7 @@ public class LongTextTests
 {
     private const float Smallest = 14;
 
-    private static readonly string[] AllScreens =
+    internal static readonly string[] AllScreens =
         [
             "start", nameof(AppState.DialogAvatars), nameof(AppState.DialogAvatarsMulti), nameof(AppState.DialogLocked),
             nameof(AppState.DialogAvailableBricks), nameof(AppState.DialogAvatarsSettings), nameof(AppState.DialogScores), nameof(AppState.DialogStatistics),
