@@ -60,6 +60,7 @@ public static class Palette
         [Purple] = Color.Hex("#4A1E9E"),
         [Pink] = Color.Hex("#8C1340"),
         [Red] = Color.Hex("#9A1A12"),
+        [Teal] = Color.Hex("#0B4F49"),
         // The focus ring and the stars share the yellow: both turn dark, to stand out on the light panels and backdrop.
         [Focus] = Strong,
         [Grey] = Color.Hex("#4A4660"),

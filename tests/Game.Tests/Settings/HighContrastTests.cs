@@ -59,6 +59,10 @@ public class HighContrastTests
         return color;
     }
 
+    /// <summary>Whether a label's middle lies outside the area it is clipped to (a row scrolled half out of its list): it is not seen there.</summary>
+    private static bool ClippedAway(DrawCommand c) =>
+        c.Clip != default && (c.Center.X < c.Clip.X || c.Center.X > c.Clip.Z || c.Center.Y < c.Clip.Y || c.Center.Y > c.Clip.W);
+
     /// <summary>Whether a panel or shade drawn after the <paramref name="at"/>th command covers its middle: a label behind a dialog's shade is not to be read.</summary>
     private static bool CoveredLater(DrawList frame, int at)
     {
@@ -78,7 +82,7 @@ public class HighContrastTests
         for (var i = 0; i < frame.Commands.Count; i++)
         {
             var c = frame.Commands[i];
-            if (c.Kind != DrawKind.Text || CoveredLater(frame, i))
+            if (c.Kind != DrawKind.Text || CoveredLater(frame, i) || ClippedAway(c))
                 continue;
             var behind = Behind(frame, i, c.Center);
             var ratio = Ratio(Over(behind, c.Color), behind);
