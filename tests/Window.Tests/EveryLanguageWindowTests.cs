@@ -50,14 +50,14 @@ public sealed class EveryLanguageWindowTests(WindowFixture window) : IDisposable
             var catalog = Catalog.Load(language, LocaleFolder.Assets.Value);
             // The English texts this language writes otherwise: none of them may show.
             var english = template.Where(e => catalog.Text(e.Context, e.Id) != e.Id).Select(e => e.Id).ToHashSet();
-            Look(host, english, $"{language.Code}-start", shot: true);
+            Look(host, english, $"run-{language.Code}-start", shot: true);
             Assert.Contains(catalog.Text("Find the pairs of animal friends!"), Texts(host.Frame));
 
             PlayEasyRun(host, english, language.Code);
 
             window.RunUntil(_ => World.FindComponent<LotteryDialog>()?.Stopped == true, "The wheel's stop", 15);
             WaitSeconds(window, host, 0.8);
-            Look(host, english, $"{language.Code}-wheel", shot: true);
+            Look(host, english, $"run-{language.Code}-wheel", shot: true);
             Assert.Contains(catalog.Text("Lucky spin!"), Texts(host.Frame));
             AppStateManager.SetState(AppState.StartScreen);
         }
@@ -115,7 +115,7 @@ public sealed class EveryLanguageWindowTests(WindowFixture window) : IDisposable
             // The last wave's entrance plays out before a player reaches for a brick.
             WaitSeconds(window, host, 0.5);
             boards++;
-            Look(host, english, $"{code}-board-{boards}", shot: false);
+            Look(host, english, $"run-{code}-board-{boards}", shot: false);
             ClearBoard(World.FindComponent<Board>()!);
         }
         Assert.Equal(3, boards);
