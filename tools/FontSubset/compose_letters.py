@@ -94,7 +94,8 @@ def place(font, moves, base, mark, where):
 
 
 def compose(source, output):
-    font = TTFont(source)
+    # The same source gives the same bytes: the asset manifest changes only when the font does.
+    font = TTFont(source, recalcTimestamp=False)
     glyf = font["glyf"]
     hmtx = font["hmtx"]
     cmap = font.getBestCmap()
@@ -123,6 +124,11 @@ def compose(source, output):
         hmtx[name] = (advance, glyph.xMin)
         order.append(name)
         added.append((codepoint, name))
+    if not added:
+        if output != source:
+            font.save(output)
+        print("%s: every letter there already" % output)
+        return
     font.setGlyphOrder(order)
     glyf.glyphOrder = order
     for table in font["cmap"].tables:

@@ -6,8 +6,9 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The start screen's choice of language: a grid of wide buttons, "as the system" first and then
-/// each language in its own name and script, three columns in a landscape window (four made the choices too small to read in a small window) and two in a
-/// portrait one, with the close button in the corner. Arrows move along the grid.
+/// each language in its own name and script, three columns in a landscape window (four made the
+/// names too small to read in a small window) and two in a portrait one, with the close button in
+/// the corner. Arrows move along the grid.
 /// </summary>
 public static class LanguageDialogTemplate
 {
