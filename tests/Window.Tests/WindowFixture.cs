@@ -99,6 +99,7 @@ public sealed partial class WindowFixture : IDisposable
     /// </summary>
     public GameHost StartGame(string scene, string? desktopLocale = null)
     {
+        ForgetThePlayer();
         var host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null), TestScene.Register);
         Driver = () =>
         {
@@ -107,6 +108,28 @@ public sealed partial class WindowFixture : IDisposable
         };
         host.StepFrame();
         return host;
+    }
+
+    /// <summary>
+    /// Each game starts as a new player's would: what an earlier test won, chose or kept (the
+    /// record, the settings, the history, the decks) is gone from the data folder. Only the
+    /// platform's own files stay: its log, the window's place and the folder's lock.
+    /// </summary>
+    private void ForgetThePlayer()
+    {
+        var kept = new HashSet<string> { RaylibPlatform.LogFileName, WindowMemory.FileName, DataFolderLock.FileName };
+        var folder = new DirectoryInfo(Platform.DataFolder);
+        if (!folder.Exists)
+            return;
+        foreach (var entry in folder.EnumerateFileSystemInfos())
+        {
+            if (kept.Contains(entry.Name))
+                continue;
+            if (entry is DirectoryInfo directory)
+                directory.Delete(recursive: true);
+            else
+                entry.Delete();
+        }
     }
 
     /// <summary>

@@ -18,4 +18,7 @@ public enum AppState
 
     /// <summary>The choice of the game's language, on the start screen.</summary>
     DialogLanguage,
+
+    /// <summary>The numbers of the games played: per level, and two players' head to head.</summary>
+    DialogStatistics,
 }

@@ -77,6 +77,7 @@ public static class AppStateManager
         AppState.DialogAvatarsSettings => new AppStateDialogAvatarsSettings(),
         AppState.DialogScores => new AppStateDialogScores(),
         AppState.DialogLanguage => new AppStateDialogLanguage(),
+        AppState.DialogStatistics => new AppStateDialogStatistics(),
         _ => null,
     };
 

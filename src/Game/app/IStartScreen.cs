@@ -18,5 +18,8 @@ public interface IStartScreen
     /// <summary>The choice of the game's language.</summary>
     void ShowDialogLanguage();
 
+    /// <summary>The numbers of the games played, opened from the best scores.</summary>
+    void ShowDialogStatistics();
+
     void HideDialog();
 }

@@ -43,6 +43,10 @@ public sealed class InputManager : Component
                 Log.Info("Pause game");
                 AppStateManager.SetState(AppState.GamePause);
                 break;
+            case AppState.DialogStatistics:
+                // Opened from the best scores, which a dialog does not stay under: Back opens them again.
+                AppStateManager.SetState(AppState.DialogScores);
+                break;
             default:
                 Log.Info("Prev state");
                 AppStateManager.SetPrevState();

@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
-using System.Text;
 using System.Text.Json;
-using System.Text.Unicode;
+using static ZooPairs.Game.LenientJson;
 
 namespace ZooPairs.Game;
 
@@ -15,21 +13,12 @@ namespace ZooPairs.Game;
 /// </summary>
 internal static class HistoryFileFormat
 {
-    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF";
-
     private static readonly JsonWriterOptions Compact = new() { Indented = false };
 
     /// <summary>The games in <paramref name="json"/>, in the file's order; throws <see cref="JsonException"/> when it is no history.</summary>
     public static List<FinishedGame> Read(ReadOnlySpan<byte> json, RecordRepairs repairs)
     {
-        var reader = new Utf8JsonReader(ValidText(json), new JsonReaderOptions
-        {
-            AllowTrailingCommas = true,
-            CommentHandling = JsonCommentHandling.Skip,
-            // Nesting inside a game or a member the game does not know is skipped, however deep;
-            // the file's size limit bounds it.
-            MaxDepth = int.MaxValue,
-        });
+        var reader = LenientJson.Reader(json);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             throw new JsonException("the file holds no JSON object");
         List<FinishedGame>? games = null;
@@ -65,7 +54,7 @@ internal static class HistoryFileFormat
     private static void WriteGame(Utf8JsonWriter writer, FinishedGame game)
     {
         writer.WriteStartObject();
-        writer.WriteString("date", game.Date.ToString(TimeFormat, CultureInfo.InvariantCulture));
+        writer.WriteString("date", game.Date.ToString(LenientJson.TimeFormat, CultureInfo.InvariantCulture));
         writer.WriteNumber("mode", (int)game.Mode);
         writer.WriteNumber("level", (int)game.Level);
         writer.WriteStartArray("boards");
@@ -258,33 +247,16 @@ internal static class HistoryFileFormat
         return true;
     }
 
-    // A time written with an offset or in UTC is read as the local time it stands for.
     private static bool TryDate(ref Utf8JsonReader reader, out DateTime? date)
     {
-        date = null;
-        if (reader.TokenType != JsonTokenType.String
-            || !DateTime.TryParse(TryGetString(ref reader), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time))
-            return false;
-        date = time.Kind switch
-        {
-            DateTimeKind.Utc => time.ToLocalTime(),
-            DateTimeKind.Unspecified => DateTime.SpecifyKind(time, DateTimeKind.Local),
-            _ => time,
-        };
-        return true;
+        date = TryTime(ref reader, out var time) ? time : null;
+        return date != null;
     }
 
-    // The game's enumerations are all of int, so a number is one of their values as it stands.
     private static bool TryEnum<T>(ref Utf8JsonReader reader, out T? value) where T : struct, Enum
     {
-        value = null;
-        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var number))
-            return false;
-        var read = Unsafe.As<int, T>(ref number);
-        if (!Enum.IsDefined(read))
-            return false;
-        value = read;
-        return true;
+        value = LenientJson.TryEnum<T>(ref reader, out var read) ? read : null;
+        return value != null;
     }
 
     // Moves, seconds, scores and pairs are counts: whole numbers from 0.
@@ -295,34 +267,5 @@ internal static class HistoryFileFormat
             return false;
         value = number;
         return true;
-    }
-
-    private static ReadOnlySpan<byte> ValidText(ReadOnlySpan<byte> json)
-    {
-        if (json.StartsWith("\uFEFF"u8))
-            json = json[3..];
-        return Utf8.IsValid(json) ? json : Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(json));
-    }
-
-    private static string? NextMember(ref Utf8JsonReader reader)
-    {
-        reader.Read();
-        if (reader.TokenType == JsonTokenType.EndObject)
-            return null;
-        var name = TryGetString(ref reader) ?? "";
-        reader.Read();
-        return name;
-    }
-
-    private static string? TryGetString(ref Utf8JsonReader reader)
-    {
-        try
-        {
-            return reader.GetString();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
     }
 }

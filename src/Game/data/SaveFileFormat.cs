@@ -1,8 +1,7 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
-using System.Text.Unicode;
+using static ZooPairs.Game.LenientJson;
 
 namespace ZooPairs.Game;
 
@@ -17,20 +16,10 @@ namespace ZooPairs.Game;
 /// </summary>
 internal static class SaveFileFormat
 {
-    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF";
-
     /// <summary>The record in <paramref name="json"/>; throws <see cref="JsonException"/> when it is not a JSON object.</summary>
     public static UserData Read(ReadOnlySpan<byte> json, RecordRepairs repairs)
     {
-        var text = ValidText(json);
-        var reader = new Utf8JsonReader(text, new JsonReaderOptions
-        {
-            AllowTrailingCommas = true,
-            CommentHandling = JsonCommentHandling.Skip,
-            // Nesting inside members the game does not know is skipped, however deep; the file's
-            // size limit bounds it.
-            MaxDepth = int.MaxValue,
-        });
+        var reader = LenientJson.Reader(json);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             throw new JsonException("the file holds no JSON object");
 
@@ -128,43 +117,8 @@ internal static class SaveFileFormat
     {
         writer.WriteStartObject(name);
         writer.WriteNumber("score", entry.score);
-        writer.WriteString("time", entry.time.ToString(TimeFormat, CultureInfo.InvariantCulture));
+        writer.WriteString("time", entry.time.ToString(LenientJson.TimeFormat, CultureInfo.InvariantCulture));
         writer.WriteEndObject();
-    }
-
-    // A byte-order mark (as some editors write) is passed over, and bytes that are not UTF-8 become
-    // U+FFFD: inside a string they only spoil that string, elsewhere the JSON does not parse.
-    private static ReadOnlySpan<byte> ValidText(ReadOnlySpan<byte> json)
-    {
-        if (json.StartsWith("\uFEFF"u8))
-            json = json[3..];
-        return Utf8.IsValid(json) ? json : Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(json));
-    }
-
-    // The name of the next member of the object the reader is in, with the reader on its value;
-    // none at the object's end.
-    private static string? NextMember(ref Utf8JsonReader reader)
-    {
-        reader.Read();
-        if (reader.TokenType == JsonTokenType.EndObject)
-            return null;
-        // A name that is no text (half of a surrogate pair) is no member the game knows.
-        var name = TryGetString(ref reader) ?? "";
-        reader.Read();
-        return name;
-    }
-
-    // The string under the reader, or none when its escapes stand for no text: "\uD800" alone.
-    private static string? TryGetString(ref Utf8JsonReader reader)
-    {
-        try
-        {
-            return reader.GetString();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
     }
 
     private static UserStats ReadStats(ref Utf8JsonReader reader, RecordRepairs repairs)
@@ -213,20 +167,10 @@ internal static class SaveFileFormat
         return entry;
     }
 
-    // A time written with an offset or in UTC (by hand, or by another tool) is read as the local
-    // time it stands for.
     private static DateTime ReadTime(ref Utf8JsonReader reader, string member, RecordRepairs repairs)
     {
-        if (reader.TokenType == JsonTokenType.String
-            && DateTime.TryParse(TryGetString(ref reader), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time))
-        {
-            return time.Kind switch
-            {
-                DateTimeKind.Utc => time.ToLocalTime(),
-                DateTimeKind.Unspecified => DateTime.SpecifyKind(time, DateTimeKind.Local),
-                _ => time,
-            };
-        }
+        if (TryTime(ref reader, out var time))
+            return time;
         NoteAndSkip(ref reader, member, "not a date-time, the zero date-time used", repairs);
         return default;
     }
@@ -334,19 +278,6 @@ internal static class SaveFileFormat
     {
         if (repairs.Count(member, what))
             repairs.Show(value.ToString());
-    }
-
-    // The game's enumerations are all of int, so a number is one of their values as it stands.
-    private static bool TryEnum<T>(ref Utf8JsonReader reader, out T value) where T : struct, Enum
-    {
-        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var number))
-        {
-            value = Unsafe.As<int, T>(ref number);
-            if (Enum.IsDefined(value))
-                return true;
-        }
-        value = default;
-        return false;
     }
 
     private static AvatarTypes ReadPlayer(ref Utf8JsonReader reader, string member, RecordRepairs repairs)

@@ -37,13 +37,24 @@ public static class DialogParts
         click.audioClip = Art.ButtonClick;
     }
 
-    /// <summary>The round close button in the card's top right corner: it goes back to where the dialog was opened from.</summary>
-    public static UiButton CloseButton(SceneObject card)
+    /// <summary>
+    /// The round close button in the card's top right corner: it goes back to where the dialog was
+    /// opened from, or to <paramref name="backTo"/> for a dialog opened from another dialog.
+    /// </summary>
+    public static UiButton CloseButton(SceneObject card, AppState? backTo = null)
     {
         var close = Button(card, "Close", new Vector2(1, 0), new Vector2(100, 100), new Vector2(-28, 28), new Vector2(1, 0),
             "", Art.Icon("back"), Palette.Red, 50, iconPoints: true);
         var back = close.SceneObject.AddComponent<ButtonSwitchScene>();
-        close.OnClick.AddListener(back.SwitchToPrevScene);
+        if (backTo is { } state)
+        {
+            back.scene = state;
+            close.OnClick.AddListener(back.SwitchToScene);
+        }
+        else
+        {
+            close.OnClick.AddListener(back.SwitchToPrevScene);
+        }
         ClickSound(close);
         Looks.FocusButton(close.SceneObject, 1.08f);
         return close;

@@ -3,7 +3,10 @@ using ZooPairs.Engine.Core;
 
 namespace ZooPairs.Game;
 
-/// <summary>The start screen's scores: a trophy, the best score and this week's best, and the close button.</summary>
+/// <summary>
+/// The start screen's scores: a trophy, the best score and this week's best, the button to the
+/// statistics below them (reached from the close button by the Down key) and the close button.
+/// </summary>
 public static class ScoreDialogTemplate
 {
     public static readonly Template Template = new("Score Dialog", Build);
@@ -14,13 +17,22 @@ public static class ScoreDialogTemplate
     private static SceneObject Build()
     {
         var root = World.Create("Score Dialog");
-        var (card, _, _, _) = DialogFrame.Build(root, Translation.T("Best scores"), CardRoom.Screen, new Vector2(860, 660)).PopIn();
+        var (card, _, _, _) = DialogFrame.Build(root, Translation.T("Best scores"), CardRoom.Screen, new Vector2(860, 800)).PopIn();
         var dialog = root.AddComponent<ScoreDialog>();
         ResultParts.Medal(card, "Trophy", Art.Icon("trophy"), Palette.Orange, 150, 170);
         dialog.best = ResultParts.Row(Widgets.Node(card, "Best", r => r.At(Top, RowSize, new Vector2(0, 360), Top)), Translation.T("Best ever"), Palette.Orange);
         dialog.thisWeek = ResultParts.Row(Widgets.Node(card, "This Week", r => r.At(Top, RowSize, new Vector2(0, 476), Top)), Translation.T("This week"));
 
-        dialog.btnExit = DialogParts.CloseButton(card).SceneObject;
+        var close = DialogParts.CloseButton(card);
+        var statistics = DialogParts.ActionButton(card, "Statistics", Translation.T("Statistics"), Palette.Purple, 624, 560);
+        var open = statistics.SceneObject.AddComponent<ButtonSwitchScene>();
+        open.scene = AppState.DialogStatistics;
+        statistics.OnClick.AddListener(open.SwitchToScene);
+        close.Navigation.Down = statistics;
+        close.Navigation.Left = statistics;
+        statistics.Navigation.Up = close;
+        statistics.Navigation.Right = close;
+        dialog.btnExit = close.SceneObject;
         return root;
     }
 }

@@ -45,12 +45,20 @@ public static class ScorePlotTemplate
         plot.middleLabel = ScaleLabel(area, "Scale Middle", 0.5f);
         ScaleLabel(area, "Scale Zero", 1).Text = "0";
 
-        var legend = Widgets.Node(root, "Legend", r => r.At(new Vector2(0.5f, 1), new Vector2(1200, LegendHeight), new Vector2(ScaleColumn / 2, -Margin), new Vector2(0.5f, 1)));
+        // The legend spans the widget's width below the plot, however wide the widget is.
+        var legend = Widgets.Node(root, "Legend", r =>
+        {
+            r.AnchorMin = new Vector2(0, 1);
+            r.AnchorMax = Vector2.One;
+            r.Pivot = new Vector2(0.5f, 1);
+            r.SizeDelta = new Vector2(-2 * Margin, LegendHeight);
+            r.AnchoredPosition = new Vector2(0, -Margin);
+        });
         plot.bestLabel = LegendEntry(legend, "Best", 0, Palette.Orange);
         plot.weekLabel = LegendEntry(legend, "Week", 0.5f, Palette.Blue);
 
         var empty = Widgets.Node(area, "No Games", r => r.Fill());
-        Widgets.Text(empty, "No games on this level yet", TextSize, Palette.TextSoft);
+        Widgets.Text(empty, Translation.T("plot", "No games on this level yet"), TextSize, Palette.TextSoft);
         plot.emptyNote = empty;
         plot.Show([], -1, -1);
         return plot;

@@ -125,7 +125,8 @@ public static class StartScene
             (UiStartScene.EDialogs.AVATAR_SETTINGS, AvatarDialogTemplates.Settings),
             (UiStartScene.EDialogs.SCORES, ScoreDialogTemplate.Template),
             (UiStartScene.EDialogs.AVATAR_MULTI_SETTINGS, AvatarDialogTemplates.MultiTabs),
-            (UiStartScene.EDialogs.LANGUAGE, LanguageDialogTemplate.Template)));
+            (UiStartScene.EDialogs.LANGUAGE, LanguageDialogTemplate.Template),
+            (UiStartScene.EDialogs.STATISTICS, StatisticsDialogTemplate.Template)));
         FaceFactory(screen);
         var captions = screen.AddComponent<CaptionsBehindDialogs>();
         captions.dialogs = dialogs;

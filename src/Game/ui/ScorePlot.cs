@@ -35,10 +35,6 @@ public sealed class ScorePlot : Component, IUiDrawable
     public UiLabel? weekLabel;
     public SceneObject? emptyNote;
 
-    /// <summary>The words before the marked scores in the legend.</summary>
-    public const string BestWords = "Best";
-    public const string WeekWords = "This week";
-
     // The guide at half the scale is fainter than the axes.
     private static readonly Color GuideTint = new(1, 1, 1, 0.35f);
 
@@ -73,12 +69,15 @@ public sealed class ScorePlot : Component, IUiDrawable
             topLabel.Text = _top.ToString("N0", CultureInfo.InvariantCulture);
         if (middleLabel != null)
             middleLabel.Text = (_top / 2).ToString("N0", CultureInfo.InvariantCulture);
+        // The language puts each number where its sentence has it, so it reads in order either way round.
         if (bestLabel != null)
-            bestLabel.Text = bestIndex < 0 ? BestWords : $"{BestWords} {_scores[bestIndex].ToString("N0", CultureInfo.InvariantCulture)}";
+            bestLabel.Text = bestIndex < 0 ? Translation.T("plot", "Best") : Translation.FormatIn("plot", "Best {0}", Score(bestIndex));
         if (weekLabel != null)
-            weekLabel.Text = weekBestIndex < 0 ? $"{WeekWords}: none yet" : $"{WeekWords} {_scores[weekBestIndex].ToString("N0", CultureInfo.InvariantCulture)}";
+            weekLabel.Text = weekBestIndex < 0 ? Translation.T("plot", "Nothing this week yet") : Translation.FormatIn("plot", "This week {0}", Score(weekBestIndex));
         emptyNote?.SetActive(_scores.Count == 0);
     }
+
+    private string Score(int index) => _scores[index].ToString("N0", CultureInfo.InvariantCulture);
 
     public void Draw(in UiArea area, DrawList into)
     {

@@ -24,6 +24,9 @@ public class UiStartScene : Component, IStartScreen
 
         /// <summary>The choice of the game's language.</summary>
         LANGUAGE = 7,
+
+        /// <summary>The numbers of the games played, opened from the best scores.</summary>
+        STATISTICS = 8,
     }
 
     public DialogManager? dialogManager;
@@ -71,6 +74,8 @@ public class UiStartScene : Component, IStartScreen
     public void ShowDialogScores() => Show(EDialogs.SCORES);
 
     public void ShowDialogLanguage() => Show(EDialogs.LANGUAGE);
+
+    public void ShowDialogStatistics() => Show(EDialogs.STATISTICS);
 
     public void HideDialog() => dialogManager?.Hide();
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using ZooPairs.Engine.Core;
@@ -120,6 +121,12 @@ public class ProcessWideStateTests
             return first + "-changed";
         if (first != null)
             return null;
+        if (typeof(Delegate).IsAssignableFrom(type))
+        {
+            // A listener that does nothing, of the delegate's own shape.
+            var parameters = type.GetMethod("Invoke")!.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+            return Expression.Lambda(type, Expression.Empty(), parameters).Compile();
+        }
         var made = Nullable.GetUnderlyingType(type) ?? type;
         return made.IsAbstract ? throw new InvalidOperationException($"No value to put in a field of {type}.") : RuntimeHelpers.GetUninitializedObject(made);
     }

@@ -20,7 +20,7 @@ public static class ScreenWalk
         Look("start screen");
         var data = AppManager.Instance.data;
         foreach (var dialog in new[] { AppState.DialogAvatars, AppState.DialogAvatarsMulti, AppState.DialogLocked, AppState.DialogAvailableBricks,
-            AppState.DialogAvatarsSettings, AppState.DialogScores, AppState.DialogLanguage })
+            AppState.DialogAvatarsSettings, AppState.DialogScores, AppState.DialogLanguage, AppState.DialogStatistics })
         {
             AppStateManager.SetState(dialog);
             s.StepSeconds(ScreenSteps.DialogEntranceSeconds);

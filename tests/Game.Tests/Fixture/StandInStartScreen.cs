@@ -22,5 +22,7 @@ public sealed class StandInStartScreen : Component, IStartScreen
 
     public void ShowDialogLanguage() => calls.Add("start:" + nameof(ShowDialogLanguage));
 
+    public void ShowDialogStatistics() => calls.Add("start:" + nameof(ShowDialogStatistics));
+
     public void HideDialog() => calls.Add("start:" + nameof(HideDialog));
 }

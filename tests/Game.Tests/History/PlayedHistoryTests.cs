@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Tests.Fixture;
+using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 using static Game.Tests.Fixture.AppCore;
 
@@ -90,11 +91,62 @@ public class PlayedHistoryTests
             AssertHeadToHeads(stats, duels);
             // Played on days 0, 1, 2, 4 to 7, 9 to 16: the last run of eight stands on the last day.
             Assert.Equal(new DayStreak(8, 8), stats.Days);
+            AssertDialog(s, solos, duels);
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static readonly string[] NumberRows = ["Games played", "Games won", "Best score", "Average of the last ten", "Days in a row", "Most days in a row"];
+
+    private static readonly string[] PairCells = ["Games", "First/Wins", "Second/Wins", "Ties", "First/Pairs", "Second/Pairs"];
+
+    // The statistics dialog, opened from the scores, shows on its labels what was played.
+    private static void AssertDialog(GameSession s, List<SoloPlayed> solos, List<(Duel Game, int PairsTwo)> duels)
+    {
+        s.StepSeconds(ScreenSteps.EntranceSeconds);
+        AppStateManager.SetState(AppState.DialogScores);
+        s.RunUntil(() => s.Dialog()?.Name == "Score Dialog", "the scores");
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        s.ClickInDialog("Statistics");
+        s.RunUntil(() => s.Dialog()?.Name == "Statistics Dialog", "the statistics");
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        string Text(string path) => s.InDialog(path).GetComponent<UiLabel>()!.Text;
+        static string N(double n) => Math.Round(n, MidpointRounding.AwayFromZero).ToString("N0", CultureInfo.InvariantCulture);
+
+        // Easy was played on days 1, 4 and 7, Medium on 2 and 5, Hard on 0, 2, 6, 9 and every day from 10 to 16, the last day.
+        var days = new Dictionary<GameLevel, (int Now, int Most)> { [GameLevel.EASY] = (0, 1), [GameLevel.MEDIUM] = (0, 1), [GameLevel.HARD] = (8, 8) };
+        foreach (var level in Enum.GetValues<GameLevel>())
+        {
+            var page = $"Page {(int)level}/";
+            s.ClickInDialog($"Tabs/Tab {(int)level}");
+            var played = solos.Where(p => p.Game.Level == level).ToList();
+            var twos = level == GameLevel.HARD ? duels : [];
+            var scores = played.Select(p => p.LoggedScore).ToList();
+            Assert.Equal(
+                [$"{played.Count + twos.Count}", $"{played.Count + twos.Count(d => d.Game.PairsOne > d.PairsTwo)}", N(scores.Max()), N(scores.TakeLast(10).Average()),
+                    $"{days[level].Now}", $"{days[level].Most}"],
+                NumberRows.Select(r => Text(page + $"Numbers/{r}/Value")));
+            var boards = Runs[level].Select((b, i) => (Cards: PairsOf[b] * 2, Moves: played.Min(p => p.Moves[i]))).ToList();
+            Assert.Equal(boards.Select(b => ($"{b.Cards}", $"{b.Moves}")),
+                Enumerable.Range(0, boards.Count).Select(i => (Text(page + $"Boards/Cards/Board {i}"), Text(page + $"Boards/Fewest moves/Board {i}"))));
+            Assert.Contains($"Best {N(scores.Max())}", s.TextsOnScreen);
+        }
+
+        s.ClickInDialog("Tabs/Tab 3");
+        // Boy_One and Pig met seven times: the boy won four, Pig one, two ties; Girl_One and Cow three times, one each and a tie.
+        var pair = "Page 3/Rows/Pair 0/";
+        var asBoy = duels.Where(d => d.Game.One is AvatarTypes.Boy_One || d.Game.Two is AvatarTypes.Boy_One)
+            .Select(d => d.Game.One == AvatarTypes.Boy_One ? (Boy: d.Game.PairsOne, Pig: d.PairsTwo) : (Boy: d.PairsTwo, Pig: d.Game.PairsOne)).ToList();
+        Assert.Equal([$"{asBoy.Count}", $"{asBoy.Count(g => g.Boy > g.Pig)}", $"{asBoy.Count(g => g.Pig > g.Boy)}", $"{asBoy.Count(g => g.Boy == g.Pig)}",
+                $"{asBoy.Sum(g => g.Boy)}", $"{asBoy.Sum(g => g.Pig)}"],
+            PairCells.Select(c => Text(pair + c)));
+        Assert.Equal("avatars/Boy_One.png", s.InDialog(pair + "Leads/Leader").GetComponent<UiImage>()!.Sprite!.Texture);
+        Assert.Equal("3", Text("Page 3/Rows/Pair 1/Games"));
+        Assert.True(s.InDialog("Page 3/Rows/Pair 1/Leads/Even").ActiveInHierarchy);
+        Assert.False(s.InDialog("Page 3/Rows/Pair 2").ActiveInHierarchy);
     }
 
     private static SoloPlayed PlaySolo(string folder, Solo game)

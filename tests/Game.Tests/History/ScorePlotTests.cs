@@ -60,7 +60,7 @@ public class ScorePlotTests
         Assert.Equal(points[4], ring.Center);
         Assert.Empty(Drawn(s, DrawKind.RectOutline, plot.weekColor));
         Assert.Contains("Best 5,000", s.TextsOnScreen);
-        Assert.Contains("This week: none yet", s.TextsOnScreen);
+        Assert.Contains("Nothing this week yet", s.TextsOnScreen);
     }
 
     [Fact]

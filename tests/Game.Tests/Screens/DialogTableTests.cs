@@ -55,6 +55,7 @@ public class DialogTableTests
                 (UiStartScene.EDialogs.SCORES, "Score Dialog"),
                 (UiStartScene.EDialogs.AVATAR_MULTI_SETTINGS, "Avatar Tabs Dialog"),
                 (UiStartScene.EDialogs.LANGUAGE, "Language Dialog"),
+                (UiStartScene.EDialogs.STATISTICS, "Statistics Dialog"),
             ],
             Names<UiStartScene.EDialogs>(s.Get<UiStartScene>().dialogManager!));
 

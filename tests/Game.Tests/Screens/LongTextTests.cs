@@ -20,7 +20,7 @@ public class LongTextTests
     private static readonly string[] AllScreens =
         [
             "start", nameof(AppState.DialogAvatars), nameof(AppState.DialogAvatarsMulti), nameof(AppState.DialogLocked),
-            nameof(AppState.DialogAvailableBricks), nameof(AppState.DialogAvatarsSettings), nameof(AppState.DialogScores),
+            nameof(AppState.DialogAvailableBricks), nameof(AppState.DialogAvatarsSettings), nameof(AppState.DialogScores), nameof(AppState.DialogStatistics),
             "one player", "two players", nameof(AppState.GamePause), "one player won", "two players won", nameof(AppState.DialogLottery),
             nameof(AppState.DialogLanguage),
         ];
