@@ -78,7 +78,8 @@ internal static class Licences
         md.AppendLine("## Font: Fredoka (SIL Open Font License 1.1)");
         md.AppendLine();
         md.AppendLine("`fonts/Fredoka-Medium.ttf` (weight 500) and `fonts/Fredoka-SemiBold.ttf` (weight 600), copied");
-        md.AppendLine("unchanged from the npm package `@expo-google-fonts/fredoka@0.4.1`.");
+        md.AppendLine("from the npm package `@expo-google-fonts/fredoka@0.4.1` (SemiBold then given a few composed letters,");
+        md.AppendLine("see the fallback fonts below).");
         md.AppendLine("Copyright 2016 The Fredoka Project Authors. Licence: SIL Open Font License 1.1, full text in");
         md.AppendLine("`fonts/OFL.txt` (the package's `LICENSE_FONT`).");
         md.AppendLine();

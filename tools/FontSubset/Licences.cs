@@ -23,7 +23,11 @@ internal static class Licences
         var section = new StringBuilder();
         section.Append(Heading).Append("\n\n");
         section.Append("""
-            The characters Fredoka lacks (Latin letters beyond its own, Greek, Cyrillic, Arabic, Japanese,
+            `fonts/Fredoka-SemiBold.ttf` is Fredoka given the Polish, Czech and Turkish letters it lacks
+            (ą ć ę ń ś ź ż, č ď ě ň ř ť ů, ğ İ ş and their capitals), each composed by
+            `tools/FontSubset/compose_letters.py` of Fredoka's own letter and accent; a modified version
+            under the SIL Open Font License 1.1 as the original is (Fredoka has no Reserved Font Name).
+            The characters Fredoka still lacks (Latin letters beyond these, Greek, Cyrillic, Arabic, Japanese,
             Chinese, Korean; Fredoka has Hebrew) come from Noto faces of weight 600, each cut by
             `tools/FontSubset` (fontTools' `pyftsubset`) to exactly the characters the game's catalogues
             use, without the layout and hinting tables; their names are the originals'. These modified

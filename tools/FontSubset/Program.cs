@@ -5,7 +5,9 @@ using ZooPairs.Engine.Text;
 namespace ZooPairs.Tools.FontSubset;
 
 /// <summary>
-/// Cuts the Noto faces down to the characters the game's texts use. The texts are every entry of
+/// First gives Fredoka the Polish, Czech and Turkish letters it lacks, each composed of its own
+/// letter and its own accent (compose_letters.py, fontTools), so that those words are drawn from
+/// one face. Then cuts the Noto faces down to the characters the game's texts use. The texts are every entry of
 /// the catalogues found (.po and .pot files in the folders given), as they are drawn (Arabic in
 /// its joined forms), plus the signs every face keeps. Each character goes to the first face that
 /// has it in the order its catalogue's language looks (<see cref="FontFaces.OrderFor"/>: the
@@ -24,6 +26,7 @@ internal static class Program
         }
         var packages = args[0];
         var fonts = Path.Combine(args[1], "fonts");
+        Compose(Path.Combine(fonts, FontFaces.Primary));
         var needed = new SortedSet<int>();
         var chinese = new SortedSet<int>();
         foreach (var folder in args.Skip(2))
@@ -92,6 +95,28 @@ internal static class Program
         var family = name[..name.IndexOf('-')];
         var package = "noto-sans" + (family.Length > "NotoSans".Length ? "-" + family["NotoSans".Length..].ToLowerInvariant() : "");
         return Path.Combine(packages, package, "600SemiBold", $"{family}_600SemiBold.ttf");
+    }
+
+    /// <summary>Adds the composed letters to the face at <paramref name="font"/>, in place; the letters it has already are left as they are.</summary>
+    private static void Compose(string font)
+    {
+        var start = new ProcessStartInfo(FontToolsPython())
+        {
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "compose_letters.py"), font, font },
+        };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("python3 did not start");
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"compose_letters.py failed on {font}");
+    }
+
+    /// <summary>The Python that has fontTools: the one pyftsubset runs on (a PATH may put another python3 first).</summary>
+    private static string FontToolsPython()
+    {
+        var tool = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, "pyftsubset")).FirstOrDefault(File.Exists);
+        var first = tool == null ? "" : File.ReadLines(tool).FirstOrDefault() ?? "";
+        return first.StartsWith("#!", StringComparison.Ordinal) && first.Length > 2 && !first.Contains(' ', StringComparison.Ordinal) ? first[2..] : "python3";
     }
 
     private static void Cut(string source, string output, IEnumerable<int> codepoints)

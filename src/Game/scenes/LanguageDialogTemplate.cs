@@ -6,20 +6,21 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The start screen's choice of language: a grid of wide buttons, "as the system" first and then
-/// each language in its own name and script, four columns in a landscape window and two in a
-/// portrait one, with the close button in the corner. Arrows move along the grid.
+/// each language in its own name and script, three columns in a landscape window (four made the
+/// names too small to read in a small window) and two in a portrait one, with the close button in
+/// the corner. Arrows move along the grid.
 /// </summary>
 public static class LanguageDialogTemplate
 {
     public static readonly Template Template = new("Language Dialog", Build);
 
-    private const int WideColumns = 4;
+    private const int WideColumns = 3;
     private const int TallColumns = 2;
     private const float GridTop = 170;
     private const float Margin = 70;
     private static readonly Vector2 TopLeft = new(0, 0);
-    private static readonly Vector2 WideChoice = new(330, 92);
-    private static readonly Vector2 WidePitch = new(354, 112);
+    private static readonly Vector2 WideChoice = new(400, 92);
+    private static readonly Vector2 WidePitch = new(424, 112);
     private static readonly Vector2 TallChoice = new(410, 92);
     private static readonly Vector2 TallPitch = new(436, 108);
 

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using ZooPairs.Engine.Text;
 
 namespace Engine.Tests.Text;
@@ -52,6 +53,37 @@ public class ShippedFontsTests
         }
         Assert.True(missing.Count == 0, $"{catalogue}: no face has {string.Join(", ", missing)}");
     }
+
+    /// <summary>
+    /// A word in Latin letters is drawn from one face: a letter the first face lacks would make
+    /// its word a patchwork of two designs (a Polish "ś" or a Czech "ř" from Noto among Fredoka's).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Catalogues))]
+    public void Every_word_in_latin_letters_is_drawn_from_one_face(string catalogue)
+    {
+        var faces = FontFaces.Files
+            .Select(name => (Name: name, Path: Path.Combine(Repository, "assets", "fonts", name)))
+            .Where(f => File.Exists(f.Path))
+            .Select(f => (f.Name, Info: FontFile.TryRead(File.ReadAllBytes(f.Path))!))
+            .ToList();
+        var mixed = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var line in File.ReadLines(Path.Combine(Repository, catalogue)).Where(l => l.StartsWith("msgstr", StringComparison.Ordinal)))
+        {
+            foreach (var word in Regex.Matches(line, @"\p{L}+").Select(m => m.Value))
+            {
+                if (!word.All(IsLatin))
+                    continue;
+                var drawnFrom = word.Select(c => FontFaces.Pick(faces, f => f.Name, (f, cp) => f.Info.Has(cp), c)).Distinct().Count();
+                if (drawnFrom > 1)
+                    mixed.Add(word);
+            }
+        }
+        Assert.True(mixed.Count == 0, $"{catalogue}: these words take letters from more than one face: {string.Join(", ", mixed)}");
+    }
+
+    /// <summary>Basic Latin to Latin Extended-B, and Latin Extended Additional.</summary>
+    private static bool IsLatin(char c) => c < 0x250 || c is >= '\u1E00' and <= '\u1EFF';
 
     [Fact]
     public void Every_sample_script_is_there()

@@ -23,6 +23,7 @@ public class LongTextTests
             nameof(AppState.DialogAvailableBricks), nameof(AppState.DialogAvatarsSettings), nameof(AppState.DialogScores), nameof(AppState.DialogStatistics),
             "one player", "two players", nameof(AppState.GamePause), "one player won", "two players won", nameof(AppState.DialogLottery),
             nameof(AppState.DialogSettings),
+            nameof(AppState.DialogLanguage),
         ];
 
     public static TheoryData<string, int, int> Screens()
@@ -93,11 +94,12 @@ public class LongTextTests
     public static TheoryData<string, string, int, int> Translations()
     {
         var data = new TheoryData<string, string, int, int>();
-        foreach (var language in new[] { "de", "ru", "el", "fr", "ja", "ar" })
+        foreach (var language in new[] { "de", "ru", "pl", "fr", "el", "ja", "ar" })
         {
             foreach (var screen in AllScreens)
             {
                 data.Add(language, screen, 640, 480);
+                data.Add(language, screen, 1280, 720);
                 data.Add(language, screen, 720, 1280);
             }
         }

@@ -108,13 +108,15 @@ public class LanguageDialogTests
         Assert.Equal(AppState.DialogLanguage, AppStateManager.CurrentScene());
         Assert.Equal("System", s.Selected?.Name);
 
-        // The grid: four to a row, English beside the system's choice, Korean four rows below English, Arabic beside it.
+        // The grid: three to a row, English beside the system's choice, Chinese five rows below English, Hebrew below it, Arabic before Hebrew.
         s.Arrow(Key.Right);
         Assert.Equal("en", s.Selected?.Name);
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 5; i++)
             s.Arrow(Key.Down);
-        Assert.Equal("ko", s.Selected?.Name);
-        s.Arrow(Key.Right);
+        Assert.Equal("zh_CN", s.Selected?.Name);
+        s.Arrow(Key.Down);
+        Assert.Equal("he", s.Selected?.Name);
+        s.Arrow(Key.Left);
         Assert.Equal("ar", s.Selected?.Name);
         s.Press(Key.Enter);
         s.StepSeconds(ScreenSteps.EntranceSeconds);
