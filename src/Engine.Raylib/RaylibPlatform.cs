@@ -219,6 +219,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Frames actually drawn; frames equal to the one on screen are not counted.</summary>
     internal int DrawCount { get; private set; }
 
+    /// <summary>Pictures decoded and handed to the renderer so far, each larger level of one counted again.</summary>
+    internal int PictureLoads => _textures.Loads;
+
     /// <summary>The log file, or null when it could not be opened.</summary>
     internal string? LogFile => _log.FilePath;
 

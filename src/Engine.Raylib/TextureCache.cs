@@ -71,7 +71,9 @@ internal sealed class TextureCache : IDisposable
         var entry = Find(path);
         if (entry.FileSize == Vector2.Zero)
             return null;
-        if (entry.Texture is { } held && scale <= entry.Scale * 1.0001f)
+        // No level is larger than the file: a picture drawn larger than its file (a face on a
+        // large brick, the backdrop on a 4K screen) is held whole once, not decoded every frame.
+        if (entry.Texture is { } held && MathF.Min(scale, 1) <= entry.Scale * 1.0001f)
             return held;
 
         var level = Level(scale, entry.FileSize);
