@@ -51,8 +51,15 @@ def load():
 
 
 def threads_ticks(pid):
-    """Processor ticks of the renderer's threads and of the others."""
-    renderer = other = 0
+    """Processor ticks of the renderer's threads and of the rest of the process (threads that ended included)."""
+    renderer = 0
+    try:
+        with open(f"/proc/{pid}/stat") as f:
+            text = f.read()
+        fields = text[text.rindex(")") + 2:].split()
+        whole = int(fields[11]) + int(fields[12])
+    except FileNotFoundError:
+        return 0, 0
     try:
         tasks = os.listdir(f"/proc/{pid}/task")
     except FileNotFoundError:
@@ -68,9 +75,7 @@ def threads_ticks(pid):
         ticks = int(fields[11]) + int(fields[12])
         if name.startswith("llvmpipe"):
             renderer += ticks
-        else:
-            other += ticks
-    return renderer, other
+    return renderer, whole - renderer
 
 
 def rss_mb(pid):
