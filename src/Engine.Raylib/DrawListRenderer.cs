@@ -38,6 +38,9 @@ internal sealed class DrawListRenderer
         {
             // What cannot reach the region is not even handed to the renderer. Texts are few, and
             // where one reaches would take laying it out: the scissor alone keeps them in.
+            // A command without opacity leaves every pixel as it is: the software renderer would shade them all the same.
+            if (VisibleChange.Unseen(command.Color))
+                continue;
             if (region != default && command.Kind != DrawKind.Text && !ChangedArea.Overlap(ChangedArea.Reach(command, _fonts.Measure), region))
                 continue;
             if (!SetClip(command.Clip))
