@@ -227,7 +227,8 @@ def rest(until):
 
 def play_keys(screen):
     def action(until):
-        moves = ["Right", "Down", "Left", "Up"]
+        # Up from the board's top row reaches the pause button: the keys walk right, left and down only.
+        moves = ["Right", "Down", "Left", "Down"]
         n = 0
         while time.monotonic() < until:
             press(screen, moves[n % 4], 0.08, 0.02)
