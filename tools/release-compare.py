@@ -19,6 +19,7 @@ The machine's load average is printed with every row. Zoo Pairs opens full scree
 file), so that the figures grow with the screen.
 
   tools/release-compare.py [--release DIR [--release DIR2]] [--runs N] [--sizes 1280x720,...] [--span S] [--out TSV]
+  tools/release-compare.py --summary TSV     (the short table of an earlier run, measuring nothing)
 
 Needs Xvfb, xdotool and python3-xlib (Debian packages). The release is published first unless
 --release names its folder. Environment variables (LANG, ZOOPAIRS_NARRATION) pass to the programs.
@@ -340,6 +341,53 @@ def cell(values, column):
     return f"{median} ({fmt.format(min(values))}-{fmt.format(max(values))}){' ' + unit if unit else ''}"
 
 
+def pair(rows, a, b, unit, digits):
+    def med(column):
+        values = [r[column] for r in rows if column in r and r[column] == r[column]]
+        return statistics.median(values) if values else float("nan")
+
+    def span(column):
+        values = [r[column] for r in rows if column in r and r[column] == r[column]]
+        return f"{min(values):.{digits}f}-{max(values):.{digits}f}" if values else "-"
+    return f"{med(a):.{digits}f} / {med(b):.{digits}f}{unit} ({span(a)} / {span(b)})"
+
+
+def summary(rows, programs, sizes):
+    """The short table the README keeps: medians, ranges in brackets."""
+    print("| program | window | first picture, empty shader cache / warm | at rest, start / game | "
+          "playing by keys / by mouse (renderer's threads by keys) | frames a second while moving, keys / mouse | "
+          "memory after start / after playing |")
+    print("|---|---|---|---|---|---|---|")
+    for name in programs:
+        for size in sizes:
+            mine = [r for r in rows if r["program"] == name and r["size"] == size]
+            if not mine:
+                continue
+            renderer = statistics.median(r["renderer keys"] for r in mine)
+            print(f"| {name} | {size} | {pair(mine, 'first cold', 'first warm', ' s', 3)} | "
+                  f"{pair(mine, 'rest start', 'rest game', ' %', 1)} | {pair(mine, 'play keys', 'play mouse', ' %', 1)}, "
+                  f"{renderer:.1f} % | {pair(mine, 'fps moving keys', 'fps moving mouse', '', 0)} | "
+                  f"{pair(mine, 'memory start', 'memory end', ' MB', 0)} |")
+
+
+def read_rows(path):
+    with open(path) as f:
+        keys = f.readline().rstrip("\n").split("\t")
+        rows = []
+        for line in f:
+            values = line.rstrip("\n").split("\t")
+            row = {}
+            for k, v in zip(keys, values):
+                if v == "":
+                    continue
+                try:
+                    row[k] = float(v) if k not in ("program", "size", "run") else v
+                except ValueError:
+                    row[k] = v
+            rows.append(row)
+    return rows
+
+
 def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--release", action="append", help="a release folder; given again, each is measured (before and after a change)")
@@ -347,7 +395,12 @@ def main():
     parser.add_argument("--sizes", default=",".join(SIZES))
     parser.add_argument("--span", type=float, default=10)
     parser.add_argument("--out")
+    parser.add_argument("--summary", metavar="TSV", help="print the short table of an earlier run's --out file, and measure nothing")
     args = parser.parse_args()
+    if args.summary:
+        rows = read_rows(args.summary)
+        summary(rows, list(dict.fromkeys(r["program"] for r in rows)), list(dict.fromkeys(r["size"] for r in rows)))
+        return
 
     releases = args.release
     if not releases:
@@ -389,6 +442,8 @@ def main():
         for size in args.sizes.split(","):
             mine = [r for r in rows if r["program"] == name and r["size"] == size]
             print(f"| {name} | {size} | " + " | ".join(cell([r.get(c, float('nan')) for r in mine], c) for c in COLUMNS) + " |")
+    print()
+    summary(rows, programs, args.sizes.split(","))
 
 
 if __name__ == "__main__":
