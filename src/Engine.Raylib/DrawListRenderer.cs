@@ -15,6 +15,8 @@ internal sealed class DrawListRenderer
 {
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
+    // Made once: a method group handed on in the loop would be a new delegate for every command drawn.
+    private readonly Func<string, float, Vector2> _measure;
     private Vector4 _clip;
     private Vector4 _region;
 
@@ -22,6 +24,7 @@ internal sealed class DrawListRenderer
     {
         _textures = textures;
         _fonts = fonts;
+        _measure = fonts.Measure;
     }
 
     /// <summary>Draws <paramref name="frame"/>; with a <paramref name="region"/> (left, top, right, bottom) only what falls inside it.</summary>
@@ -46,7 +49,7 @@ internal sealed class DrawListRenderer
             // A command without opacity leaves every pixel as it is: the software renderer would shade them all the same.
             if (VisibleChange.Unseen(command.Color))
                 continue;
-            if (region != default && command.Kind != DrawKind.Text && !ChangedArea.Overlap(ChangedArea.Reach(command, _fonts.Measure), region))
+            if (region != default && command.Kind != DrawKind.Text && !ChangedArea.Overlap(ChangedArea.Reach(command, _measure), region))
                 continue;
             if (!SetClip(command.Clip))
                 continue;
