@@ -5,8 +5,9 @@ namespace ZooPairs.Bench;
 
 /// <summary>
 /// An X display for the window benchmarks: the one in DISPLAY, or a virtual screen of 1280x720
-/// started here (Xvfb) and ended on dispose. raylib in this process reads DISPLAY from the C
-/// library's environment, so it is set there too.
+/// started here (Xvfb) and ended on dispose; a benchmark that needs a screen of a given size
+/// always starts its own. raylib in this process reads DISPLAY from the C library's environment,
+/// so it is set there too.
 /// </summary>
 internal sealed partial class VirtualDisplay : IDisposable
 {
@@ -25,7 +26,13 @@ internal sealed partial class VirtualDisplay : IDisposable
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing)
             return new VirtualDisplay(existing, null);
-        var start = new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        return Start(1280, 720);
+    }
+
+    /// <summary>A virtual screen of its own of <paramref name="width"/> by <paramref name="height"/> pixels, whatever DISPLAY says.</summary>
+    public static VirtualDisplay Start(int width, int height)
+    {
+        var start = new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,

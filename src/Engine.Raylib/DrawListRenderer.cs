@@ -15,6 +15,8 @@ internal sealed class DrawListRenderer
 {
     private readonly TextureCache _textures;
     private readonly FontCache _fonts;
+    // Made once: a method group handed on in the loop would be a new delegate for every command drawn.
+    private readonly Func<string, float, Vector2> _measure;
     private Vector4 _clip;
     private Vector4 _region;
 
@@ -22,6 +24,7 @@ internal sealed class DrawListRenderer
     {
         _textures = textures;
         _fonts = fonts;
+        _measure = fonts.Measure;
     }
 
     /// <summary>Draws <paramref name="frame"/>; with a <paramref name="region"/> (left, top, right, bottom) only what falls inside it.</summary>
@@ -31,14 +34,22 @@ internal sealed class DrawListRenderer
         _clip = default;
         // Atlases that the texts need more of are made before the first is drawn, once each.
         _fonts.Prepare(frame);
+        // Under a command that hides the whole region nothing can show: drawing starts there.
+        var first = region == default ? -1 : LastCovering(frame.Commands, region);
         // The clear obeys the scissor: outside the region the picture stays as it was.
         SetClip(default);
-        Rl.ClearBackground(Colors.ToRaylib(frame.Background));
-        foreach (var command in frame.Commands)
+        if (first < 0)
+            Rl.ClearBackground(Colors.ToRaylib(frame.Background));
+        var commands = frame.Commands;
+        for (var i = Math.Max(first, 0); i < commands.Count; i++)
         {
+            var command = commands[i];
             // What cannot reach the region is not even handed to the renderer. Texts are few, and
             // where one reaches would take laying it out: the scissor alone keeps them in.
-            if (region != default && command.Kind != DrawKind.Text && !ChangedArea.Overlap(ChangedArea.Reach(command, _fonts.Measure), region))
+            // A command without opacity leaves every pixel as it is: the software renderer would shade them all the same.
+            if (VisibleChange.Unseen(command.Color))
+                continue;
+            if (region != default && command.Kind != DrawKind.Text && !ChangedArea.Overlap(ChangedArea.Reach(command, _measure), region))
                 continue;
             if (!SetClip(command.Clip))
                 continue;
@@ -67,6 +78,40 @@ internal sealed class DrawListRenderer
         }
         _region = default;
         SetClip(default);
+    }
+
+    /// <summary>The last command that hides all of <paramref name="region"/>, or -1: a software renderer shades every layer of every pixel, the ones hidden too.</summary>
+    private int LastCovering(IReadOnlyList<DrawCommand> commands, Vector4 region)
+    {
+        for (var i = commands.Count - 1; i >= 0; i--)
+        {
+            if (Covers(commands[i], region))
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="c"/> paints every pixel of <paramref name="region"/> with a colour of
+    /// full opacity: an unturned rectangle, its round corners kept clear of the region, or a picture
+    /// without transparency, whose clip holds the region, and whose edges lie a pixel beyond it (an
+    /// edge's pixels may be shaded in part).
+    /// </summary>
+    private bool Covers(in DrawCommand c, Vector4 region)
+    {
+        if (c.Color.A < 1 || c.Rotation % 360 != 0)
+            return false;
+        if (c.Clip != default && (c.Clip.X > region.X || c.Clip.Y > region.Y || c.Clip.Z < region.Z || c.Clip.W < region.W))
+            return false;
+        float inset;
+        if (c.Kind == DrawKind.Rect)
+            inset = MathF.Max(c.Radius, 0) + 1;
+        else if (c.Kind == DrawKind.Sprite && c.Texture != null && _textures.Opaque(c.Texture))
+            inset = 1;
+        else
+            return false;
+        var half = new Vector2(MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y)) / 2 - new Vector2(inset);
+        return c.Center.X - half.X <= region.X && c.Center.Y - half.Y <= region.Y && c.Center.X + half.X >= region.Z && c.Center.Y + half.Y >= region.W;
     }
 
     /// <summary>Changes the scissor only when the clip changes (each change flushes raylib's batch); false when nothing can show.</summary>

@@ -44,6 +44,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly SpeechDispatcher _speech;
     private readonly Random _random = new(Environment.TickCount);
     private readonly DrawList _shown = new();
+    private readonly DrawList _held = new();
+    private bool _holding;
     private readonly CanvasPresenter _canvas;
     private readonly RestPolicy _rest = new();
     private readonly NativeHeap _heap = new();
@@ -219,6 +221,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Frames actually drawn; frames equal to the one on screen are not counted.</summary>
     internal int DrawCount { get; private set; }
 
+    /// <summary>Pictures decoded and handed to the renderer so far, each larger level of one counted again.</summary>
+    internal int PictureLoads => _textures.Loads;
+
     /// <summary>The log file, or null when it could not be opened.</summary>
     internal string? LogFile => _log.FilePath;
 
@@ -263,7 +268,16 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         return seconds;
     }
 
-    public void NoChangeFor(float seconds) => _rest.NoChangeFor(seconds);
+    public void NoChangeFor(float seconds)
+    {
+        _rest.NoChangeFor(seconds);
+        // Once nothing moves any more, the picture at rest is drawn exactly as the game made it.
+        if (seconds > 0 && _holding && !Rl.IsWindowMinimized())
+        {
+            Draw(_held, capture: false);
+            _rest.NoteFrame(true);
+        }
+    }
 
     /// <summary>Waits up to <paramref name="timeout"/> for the window system to send anything; false when the time ran out or there is nothing to wait on.</summary>
     internal bool WaitForInput(TimeSpan timeout) => _wake?.Wait(timeout) == true;
@@ -283,10 +297,25 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _loadsSeen = loads;
     }
 
+    /// <remarks>
+    /// While things move, a frame that would look the same as the one on screen (every shape
+    /// within half a pixel of where it was drawn, every colour within half a step) is held rather
+    /// than drawn; the next frame is measured against the one on screen still, so that slow
+    /// changes show once they add up, and the frame held last is drawn as soon as the game says
+    /// nothing moves any more.
+    /// </remarks>
     private void PresentFrame(DrawList frame)
     {
+        var current = _anyShown && !_mustRedraw;
+        _holding = false;
         // Nothing of a minimised window can be seen; it is drawn again when it is restored.
-        var draw = !(_anyShown && !_mustRedraw && frame.SameAs(_shown)) && !Rl.IsWindowMinimized();
+        var draw = !(current && frame.SameAs(_shown)) && !Rl.IsWindowMinimized();
+        if (draw && current && !VisibleChange.Between(_shown, frame))
+        {
+            _held.CopyFrom(frame);
+            _holding = true;
+            draw = false;
+        }
         _rest.NoteFrame(draw);
         if (draw)
             Draw(frame, capture: false);
@@ -302,7 +331,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _mustRedraw |= whole;
         if (whole)
             _canvas.RedrawWhole();
-        return Draw(frame ?? _shown, capture: true)!;
+        return Draw(frame ?? (_holding ? _held : _shown), capture: true)!;
     }
 
     private ScreenImage? Draw(DrawList frame, bool capture)
@@ -332,6 +361,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
         _anyShown = true;
         _mustRedraw = false;
+        _holding = false;
         DrawCount++;
         return image;
     }

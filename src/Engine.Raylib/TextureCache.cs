@@ -71,7 +71,9 @@ internal sealed class TextureCache : IDisposable
         var entry = Find(path);
         if (entry.FileSize == Vector2.Zero)
             return null;
-        if (entry.Texture is { } held && scale <= entry.Scale * 1.0001f)
+        // No level is larger than the file: a picture drawn larger than its file (a face on a
+        // large brick, the backdrop on a 4K screen) is held whole once, not decoded every frame.
+        if (entry.Texture is { } held && MathF.Min(scale, 1) <= entry.Scale * 1.0001f)
             return held;
 
         var level = Level(scale, entry.FileSize);
@@ -108,6 +110,9 @@ internal sealed class TextureCache : IDisposable
         Rl.SetTextureFilter(texture, trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         _trilinear[texture.Id] = trilinear;
     }
+
+    /// <summary>Whether the picture at <paramref name="path"/> is loaded and hides whatever lies under it: no pixel of it lets anything through.</summary>
+    public bool Opaque(string path) => _entries.TryGetValue(path, out var entry) && entry.Texture != null && entry.Opaque;
 
     /// <summary>Pictures loaded so far, counting each larger level loaded again.</summary>
     public int Loads { get; private set; }
@@ -189,7 +194,8 @@ internal sealed class TextureCache : IDisposable
     {
         if (Read(path, out var image) is { } failure)
             return failure;
-        return new Decoded(Shrink(image, level), level, null);
+        var shrunk = Shrink(image, level);
+        return new Decoded(shrunk, level, null, IsOpaque(shrunk));
     }
 
     private async Task<Decoded> DecodeToCover(string path)
@@ -198,7 +204,8 @@ internal sealed class TextureCache : IDisposable
             return failure;
         var screen = await _screen.Task.ConfigureAwait(false);
         var level = Level(MathF.Max(screen.X / image.Width, screen.Y / image.Height), new Vector2(image.Width, image.Height));
-        return new Decoded(Shrink(image, level), level, null);
+        var shrunk = Shrink(image, level);
+        return new Decoded(shrunk, level, null, IsOpaque(shrunk));
     }
 
     /// <summary>Decodes the file whole into <paramref name="image"/>; the failure to report when there is none to decode.</summary>
@@ -210,6 +217,27 @@ internal sealed class TextureCache : IDisposable
             return new Decoded(default, 0, failure);
         image = Rl.LoadImageFromMemory(Path.GetExtension(path), bytes);
         return Rl.IsImageValid(image) ? null : new Decoded(default, 0, "could not be read");
+    }
+
+    /// <summary>Whether every pixel of the picture's full-size level is opaque, as a picture without transparency or one whose every alpha is full.</summary>
+    private static unsafe bool IsOpaque(Image image)
+    {
+        switch (image.Format)
+        {
+            case PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR5G6B5 or PixelFormat.UncompressedR8G8B8:
+                return true;
+            case PixelFormat.UncompressedR8G8B8A8:
+                var pixels = new ReadOnlySpan<uint>(image.Data, image.Width * image.Height);
+                // Alpha is the fourth byte, the highest of each little-endian pixel.
+                foreach (var pixel in pixels)
+                {
+                    if (pixel < 0xFF000000)
+                        return false;
+                }
+                return true;
+            default:
+                return false;
+        }
     }
 
     private static Image Shrink(Image image, float level)
@@ -252,6 +280,7 @@ internal sealed class TextureCache : IDisposable
         _trilinear[texture.Id] = true;
         entry.Texture = texture;
         entry.Scale = decoded.Scale;
+        entry.Opaque = decoded.Opaque;
         Loads++;
     }
 
@@ -286,7 +315,8 @@ internal sealed class TextureCache : IDisposable
         public Vector2 FileSize;
         public Texture2D? Texture;
         public float Scale;
+        public bool Opaque;
     }
 
-    private readonly record struct Decoded(Image Image, float Scale, string? Failure);
+    private readonly record struct Decoded(Image Image, float Scale, string? Failure, bool Opaque = false);
 }

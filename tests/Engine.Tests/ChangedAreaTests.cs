@@ -8,6 +8,7 @@ public class ChangedAreaTests
 {
     private static readonly Vector2 Screen = new(800, 600);
     private const float M = ChangedArea.Margin;
+    private static readonly Color Clear = new(1, 1, 1, 0);
 
     /// <summary>Text 10 px wide per character and as tall as its font size, laid out in one line.</summary>
     private static Vector2 Measure(string text, float size) => new(10 * text.Length, size);
@@ -44,6 +45,11 @@ public class ChangedAreaTests
         { "a clipped command only inside its clip", [Rect(100, 100, 200, 200, clip: new(50, 50, 120, 130))], [Rect(100, 100, 200, 100, clip: new(50, 50, 120, 130))],
             new(50, 50, 120, 130) },
         { "cut to the screen", [Rect(790, 590, 40, 40)], [Rect(795, 595, 40, 40)], new(770 - M, 570 - M, 800, 600) },
+        { "a command without opacity moved far", [Rect(100, 100, 20, 20) with { Color = Clear }], [Rect(400, 300, 60, 60) with { Color = Clear }], default },
+        { "a command fading in from none, by where it is seen", [Rect(100, 100, 20, 20) with { Color = Clear }], [Rect(400, 300, 20, 20) with { Color = new Color(1, 1, 1, 0.5f) }],
+            new(390 - M, 290 - M, 410 + M, 310 + M) },
+        { "a command without opacity gone from the middle", [Rect(10, 10, 4, 4), Rect(100, 100, 20, 20) with { Color = Clear }, Rect(500, 500, 4, 4)],
+            [Rect(10, 10, 4, 4), Rect(500, 500, 4, 4)], default },
     };
 
     [Theory]

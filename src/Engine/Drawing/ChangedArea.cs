@@ -8,7 +8,8 @@ namespace ZooPairs.Engine.Drawing;
 /// the start and at the end of both lists are the same picture; of what lies between, the commands
 /// that differ cover the area that changed, as a few rectangles. The area is conservative: it holds every pixel that either
 /// frame's changed commands may touch (turned shapes by their circumscribed box, text by its laid
-/// out lines, a margin for filtered edges), cut to each command's clip and to the screen.
+/// out lines, a margin for filtered edges), cut to each command's clip and to the screen; a
+/// command without opacity touches none.
 /// </summary>
 public static class ChangedArea
 {
@@ -68,16 +69,16 @@ public static class ChangedArea
             {
                 if (a[i].Equals(b[i]))
                     continue;
-                Add(parts, Reach(a[i], measure), whole);
-                Add(parts, Reach(b[i], measure), whole);
+                AddSeen(parts, a[i], measure, whole);
+                AddSeen(parts, b[i], measure, whole);
             }
         }
         else
         {
             for (var i = start; i < endA; i++)
-                Add(parts, Reach(a[i], measure), whole);
+                AddSeen(parts, a[i], measure, whole);
             for (var i = start; i < endB; i++)
-                Add(parts, Reach(b[i], measure), whole);
+                AddSeen(parts, b[i], measure, whole);
         }
         for (var i = 0; i < parts.Count; i++)
         {
@@ -100,6 +101,13 @@ public static class ChangedArea
                 }
             }
         }
+    }
+
+    /// <summary>Puts what <paramref name="c"/> reaches into the parts; a command without opacity draws nothing and reaches nothing.</summary>
+    private static void AddSeen(List<Vector4> parts, in DrawCommand c, Func<string, float, Vector2> measure, Vector4 whole)
+    {
+        if (!VisibleChange.Unseen(c.Color))
+            Add(parts, Reach(c, measure), whole);
     }
 
     /// <summary>Whether two rectangles (left, top, right, bottom) share any pixel.</summary>
