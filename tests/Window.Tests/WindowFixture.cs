@@ -99,7 +99,6 @@ public sealed partial class WindowFixture : IDisposable
     /// </summary>
     public GameHost StartGame(string scene, string? desktopLocale = null)
     {
-        ForgetThePlayer();
         var host = ZooPairsGame.Boot(Platform, scene, new PosixSystemLanguages(name => name == "LANG" ? desktopLocale : null), TestScene.Register,
             new DesktopSays(reduces: false));
         Driver = () =>
@@ -112,9 +111,10 @@ public sealed partial class WindowFixture : IDisposable
     }
 
     /// <summary>
-    /// Each game starts as a new player's would: what an earlier test won, chose or kept (the
-    /// record, the settings, the history, the decks) is gone from the data folder. Only the
-    /// platform's own files stay: its log, the window's place and the folder's lock.
+    /// Once a test's game ends, what it won, chose or kept (the record, the settings, the
+    /// history, the decks) is gone from the data folder, so that the next test's game starts as a
+    /// new player's would, from what that test puts there. Only the platform's own files stay:
+    /// its log, the window's place and the folder's lock.
     /// </summary>
     private void ForgetThePlayer()
     {
@@ -142,6 +142,7 @@ public sealed partial class WindowFixture : IDisposable
         if (MissingReason != null)
             return;
         Driver = null;
+        ForgetThePlayer();
         Resize(WindowSize);
         Platform.SetWindowTitle(Title);
         TextLayout.Direction = TextDirection.LeftToRight;
