@@ -35,6 +35,7 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
     private long _choosingSince;
     private float _scroll;
     private SceneObject? _followed;
+    private bool _silent;
 
     static SettingsDialog() => ProcessState.Register(static () =>
     {
@@ -70,8 +71,18 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
         StopChoosing();
     }
 
+    /// <summary>Whether narration finds no speech service to speak through, or the service stopped answering.</summary>
+    internal static bool SpeechSilent() => World.FindComponent<Narrator>()?.SpeechTrouble != null;
+
     protected internal override void OnFrame()
     {
+        // The speech service is looked for with the first thing said, and may stop answering later.
+        var silent = SpeechSilent();
+        if (silent != _silent)
+        {
+            _silent = silent;
+            Refresh();
+        }
         if (_choosing >= 0 && Host.FrameCount > _choosingSince)
             TakeKey();
         var selected = Host.Ui.Selected;

@@ -42,7 +42,7 @@ public static class SettingsRows
         }
         rows.AddRange(
         [
-            Choice("Narration", Translation.T("Narration"), OffOn, s => s.Narration ? 1 : 0, (s, v) => s with { Narration = v == 1 }, OnOff),
+            Choice("Narration", Translation.T("Narration"), OffOn, s => s.Narration ? 1 : 0, (s, v) => s with { Narration = v == 1 }, Narration),
             Choice("Detail", Translation.T("What narration tells"), Values<NarrationDetail>(), s => (int)s.NarrationDetail, (s, v) => s with { NarrationDetail = (NarrationDetail)v }, v => Detail((NarrationDetail)v)),
             Choice("Rate", Translation.T("Speaking rate"), SpeechRates, s => s.SpeechRate, (s, v) => s with { SpeechRate = v }, Rate),
             Choice("Places", Translation.T("Sound of a card's place"), OffOn, s => s.SoundPlaces ? 1 : 0, (s, v) => s with { SoundPlaces = v == 1 }, OnOff),
@@ -81,6 +81,10 @@ public static class SettingsRows
     private static string Percent(int value) => Translation.Format("{0}%", value);
 
     private static string OnOff(int value) => value == 1 ? Translation.T("On") : Translation.T("Off");
+
+    /// <summary>Narration turned on says so, unless no speech service answers: then the row says it cannot be heard.</summary>
+    private static string Narration(int value) =>
+        value == 1 && SettingsDialog.SpeechSilent() ? Translation.T("settings", "Not available") : OnOff(value);
 
     private static string Seconds(int value) => Translation.Plural("{0} second", "{0} seconds", value, value);
 

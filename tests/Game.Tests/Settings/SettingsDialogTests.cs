@@ -4,6 +4,7 @@ using Game.Tests.Fixture;
 using Game.Tests.Screens;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Speech;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 
@@ -55,6 +56,29 @@ public class SettingsDialogTests
         s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
         Assert.Equal(AppState.DialogSettings, AppStateManager.CurrentScene());
         return s;
+    }
+
+    [Fact]
+    public void The_narration_row_says_when_no_speech_service_can_be_heard_and_again_when_one_answers()
+    {
+        using var s = OpenByKeys();
+        Assert.Equal("Off", Shown(s, "Narration"));
+        s.Platform.Spoken.State = SpeechState.Missing;
+        s.Step(2);
+        // Turned off, there is nothing to be heard either way.
+        Assert.Equal("Off", Shown(s, "Narration"));
+
+        ZooPairs.Game.Settings.Change(x => x with { Narration = true });
+        s.Step(2);
+        Assert.Equal("Not available", Shown(s, "Narration"));
+
+        // The service answers again (it was started after the game): the row follows without a change of setting.
+        s.Platform.Spoken.State = SpeechState.Speaking;
+        s.Step(2);
+        Assert.Equal("On", Shown(s, "Narration"));
+        s.Platform.Spoken.State = SpeechState.Lost;
+        s.Step(2);
+        Assert.Equal("Not available", Shown(s, "Narration"));
     }
 
     [Fact]
