@@ -90,8 +90,13 @@ public sealed class EveryLanguageWindowTests(WindowFixture window) : IDisposable
             window.RunUntil(_ => World.FindComponent<LanguageDialog>() is { } d && d != dialog, "The Language dialog on the start screen built again", 10);
             WaitSeconds(window, host, DialogEntranceSeconds);
         }
+        // The language is a row of the settings: closing its dialog goes back to them, and closing them to the start screen.
         ClickCentre(World.FindComponent<LanguageDialog>()!.btnExit!);
-        window.RunUntil(_ => AppStateManager.CurrentScene() == AppState.StartScreen && World.FindComponent<LanguageDialog>() == null, "The start screen without its dialog", 10);
+        window.RunUntil(_ => AppStateManager.CurrentScene() == AppState.DialogSettings && World.FindComponent<LanguageDialog>() == null
+            && World.FindComponent<SettingsDialog>() != null, "The settings behind the Language dialog", 10);
+        WaitSeconds(window, host, DialogEntranceSeconds);
+        ClickCentre(World.FindComponent<SettingsDialog>()!.btnExit!);
+        window.RunUntil(_ => AppStateManager.CurrentScene() == AppState.StartScreen && World.FindComponent<SettingsDialog>() == null, "The start screen without its dialog", 10);
         // The start screen built again came in behind the dialog meanwhile.
         var settled = rebuilt ? picked + StartEntranceSeconds : host.Time + DialogEntranceSeconds;
         window.RunUntil(_ => host.Time >= settled, "The start screen's entrance", StartEntranceSeconds + 10);

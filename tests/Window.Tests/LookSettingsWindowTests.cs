@@ -101,8 +101,10 @@ public sealed class LookSettingsWindowTests : IDisposable
         WaitSeconds(_window, _host, 0.5);
         _window.Screenshot($"{dialog}-size-200");
         var after = Card();
-        // The cards already take most of a wide window's height: they grow into the margin left.
-        Assert.True(after.W - after.Y >= 1.05f * (before.W - before.Y), $"the {dialog} card grew from {before} only to {after}");
+        // The cards already take most of a wide window's height: they grow into the margin left,
+        // unless there is none (the pause card with its four buttons takes nine tenths of it).
+        var fills = before.W - before.Y >= 0.9f * window.Y;
+        Assert.True(fills || after.W - after.Y >= 1.05f * (before.W - before.Y), $"the {dialog} card grew from {before} only to {after}");
         Assert.True(Inside(after, window), $"the {dialog} card at {after} leaves the window");
     }
 
