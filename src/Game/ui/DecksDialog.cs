@@ -257,6 +257,8 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
         // Chosen first, so that the list read again holds this very deck.
         DeckPlay.Next = renamed;
         ReadDecks();
+        if (!_decks.Contains(renamed))
+            _decks[^1] = renamed;
         Use(renamed);
         Say(Translation.Format("The deck is now called \"{0}\".", renamed.Name));
         Refresh();

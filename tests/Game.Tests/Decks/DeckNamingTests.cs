@@ -185,6 +185,28 @@ public class DeckNamingTests
     }
 
     [Fact]
+    public async Task A_deck_renamed_past_the_end_of_a_full_list_stays_chosen_and_listed()
+    {
+        using var s = ScreenSteps.StartScreen();
+        // Five decks, one more than the list holds: the fifth by name is not listed.
+        foreach (var name in new[] { "Ants", "Bees", "Cats", "Dogs", "Eels" })
+            TestDecks.Make(s.Platform.DataFolder, name, 1);
+        Open(s);
+        s.Click(Dialog.rows[1].Button.SceneObject);
+        await Idle(s);
+        s.ClickInDialog("Rename");
+        Clear(s);
+        Type(s, "Zebras");
+        s.Press(Key.Enter);
+        await Idle(s);
+
+        Assert.Equal("Zebras", DeckPlay.Next?.Name);
+        Assert.Equal(["Bees", "Cats", "Dogs", "Zebras"], Dialog.Decks.Select(d => d.Name));
+        Assert.Equal("Zebras", Dialog.rows[4].Name.Text);
+        Assert.Equal(Palette.Green, Dialog.rows[4].Button.TargetGraphic!.Color);
+    }
+
+    [Fact]
     public void A_rename_that_cannot_move_the_folder_leaves_the_deck_as_it_was()
     {
         using var data = new TempFolder();
