@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Text;
 using Raylib_cs;
 using ZooPairs.Engine.Input;
 using Rl = Raylib_cs.Raylib;
@@ -98,6 +99,7 @@ internal sealed class InputReader
     public void Read(InputFrame input)
     {
         ReadKeys(input);
+        ReadTyped(input);
         ReadPads(input);
         ReadMouse(input);
         ReadTouches(input);
@@ -160,6 +162,17 @@ internal sealed class InputReader
                 continue;
             }
             input.Pressed.Add(key);
+        }
+    }
+
+    /// <summary>raylib's queue of typed characters, emptied each frame; a number that is no Unicode character is passed over.</summary>
+    private static void ReadTyped(InputFrame input)
+    {
+        int code;
+        while ((code = Rl.GetCharPressed()) != 0)
+        {
+            if (Rune.IsValid(code))
+                input.Typed.Add(new Rune(code));
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Text;
 using Engine.Tests.Fixture;
 using ZooPairs.Engine.Input;
+using ZooPairs.Engine.Ui;
 
 namespace Engine.Tests;
 
@@ -49,6 +51,49 @@ public class InputTests
         frame.Clear();
         Assert.True(frame.IsQuiet);
         Assert.Empty(frame.DroppedFiles);
+    }
+
+    /// <summary>A field that writes down what it was given, as one line a frame.</summary>
+    private sealed class Field : ITextEntry
+    {
+        public List<string> Heard { get; } = [];
+
+        public void Take(IReadOnlyList<Rune> typed, IReadOnlyList<Key> keys) =>
+            Heard.Add(string.Concat(typed) + " " + string.Join(",", keys));
+    }
+
+    [Fact]
+    public void Typed_characters_come_in_the_next_frame_only_and_while_a_field_takes_them_no_one_else_hears_a_key()
+    {
+        using var rig = new Rig();
+        var seen = new List<string>();
+        rig.Probe("reader").whenFrame = _ => seen.Add($"{(Controls.KeyDown(Key.Escape) ? "Esc" : "-")} {(Controls.KeyHeld(Key.A) ? "A" : "-")} {(Controls.AnyKeyOrPadDown ? "any" : "none")}");
+        rig.Step();
+        seen.Clear();
+
+        var frame = new InputFrame();
+        Assert.True(frame.IsQuiet);
+        frame.Typed.Add(new Rune('x'));
+        Assert.False(frame.IsQuiet);
+        frame.Clear();
+        Assert.Empty(frame.Typed);
+
+        var field = new Field();
+        rig.Host.Ui.TextEntry = field;
+        rig.Platform.Type("Zoë 🦒");
+        rig.Platform.Tap(Key.Escape);
+        rig.Platform.Hold(Key.A);
+        rig.Step();
+        rig.Step();
+        rig.Platform.TapPad(PadButton.South);
+        rig.Step();
+        rig.Host.Ui.TextEntry = null;
+        rig.Platform.Tap(Key.Escape);
+        rig.Step();
+
+        // The held key is given as it goes down, then held by no one while the field has the keyboard.
+        Assert.Equal(["Zoë 🦒 Escape,A"], field.Heard);
+        Assert.Equal(["- - none", "- - none", "- - any", "Esc A any"], seen);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using ZooPairs.Engine.Audio;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
@@ -22,6 +23,7 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     private readonly HashSet<PadButton> _padHeld = new();
     private readonly List<PointerEvent> _pointers = new();
     private readonly List<string> _dropped = new();
+    private readonly List<Rune> _typed = new();
     private readonly bool _ownsFolder;
     private Random _random;
     private bool? _pause;
@@ -91,6 +93,9 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
 
     public void Release(Key key) => _held.Remove(key);
 
+    /// <summary>Types <paramref name="text"/> in the next frame: its characters arrive as typed ones, with no key pressed for them.</summary>
+    public void Type(string text) => _typed.AddRange(text.EnumerateRunes());
+
     public void TapPad(PadButton button) => _padPressed.Add(button);
 
     public void HoldPad(PadButton button)
@@ -131,6 +136,8 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     public float NextFrame(InputFrame input)
     {
         input.Pressed.AddRange(_pressed);
+        input.Typed.AddRange(_typed);
+        _typed.Clear();
         foreach (var k in _held)
             input.Held.Add(k);
         input.PadPressed.AddRange(_padPressed);

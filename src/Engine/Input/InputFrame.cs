@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace ZooPairs.Engine.Input;
 
@@ -41,9 +42,12 @@ public sealed class InputFrame
     /// <summary>Paths of files and folders dropped on the window in this frame, as the system gave them.</summary>
     public List<string> DroppedFiles { get; } = new();
 
-    /// <summary>Whether nothing came in: no key, pad button or touch, pressed or held, no mouse used, no window request, no drop.</summary>
+    /// <summary>The characters typed in this frame, in order, as the keyboard's layout made them (a letter, an accented letter, a sign).</summary>
+    public List<Rune> Typed { get; } = new();
+
+    /// <summary>Whether nothing came in: no key, pad button or touch, pressed or held, no character typed, no mouse used, no window request, no drop.</summary>
     public bool IsQuiet =>
-        Pressed.Count == 0 && Held.Count == 0 && PadPressed.Count == 0 && PadHeld.Count == 0
+        Pressed.Count == 0 && Typed.Count == 0 && Held.Count == 0 && PadPressed.Count == 0 && PadHeld.Count == 0
         && Pointers.Count == 0 && !MouseUsed && !CloseRequested && PauseChanged == null && DroppedFiles.Count == 0;
 
     /// <summary>Empties the frame for reuse.</summary>
@@ -51,6 +55,7 @@ public sealed class InputFrame
     {
         Pressed.Clear();
         PhysicalPressed.Clear();
+        Typed.Clear();
         Held.Clear();
         PadPressed.Clear();
         PadHeld.Clear();

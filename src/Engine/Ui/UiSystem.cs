@@ -122,11 +122,26 @@ public sealed class UiSystem
     /// <summary>Filled by the frame builder, in drawing order: what each UI rectangle would catch.</summary>
     internal List<UiHit> Hits => _hits;
 
+    /// <summary>The field that has the keyboard now (<see cref="ITextEntry"/>), or none.</summary>
+    public ITextEntry? TextEntry { get; set; }
+
     internal void Process(InputFrame input)
     {
+        if (TextEntry is { } entry)
+            GiveKeys(entry, input);
         FollowDevice(input);
         ProcessPointer(input);
         ProcessKeys(input);
+    }
+
+    private static void GiveKeys(ITextEntry entry, InputFrame input)
+    {
+        if (input.Typed.Count > 0 || input.PhysicalPressed.Count > 0)
+            entry.Take(input.Typed, input.PhysicalPressed);
+        input.Pressed.Clear();
+        input.PhysicalPressed.Clear();
+        input.Held.Clear();
+        input.Typed.Clear();
     }
 
     private void FollowDevice(InputFrame input)

@@ -149,6 +149,56 @@ public sealed class DeckStore
     }
 
     /// <summary>
+    /// Gives the deck the name <paramref name="name"/> (tidied; refused unless <see cref="DeckName.Check"/>
+    /// passes it): its folder moves within the decks' folder in one step, with its pictures, faces and
+    /// best scores, and its file then holds the new name. The deck under its new name (the same deck
+    /// when the name is its own already), or none when the folder could not move: the deck is then
+    /// as it was, and <paramref name="report"/> says why.
+    /// </summary>
+    public Deck? Rename(Deck deck, string name, DeckReport report)
+    {
+        var tidy = DeckName.Tidy(name);
+        var folder = Path.Combine(Root, tidy);
+        lock (deck)
+        {
+            if (DeckName.Check(tidy, Names(), deck.Name) != DeckNameTrouble.None)
+            {
+                report.Trouble.Add("the new name cannot name its folder");
+                return null;
+            }
+            if (tidy == deck.Name)
+                return deck;
+            try
+            {
+                if (!IsOwnFolder(deck.Folder) || !IsOwnFolder(Root) || Path.GetDirectoryName(Path.GetFullPath(deck.Folder)) != Path.GetFullPath(Root))
+                {
+                    report.Trouble.Add("its folder is a link or lies elsewhere, which the game does not move");
+                    return null;
+                }
+                // Only the deck's own folder may stand at the new name: its name written with other capitals, where the system does not tell them apart.
+                var caseOnly = string.Equals(tidy, deck.Name, StringComparison.OrdinalIgnoreCase);
+                if (!caseOnly && (Directory.Exists(folder) || File.Exists(folder) || new FileInfo(folder).LinkTarget != null))
+                {
+                    report.Trouble.Add($"\"{tidy}\" is in the decks' folder already");
+                    return null;
+                }
+                Directory.Move(deck.Folder, folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                report.Trouble.Add($"its folder cannot be renamed \"{tidy}\" ({e.Message})");
+                return null;
+            }
+        }
+        var renamed = DeckFile.Read(tidy, folder, out var trouble);
+        if (trouble != null)
+            report.Trouble.Add(trouble);
+        lock (renamed)
+            Save(renamed, report);
+        return renamed;
+    }
+
+    /// <summary>
     /// Adds the pictures of <paramref name="paths"/>: each a picture file, or a folder whose
     /// pictures (not those of its folders) are taken in the order of their names. A link is followed
     /// for reading. Each picture that makes a face is copied into the deck's folder.

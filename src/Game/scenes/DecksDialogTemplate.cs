@@ -8,8 +8,8 @@ namespace ZooPairs.Game;
 /// <summary>
 /// The start screen's dialog of the player's own pictures. On the left (on the portrait page: at
 /// the top) the animals and each deck as a wide button with its picture count and its first
-/// pictures, and the button that makes a new deck; beside it (below it) the chosen deck's pictures
-/// a page at a time, the buttons to turn the page, take a picture out, open the deck's folder and
+/// pictures, and the buttons that make a new deck and rename the chosen one; beside it (below it)
+/// the chosen deck's pictures a page at a time, the buttons to turn the page, take a picture out, open the deck's folder and
 /// delete the deck, a line on how pictures come in and a line on what the last of them did.
 /// </summary>
 public static class DecksDialogTemplate
@@ -29,6 +29,7 @@ public static class DecksDialogTemplate
     private const float SmallText = 42;
 
     private const float RowPitch = 124;
+    private const float RowGap = 20;
     private const float CellPitch = 170;
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 Landscape = new(1640, 950);
@@ -60,9 +61,15 @@ public static class DecksDialogTemplate
         for (var i = 0; i <= Rows; i++)
             dialog.rows.Add(Row(layout, card, dialog, i));
 
-        dialog.newDeck = Button(layout, card, "New Deck", new Vector2(60, 170 + (Rows + 1) * RowPitch), new Vector2(RowSize.X, 100),
-            new Vector2(60, 170 + (Rows + 1) * RowPitch), new Vector2(TallRowSize.X, 100), Translation.T("New deck"), Palette.Teal);
+        // New deck and Rename share the width of a row below the list.
+        var below = new Vector2(60, 170 + (Rows + 1) * RowPitch);
+        var half = new Vector2((RowSize.X - RowGap) / 2, 100);
+        var tallHalf = new Vector2((TallRowSize.X - RowGap) / 2, 100);
+        dialog.newDeck = Button(layout, card, "New Deck", below, half, below, tallHalf, Translation.T("New deck"), Palette.Teal);
         dialog.newDeck.OnClick.AddListener(dialog.NewDeck);
+        dialog.rename = Button(layout, card, "Rename", below + new Vector2(half.X + RowGap, 0), half, below + new Vector2(tallHalf.X + RowGap, 0), tallHalf,
+            Translation.T("Rename"), Palette.Purple);
+        dialog.rename.OnClick.AddListener(dialog.Rename);
 
         dialog.hint = Line(layout, card, "Hint", 0, Palette.TextSoft);
         for (var i = 0; i < Columns * PictureRows; i++)

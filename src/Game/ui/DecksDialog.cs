@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
@@ -14,11 +15,14 @@ namespace ZooPairs.Game;
 /// time, one of which can be marked and taken out, its folder opened in the file manager, the deck
 /// deleted (the button asks once, pressed again it deletes). Pictures dropped on the window go
 /// into the chosen deck, or into a new one while the animals are chosen; the deck's folder is
-/// looked through again when the window comes back. What each of them did, and why a picture was
-/// left out, is said on the dialog's last line (and in the log). The arrows move to the nearest
-/// button the way they point, so the same keys work on either page.
+/// looked through again when the window comes back. A deck is named as it is made, and renamed
+/// later: while its name is typed the dialog has the keyboard, Enter keeps the name and Escape
+/// leaves the old one, as does any other button pressed; a name that cannot be a folder's, or is
+/// taken, keeps the old one and says why. What each of them did, and why a picture was left out,
+/// is said on the dialog's last line (and in the log). The arrows move to the nearest button the
+/// way they point, so the same keys work on either page.
 /// </summary>
-public sealed class DecksDialog : DialogBase, IKeyNavigation
+public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
 {
     /// <summary>A row of the list: its button, its two lines and its first pictures.</summary>
     public sealed record Row(UiButton Button, UiLabel Name, UiLabel Count, List<UiImage> Thumbnails);
@@ -27,6 +31,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
     public ScreenLayout? layout;
     public List<Row> rows = [];
     public UiButton? newDeck;
+    public UiButton? rename;
     public List<UiButton> pictures = [];
     public List<UiImage> pictureFaces = [];
     public UiButton? previous;
@@ -59,12 +64,19 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
     private DeckPicture? _marked;
     private bool _confirming;
     private bool _refreshWaits;
+    private StringBuilder? _typed;
+
+    /// <summary>The most characters the name field takes: more than a name may have, so that a name too long is told, not cut.</summary>
+    private const int FieldLength = DeckName.Longest * 2;
 
     /// <summary>The deck chosen; none while the animals are.</summary>
     public Deck? Chosen => DeckPlay.Next;
 
     /// <summary>The decks listed below the animals, in order.</summary>
     public IReadOnlyList<Deck> Decks => _decks;
+
+    /// <summary>The name typed so far while the chosen deck's name is asked; none otherwise.</summary>
+    public string? Typed => _typed?.ToString();
 
     protected internal override void OnCreated()
     {
@@ -91,6 +103,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
     {
         if (Controls.DroppedFiles.Count > 0)
         {
+            StopNaming();
             // The intake takes a drop into the chosen deck; dropped while the animals are chosen, the pictures make a deck of their own.
             if (Chosen == null && MakeDeck() is not null)
                 intake?.Add(Controls.DroppedFiles);
@@ -100,11 +113,17 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
             Refresh();
     }
 
-    protected internal override void OnDestroyed() => Host.Ui.RemoveNavigation(this);
+    protected internal override void OnDestroyed()
+    {
+        Host.Ui.RemoveNavigation(this);
+        if (Host.Ui.TextEntry == this)
+            Host.Ui.TextEntry = null;
+    }
 
     /// <summary>Chooses row <paramref name="index"/>: the animals (0) or a deck, for the next game and for the dialog's work.</summary>
     public void Choose(int index)
     {
+        StopNaming();
         if (index < 0 || index > _decks.Count || intake?.Busy == true)
             return;
         Use(index == 0 ? null : _decks[index - 1]);
@@ -127,19 +146,137 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
         Log.Info(deck == null ? "The next game plays the animals" : $"The next game plays the deck \"{deck.Name}\"");
     }
 
-    /// <summary>Makes a new deck under the first free name, and chooses it.</summary>
+    /// <summary>Makes a new deck under the first free name, chooses it and asks its name at once: the field starts empty.</summary>
     public void NewDeck()
     {
+        StopNaming();
         _confirming = false;
         if (MakeDeck() == null)
             Say(Translation.T("There is no room for another deck: delete one first."));
         else
-            Say(Translation.T("Drop pictures or a folder on the window, or open the deck's folder and put them there."));
+            StartNaming("");
     }
+
+    /// <summary>Asks the chosen deck's new name, its name as it is to begin with; pressed while the name is asked, keeps what was typed.</summary>
+    public void Rename()
+    {
+        if (_typed != null)
+        {
+            KeepName();
+            return;
+        }
+        _confirming = false;
+        if (Chosen is not { } deck || intake?.Busy == true)
+            return;
+        StartNaming(deck.Name);
+    }
+
+    void ITextEntry.Take(IReadOnlyList<Rune> typed, IReadOnlyList<Key> keys)
+    {
+        if (_typed == null)
+            return;
+        foreach (var r in typed)
+        {
+            if (_typed.Length + r.Utf16SequenceLength <= FieldLength)
+                _typed.Append(r.ToString());
+        }
+        foreach (var key in keys)
+        {
+            switch (key)
+            {
+                case Key.Escape:
+                    StopNaming();
+                    Say("");
+                    Refresh();
+                    return;
+                case Key.Enter:
+                    KeepName();
+                    return;
+                case Key.Backspace when _typed.Length > 0:
+                    // A letter and the marks written on it go together, as the player sees them.
+                    var text = _typed.ToString();
+                    var last = StringInfo.ParseCombiningCharacters(text)[^1];
+                    _typed.Remove(last, text.Length - last);
+                    break;
+            }
+        }
+        Refresh();
+    }
+
+    private void StartNaming(string name)
+    {
+        _typed = new StringBuilder(name, FieldLength);
+        Host.Ui.TextEntry = this;
+        Say(Translation.T("Type the deck's name and press Enter. Escape leaves it as it was."));
+        Refresh();
+    }
+
+    /// <summary>Ends the asking of a name, the deck's name left as it was.</summary>
+    private void StopNaming()
+    {
+        if (_typed == null)
+            return;
+        _typed = null;
+        if (Host.Ui.TextEntry == this)
+            Host.Ui.TextEntry = null;
+        Refresh();
+    }
+
+    /// <summary>Gives the chosen deck the name typed, or keeps its old one and says why the name was refused.</summary>
+    private void KeepName()
+    {
+        var typed = _typed?.ToString() ?? "";
+        StopNaming();
+        if (Chosen is not { } deck)
+            return;
+        var trouble = DeckName.Check(typed, _store.Names(), deck.Name);
+        if (trouble != DeckNameTrouble.None)
+        {
+            Log.Info($"Deck \"{deck.Name}\": a new name was refused ({trouble})");
+            Say(Refusal(trouble));
+            Refresh();
+            return;
+        }
+        var name = DeckName.Tidy(typed);
+        if (name == deck.Name)
+        {
+            Say("");
+            Refresh();
+            return;
+        }
+        var report = new DeckReport(deck.Name);
+        var renamed = _store.Rename(deck, name, report);
+        report.WriteToLog();
+        if (renamed == null)
+        {
+            Say(Translation.T("Something is wrong with the deck's folder: the log says what."));
+            Refresh();
+            return;
+        }
+        Log.Info($"Deck \"{deck.Name}\": renamed \"{renamed.Name}\"");
+        // Chosen first, so that the list read again holds this very deck.
+        DeckPlay.Next = renamed;
+        ReadDecks();
+        if (!_decks.Contains(renamed))
+            _decks[^1] = renamed;
+        Use(renamed);
+        Say(Translation.Format("The deck is now called \"{0}\".", renamed.Name));
+        Refresh();
+        Host.Ui.Select(rows[ChosenRow()].Button.SceneObject);
+    }
+
+    private static string Refusal(DeckNameTrouble trouble) => trouble switch
+    {
+        DeckNameTrouble.Empty => Translation.T("A deck needs a name: it keeps the one it had."),
+        DeckNameTrouble.TooLong => Translation.T("That name is too long: the deck keeps the one it had."),
+        DeckNameTrouble.Taken => Translation.T("Another deck has that name: the deck keeps the one it had."),
+        _ => Translation.T("A folder cannot have that name: leave out signs like / : * ? and a dot at the start or end."),
+    };
 
     /// <summary>Marks picture <paramref name="cell"/> of the page, or lets it go when it is marked already.</summary>
     public void Mark(int cell)
     {
+        StopNaming();
         _confirming = false;
         if (intake?.Busy == true)
             return;
@@ -154,6 +291,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
     /// <summary>Turns the page of pictures by <paramref name="by"/>.</summary>
     public void Turn(int by)
     {
+        StopNaming();
         _confirming = false;
         if (intake?.Busy == true)
             return;
@@ -164,6 +302,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
     /// <summary>Takes the marked picture out of the chosen deck: its copy and its face are deleted.</summary>
     public void TakeOut()
     {
+        StopNaming();
         _confirming = false;
         if (Chosen is not { } deck || _marked is not { } picture || intake?.Busy == true)
             return;
@@ -178,6 +317,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
     /// <summary>Opens the chosen deck's folder in the file manager; its new pictures come in when the window is back.</summary>
     public void OpenFolder()
     {
+        StopNaming();
         _confirming = false;
         if (Chosen is not { } deck)
             return;
@@ -190,6 +330,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
     /// <summary>Asks once whether to delete the chosen deck; pressed again, deletes it and chooses the animals.</summary>
     public void Delete()
     {
+        StopNaming();
         if (Chosen is not { } deck || intake?.Busy == true)
             return;
         if (!_confirming)
@@ -262,7 +403,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
             yield return r.Button;
         foreach (var b in pictures)
             yield return b;
-        foreach (var b in new[] { newDeck, previous, next, remove, openFolder, delete, close })
+        foreach (var b in new[] { newDeck, rename, previous, next, remove, openFolder, delete, close })
         {
             if (b != null)
                 yield return b;
@@ -390,7 +531,8 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
             }
             else if (deck != null)
             {
-                row.Name.Text = deck.Name;
+                // The name being typed stands in the deck's row, its caret after it.
+                row.Name.Text = i == chosenRow && _typed != null ? _typed + "|" : deck.Name;
                 var count = Pictures(deck).Count;
                 row.Count.Text = Translation.Plural("{0} picture", "{0} pictures", count, count);
             }
@@ -431,7 +573,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation
             next.Interactable = _page < pages - 1;
         if (page != null)
             page.Text = chosen != null && pages > 1 ? string.Create(CultureInfo.InvariantCulture, $"{_page + 1} / {pages}") : "";
-        foreach (var b in new[] { remove, openFolder, delete })
+        foreach (var b in new[] { rename, remove, openFolder, delete })
             b?.SceneObject.SetActive(chosen != null);
         if (remove != null)
             remove.Interactable = _marked != null;

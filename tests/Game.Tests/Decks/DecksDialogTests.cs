@@ -274,7 +274,7 @@ public class DecksDialogTests
         Assert.Equal(2, Dialog.pictures.Count(p => p.IsLive));
 
         // Every live button is reached from the list: each one's four arrows pressed, the reached ones in turn.
-        var live = new[] { Dialog.openFolder!, Dialog.delete!, Dialog.newDeck!, Dialog.previous!, Row(0), Row(1), Row(2), Dialog.close! }
+        var live = new[] { Dialog.openFolder!, Dialog.delete!, Dialog.newDeck!, Dialog.rename!, Dialog.previous!, Row(0), Row(1), Row(2), Dialog.close! }
             .Concat(Dialog.pictures.Where(p => p.IsLive)).Select(b => b.SceneObject).ToHashSet();
         var reached = new HashSet<SceneObject> { Row(0).SceneObject };
         var waiting = new Queue<SceneObject>(reached);
