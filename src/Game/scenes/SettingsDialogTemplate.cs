@@ -31,6 +31,9 @@ public static class SettingsDialogTemplate
 
     private const float Margin = 40;
 
+    /// <summary>The fewest rows the list shows, at the largest interface.</summary>
+    private const float LeastRows = 3;
+
     // The landscape list leaves room at its end for the scroll buttons; the portrait list has them below.
     private static readonly Vector2 WideList = new(Landscape.X - 2 * Margin - ScrollSide - ScrollGap, Landscape.Y - ListTop - ListBottom);
     private static readonly float WideListX = -(ScrollSide + ScrollGap) / 2;
@@ -90,6 +93,16 @@ public static class SettingsDialogTemplate
         dialog.tallPitch = TallPitch;
         dialog.btnExit = close.SceneObject;
         dialog.openDialog = Art.DialogOpen;
+
+        // A larger interface draws the page shorter, down to a card that shows a few rows.
+        layout.leastLandscape = layout.landscapeSize with { Y = layout.landscapeSize.Y - Landscape.Y + ListTop + ListBottom + LeastRows * WidePitch };
+        layout.leastPortrait = layout.portraitSize with { Y = layout.portraitSize.Y - Portrait.Y + ListTop + ListBottom + ScrollSide + ScrollGap + LeastRows * TallPitch };
+        var fit = root.AddComponent<ScrolledCardFit>();
+        fit.layout = layout;
+        fit.card = card.GetComponent<UiRect>()!;
+        fit.viewport = viewport;
+        fit.landscapeEnd.Add(dialog.scrollDown.GetComponent<UiRect>()!);
+        fit.portraitEnd.AddRange([dialog.scrollUp.GetComponent<UiRect>()!, dialog.scrollDown.GetComponent<UiRect>()!]);
         return root;
     }
 

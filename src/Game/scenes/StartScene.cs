@@ -56,8 +56,12 @@ public static class StartScene
         // The landscape page is as wide as the three cards and a margin: a wider one would only
         // make everything smaller in a window of 4:3 or square.
         layout.landscapeSize = new Vector2(1500, 1080);
+        // A larger interface draws the page smaller, down to the three cards closed up over the tool
+        // row, with a third of the name above them.
+        layout.leastLandscape = new Vector2(1348, 925);
+        layout.leastPortrait = new Vector2(940, 1740);
 
-        var title = Title(page, layout);
+        var (title, subtitle) = Title(page, layout);
         // On the portrait page the cards stand close under the title, leaving room for the tool row's two rows.
         var easy = LevelCard(page, layout, "Easy", GameLevel.EASY, EasyBoard, 1, "Dog", Palette.Green, -480, -439);
         var medium = LevelCard(page, layout, "Medium", GameLevel.MEDIUM, MediumBoard, 2, "Fox", Palette.Orange, 0, -99);
@@ -111,6 +115,13 @@ public static class StartScene
 
         var (preferencesSlot, preferencesButton, preferencesCaption) = ToolButton(row, "Settings", Translation.T("Settings"), Art.Icon("settings"), Palette.Red);
         var preferences = SwitchTo(preferencesButton, AppState.DialogSettings);
+
+        var fit = page.AddComponent<StartPageFit>();
+        fit.layout = layout;
+        fit.title = title.GetComponent<UiRect>()!;
+        fit.subtitle = subtitle;
+        fit.tools = tools.GetComponent<UiRect>()!;
+        fit.cards.AddRange(new[] { easy, medium, hard }.Select(c => c.SceneObject.Parent!.GetComponent<UiRect>()!));
 
         easy.StoreFocused(true);
         FocusTree([easy, medium, hard], [mode, soundFocus, settings, animals, pictures, scores, preferences]);
@@ -172,7 +183,7 @@ public static class StartScene
         music.AddComponent<BackgroundSound>();
     }
 
-    private static SceneObject Title(SceneObject page, ScreenLayout layout)
+    private static (SceneObject Title, UiRect Subtitle) Title(SceneObject page, ScreenLayout layout)
     {
         var title = layout.Part(page, "Title",
             new(Top, new Vector2(1160, 290), new Vector2(0, 28)),
@@ -190,7 +201,7 @@ public static class StartScene
 
         Decoration(title, "Left Face", "Dog", new Vector2(0, 0), 12);
         Decoration(title, "Right Face", "Pig", new Vector2(1, 0), -12);
-        return title;
+        return (title, subtitle.GetComponent<UiRect>()!);
     }
 
     private static void BetweenTheFaces(UiRect r, float top)

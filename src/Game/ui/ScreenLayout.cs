@@ -66,6 +66,20 @@ public class ScreenLayout : Component
         return o;
     }
 
+    /// <summary>The place <paramref name="rect"/> has on the page on screen.</summary>
+    public Place PlaceOf(UiRect rect)
+    {
+        var spot = _spots.Find(s => s.Rect == rect) ?? throw new ArgumentException($"{rect.SceneObject.Name} has no place on this layout", nameof(rect));
+        return IsPortrait ? spot.Portrait : spot.Landscape;
+    }
+
+    /// <summary>Puts every object back at its place on the page on screen, where another component had moved it.</summary>
+    public void PutBack()
+    {
+        foreach (var spot in _spots)
+            Apply(spot, IsPortrait);
+    }
+
     /// <summary>Whether the portrait page is on screen.</summary>
     public bool IsPortrait => _portrait == true;
 

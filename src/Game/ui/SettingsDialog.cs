@@ -35,6 +35,10 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
     private long _choosingSince;
     private float _scroll;
     private SceneObject? _followed;
+    private float _viewHeight;
+
+    /// <summary>The row the player came to last: selected, stepped or pressed.</summary>
+    private int _lastRow = -1;
     private bool _silent;
 
     static SettingsDialog() => ProcessState.Register(static () =>
@@ -92,8 +96,15 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
             _followed = selected;
             var index = rows.FindIndex(r => r.Value.SceneObject == selected);
             if (index >= 0)
-                ShowRow(index);
+                ShowRow(_lastRow = index);
         }
+        // A view that grows shorter (a larger interface, chosen on its own row) keeps the row the
+        // player came to last in view.
+        else if (Visible() != _viewHeight && Visible() > 0 && _lastRow >= 0)
+        {
+            ShowRow(_lastRow);
+        }
+        _viewHeight = Visible();
         PlaceList();
     }
 
@@ -126,6 +137,7 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
     /// <summary>A step of a choice row's value, by the arrows or the buttons beside it.</summary>
     public void Step(int index, int by)
     {
+        _lastRow = index;
         var row = rows[index].Row;
         if (row.IsChoice)
             Settings.Change(s => row.Step(s, by));
@@ -134,6 +146,7 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
     /// <summary>Enter or a click on a row's value: the next value round, the row's own action, or the wait for a new key.</summary>
     public void Press(int index)
     {
+        _lastRow = index;
         if (_choosing >= 0)
             return;
         var row = rows[index].Row;

@@ -176,10 +176,11 @@ public class SettingsDialogTests
         var last = Dialog.rows[^1];
         Assert.False(last.Node.ActiveInHierarchy);
         var clicks = 0;
-        while (!last.Node.ActiveInHierarchy && clicks++ < Dialog.rows.Count)
+        // At 125 % the view is shorter: the last row may show before the list's end has come.
+        while (s.InDialog("Scroll Down").GetComponent<UiButton>()!.Interactable && clicks++ < Dialog.rows.Count)
             s.ClickInDialog("Scroll Down");
+        Assert.False(s.InDialog("Scroll Down").GetComponent<UiButton>()!.Interactable, "the list's end was never scrolled to");
         Assert.True(last.Node.ActiveInHierarchy, "the last row was never scrolled to");
-        Assert.False(s.InDialog("Scroll Down").GetComponent<UiButton>()!.Interactable);
         ClickRow(s, "Switch", "Less");
         ClickRow(s, "Switch", "Value");
         Assert.Equal(SwitchKey.Enter, ZooPairs.Game.Settings.Current.Switch);
