@@ -59,8 +59,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pictures made at run time let go so far for not being drawn.</summary>
     internal int Releases { get; private set; }
 
-    /// <summary>Pictures held on the renderer now.</summary>
-    internal int Held => _entries.Values.Count(e => e.Texture != null);
+    /// <summary>Whether the picture at <paramref name="path"/> is held on the renderer now.</summary>
+    internal bool Holds(string path) => _entries.TryGetValue(path, out var entry) && entry.Texture != null;
 
     /// <summary>Seconds until a picture made at run time is due to leave the renderer; infinity while none is held.</summary>
     public float ReleaseDue => double.IsPositiveInfinity(_nextRelease) ? float.PositiveInfinity : (float)Math.Max(0, _nextRelease - Clock());
