@@ -57,6 +57,18 @@ internal sealed partial class NativeHeap
             _ = Trim(0);
     }
 
+    /// <summary>
+    /// Trims the heaps at once, after something large left the renderer: what a picture's texture
+    /// held lies between buffers still in use, which only a trim gives back.
+    /// </summary>
+    public void TrimNow()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        Trims++;
+        _ = Trim(0);
+    }
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int Trim(nuint pad);
 

@@ -290,7 +290,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         PresentFrame(frame);
-        _textures.Sweep();
+        if (_textures.Sweep() > 0)
+            _heap.TrimNow();
         // The sound device opens on a worker thread once the first frame is on the screen, not
         // before: the sound libraries it loads hold the dynamic loader, which the window's
         // libraries and every first call into a native library wait for. What is played meanwhile

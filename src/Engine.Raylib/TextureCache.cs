@@ -68,12 +68,14 @@ internal sealed class TextureCache : IDisposable
     /// <summary>
     /// Lets go of each picture made at run time that has not been drawn for
     /// <see cref="ReleaseAfter"/> seconds; call between frames, when nothing drawn waits in the batch.
+    /// Returns how many went.
     /// </summary>
-    public void Sweep()
+    public int Sweep()
     {
-        if (Clock() < _nextRelease)
-            return;
         var now = Clock();
+        if (now < _nextRelease)
+            return 0;
+        var released = 0;
         _nextRelease = double.PositiveInfinity;
         foreach (var entry in _entries.Values)
         {
@@ -85,13 +87,15 @@ internal sealed class TextureCache : IDisposable
                 entry.Texture = null;
                 entry.Scale = 0;
                 entry.Opaque = false;
-                Releases++;
+                released++;
             }
             else
             {
                 _nextRelease = Math.Min(_nextRelease, entry.LastDrawn + ReleaseAfter);
             }
         }
+        Releases += released;
+        return released;
     }
 
     /// <summary>
