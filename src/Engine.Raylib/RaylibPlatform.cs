@@ -237,6 +237,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         // A rest ends in time for the pictures made at run time that are due to leave the renderer.
         var rest = _rest.Next(_wake != null, !_anyShown || _mustRedraw, _input.PadConnected, MathF.Min(_audio.LongestRest, _textures.ReleaseDue));
+        if (rest > 0)
+            _heap.BeforeRest();
         var seconds = rest > 0 ? _clock.WaitForNextFrame(rest, _wake!.Wait) : _clock.WaitForNextFrame();
         _audio.Update();
         // The only poll of the frame: a second one would empty raylib's queue of pressed keys unread.
