@@ -56,6 +56,7 @@ press Return 1
 waitlog "Deck \"Family\": $photos pictures added"
 sleep 2
 echo "after the deck took its $photos photos in: $(rss)"
+breakdown
 # To the pictures' last column and down to the next page's button; every page once.
 press Right 0.3
 for _ in 1 2 3 4; do press Right 0.2; done
@@ -64,6 +65,7 @@ press Down 0.2
 for _ in $(seq $(((photos + 9) / 10 - 1))); do press Return 0.6; done
 sleep 1
 echo "after every page of its pictures: $(rss)"
+breakdown
 # Back along the round buttons to the Easy card, and into a game of the deck.
 press Escape 1
 for _ in 1 2 3 4 5; do press Up 0.2; done

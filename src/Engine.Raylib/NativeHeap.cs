@@ -11,7 +11,8 @@ namespace ZooPairs.Engine.Raylib;
 /// left that thread's whole heap resident for the rest of the run. <see cref="Configure"/> fixes the
 /// thresholds, so large buffers always come and go as mappings of their own and a heap's free top is
 /// given back; after a frame that loaded something, and a second without more loading, the heaps
-/// are also trimmed once, for what smaller buffers leave between live ones. Elsewhere than on Linux
+/// are also trimmed once (or as soon as the window rests, if sooner), for what smaller buffers
+/// leave between live ones. Elsewhere than on Linux
 /// it does nothing.
 /// </summary>
 internal sealed partial class NativeHeap
@@ -55,6 +56,31 @@ internal sealed partial class NativeHeap
         // The answer only says whether anything was given back; either way is fine.
         if (OperatingSystem.IsLinux())
             _ = Trim(0);
+    }
+
+    /// <summary>
+    /// Called when the window is about to rest (wait for input with no frame due): the burst of
+    /// loading is over, and a trim still owed is done now rather than after frames that may not come
+    /// for a long while.
+    /// </summary>
+    public void BeforeRest()
+    {
+        if (_quiet < 0)
+            return;
+        _quiet = -1;
+        TrimNow();
+    }
+
+    /// <summary>
+    /// Trims the heaps at once, after something large left the renderer: what a picture's texture
+    /// held lies between buffers still in use, which only a trim gives back.
+    /// </summary>
+    public void TrimNow()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        Trims++;
+        _ = Trim(0);
     }
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]

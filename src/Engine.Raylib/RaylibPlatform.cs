@@ -224,6 +224,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Pictures decoded and handed to the renderer so far, each larger level of one counted again.</summary>
     internal int PictureLoads => _textures.Loads;
 
+    /// <summary>The picture cache, for tests that watch pictures come and go.</summary>
+    internal TextureCache Pictures => _textures;
+
     /// <summary>The log file, or null when it could not be opened.</summary>
     internal string? LogFile => _log.FilePath;
 
@@ -232,7 +235,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public float NextFrame(InputFrame input)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var rest = _rest.Next(_wake != null, !_anyShown || _mustRedraw, _input.PadConnected, _audio.LongestRest);
+        // A rest ends in time for the pictures made at run time that are due to leave the renderer.
+        var rest = _rest.Next(_wake != null, !_anyShown || _mustRedraw, _input.PadConnected, MathF.Min(_audio.LongestRest, _textures.ReleaseDue));
+        if (rest > 0)
+            _heap.BeforeRest();
         var seconds = rest > 0 ? _clock.WaitForNextFrame(rest, _wake!.Wait) : _clock.WaitForNextFrame();
         _audio.Update();
         // The only poll of the frame: a second one would empty raylib's queue of pressed keys unread.
@@ -286,6 +292,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         PresentFrame(frame);
+        if (_textures.Sweep() > 0)
+            _heap.TrimNow();
         // The sound device opens on a worker thread once the first frame is on the screen, not
         // before: the sound libraries it loads hold the dynamic loader, which the window's
         // libraries and every first call into a native library wait for. What is played meanwhile

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using ZooPairs.Engine.Core;
@@ -21,7 +22,10 @@ namespace ZooPairs.Engine.Raylib;
 /// is known (<see cref="Cover"/>), so the first frame only hands them to the renderer. Only a
 /// file's bytes as the asset build made them reach the decoder (checked against the asset
 /// manifest each time they are read); a picture that cannot be read is reported once and drawn as
-/// a placeholder.
+/// a placeholder. Pictures made while the game runs (a deck's faces) come and go by the hundred, so
+/// one of them not drawn for <see cref="ReleaseAfter"/> seconds leaves the renderer
+/// (<see cref="Sweep"/>) and is uploaded again from its file, already cut to its size, when it is
+/// drawn again; the game's own pictures stay for the process.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -31,6 +35,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The smallest level keeps this many pixels along its longer side, so that a picture growing in from nothing is decoded a few times at most.</summary>
     internal const int SmallestSide = 128;
 
+    /// <summary>Seconds a picture made at run time stays on the renderer after it was last drawn.</summary>
+    internal const double ReleaseAfter = 3;
+
     private readonly AssetManifest _assets;
     private readonly Action<LogLevel, string> _log;
     private readonly Dictionary<string, Entry> _entries = [];
@@ -38,10 +45,57 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<uint, bool> _trilinear = [];
     private readonly TaskCompletionSource<Vector2> _screen = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+    private double _nextRelease = double.PositiveInfinity;
+
     public TextureCache(AssetManifest assets, Action<LogLevel, string> log)
     {
         _assets = assets;
         _log = log;
+    }
+
+    /// <summary>The time in seconds that <see cref="ReleaseAfter"/> is counted in; any steady clock.</summary>
+    internal Func<double> Clock { get; set; } = () => Stopwatch.GetElapsedTime(0).TotalSeconds;
+
+    /// <summary>Pictures made at run time let go so far for not being drawn.</summary>
+    internal int Releases { get; private set; }
+
+    /// <summary>Whether the picture at <paramref name="path"/> is held on the renderer now.</summary>
+    internal bool Holds(string path) => _entries.TryGetValue(path, out var entry) && entry.Texture != null;
+
+    /// <summary>Seconds until a picture made at run time is due to leave the renderer; infinity while none is held.</summary>
+    public float ReleaseDue => double.IsPositiveInfinity(_nextRelease) ? float.PositiveInfinity : (float)Math.Max(0, _nextRelease - Clock());
+
+    /// <summary>
+    /// Lets go of each picture made at run time that has not been drawn for
+    /// <see cref="ReleaseAfter"/> seconds; call between frames, when nothing drawn waits in the batch.
+    /// Returns how many went.
+    /// </summary>
+    public int Sweep()
+    {
+        var now = Clock();
+        if (now < _nextRelease)
+            return 0;
+        var released = 0;
+        _nextRelease = double.PositiveInfinity;
+        foreach (var entry in _entries.Values)
+        {
+            if (!entry.RunTime || entry.Texture is not { } texture)
+                continue;
+            if (now - entry.LastDrawn >= ReleaseAfter)
+            {
+                Unload(texture);
+                entry.Texture = null;
+                entry.Scale = 0;
+                entry.Opaque = false;
+                released++;
+            }
+            else
+            {
+                _nextRelease = Math.Min(_nextRelease, entry.LastDrawn + ReleaseAfter);
+            }
+        }
+        Releases += released;
+        return released;
     }
 
     /// <summary>
@@ -71,6 +125,11 @@ internal sealed class TextureCache : IDisposable
         var entry = Find(path);
         if (entry.FileSize == Vector2.Zero)
             return null;
+        if (entry.RunTime)
+        {
+            entry.LastDrawn = Clock();
+            _nextRelease = Math.Min(_nextRelease, entry.LastDrawn + ReleaseAfter);
+        }
         // No level is larger than the file: a picture drawn larger than its file (a face on a
         // large brick, the backdrop on a 4K screen) is held whole once, not decoded every frame.
         if (entry.Texture is { } held && MathF.Min(scale, 1) <= entry.Scale * 1.0001f)
@@ -150,7 +209,7 @@ internal sealed class TextureCache : IDisposable
     {
         if (_entries.TryGetValue(path, out var entry))
             return entry;
-        entry = new Entry();
+        entry = new Entry { RunTime = _assets.AddedAtRunTime(path) };
         _entries[path] = entry;
         var bytes = _assets.Read(path, out var failure);
         if (bytes == null)
@@ -316,6 +375,8 @@ internal sealed class TextureCache : IDisposable
         public Texture2D? Texture;
         public float Scale;
         public bool Opaque;
+        public bool RunTime;
+        public double LastDrawn;
     }
 
     private readonly record struct Decoded(Image Image, float Scale, string? Failure, bool Opaque = false);

@@ -19,11 +19,23 @@ public class NativeHeapTests
     [InlineData("L30 L30 L60", 1)]
     [InlineData("L L L60 L60", 2)]
     [InlineData("600", 0)]
-    public void The_heaps_are_trimmed_once_a_second_after_the_last_load(string frames, int trims)
+    [InlineData("R", 0)]
+    [InlineData("L5 R", 1)]
+    [InlineData("L5 R 600", 1)]
+    [InlineData("L5 R R L60", 2)]
+    [InlineData("L60 R", 1)]
+    [InlineData("L R L R", 2)]
+    public void The_heaps_are_trimmed_once_a_second_after_the_last_load_or_when_the_window_rests_sooner(string frames, int trims)
     {
+        // "L" a frame that loaded, a number that many quiet frames, "R" the window resting.
         var heap = new NativeHeap();
         foreach (var run in frames.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
+            if (run == "R")
+            {
+                heap.BeforeRest();
+                continue;
+            }
             var loaded = run.StartsWith('L');
             if (loaded)
                 heap.AfterFrame(loaded: true);

@@ -122,8 +122,11 @@ public sealed class AssetManifest
     public void Add(string path)
     {
         var bytes = SmallFile.Read(Path.Combine(_folder, path), MaxAssetBytes) ?? throw new FileNotFoundException("no asset to add", path);
-        _entries[path.Replace('\\', '/')] = new Entry(bytes.Length, XxHash128.Hash(bytes));
+        _entries[path.Replace('\\', '/')] = new Entry(bytes.Length, XxHash128.Hash(bytes), true);
     }
+
+    /// <summary>Whether <paramref name="path"/> was named while the game runs (<see cref="Add"/>) rather than made by the asset build.</summary>
+    public bool AddedAtRunTime(string path) => _entries.TryGetValue(path.Replace('\\', '/'), out var entry) && entry.Added;
 
     /// <summary>The manifest of every file under <paramref name="folder"/> but the manifest itself, in the order of their paths.</summary>
     public static string Make(string folder)
@@ -168,5 +171,5 @@ public sealed class AssetManifest
         return entries;
     }
 
-    private readonly record struct Entry(long Size, byte[] Hash);
+    private readonly record struct Entry(long Size, byte[] Hash, bool Added = false);
 }

@@ -1,3 +1,4 @@
+using System.Runtime;
 using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Input;
 
@@ -63,7 +64,8 @@ public sealed class DeckIntake : Component
         }
         if (working == null && waiting.Count > 0)
         {
-            working = Task.Run(waiting.Dequeue());
+            var job = waiting.Dequeue();
+            working = Task.Run(() => GiveBackAfter(job));
             lookAt = Host.Time + PollSeconds;
         }
         if (working != null)
@@ -84,6 +86,22 @@ public sealed class DeckIntake : Component
     {
         // A job under way finishes on its own; its deck's file is written whole or not at all.
         waiting.Clear();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="job"/>, then gives back to the system what decoding its pictures took:
+    /// each photo was decoded whole (a camera's 3 megapixels are 12 MB of pixels) and let go, and
+    /// the collector would otherwise keep that memory for reuse long after the burst is over.
+    /// </summary>
+    private static DeckReport GiveBackAfter(Func<DeckReport> job)
+    {
+        var report = job();
+        if (report.Added.Count > 0 || report.Refused.Count > 0)
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        return report;
     }
 
     private DeckReport Failed(AggregateException? e)
