@@ -1,7 +1,6 @@
-using System.Numerics;
 using ZooPairs.Engine.Core;
-using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
+using static ZooPairs.Window.Tests.DecksDialogSteps;
 using static ZooPairs.Window.Tests.ScreenChecks;
 
 namespace ZooPairs.Window.Tests;
@@ -10,21 +9,10 @@ namespace ZooPairs.Window.Tests;
 [Collection(SharedWindow.Name)]
 public sealed class DeckNameWindowTests(WindowFixture window) : IDisposable
 {
-    private static readonly Vector2 Wide = new(1280, 720);
-    private static readonly Vector2 Tall = new(720, 1280);
-
     public void Dispose()
     {
         DeckPlay.Next = null;
         window.EndGame();
-    }
-
-    private static DecksDialog Dialog => World.FindComponent<DecksDialog>()!;
-
-    private void ClickOn(SceneObject o)
-    {
-        var centre = o.GetComponent<UiRect>()!.ScreenCenter;
-        window.Click((int)centre.X, (int)centre.Y);
     }
 
     public static TheoryData<string, string> Languages() => new() { { "en_GB.UTF-8", "en" }, { "ar_EG.UTF-8", "ar" } };
@@ -33,18 +21,8 @@ public sealed class DeckNameWindowTests(WindowFixture window) : IDisposable
     [MemberData(nameof(Languages))]
     public void A_name_typed_on_the_keyboard_names_the_new_deck_and_its_folder(string locale, string shot)
     {
-        // The decks other tests left in the shared data folder would take the list's rows.
-        var decks = Path.Combine(window.Scratch, "data", DeckStore.FolderName);
-        if (Directory.Exists(decks))
-            Directory.Delete(decks, recursive: true);
-        var host = window.StartGame(SceneCatalog.Start, locale);
-        window.Resize(Wide);
-        WaitSeconds(window, host, 1.6);
-        ClickOn(World.FindWithTag(Tags.Canvas)!.Find("Page/Tools/Pictures/Button")!);
-        window.RunUntil(_ => World.FindComponent<DecksDialog>() != null, "The decks dialog");
-        WaitSeconds(window, host, 0.6);
-        ClickOn(Dialog.newDeck!.SceneObject);
-        window.RunUntil(_ => DeckPlay.Next != null && !Dialog.intake!.Busy && Dialog.Typed == "", "The new deck asking its name");
+        var host = window.OpenOnNewDeck(locale);
+        window.RunUntil(_ => Dialog.Typed == "", "The new deck asking its name");
 
         window.Focus();
         window.Send($"mousemove --window {window.WindowId} 5 5 type --delay 60 \"Grandma's cats\"", _ => Dialog.Typed == "Grandma's cats", "The name typed", 15);
@@ -61,7 +39,7 @@ public sealed class DeckNameWindowTests(WindowFixture window) : IDisposable
         window.Send($"mousemove --window {window.WindowId} 5 5 key BackSpace key BackSpace type t", _ => Dialog.Typed == "Grandma's cat", "Two characters erased and one typed", 10);
         window.Send($"mousemove --window {window.WindowId} 5 5 key Return", _ => Dialog.Typed == null && !Dialog.intake!.Busy, "The name kept", 10);
         Assert.Equal("Grandma's cat", DeckPlay.Next!.Name);
-        Assert.Equal(["Grandma's cat"], Directory.GetDirectories(decks).Select(Path.GetFileName));
+        Assert.Equal(["Grandma's cat"], Directory.GetDirectories(Path.Combine(window.Scratch, "data", DeckStore.FolderName)).Select(Path.GetFileName));
         Assert.NotNull(World.FindComponent<DecksDialog>());
     }
 }

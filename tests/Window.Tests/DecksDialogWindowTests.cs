@@ -4,6 +4,7 @@ using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Raylib;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
+using static ZooPairs.Window.Tests.DecksDialogSteps;
 using static ZooPairs.Window.Tests.ScreenChecks;
 
 namespace ZooPairs.Window.Tests;
@@ -17,24 +18,13 @@ namespace ZooPairs.Window.Tests;
 [Collection(SharedWindow.Name)]
 public sealed class DecksDialogWindowTests(WindowFixture window) : IDisposable
 {
-    private static readonly Vector2 Wide = new(1280, 720);
-    private static readonly Vector2 Tall = new(720, 1280);
-
     public void Dispose()
     {
         DeckPlay.Next = null;
         window.EndGame();
     }
 
-    private static DecksDialog Dialog => World.FindComponent<DecksDialog>()!;
-
     private static Board Board => World.FindComponent<Board>()!;
-
-    private void ClickOn(SceneObject o)
-    {
-        var centre = o.GetComponent<UiRect>()!.ScreenCenter;
-        window.Click((int)centre.X, (int)centre.Y);
-    }
 
     private void ClickOn(Brick brick)
     {
@@ -47,21 +37,9 @@ public sealed class DecksDialogWindowTests(WindowFixture window) : IDisposable
     [WindowFact]
     public void A_deck_filled_through_its_folder_plays_a_whole_easy_run_to_the_result()
     {
-        // The decks other tests left in the shared data folder would take the list's rows.
-        var decks = Path.Combine(window.Scratch, "data", DeckStore.FolderName);
-        if (Directory.Exists(decks))
-            Directory.Delete(decks, recursive: true);
-        var host = window.StartGame(SceneCatalog.Start);
-        window.Resize(Wide);
+        var host = window.OpenOnNewDeck();
         var data = AppManager.Instance.data;
         data.playerOne = AvatarTypes.Girl_One;
-        WaitSeconds(window, host, 1.6);
-
-        ClickOn(World.FindWithTag(Tags.Canvas)!.Find("Page/Tools/Pictures/Button")!);
-        window.RunUntil(_ => World.FindComponent<DecksDialog>() != null, "The decks dialog");
-        WaitSeconds(window, host, 0.6);
-        ClickOn(Dialog.newDeck!.SceneObject);
-        window.RunUntil(_ => DeckPlay.Next != null && !Dialog.intake!.Busy, "The new deck");
         var deck = DeckPlay.Next!;
 
         // Away from the window, twelve photos are copied into the deck's folder; back, they come in.
@@ -85,7 +63,7 @@ public sealed class DecksDialogWindowTests(WindowFixture window) : IDisposable
         SkyIn(shot, Dialog.pictures[9].SceneObject);
         window.Resize(Wide);
 
-        ClickOn(Dialog.close!.SceneObject);
+        window.ClickOn(Dialog.close!.SceneObject);
         window.RunUntil(_ => AppStateManager.CurrentScene() == AppState.StartScreen, "The start screen again");
         WaitSeconds(window, host, 0.6);
         var record = File.ReadAllBytes(Path.Combine(Storage.DataFolder, "dataData.json"));

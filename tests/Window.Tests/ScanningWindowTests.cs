@@ -1,4 +1,5 @@
 using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Raylib;
 using ZooPairs.Game;
 using static ZooPairs.Window.Tests.ScreenChecks;
 
@@ -36,17 +37,7 @@ public sealed class ScanningWindowTests : IDisposable
     [WindowFact]
     public void The_scanning_highlight_walks_the_board_ringing_each_brick_and_the_pause_button_in_turn()
     {
-        Settings.Use(PlayerSettings.Default with { Scanning = true, ScanStep = 1 });
-        var data = AppManager.Instance.data;
-        data.BoardType = BoardMode.MODE_2x3;
-        data.Level = GameLevel.HARD;
-        data.playerOne = AvatarTypes.Girl_One;
-        AppStateManager.SetState(AppState.GameSinglePlay);
-        _window.RunUntil(_ => World.FindComponent<GameManager>()?.IsGameRunning() == true, "The game's start", 10);
-        var board = World.FindComponent<Board>()!;
-        // The walk has taken the highlight over once it marks a brick as the keys would.
-        _window.RunUntil(_ => board.bricks.All(x => x.State == BrickState.StartUp) && InputManager.IS_VELTA_TV && _host.Ui.Selected?.GetComponent<Brick>() != null,
-            "The walk over the bricks", 20);
+        OpenScannedBoard(1);
 
         var report = new List<string>();
         Brick? left = null;
@@ -54,11 +45,7 @@ public sealed class ScanningWindowTests : IDisposable
         // One round of the six bricks and the pause button, and the first brick again.
         for (var step = 0; step < 8; step++)
         {
-            var at = _host.Ui.Selected!;
-            // The ring's frame is drawn a moment after the step.
-            var due = _host.Time + 0.3;
-            _window.RunUntil(_ => _host.Time >= due, "The step's frame", 10);
-            var shot = _window.Screenshot($"scan-walk-{step:00}");
+            var (at, shot) = ShotOfStep($"scan-walk-{step:00}");
             if (at.GetComponent<Brick>() is { } brick)
             {
                 var ring = BoardLookWindowTests.RingShare(shot, brick);
@@ -75,7 +62,7 @@ public sealed class ScanningWindowTests : IDisposable
                 report.Add($"{step}: pause button ringed {pauseRinged}");
                 left = null;
             }
-            _window.RunUntil(_ => _host.Ui.Selected != at, "The next step", 10);
+            NextStep(at);
         }
         File.WriteAllText(Path.Combine(_window.ShotFolder, "scan-walk.txt"), string.Join("\n", report) + "\n");
         Assert.True(pauseRinged, "the pause button wore no ring in its turn: " + string.Join("; ", report));
@@ -92,14 +79,11 @@ public sealed class ScanningWindowTests : IDisposable
         var seen = new HashSet<SceneObject>();
         for (var step = 0; step < 12 && seen.Add(_host.Ui.Selected!); step++)
         {
-            var at = _host.Ui.Selected!;
-            var due = _host.Time + 0.3;
-            _window.RunUntil(_ => _host.Time >= due, "The step's frame", 10);
-            var shot = _window.Screenshot($"scan-start-{step:00}");
+            var (at, shot) = ShotOfStep($"scan-start-{step:00}");
             var ringed = SelectionLookWindowTests.YellowRingOn(shot, at);
             report.Add($"{step}: {at.Parent?.Name}/{at.Name} ringed {ringed}");
             Assert.True(ringed, $"step {step}: {at.Parent?.Name}/{at.Name} wears no ring");
-            _window.RunUntil(_ => _host.Ui.Selected != at, "The next step", 10);
+            NextStep(at);
         }
         File.WriteAllText(Path.Combine(_window.ShotFolder, "scan-start.txt"), string.Join("\n", report) + "\n");
         Assert.True(seen.Count >= 9, "the walk came round after " + string.Join("; ", report));
@@ -108,16 +92,7 @@ public sealed class ScanningWindowTests : IDisposable
     [WindowFact]
     public void The_real_space_bar_turns_the_highlighted_brick_and_held_opens_the_pause()
     {
-        Settings.Use(PlayerSettings.Default with { Scanning = true, ScanStep = 3 });
-        var data = AppManager.Instance.data;
-        data.BoardType = BoardMode.MODE_2x3;
-        data.Level = GameLevel.HARD;
-        data.playerOne = AvatarTypes.Girl_One;
-        AppStateManager.SetState(AppState.GameSinglePlay);
-        _window.RunUntil(_ => World.FindComponent<GameManager>()?.IsGameRunning() == true, "The game's start", 10);
-        var board = World.FindComponent<Board>()!;
-        _window.RunUntil(_ => board.bricks.All(x => x.State == BrickState.StartUp) && InputManager.IS_VELTA_TV && _host.Ui.Selected?.GetComponent<Brick>() != null,
-            "The walk over the bricks", 20);
+        var board = OpenScannedBoard(3);
 
         _window.Tap("space", false, _ => board.bricks.Any(b => b.IsBrickShowing()));
         var turned = board.bricks.Single(b => b.IsBrickShowing());
@@ -131,4 +106,34 @@ public sealed class ScanningWindowTests : IDisposable
         _window.Screenshot("scan-held-pause");
         Assert.Equal([turned], board.bricks.Where(b => b.IsBrickShowing()));
     }
+
+    /// <summary>
+    /// A one-player 2x3 board with scanning on at <paramref name="step"/> seconds a step, once all
+    /// its bricks are in and the walk has taken the highlight over (it marks a brick as the keys would).
+    /// </summary>
+    private Board OpenScannedBoard(float step)
+    {
+        Settings.Use(PlayerSettings.Default with { Scanning = true, ScanStep = step });
+        var data = AppManager.Instance.data;
+        data.BoardType = BoardMode.MODE_2x3;
+        data.Level = GameLevel.HARD;
+        data.playerOne = AvatarTypes.Girl_One;
+        AppStateManager.SetState(AppState.GameSinglePlay);
+        _window.RunUntil(_ => World.FindComponent<GameManager>()?.IsGameRunning() == true, "The game's start", 10);
+        var board = World.FindComponent<Board>()!;
+        _window.RunUntil(_ => board.bricks.All(x => x.State == BrickState.StartUp) && InputManager.IS_VELTA_TV && _host.Ui.Selected?.GetComponent<Brick>() != null,
+            "The walk over the bricks", 20);
+        return board;
+    }
+
+    /// <summary>Where the highlight stands, and a screenshot of it once the ring's frame is drawn, a moment after the step.</summary>
+    private (SceneObject At, ScreenImage Shot) ShotOfStep(string name)
+    {
+        var at = _host.Ui.Selected!;
+        var due = _host.Time + 0.3;
+        _window.RunUntil(_ => _host.Time >= due, "The step's frame", 10);
+        return (at, _window.Screenshot(name));
+    }
+
+    private void NextStep(SceneObject at) => _window.RunUntil(_ => _host.Ui.Selected != at, "The next step", 10);
 }
