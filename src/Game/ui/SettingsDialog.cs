@@ -41,6 +41,9 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
     private int _lastRow = -1;
     private bool _silent;
 
+    /// <summary>The scene's narrator, looked for once; again only when the one found has gone with its scene.</summary>
+    private Narrator? _narrator;
+
     static SettingsDialog() => ProcessState.Register(static () =>
     {
         choosingKey = false;
@@ -57,6 +60,7 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
     {
         Host.Ui.AddNavigation(this);
         Settings.Changed += OnSettingsChanged;
+        _narrator = World.FindComponent<Narrator>();
         Refresh();
         // Back from a dialog that a row opened (the language), that row has the selection again.
         var first = rows.FindIndex(r => r.Row.Name == returnTo);
@@ -76,12 +80,16 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
     }
 
     /// <summary>Whether narration finds no speech service to speak through, or the service stopped answering.</summary>
-    internal static bool SpeechSilent() => World.FindComponent<Narrator>()?.SpeechTrouble != null;
+    internal static bool SpeechSilent() => SpeechSilent(World.FindComponent<Narrator>());
+
+    private static bool SpeechSilent(Narrator? narrator) => narrator?.SpeechTrouble != null;
 
     protected internal override void OnFrame()
     {
+        if (_narrator is { IsLive: false })
+            _narrator = World.FindComponent<Narrator>();
         // The speech service is looked for with the first thing said, and may stop answering later.
-        var silent = SpeechSilent();
+        var silent = SpeechSilent(_narrator);
         if (silent != _silent)
         {
             _silent = silent;
