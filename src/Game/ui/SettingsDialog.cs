@@ -247,18 +247,25 @@ public sealed class SettingsDialog : DialogBase, IKeyNavigation
 
     private float Pitch => layout?.IsPortrait == true ? tallPitch : widePitch;
 
+    /// <summary>How far a row may stand past the view's edge and still count as wholly in view: rounding, not a visible part of it.</summary>
+    private const float Edge = 0.5f;
+
     private void PlaceList()
     {
         if (list == null)
             return;
         _scroll = Math.Clamp(_scroll, 0, MathF.Max(0, rows.Count * Pitch - Visible()));
         list.AnchoredPosition = new System.Numerics.Vector2(0, -_scroll);
-        // Rows wholly out of view are not drawn at all, nor reached by a click.
+        // A row is drawn whole or not at all, nor reached by a click then: half a row at the view's
+        // edge would show its label with its controls cut away, or the controls without the label.
+        // A view shorter than a row shows the part of the rows it can.
         var visible = Visible();
         for (var i = 0; i < rows.Count; i++)
         {
-            var top = i * Pitch;
-            var inView = visible <= 0 || (top + Pitch > _scroll && top < _scroll + visible);
+            var height = rows[i].Node.GetComponent<UiRect>()!.Size.Y;
+            var top = i * Pitch + (Pitch - height) / 2;
+            var inView = visible <= 0
+                || (visible < height ? top + height > _scroll && top < _scroll + visible : top >= _scroll - Edge && top + height <= _scroll + visible + Edge);
             if (rows[i].Node.ActiveSelf != inView)
                 rows[i].Node.SetActive(inView);
         }

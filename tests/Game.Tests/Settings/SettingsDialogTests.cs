@@ -321,4 +321,67 @@ public class SettingsDialogTests
         s.Step(2);
         LongTextTests.AssertFits(s, $"the settings' longest values in {code}", width, height);
     }
+
+    public static TheoryData<int, int, int> ScrolledViews() => new()
+    {
+        { 1280, 720, 100 },
+        { 720, 1280, 100 },
+        { 640, 480, 100 },
+        { 1280, 720, 200 },
+        { 720, 1280, 150 },
+    };
+
+    /// <summary>
+    /// Wherever the list stands, by the selection going down the rows or by the page buttons going
+    /// up, each row drawn stands wholly in the view, label and controls alike, and the rows drawn
+    /// leave no room at the view's ends for a whole row more.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScrolledViews))]
+    public void A_row_is_drawn_whole_or_not_at_all_wherever_the_list_is_scrolled(int width, int height, int size)
+    {
+        using var s = new GameSession(screen: new Vector2(width, height));
+        ZooPairs.Game.Settings.Change(x => x with { InterfaceSize = size });
+        s.StepSeconds(ScreenSteps.EntranceSeconds);
+        AppStateManager.SetState(AppState.DialogSettings);
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        var view = s.InDialog("Rows").GetComponent<UiRect>()!;
+        var rows = Dialog.rows;
+
+        void AssertWholeOrNone(string where)
+        {
+            var v = view.ScreenBounds;
+            var drawn = rows.Select((r, i) => (Parts: r, Index: i, Box: r.Node.GetComponent<UiRect>()!.ScreenBounds)).Where(x => x.Parts.Node.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(drawn);
+            foreach (var (row, _, box) in drawn)
+            {
+                Assert.True(box.Y >= v.Y - 1 && box.W <= v.W + 1, $"{where}: {row.Row.Name} ({box.Y:0} to {box.W:0}) is drawn cut by the view ({v.Y:0} to {v.W:0})");
+            }
+            Assert.Equal(Enumerable.Range(drawn[0].Index, drawn.Count), drawn.Select(x => x.Index));
+            if (drawn.Count < 2)
+                return;
+            var pitch = drawn[1].Box.Y - drawn[0].Box.Y;
+            var rowHeight = drawn[0].Box.W - drawn[0].Box.Y;
+            var first = drawn[0];
+            var last = drawn[^1];
+            if (first.Index > 0)
+                Assert.True(first.Box.Y - pitch < v.Y + 1, $"{where}: {rows[first.Index - 1].Row.Name} would fit above {first.Parts.Row.Name} but is not drawn");
+            if (last.Index < rows.Count - 1)
+                Assert.True(last.Box.Y + pitch + rowHeight > v.W - 1, $"{where}: {rows[last.Index + 1].Row.Name} would fit below {last.Parts.Row.Name} but is not drawn");
+        }
+
+        foreach (var row in rows)
+        {
+            s.Host.Ui.Select(row.Value.SceneObject);
+            s.Step();
+            AssertWholeOrNone($"with {row.Row.Name} selected");
+        }
+        var pages = 0;
+        while (s.InDialog("Scroll Up").GetComponent<UiButton>()!.Interactable && pages++ < rows.Count)
+        {
+            s.ClickInDialog("Scroll Up");
+            AssertWholeOrNone($"{pages} pages up");
+        }
+        Assert.True(rows[0].Node.ActiveInHierarchy, "the page buttons never came back to the first row");
+    }
 }
