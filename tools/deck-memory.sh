@@ -3,7 +3,7 @@
 # 1280x720: photos (JPEG, 2000x1500 with a camera's grain, about 1 MB each, made by ImageMagick's
 # convert) are put in a deck's folder, the deck is chosen in the decks dialog (which takes them
 # in), its pictures are paged through there, and then games of it are begun and left; the memory
-# after each step, with where it goes at the end (see tools/release-memory.sh). Its own data
+# after each step, with where it goes (breakdown in tools/release-session.sh). Its own data
 # folder: no player's file is touched.
 #   tools/deck-memory.sh [release-folder] [games] [photos]   (published first when no folder is given; 10 games, 200 photos)
 set -euo pipefail
@@ -23,25 +23,7 @@ echo "$photos photos of $(du -sh "$made" | cut -f1)"
 
 # shellcheck source=tools/release-session.sh
 . tools/release-session.sh
-trap '[ -n "$game" ] && kill "$game" 2>/dev/null; [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; rm -rf "$scratch" "$made"' EXIT
-rss() {
-    if [ ! -e "/proc/$game/status" ]; then
-        echo "the game has ended; the end of its log:" >&2; tail -n 20 "$log" >&2; exit 1
-    fi
-    awk '/VmRSS/ { printf "%.1f MB", $2 / 1024 }' "/proc/$game/status"
-}
-breakdown() {
-    awk '
-        /^[0-9a-f]+-[0-9a-f]+ / { path = $6; kind = path == "" ? "anonymous mappings" : path == "[heap]" ? "C heap" : \
-            path ~ /libLLVM|\/dri\/|libgallium/ ? "renderer libraries (LLVM, Mesa)" : path ~ /^\/SYSV/ ? "window picture shared with the X server" : \
-            path ~ /^\// ? "other libraries, the executable" : "other" }
-        /^Rss:/ { kb[kind] += $2 }
-        END { for (k in kb) printf "    %6.1f MB  %s\n", kb[k] / 1024, k }' "/proc/$game/smaps" | sort -rn
-}
-waitlog() {
-    for _ in $(seq 600); do grep -q "$1" "$log" 2>/dev/null && return 0; sleep 0.5; done
-    echo "never seen in the log: $1" >&2; exit 1
-}
+trap 'end_session; rm -rf "$made"' EXIT
 
 sleep 5
 echo "after start: $(rss)"
@@ -53,7 +35,7 @@ for _ in 1 2 3 4 5; do press Down 0.2; done
 press Return 1.5
 press Down 0.3
 press Return 1
-waitlog "Deck \"Family\": $photos pictures added"
+wait_log "Deck \"Family\": $photos pictures added" 300
 sleep 2
 echo "after the deck took its $photos photos in: $(rss)"
 breakdown
@@ -71,8 +53,7 @@ press Escape 1
 for _ in 1 2 3 4 5; do press Up 0.2; done
 press Return 1; press Return 0.5; press Return 4
 for n in $(seq "$games"); do
-    press Escape 1; press Down 0.2; press Down 0.2; press Return 2.5
-    press Return 1; press Return 0.5; press Return 2.5
+    next_game
     [ $((n % 5)) -eq 0 ] && [ "$n" -lt "$games" ] && echo "after $n games: $(rss)"
 done
 sleep 2

@@ -12,7 +12,6 @@ release="${1:-}"
 . tools/release-session.sh
 hz="$(getconf CLK_TCK)"
 ticks() { awk '{ print $14 + $15 }' "/proc/$game/stat"; }
-rss() { awk '/VmRSS/ { printf "%.0f MB", $2 / 1024 }' "/proc/$game/status"; }
 share() { # what, seconds, command to run meanwhile (or sleep)
     local what="$1" span="$2" t0 s0 t1 s1
     shift 2
@@ -39,8 +38,7 @@ play() {
 share "playing (arrows and Enter)" 20 play
 # Home from the pause dialog, then 24 more games begun and left.
 for _ in $(seq 25); do
-    press Escape 1; press Down 0.2; press Down 0.2; press Return 2.5
-    press Return 1; press Return 0.5; press Return 2.5
+    next_game
 done
 echo "after 25 games: $(rss)"
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"

@@ -12,15 +12,6 @@ release="${1:-}"
 games="${2:-25}"
 # shellcheck source=tools/release-session.sh
 . tools/release-session.sh
-rss() { awk '/VmRSS/ { printf "%.1f MB", $2 / 1024 }' "/proc/$game/status"; }
-breakdown() {
-    awk '
-        /^[0-9a-f]+-[0-9a-f]+ / { path = $6; kind = path == "" ? "anonymous mappings" : path == "[heap]" ? "C heap" : \
-            path ~ /libLLVM|\/dri\/|libgallium/ ? "renderer libraries (LLVM, Mesa)" : path ~ /^\/SYSV/ ? "window picture shared with the X server" : \
-            path ~ /^\// ? "other libraries, the executable" : "other" }
-        /^Rss:/ { kb[kind] += $2 }
-        END { for (k in kb) printf "    %6.1f MB  %s\n", kb[k] / 1024, k }' "/proc/$game/smaps" | sort -rn
-}
 
 sleep 5
 echo "after start: $(rss)"
@@ -29,8 +20,7 @@ xdotool windowfocus --sync "$(xdotool search --onlyvisible --pid "$game" | head 
 press Return 1; press Return 0.5; press Return 4
 # Home from the pause dialog, then another game begun, each time.
 for n in $(seq "$games"); do
-    press Escape 1; press Down 0.2; press Down 0.2; press Return 2.5
-    press Return 1; press Return 0.5; press Return 2.5
+    next_game
     [ $((n % 5)) -eq 0 ] && [ "$n" -lt "$games" ] && echo "after $n games: $(rss)"
 done
 sleep 2
