@@ -84,14 +84,18 @@ public static class AnimalDialogTemplates
         var (card, _, _, _) = DialogFrame.Build(root, Translation.T("Locked level"), CardRoom.Window, size, size);
         var lockIcon = Widgets.Node(card, "Picture", r => r.At(TopMiddle, new Vector2(120, 120), new Vector2(0, 150)));
         Widgets.Picture(lockIcon, Art.Icon("lock")).Color = Palette.TextSoft;
-        Line(card, "Message", Translation.T("Win games to find more animal\nfriends and open this level!"), 280, 44, Palette.TextSoft, 120);
+        var message = Line(card, "Message", Translation.T("Win games to find more animal\nfriends and open this level!"), 280, 44, Palette.TextSoft, 120);
         var count = Line(card, "Count", "", 430, 96, Palette.Text, 110);
-        Line(card, "Caption", Translation.T("found  /  needed"), 540, 44, Palette.TextSoft);
+        var caption = Line(card, "Caption", Translation.T("found  /  needed"), 540, 44, Palette.TextSoft);
 
         var close = DialogParts.CloseButton(card);
 
         var dialog = root.AddComponent<LockedDialog>();
         dialog.text = count;
+        dialog.message = message;
+        dialog.caption = caption;
+        dialog.message = message;
+        dialog.caption = caption;
         dialog.btnExit = close.SceneObject;
         dialog.openDialog = Art.DialogOpen;
         return root;

@@ -287,8 +287,8 @@ public static class StartScene
         var lockIcon = Widgets.Node(badge, "Icon", r => r.At(Middle, new Vector2(60, 60), new Vector2(0, -56)));
         Widgets.Picture(lockIcon, Art.Icon("lock")).Color = Palette.TextSoft;
         var badgeText = Widgets.Node(badge, "Text", r => r.At(Middle, new Vector2(380, 112), new Vector2(0, 33)));
-        Widgets.Text(badgeText, Translation.T("Win more animals\nto open it"), 44, Palette.TextSoft);
         var lockLook = card.AddComponent<LevelLockBadge>();
+        lockLook.words = Widgets.Text(badgeText, LevelLockBadge.Words(DeckPlay.Next != null), 44, Palette.TextSoft);
         lockLook.badge = badge;
         lockLook.colouredParts.Add(bandImage);
 

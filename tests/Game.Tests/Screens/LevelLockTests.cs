@@ -1,5 +1,6 @@
 using Game.Tests.Fixture;
 using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 
 namespace Game.Tests.Screens;
@@ -69,5 +70,38 @@ public class LevelLockTests
         Assert.Equal(StartScene.HardBoard, AppCore.PlayerRecord.BoardType);
         Assert.Equal(GameLevel.HARD, AppCore.PlayerRecord.Level);
         Assert.Equal(BoardModeInfo.Size(StartScene.HardBoard), World.FindComponent<Board>()!.bricks.Count);
+    }
+
+    public static TheoryData<int, string, string, string, string> LockedWords() => new()
+    {
+        // Three animals won open nothing: every level asks for more animals.
+        { 0, "Win more animals\nto open it", "Win games to find more animal\nfriends and open this level!", "found  /  needed", "3 / 10" },
+        // A deck of five pictures, chosen while the screen is up, opens nothing either: winning animals would not help.
+        { 5, "Add more pictures\nto open it", "Add more of your pictures\nto open this level!", "pictures  /  needed", "5 / 10" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockedWords))]
+    public void A_locked_level_says_what_opens_it_animals_won_or_pictures_added_to_the_chosen_deck(int deckPictures, string badge, string message,
+        string caption, string count)
+    {
+        using var s = ScreenSteps.StartScreen(r => r.availableBricks = Enum.GetValues<BrickType>().Take(3).ToList());
+        if (deckPictures > 0)
+        {
+            DeckPlay.Next = TestDecks.Make(s.Platform.DataFolder, "Family", deckPictures);
+            s.Get<UiStartScene>().FollowFaces();
+            s.Step();
+        }
+
+        foreach (var level in Levels)
+        {
+            Assert.True(s.Control(level + "/Card/Locked").ActiveInHierarchy, $"{level} is open");
+            Assert.Equal(badge, s.Control(level + "/Card/Locked/Text").GetComponent<UiLabel>()!.Text);
+        }
+        s.Click(s.Control("Hard/Card"));
+        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
+        Assert.Equal(AppState.DialogLocked, AppStateManager.CurrentScene());
+        string Shown(string part) => s.InDialog(part).GetComponent<UiLabel>()!.Text;
+        Assert.Equal((message, count, caption), (Shown("Message"), Shown("Count"), Shown("Caption")));
     }
 }
