@@ -94,8 +94,6 @@ public static class AnimalDialogTemplates
         dialog.text = count;
         dialog.message = message;
         dialog.caption = caption;
-        dialog.message = message;
-        dialog.caption = caption;
         dialog.btnExit = close.SceneObject;
         dialog.openDialog = Art.DialogOpen;
         return root;
