@@ -33,6 +33,7 @@ public sealed class Narrator : Component
     private readonly List<SceneObject> _dialogsToSay = [];
     private readonly List<UiLabel> _labels = [];
     private readonly List<UiButton> _buttons = [];
+    private readonly List<SpokenLine> _lines = [];
     private SceneObject? _selected;
     private NarrationTexts _texts = new(Catalog.English);
 
@@ -104,9 +105,13 @@ public sealed class Narrator : Component
     {
         if (!IsOn)
             return;
-        // The control a dialog selects as it opens is told after the dialog itself.
+        // The control a dialog selects as it opens is told after the dialog itself, and a new
+        // message before the control, which waits for it.
         if (!SayNewDialogs())
+        {
+            SayNewLines();
             SaySelection();
+        }
         if (Controls.KeyDown(WhatIsLeft))
             SayWhatIsLeft();
     }
@@ -169,8 +174,14 @@ public sealed class Narrator : Component
     {
         foreach (var dialog in _dialogsToSay)
         {
-            if (!dialog.IsDestroyed && !IsBrief)
-                Say(Captions(dialog), SpeechPriority.Kept);
+            if (dialog.IsDestroyed || IsBrief)
+                continue;
+            Say(Captions(dialog), SpeechPriority.Kept);
+            // Its message lines were told with it.
+            _lines.Clear();
+            dialog.GetComponentsInChildren(_lines);
+            foreach (var line in _lines)
+                line.Said = line.label?.Text ?? "";
         }
         _dialogsToSay.Clear();
         _dialogsSeen.RemoveWhere(d => d.IsDestroyed);
@@ -181,6 +192,22 @@ public sealed class Narrator : Component
                 _dialogsToSay.Add(o);
         }
         return _dialogsToSay.Count > 0;
+    }
+
+    /// <summary>Each message line shown whose text is new since it was last told.</summary>
+    private void SayNewLines()
+    {
+        _lines.Clear();
+        _lines.AddRange(World.FindComponents<SpokenLine>());
+        foreach (var line in _lines)
+        {
+            var text = line.label?.Text ?? "";
+            if (text == line.Said || !line.IsLive)
+                continue;
+            line.Said = text;
+            if (text.Any(char.IsLetterOrDigit))
+                Say(text.Replace('\n', ' ').Trim(), SpeechPriority.Kept);
+        }
     }
 
     /// <summary>The texts shown on <paramref name="o"/> and under it, outside the buttons of a dialog, in the order they are built.</summary>

@@ -104,7 +104,7 @@ public static class DecksDialogTemplate
         dialog.deleteCaption = Translation.T("Delete deck");
         dialog.confirmCaption = Translation.T("Yes, delete");
 
-        dialog.message = Line(layout, card, "Message", 665, Palette.Text);
+        dialog.message = SpokenLine.On(Line(layout, card, "Message", 665, Palette.Text));
 
         var close = DialogParts.CloseButton(card);
         dialog.btnExit = close.SceneObject;

@@ -19,7 +19,7 @@ public static class SaveNoticeCard
 
         var message = layout.Part(card, "Message", DialogPage.Below(150, new Vector2(Landscape.X - 120, 200)),
             DialogPage.Below(150, new Vector2(Portrait.X - 100, 200)));
-        notice.message = Widgets.Text(message, "", 50, Palette.TextSoft);
+        notice.message = SpokenLine.On(Widgets.Text(message, "", 50, Palette.TextSoft));
         // The path on a line of its own: a long one gets smaller without taking the words with it.
         var file = layout.Part(card, "File", DialogPage.Below(372, new Vector2(Landscape.X - 120, 64)),
             DialogPage.Below(372, new Vector2(Portrait.X - 100, 64)));
