@@ -6,7 +6,7 @@ namespace ZooPairs.Game;
 /// A deck's name typed by the player, which is the name of the deck's folder, and so outside
 /// input: it is checked and refused, never quietly changed, so that the deck is called what the
 /// player sees. A name is trimmed of spaces at either end; what is left must make a folder name on
-/// every system the game runs on, and name no other deck.
+/// every system the game runs on, be drawn whole by the game's fonts, and name no other deck.
 /// </summary>
 public static class DeckName
 {
@@ -28,9 +28,10 @@ public static class DeckName
     /// <summary>
     /// Why <paramref name="typed"/> (tidied) cannot name a deck, when the decks there are have the
     /// names <paramref name="taken"/>; <paramref name="own"/> is the deck's own name, which it may keep
-    /// or write with other capitals.
+    /// or write with other capitals. <paramref name="drawn"/> tells whether the game can draw a
+    /// text whole; without it the name's letters are not asked about.
     /// </summary>
-    public static DeckNameTrouble Check(string typed, IEnumerable<string> taken, string? own = null)
+    public static DeckNameTrouble Check(string typed, IEnumerable<string> taken, string? own = null, Func<string, bool>? drawn = null)
     {
         var name = Tidy(typed);
         if (name.Length == 0)
@@ -40,6 +41,8 @@ public static class DeckName
         if (name.StartsWith('.') || name.EndsWith('.') || name.AsSpan().IndexOfAny(Forbidden) >= 0 || name.Any(char.IsControl)
             || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || Reserved.Contains(name.Split('.')[0].TrimEnd()))
             return DeckNameTrouble.NoFolderName;
+        if (drawn != null && !drawn(name))
+            return DeckNameTrouble.NotShown;
         if (taken.Any(t => string.Equals(t, name, StringComparison.OrdinalIgnoreCase) && !string.Equals(t, own, StringComparison.OrdinalIgnoreCase)))
             return DeckNameTrouble.Taken;
         return DeckNameTrouble.None;

@@ -16,4 +16,7 @@ public enum DeckNameTrouble
 
     /// <summary>Another deck has it already, in any case of its letters.</summary>
     Taken,
+
+    /// <summary>A character of it has no glyph in the game's fonts: the player would see a shorter name than the one typed.</summary>
+    NotShown,
 }

@@ -229,7 +229,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
         StopNaming();
         if (Chosen is not { } deck)
             return;
-        var trouble = DeckName.Check(typed, _store.Names(), deck.Name);
+        var trouble = DeckName.Check(typed, _store.Names(), deck.Name, FontLetters.Draws);
         if (trouble != DeckNameTrouble.None)
         {
             Log.Info($"Deck \"{deck.Name}\": a new name was refused ({trouble})");
@@ -270,6 +270,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
         DeckNameTrouble.Empty => Translation.T("A deck needs a name: it keeps the one it had."),
         DeckNameTrouble.TooLong => Translation.T("That name is too long: the deck keeps the one it had."),
         DeckNameTrouble.Taken => Translation.T("Another deck has that name: the deck keeps the one it had."),
+        DeckNameTrouble.NotShown => Translation.T("The game cannot show some of those letters: the deck keeps the one it had."),
         _ => Translation.T("A folder cannot have that name: leave out signs like / : * ? and a dot at the start or end."),
     };
 

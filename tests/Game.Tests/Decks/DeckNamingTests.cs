@@ -127,6 +127,9 @@ public class DeckNamingTests
         { new string('x', 41), "That name is too long: the deck keeps the one it had." },
         { "BEACH", "Another deck has that name: the deck keeps the one it had." },
         { " Beach ", "Another deck has that name: the deck keeps the one it had." },
+        // No face of the game's fonts has these: the name would be drawn shorter than typed.
+        { "Zoo \U0001F981", "The game cannot show some of those letters: the deck keeps the one it had." },
+        { "\u9F98 trip", "The game cannot show some of those letters: the deck keeps the one it had." },
     };
 
     [Theory]
@@ -152,6 +155,28 @@ public class DeckNamingTests
         Assert.Equal("Zoo trip", Dialog.rows[2].Name.Text);
         Assert.Equal(3, DeckFile.Read("Zoo trip", deck.Folder, out _).Pictures.Count);
         Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(s.Platform.DataFolder)!, "outside"));
+    }
+
+    public static TheoryData<string> NamesTheFontsDraw() => new() { "Zoë's zoo", "Бабушка", "Γιαγιά", "סבתא", "Dziadek Łukasz" };
+
+    [Theory]
+    [MemberData(nameof(NamesTheFontsDraw))]
+    public async Task A_name_in_letters_the_fonts_draw_is_kept_as_typed(string typed)
+    {
+        using var s = ScreenSteps.StartScreen();
+        TestDecks.Make(s.Platform.DataFolder, "Zoo trip", 3);
+        Open(s);
+        s.Click(Dialog.rows[1].Button.SceneObject);
+        await Idle(s);
+        s.ClickInDialog("Rename");
+        Clear(s);
+        Type(s, typed);
+        s.Press(Key.Enter);
+        await Idle(s);
+
+        Assert.Equal($"The deck is now called \"{typed}\".", Message);
+        Assert.Equal(typed, DeckPlay.Next!.Name);
+        Assert.Equal([typed], Folders(s));
     }
 
     [Fact]
