@@ -9,7 +9,8 @@ namespace ZooPairs.Tools.FontSubset;
 /// letter and its own accent (compose_letters.py, fontTools), so that those words are drawn from
 /// one face. Then cuts the Noto faces down to the characters the game's texts use. The texts are every entry of
 /// the catalogues found (.po and .pot files in the folders given), as they are drawn (Arabic in
-/// its joined forms), plus the signs every face keeps. Each character goes to the first face that
+/// its joined forms), plus the signs every face keeps and the letters a player types into a name
+/// (<see cref="TypedLetters"/>), where a face has them. Each character goes to the first face that
 /// has it in the order its catalogue's language looks (<see cref="FontFaces.OrderFor"/>: the
 /// Simplified Chinese catalogue's Han characters to the Chinese face); each Noto face that gets any is cut to exactly those
 /// with fontTools' pyftsubset and written to the fonts folder with its licence. Fails, naming
@@ -49,7 +50,7 @@ internal static class Program
         var chosen = faces.Select(_ => new SortedSet<int>()).ToList();
         var missing = new List<int>();
         var chineseOrder = FontFaces.OrderFor(true).Select(name => faces.FindIndex(f => f.Name == name)).ToList();
-        foreach (var (c, order) in needed.Concat(FontFaces.Always).Distinct().Select(c => (c, Enumerable.Range(0, faces.Count).ToList()))
+        foreach (var (c, order) in needed.Concat(FontFaces.Always).Concat(TypedLetters.All).Distinct().Select(c => (c, Enumerable.Range(0, faces.Count).ToList()))
             .Concat(chinese.Select(c => (c, chineseOrder))))
         {
             var face = order.FindIndex(i => files[i].Has(c)) is var at and >= 0 ? order[at] : -1;

@@ -137,6 +137,51 @@ public class ShippedFontsTests
         }
     }
 
+    /// <summary>The letters a child or a parent types in each language's alphabet (Chinese and Korean aside: their names are refused unless the texts use every character).</summary>
+    public static TheoryData<string, string> Alphabets() => new()
+    {
+        { "cs", "AÁBCČDĎEÉĚFGHIÍJKLMNŇOÓPQRŘSŠTŤUÚŮVWXYÝZŽaábcčdďeéěfghiíjklmnňoópqrřsštťuúůvwxyýzž" },
+        { "de", "ÄÖÜäöüß" },
+        { "el", "ΑΒΓΔΕΖΗΘΙΚΛΜΝΞΟΠΡΣΤΥΦΧΨΩαβγδεζηθικλμνξοπρσςτυφχψωΆΈΉΊΌΎΏάέήίόύώΪΫϊϋΐΰ" },
+        { "es", "ÁÉÍÑÓÚÜáéíñóúü¡¿" },
+        { "fr", "ÀÂÆÇÉÈÊËÎÏÔŒÙÛÜŸàâæçéèêëîïôœùûüÿ«»" },
+        { "it", "ÀÈÉÌÍÎÒÓÙÚàèéìíîòóùú" },
+        { "nl", "ÉËÏÖÜéëïöü" },
+        { "pl", "ĄĆĘŁŃÓŚŹŻąćęłńóśźż" },
+        { "pt_BR", "ÁÂÃÀÇÉÊÍÓÔÕÚáâãàçéêíóôõú" },
+        { "sv", "ÅÄÖåäö" },
+        { "tr", "ÇĞİÖŞÜçğıöşü" },
+        { "ru", "АБВГДЕЁЖЗИЙКЛМНОПРСТУФХЦЧШЩЪЫЬЭЮЯабвгдеёжзийклмнопрстуфхцчшщъыьэюя" },
+        { "uk", "АБВГҐДЕЄЖЗИІЇЙКЛМНОПРСТУФХЦЧШЩЬЮЯабвгґдеєжзиіїйклмнопрстуфхцчшщьюяʼ" },
+        { "he", "אבגדהוזחטיכךלמםנןסעפףצץקרשת" },
+        { "ar", "ءآأؤإئابةتثجحخدذرزسشصضطظعغفقكلمنهوىي٠١٢٣٤٥٦٧٨٩،؟" },
+        { "ja", "ぁあぃいぅうぇえぉおかがきぎくぐけげこごさざしじすずせぜそぞただちぢっつづてでとどなにぬねのはばぱひびぴふぶぷへべぺほぼぽまみむめもゃやゅゆょよらりるれろゎわをんゔ"
+            + "ァアィイゥウェエォオカガキギクグケゲコゴサザシジスズセゼソゾタダチヂッツヅテデトドナニヌネノハバパヒビピフブプヘベペホボポマミムメモャヤュユョヨラリルレロヮワヲンヴヵヶー" },
+    };
+
+    /// <summary>
+    /// A name the player types is drawn whole: every letter of each language's alphabet, and each
+    /// Arabic letter in every joined form it takes (alone, first, between and last), has a glyph.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Alphabets))]
+    public void Every_letter_a_player_types_has_a_glyph(string language, string letters)
+    {
+        var faces = Faces();
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var letter in letters.EnumerateRunes().Select(r => r.ToString()))
+        {
+            // "\u0628" (beh) joins on both sides: around it an Arabic letter takes its other forms.
+            var texts = language == "ar" ? new[] { letter, letter + "\u0628", "\u0628" + letter + "\u0628", "\u0628" + letter } : [letter];
+            foreach (var drawn in texts.SelectMany(TextLayout.Lines))
+            {
+                foreach (var rune in drawn.EnumerateRunes().Where(r => !faces.Any(f => f.Has(r.Value))))
+                    missing.Add($"U+{rune.Value:X4} {rune} (of {letter})");
+            }
+        }
+        Assert.True(missing.Count == 0, $"{language}: no face has {string.Join(", ", missing)}");
+    }
+
     private static string FindRepository()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

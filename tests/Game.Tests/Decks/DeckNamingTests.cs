@@ -157,7 +157,7 @@ public class DeckNamingTests
         Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(s.Platform.DataFolder)!, "outside"));
     }
 
-    public static TheoryData<string> NamesTheFontsDraw() => new() { "Zoë's zoo", "Бабушка", "Γιαγιά", "סבתא", "Dziadek Łukasz" };
+    public static TheoryData<string> NamesTheFontsDraw() => new() { "Zoë's zoo", "Бабушка", "Ёжик Юра", "Γιαγιά", "Ψάρια", "סבתא", "Dziadek Łukasz", "おばあちゃん", "ヨーヨー" };
 
     [Theory]
     [MemberData(nameof(NamesTheFontsDraw))]
