@@ -40,8 +40,11 @@ public class LongTextTests
 
     private static Catalog Pseudo() => PseudoLanguage.Catalog(LocaleFolder.Template);
 
-    /// <summary>A session showing <paramref name="screen"/> in a window of <paramref name="window"/>, speaking from <paramref name="catalog"/>.</summary>
-    internal static GameSession Open(string screen, Vector2 window, Catalog catalog)
+    /// <summary>
+    /// A session showing <paramref name="screen"/> in a window of <paramref name="window"/>, speaking from <paramref name="catalog"/>;
+    /// <paramref name="prepare"/> runs before the start screen is built.
+    /// </summary>
+    internal static GameSession Open(string screen, Vector2 window, Catalog catalog, Action<GameSession>? prepare = null)
     {
         var game = screen.StartsWith("one player", StringComparison.Ordinal) || screen is nameof(AppState.GamePause) or nameof(AppState.DialogLottery)
             ? GameMode.GAME_SINGLE_PLAYER
@@ -60,6 +63,7 @@ public class LongTextTests
         {
             s = new GameSession(screen: window);
             Translation.Use(catalog);
+            prepare?.Invoke(s);
             World.Load(SceneCatalog.Start);
             s.Step();
             s.StepSeconds(ScreenSteps.EntranceSeconds);
@@ -114,6 +118,33 @@ public class LongTextTests
         Assert.NotSame(Catalog.English, catalog);
         using var s = Open(screen, new Vector2(width, height), catalog);
         AssertFits(s, $"{screen} in {language}", width, height);
+    }
+
+    public static TheoryData<string, string, int, int> DeckScreens()
+    {
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var language in new[] { "de", "ru", "pl", "fr", "el", "ja", "ar" })
+        {
+            foreach (var screen in new[] { "start", nameof(AppState.DialogLocked) })
+            {
+                data.Add(language, screen, 640, 480);
+                data.Add(language, screen, 1280, 720);
+                data.Add(language, screen, 720, 1280);
+            }
+        }
+        return data;
+    }
+
+    /// <summary>With a deck of too few pictures chosen, the locked levels and their dialog say what opens them in words of their own, which fit too.</summary>
+    [Theory]
+    [MemberData(nameof(DeckScreens))]
+    public void Every_label_stays_in_its_box_and_readable_while_a_small_deck_is_chosen(string language, string screen, int width, int height)
+    {
+        var catalog = Catalog.Load(Languages.ByCode(language)!, LocaleFolder.Assets.Value);
+        using var s = Open(screen, new Vector2(width, height), catalog, session => DeckPlay.Next = TestDecks.Make(session.Platform.DataFolder, "Family", 5));
+        var words = catalog.Text(screen == "start" ? "Add more pictures\nto open it" : "Add more of your pictures\nto open this level!");
+        Assert.Contains(words.Replace('\n', ' '), s.TextsOnScreen.Select(t => t.Replace('\n', ' ')));
+        AssertFits(s, $"{screen} with a deck in {language}", width, height);
     }
 
     [Theory]
