@@ -13,25 +13,10 @@ public class DeckNamingTests
 
     private static string Message => Dialog.message!.Text;
 
-    private static void Open(GameSession s)
-    {
-        s.Click(s.Control("Tools/Pictures/Button"));
-        s.RunUntil(() => s.Dialog()?.Name == "Decks Dialog", "the decks dialog");
-        s.StepSeconds(ScreenSteps.DialogEntranceSeconds);
-    }
+    private static void Open(GameSession s) => s.OpenDecks();
 
     /// <summary>Runs frames until the dialog's look through the chosen deck's folder, on a worker, is over: a deck is renamed only then.</summary>
-    private static async Task Idle(GameSession s)
-    {
-        var deadline = Environment.TickCount64 + 60_000;
-        while (Dialog.intake!.Busy)
-        {
-            Assert.True(Environment.TickCount64 < deadline, "the look through the deck's folder never ended");
-            s.Step();
-            await Task.Delay(5);
-        }
-        s.Step();
-    }
+    private static Task Idle(GameSession s) => s.UntilDecksIdle(() => true, "the end of the look through the deck's folder");
 
     private static void Type(GameSession s, string text)
     {

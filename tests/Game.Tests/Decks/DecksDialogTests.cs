@@ -18,17 +18,7 @@ public class DecksDialogTests
     /// Runs frames until <paramref name="done"/> and the dialog has no pictures left to take in:
     /// they are taken in on a worker, which the headless frames do not wait for.
     /// </summary>
-    private static async Task Until(GameSession s, Func<bool> done, string what)
-    {
-        var deadline = Environment.TickCount64 + 60_000;
-        while (!done() || Dialog.intake!.Busy)
-        {
-            Assert.True(Environment.TickCount64 < deadline, $"{what} never happened");
-            s.Step();
-            await Task.Delay(5);
-        }
-        s.Step();
-    }
+    private static Task Until(GameSession s, Func<bool> done, string what) => s.UntilDecksIdle(done, what);
 
     private static void OpenByMouse(GameSession s)
     {
