@@ -95,12 +95,15 @@ public class LongTextTests
         AssertFits(s, screen, width, height);
     }
 
-    public static TheoryData<string, string, int, int> Translations()
+    public static TheoryData<string, string, int, int> Translations() => InTheLongestTranslations(AllScreens);
+
+    /// <summary>Each of <paramref name="screens"/> in the languages whose texts run longest, in a small, a wide and a tall window.</summary>
+    private static TheoryData<string, string, int, int> InTheLongestTranslations(IEnumerable<string> screens)
     {
         var data = new TheoryData<string, string, int, int>();
         foreach (var language in new[] { "de", "ru", "pl", "fr", "el", "ja", "ar" })
         {
-            foreach (var screen in AllScreens)
+            foreach (var screen in screens)
             {
                 data.Add(language, screen, 640, 480);
                 data.Add(language, screen, 1280, 720);
@@ -120,20 +123,7 @@ public class LongTextTests
         AssertFits(s, $"{screen} in {language}", width, height);
     }
 
-    public static TheoryData<string, string, int, int> DeckScreens()
-    {
-        var data = new TheoryData<string, string, int, int>();
-        foreach (var language in new[] { "de", "ru", "pl", "fr", "el", "ja", "ar" })
-        {
-            foreach (var screen in new[] { "start", nameof(AppState.DialogLocked) })
-            {
-                data.Add(language, screen, 640, 480);
-                data.Add(language, screen, 1280, 720);
-                data.Add(language, screen, 720, 1280);
-            }
-        }
-        return data;
-    }
+    public static TheoryData<string, string, int, int> DeckScreens() => InTheLongestTranslations(["start", nameof(AppState.DialogLocked)]);
 
     /// <summary>With a deck of too few pictures chosen, the locked levels and their dialog say what opens them in words of their own, which fit too.</summary>
     [Theory]
