@@ -48,13 +48,14 @@ public static class PauseDialogTemplate
         DialogParts.Column(resume, restart, home, preferences);
 
         // Two by two, in reading order: the owl has no room above them.
-        var wide = WideCardFit.Add(frame, WideCard)
+        var grown = GrownCardFit.Add(frame);
+        grown.Wide(WideCard)
             .Place(resume.SceneObject, DialogPage.Below(180, WideButton, -WideApart))
             .Place(restart.SceneObject, DialogPage.Below(180, WideButton, WideApart))
             .Place(home.SceneObject, DialogPage.Below(340, WideButton, -WideApart))
-            .Place(preferences.SceneObject, DialogPage.Below(340, WideButton, WideApart));
-        wide.hidden.Add(owl);
-        wide.arranged = isWide =>
+            .Place(preferences.SceneObject, DialogPage.Below(340, WideButton, WideApart))
+            .hidden.Add(owl);
+        grown.arranged = isWide =>
         {
             if (isWide)
                 Grid(resume, restart, home, preferences);
