@@ -16,7 +16,7 @@ public static class WinMultiDialogTemplate
 
     private const float Apart = 250;
 
-    private static readonly Vector2 WideCard = new(1500, 770);
+    private static readonly Vector2 WideCard = new(1500, 780);
     private static readonly Vector2 WideButton = new(400, 124);
     private const float WidePlayers = -250;
     private const float WideButtons = 460;
@@ -42,11 +42,11 @@ public static class WinMultiDialogTemplate
         var grown = GrownCardFit.Add(frame);
         var column = new Vector2(400, 520);
         grown.Wide(WideCard)
-            .Place(dialog.verdict.SceneObject, DialogPage.Below(130, new Vector2(860, 80), WidePlayers))
-            .Place(one, DialogPage.Below(210, column, WidePlayers - 230))
-            .Place(two, DialogPage.Below(210, column, WidePlayers + 230))
-            .Place(again.SceneObject, DialogPage.Below(300, WideButton, WideButtons))
-            .Place(home.SceneObject, DialogPage.Below(454, WideButton, WideButtons));
+            .Place(dialog.verdict.SceneObject, DialogPage.Below(140, new Vector2(860, 80), WidePlayers))
+            .Place(one, DialogPage.Below(220, column, WidePlayers - 230))
+            .Place(two, DialogPage.Below(220, column, WidePlayers + 230))
+            .Place(again.SceneObject, DialogPage.Below(310, WideButton, WideButtons))
+            .Place(home.SceneObject, DialogPage.Below(464, WideButton, WideButtons));
         grown.Tall(TallCard)
             .Place(dialog.verdict.SceneObject, DialogPage.Below(140, new Vector2(TallCard.X - 60, 80)))
             .Place(one, DialogPage.Below(220, column with { X = 380 }, -TallApart))
