@@ -26,11 +26,21 @@ public sealed class GrownCardFit : Component
         /// <summary>Parts the grown card has no room for: hidden while it has this shape.</summary>
         public readonly List<SceneObject> hidden = [];
 
+        /// <summary>Parts drawn smaller on the grown card, that many times their size, about their pivot.</summary>
+        public readonly List<(SceneObject Part, float Scale)> scaled = [];
+
         /// <summary>Puts <paramref name="part"/> at <paramref name="place"/> on the grown card.</summary>
         public Shape Place(SceneObject part, ScreenLayout.Place place)
         {
             parts.Add(new PartPlace(part.GetComponent<UiRect>()!, place));
             return this;
+        }
+
+        /// <summary>Puts <paramref name="part"/> at <paramref name="place"/> on the grown card, drawn <paramref name="scale"/> times its size.</summary>
+        public Shape Place(SceneObject part, ScreenLayout.Place place, float scale)
+        {
+            scaled.Add((part, scale));
+            return Place(part, place);
         }
     }
 
@@ -130,6 +140,8 @@ public sealed class GrownCardFit : Component
             p.Rect.At(p.Place.Anchor, p.Place.Size, p.Place.Offset, p.Place.Pivot);
         foreach (var o in shape.hidden)
             o.SetActive(false);
+        foreach (var (o, scale) in shape.scaled)
+            o.LocalScale = new Vector2(scale, scale);
     }
 
     private void PutBack(Shape shape)
@@ -141,6 +153,8 @@ public sealed class GrownCardFit : Component
         }
         foreach (var o in shape.hidden)
             o.SetActive(true);
+        foreach (var (o, _) in shape.scaled)
+            o.LocalScale = Vector2.One;
         if (roomFit != null)
             roomFit.page = usualWidePage;
         else if (shape == wide)

@@ -10,18 +10,19 @@ using ZooPairs.Game;
 namespace Game.Tests.Settings;
 
 /// <summary>
-/// The game screen's dialogs (pause, one-player and two-player results) at a larger interface, in
+/// The game screen's dialogs (pause, one-player and two-player results, the wheel) at a larger interface, in
 /// a wide, a 4:3 and a tall window: their texts and buttons are drawn larger than at the usual
 /// size, every label fits, nothing leaves the card or the window or runs into another part, and
 /// each button is still reached by the arrow keys, the way it stands, and does its work on Enter.
 /// </summary>
 public class GameDialogSizeTests
 {
-    private static readonly string[] Dialogs = [nameof(AppState.GamePause), "one player won", "two players won"];
+    private static readonly string[] Dialogs = [nameof(AppState.GamePause), "one player won", "two players won", nameof(AppState.DialogLottery)];
 
     /// <summary>
-    /// The least growth of every text and button at 125 % and 200 %. A 4:3 window has no room
-    /// across for the two-player result's wide card, so there it grows only into its margin.
+    /// The least growth of every text and button at 125 % and 200 %. A 4:3 window has little room
+    /// across: the two-player result's wide card does not fit it, so there the card grows only into
+    /// its margin, and the wheel's sentence under the prize, on one line across its column, only a little.
     /// </summary>
     public static TheoryData<string, int, int, int, float> Cases()
     {
@@ -31,7 +32,7 @@ public class GameDialogSizeTests
             foreach (var (width, height) in new[] { (1280, 720), (640, 480), (720, 1280) })
             {
                 foreach (var size in new[] { 125, 200 })
-                    data.Add(dialog, width, height, size, dialog == "two players won" && width == 640 ? 1.05f : 1.1f);
+                    data.Add(dialog, width, height, size, dialog is "two players won" or nameof(AppState.DialogLottery) && width == 640 ? 1.05f : 1.1f);
             }
         }
         return data;
@@ -122,6 +123,7 @@ public class GameDialogSizeTests
                 {
                     data.Add("one player won", button, width, height, size);
                     data.Add("two players won", button, width, height, size);
+                    data.Add(nameof(AppState.DialogLottery), button, width, height, size);
                 }
             }
         }
