@@ -179,6 +179,50 @@ public class GameDialogSizeTests
         s.RunUntil(done, $"{button} of {what} at work (from {scene})");
     }
 
+    /// <summary>
+    /// The start screen's notice that nothing is saved, at a larger interface: in a wide window its
+    /// texts and OK grow; in a 4:3 and a tall one its given lines already span the card, so there
+    /// it must only keep every label whole and in the window. OK still works by Enter.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 125, 1.1f)]
+    [InlineData(1280, 720, 200, 1.1f)]
+    [InlineData(640, 480, 200, 1f)]
+    [InlineData(720, 1280, 200, 1f)]
+    public void The_save_notice_grows_where_the_window_has_room_and_stays_whole(int width, int height, int size, float growth)
+    {
+        static GameSession Notice(int width, int height, int size)
+        {
+            var s = new GameSession(screen: new Vector2(width, height), prepare: p => Directory.CreateDirectory(SaveFiles.PathIn(p.DataFolder)));
+            s.StepSeconds(ScreenSteps.EntranceSeconds);
+            ZooPairs.Game.Settings.Change(x => x with { InterfaceSize = size });
+            s.StepSeconds(1);
+            return s;
+        }
+        static Dictionary<string, float> Sizes(GameSession s)
+        {
+            var labels = new List<UiLabel>();
+            s.Find("Save Notice").GetComponentsInChildren(labels);
+            var commands = s.Platform.LastFrame.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
+            return labels.ToDictionary(l => l.SceneObject.Parent!.Name + "/" + l.SceneObject.Name, l => commands.Last(c => c.Text == l.Text).FontSize);
+        }
+
+        Dictionary<string, float> usual;
+        using (var s100 = Notice(width, height, 100))
+            usual = Sizes(s100);
+        using var s = Notice(width, height, size);
+        var what = $"the save notice at {size} % in {width}x{height}";
+        var grown = Sizes(s);
+        foreach (var (name, px) in usual)
+            Assert.True(grown[name] >= px * growth - 0.5f, $"{what}: {name} is drawn at {grown[name]:0.#} px, at 100 % at {px:0.#} px");
+        LongTextTests.AssertFits(s, what, width, height);
+        var card = s.Find("Save Notice").Find("Card/Face")!.GetComponent<UiRect>()!.ScreenBounds;
+        Assert.True(Inside(card, new Vector4(0, 0, width, height)), $"{what}: the card at {card} leaves the window");
+        Assert.Equal("OK", s.Selected?.Name);
+        s.Press(Key.Enter);
+        Assert.False(s.Get<SaveNotice>().IsShown, $"{what}: Enter on OK left the notice up");
+    }
+
     /// <summary>How far <paramref name="to"/> goes the way <paramref name="key"/> points, and across it.</summary>
     private static (float Along, float Across) Way(Vector2 to, Key key) => key switch
     {
