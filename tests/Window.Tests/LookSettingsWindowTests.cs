@@ -99,6 +99,8 @@ public sealed class LookSettingsWindowTests : IDisposable
     [InlineData("two players won", 640, 480, "en", 1.05f)]
     [InlineData("wheel", 1280, 720, "en", 1.15f)]
     [InlineData("wheel", 640, 480, "ar", 1.05f)]
+    [InlineData("one player won", 720, 1280, "en", 1.15f)]
+    [InlineData("wheel", 720, 1280, "en", 1.1f)]
     public void A_dialog_at_200_percent_grows_and_stays_in_the_window(string dialog, int width, int height, string language, float growth)
     {
         var window = new Vector2(width, height);
