@@ -89,10 +89,34 @@ public class GameDialogSizeTests
         foreach (var (name, px) in buttons)
             Assert.True(grownButtons[name] >= px * growth, $"{what}: the button {name} is {grownButtons[name]:0} px high, at 100 % {px:0} px");
 
+        AssertWholeAndClear(s, what, width, height);
+    }
+
+    /// <summary>The longest translations on the grown cards, whose buttons are narrower than the usual ones.</summary>
+    [Theory]
+    [InlineData("de", 1280, 720)]
+    [InlineData("ru", 1280, 720)]
+    [InlineData("ar", 1280, 720)]
+    [InlineData("de", 720, 1280)]
+    [InlineData("el", 720, 1280)]
+    public void The_longest_translations_fit_the_grown_cards(string language, int width, int height)
+    {
+        foreach (var dialog in Dialogs)
+        {
+            var catalog = Catalog.Load(Languages.ByCode(language)!, LocaleFolder.Assets.Value);
+            using var s = LongTextTests.Open(dialog, new Vector2(width, height), catalog);
+            ZooPairs.Game.Settings.Change(x => x with { InterfaceSize = 200 });
+            s.StepSeconds(1);
+            AssertWholeAndClear(s, $"{dialog} in {language} at 200 % in {width}x{height}", width, height);
+        }
+    }
+
+    /// <summary>Every label fits; the card is inside the window, and each of its parts inside the card, none over another.</summary>
+    private static void AssertWholeAndClear(GameSession s, string what, int width, int height)
+    {
         LongTextTests.AssertFits(s, what, width, height);
         var face = Face(s).ScreenBounds;
         Assert.True(Inside(face, new Vector4(0, 0, width, height)), $"{what}: the card at {face} leaves the window");
-        // The card's parts: each inside the card, none over another.
         var parts = Face(s).SceneObject.Parent!.Children
             .Where(o => o.ActiveInHierarchy && o.Name is not ("Face" or "Shadow"))
             .Select(o => (o.Name, Bounds: o.GetComponent<UiRect>()!.ScreenBounds))
