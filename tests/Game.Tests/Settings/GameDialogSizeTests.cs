@@ -92,6 +92,67 @@ public class GameDialogSizeTests
         AssertWholeAndClear(s, what, width, height);
     }
 
+    public static TheoryData<string, int, int> Open_dialogs()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var dialog in Dialogs)
+        {
+            data.Add(dialog, 1280, 720);
+            data.Add(dialog, 720, 1280);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// The size changed while the dialog is open: it takes its grown shape at 200 % and, back at
+    /// 100 %, every part of its card stands exactly where it stood before, the keys' links too.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Open_dialogs))]
+    public void An_open_dialog_grows_and_comes_back_to_its_usual_shape(string dialog, int width, int height)
+    {
+        using var s = Open(dialog, width, height, 100);
+        var card = Face(s).SceneObject.Parent!;
+        string Shape() => string.Join("; ", card.Children.Where(o => o.ActiveInHierarchy)
+            .Select(o => $"{o.Name} {o.GetComponent<UiRect>()!.ScreenBounds}"));
+        string Links() => string.Join("; ", card.Children.Select(o => o.GetComponent<UiButton>()).OfType<UiButton>()
+            .Select(b => $"{b.SceneObject.Name}: {b.Navigation.Up?.SceneObject.Name} {b.Navigation.Down?.SceneObject.Name} {b.Navigation.Left?.SceneObject.Name} {b.Navigation.Right?.SceneObject.Name}"));
+        var (usual, links) = (Shape(), Links());
+
+        ZooPairs.Game.Settings.Change(x => x with { InterfaceSize = 200 });
+        s.StepSeconds(0.5f);
+        Assert.NotEqual(usual, Shape());
+        AssertWholeAndClear(s, $"{dialog} grown while open in {width}x{height}", width, height);
+
+        ZooPairs.Game.Settings.Change(x => x with { InterfaceSize = 100 });
+        s.StepSeconds(0.5f);
+        Assert.Equal(usual, Shape());
+        Assert.Equal(links, Links());
+    }
+
+    /// <summary>A grown dialog in a window turned from wide to tall and back: it fits each way and comes back as it was.</summary>
+    [Theory]
+    [InlineData(nameof(AppState.GamePause))]
+    [InlineData("one player won")]
+    [InlineData("two players won")]
+    [InlineData(nameof(AppState.DialogLottery))]
+    public void A_grown_dialog_follows_the_window_as_it_turns(string dialog)
+    {
+        using var s = Open(dialog, 1280, 720, 200);
+        var card = Face(s).SceneObject.Parent!;
+        string Shape() => string.Join("; ", card.Children.Where(o => o.ActiveInHierarchy)
+            .Select(o => $"{o.Name} {o.GetComponent<UiRect>()!.ScreenBounds}"));
+        var wide = Shape();
+
+        s.Platform.ScreenSize = new Vector2(720, 1280);
+        s.StepSeconds(0.5f);
+        AssertWholeAndClear(s, $"{dialog} at 200 % turned to 720x1280", 720, 1280);
+
+        s.Platform.ScreenSize = new Vector2(1280, 720);
+        s.StepSeconds(0.5f);
+        Assert.Equal(wide, Shape());
+    }
+
     /// <summary>The longest translations on the grown cards, whose buttons are narrower than the usual ones.</summary>
     [Theory]
     [InlineData("de", 1280, 720)]
