@@ -29,14 +29,16 @@ public sealed class LookSettingsWindowTests : IDisposable
 
     private static Camera Camera => World.FindWithTag(Tags.MainCamera)!.GetComponent<Camera>()!;
 
-    private Board OpenGame()
+    private Board OpenGame(GameMode players = GameMode.GAME_SINGLE_PLAYER)
     {
         var data = AppManager.Instance.data;
+        data.Mode = players;
+        data.playerTwo = AvatarTypes.Cow;
         data.BoardType = BoardMode.MODE_3x4;
         data.Level = GameLevel.MEDIUM;
         data.availableBricks = Enum.GetValues<BrickType>().ToList();
         data.playerOne = AvatarTypes.Girl_One;
-        AppStateManager.SetState(AppState.GameSinglePlay);
+        AppStateManager.SetState(players == GameMode.GAME_SINGLE_PLAYER ? AppState.GameSinglePlay : AppState.GameMultiPlay);
         _window.RunUntil(_ => World.FindComponent<GameManager>()?.IsGameRunning() == true, "The game's start", 10);
         var board = World.FindComponent<Board>()!;
         _window.RunUntil(_ => board.bricks.All(x => x.State == BrickState.StartUp), "The bricks' entrance", 10);
@@ -83,30 +85,68 @@ public sealed class LookSettingsWindowTests : IDisposable
         Assert.True(Distance(inside, Palette.Panel) < 0.12f, $"the clock's card shows {inside} inside its edge, not its panel");
     }
 
+    /// <summary>
+    /// <paramref name="growth"/>: how much taller every button of the dialog must be at 200 % than
+    /// at 100 %. A 4:3 window has little room across, so the two-player result and the wheel grow less there.
+    /// </summary>
     [WindowTheory]
-    [InlineData("scores")]
-    [InlineData("pause")]
-    public void A_dialog_at_200_percent_grows_and_stays_in_the_window(string dialog)
+    [InlineData("scores", 1280, 720, "en", 1.1f)]
+    [InlineData("pause", 1280, 720, "en", 1.4f)]
+    [InlineData("pause", 640, 480, "ar", 1.3f)]
+    [InlineData("one player won", 1280, 720, "en", 1.15f)]
+    [InlineData("one player won", 640, 480, "en", 1.1f)]
+    [InlineData("two players won", 1280, 720, "en", 1.15f)]
+    [InlineData("two players won", 640, 480, "en", 1.05f)]
+    [InlineData("wheel", 1280, 720, "en", 1.15f)]
+    [InlineData("wheel", 640, 480, "ar", 1.05f)]
+    [InlineData("one player won", 720, 1280, "en", 1.15f)]
+    [InlineData("wheel", 720, 1280, "en", 1.1f)]
+    public void A_dialog_at_200_percent_grows_and_stays_in_the_window(string dialog, int width, int height, string language, float growth)
     {
-        var window = new Vector2(1280, 720);
+        var window = new Vector2(width, height);
         _window.Resize(window);
-        if (dialog == "pause")
-            OpenGame();
-        var state = dialog == "pause" ? AppState.GamePause : AppState.DialogScores;
+        if (language != "en")
+        {
+            Translation.Use(Catalog.Load(Languages.ByCode(language)!, _window.Platform.AssetFolder));
+            World.Load(SceneCatalog.Start);
+            WaitSeconds(_window, _host, 1.5);
+        }
+        if (dialog != "scores")
+            OpenGame(dialog == "two players won" ? GameMode.GAME_MULTI_PLAYER : GameMode.GAME_SINGLE_PLAYER);
+        var state = dialog switch
+        {
+            "pause" => AppState.GamePause,
+            "scores" => AppState.DialogScores,
+            "wheel" => AppState.DialogLottery,
+            _ => AppState.GameWon,
+        };
         AppStateManager.SetState(state);
+        if (state == AppState.DialogLottery)
+            _window.RunUntil(_ => World.FindComponent<LotteryDialog>()?.Stopped == true, "The wheel's stop", 10);
         WaitSeconds(_window, _host, 1);
-        _window.Screenshot($"{dialog}-size-100");
-        var before = Card();
+        var name = $"{dialog.Replace(' ', '-')}-{width}x{height}-{language}";
+        _window.Screenshot($"{name}-size-100");
+        var before = Buttons();
         Settings.Change(s => s with { InterfaceSize = 200 });
         WaitSeconds(_window, _host, 0.5);
-        _window.Screenshot($"{dialog}-size-200");
-        var after = Card();
-        // The cards already take most of a wide window's height: they grow into the margin left,
-        // unless there is none (the pause card with its four buttons takes nine tenths of it).
-        var fills = before.W - before.Y >= 0.9f * window.Y;
-        Assert.True(fills || after.W - after.Y >= 1.05f * (before.W - before.Y), $"the {dialog} card grew from {before} only to {after}");
-        Assert.True(Inside(after, window), $"the {dialog} card at {after} leaves the window");
+        _window.Screenshot($"{name}-size-200");
+        var after = Buttons();
+        var card = Card();
+        Assert.True(Inside(card, window), $"the {dialog} card at {card} leaves the window");
+        foreach (var (button, was) in before)
+        {
+            var now = after[button];
+            Assert.True(now.W - now.Y >= growth * (was.W - was.Y), $"the {dialog} card's {button} grew from {was} only to {now}");
+            Assert.True(Inside(now, card), $"the {dialog} card's {button} at {now} leaves the card at {card}");
+        }
+        AssertTextReadable(_host.Frame, window);
     }
+
+    /// <summary>The buttons of the dialog open now, on screen, by name.</summary>
+    private static Dictionary<string, Vector4> Buttons() =>
+        World.FindComponents<UiButton>()
+            .Where(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.Parent?.Name == "Card")
+            .ToDictionary(b => b.SceneObject.Name, b => b.GetComponent<UiRect>()!.ScreenBounds);
 
     /// <summary>The face of the dialog open now, on screen.</summary>
     private static Vector4 Card() =>

@@ -121,9 +121,10 @@ public static class DialogParts
     }
 
     /// <summary>A picture on a card, centred below its top.</summary>
-    public static void Picture(SceneObject card, Sprite sprite, float top, float size)
+    public static SceneObject Picture(SceneObject card, Sprite sprite, float top, float size)
     {
         var o = Widgets.Node(card, "Picture", r => r.At(new Vector2(0.5f, 0), new Vector2(size, size), new Vector2(0, top), new Vector2(0.5f, 0)));
         Widgets.Picture(o, sprite);
+        return o;
     }
 }

@@ -9,7 +9,8 @@ namespace ZooPairs.Game;
 /// <summary>
 /// The lottery dialog: the wheel of eight slots with the pointer in its middle, and beside it (on
 /// a tall window, below it) what the spin brought, with the reward large, and the buttons to play
-/// again or go home.
+/// again or go home. At a larger interface the card takes a smaller shape on its page, with the
+/// wheel drawn smaller on it, so that the card as a whole, and so its texts and buttons, are drawn larger.
 /// </summary>
 public static class LotteryDialogTemplate
 {
@@ -27,10 +28,18 @@ public static class LotteryDialogTemplate
     private static readonly Vector2 PortraitCard = new(1000, 1800);
     private const float Column = 400;
 
+    private static readonly Vector2 WideCard = new(1440, 780);
+    private const float WideColumn = 340;
+    private const float WideText = 660;
+    private static readonly Vector2 TallCard = new(820, 1540);
+    private static readonly Vector2 GrownPrize = new(240, 240);
+    private const float GrownWheel = 0.72f;
+
     private static SceneObject Build()
     {
         var root = World.Create("Lottery Dialog");
-        var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Lucky spin!"), CardRoom.Screen, LandscapeCard, PortraitCard).PopIn();
+        var frame = DialogFrame.Build(root, Translation.T("Lucky spin!"), CardRoom.Screen, LandscapeCard, PortraitCard).PopIn();
+        var (card, layout, _, _) = frame;
         var dialog = root.AddComponent<LotteryDialog>();
         dialog.openDialog = Art.DialogOpen;
         dialog.collectSound = Art.Collect;
@@ -62,7 +71,7 @@ public static class LotteryDialogTemplate
         dialog.mystery = mystery;
         var missed = layout.Part(card, "Missed", prizeAt, tallPrizeAt);
         Widgets.Panel(Widgets.Node(missed, "Disc", r => r.Fill(40)), Palette.Grey, PrizeSize / 2 - 40, catchesClicks: false);
-        Widgets.Picture(Widgets.Node(missed, "Star", r => r.Fill(100)), Art.Icon("star"));
+        Widgets.Picture(Widgets.Node(missed, "Star", new Vector2(0.5f, 0.5f), new Vector2(PrizeSize - 200, PrizeSize - 200)), Art.Icon("star"));
         Looks.Entering(missed);
         dialog.missed = missed;
         var prize = layout.Part(card, "Prize", prizeAt, tallPrizeAt);
@@ -72,8 +81,27 @@ public static class LotteryDialogTemplate
             DialogPage.Below(1320, new Vector2(900, 110)));
         dialog.detail = Widgets.Text(detail, Translation.T("The wheel is turning…"), 42, Palette.TextSoft);
 
-        var (again, _) = DialogPage.EndButtons(layout, card, 800, 1470, 320, Column);
+        var (again, home) = DialogPage.EndButtons(layout, card, 800, 1470, 320, Column);
         dialog.btnExit = again.SceneObject;
+
+        var grown = GrownCardFit.Add(frame);
+        var wide = grown.Wide(WideCard)
+            .Place(wheel, DialogPage.Below(150, new Vector2(WheelSize, WheelSize), -360), GrownWheel)
+            .Place(result, DialogPage.Below(150, new Vector2(WideText, 90), WideColumn))
+            .Place(detail, DialogPage.Below(490, new Vector2(WideText, 116), WideColumn))
+            .Place(again.SceneObject, DialogPage.Below(622, new Vector2(300, 124), WideColumn - 170))
+            .Place(home.SceneObject, DialogPage.Below(622, new Vector2(300, 124), WideColumn + 170));
+        var tall = grown.Tall(TallCard)
+            .Place(wheel, DialogPage.Below(150, new Vector2(WheelSize, WheelSize)), 0.75f)
+            .Place(result, DialogPage.Below(760, new Vector2(TallCard.X - 80, 90)))
+            .Place(detail, DialogPage.Below(1110, new Vector2(TallCard.X - 80, 100)))
+            .Place(again.SceneObject, DialogPage.Below(1230, new Vector2(500, 124)))
+            .Place(home.SceneObject, DialogPage.Below(1384, new Vector2(500, 124)));
+        foreach (var spot in new[] { mystery, missed, prize })
+        {
+            wide.Place(spot, DialogPage.Below(245, GrownPrize, WideColumn));
+            tall.Place(spot, DialogPage.Below(860, GrownPrize));
+        }
         return root;
     }
 

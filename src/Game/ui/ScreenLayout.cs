@@ -80,6 +80,9 @@ public class ScreenLayout : Component
             Apply(spot, IsPortrait);
     }
 
+    /// <summary>Fits the page to the window at once, after its page sizes or least pages were changed.</summary>
+    public void Refit() => Fit();
+
     /// <summary>Whether the portrait page is on screen.</summary>
     public bool IsPortrait => _portrait == true;
 
