@@ -46,6 +46,9 @@ public static class AvatarDialogTemplates
     private const float CaptionWidth = 240;
     private static readonly Vector2 ArrowSize = new(90, 110);
 
+    // Grown, a tall window's card is as narrow as the title at its full size allows.
+    private const float TallWidth = 780;
+
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 TopMiddle = new(0.5f, 0);
 
@@ -63,7 +66,7 @@ public static class AvatarDialogTemplates
         var grown = Grown;
         // Grown: one row of two beside the preview and the next button below them; on a tall window the preview on top.
         var landscape = grown ? new Vector2(Edge + PagedWidth(2) + 40 + CaptionWidth + Edge, 600) : new Vector2(1180, 800);
-        var portrait = grown ? new Vector2(2 * Edge + PagedWidth(2), 980) : new Vector2(900, 1300);
+        var portrait = grown ? new Vector2(TallWidth, 980) : new Vector2(900, 1300);
         var root = World.Create(name);
         var (card, layout, _, _) = DialogFrame.Build(root, title, CardRoom.Window, landscape, portrait);
         var factory = AvatarWidgets.Factory(root);
@@ -77,7 +80,7 @@ public static class AvatarDialogTemplates
         if (grown)
         {
             var wide = new Vector2(Edge + ArrowSize.X + Gap, 160);
-            var tall = new Vector2(Edge + ArrowSize.X + Gap, 440);
+            var tall = new Vector2((TallWidth - PagedWidth(2)) / 2 + ArrowSize.X + Gap, 440);
             (avatars, locks, pages) = PagedGrid(root, card, layout, factory, new GridPages.Arrangement(2, 1, wide, new Vector2(Cell), new Vector2(Pitch)),
                 new GridPages.Arrangement(2, 2, tall, new Vector2(Cell), new Vector2(Pitch)));
             var column = Edge + PagedWidth(2) + 40;
@@ -120,14 +123,16 @@ public static class AvatarDialogTemplates
         var grown = Grown;
         // Grown: one row of two between the previews; on a tall window the previews side by side above two rows.
         var landscape = grown ? new Vector2(2 * (Edge + CaptionWidth + 30) + PagedWidth(2), 650) : new Vector2(1420, 940);
-        var portrait = grown ? new Vector2(2 * Edge + PagedWidth(2), 1030) : new Vector2(900, 1380);
+        var portrait = grown ? new Vector2(TallWidth, 1030) : new Vector2(900, 1380);
         var root = World.Create("Avatar Multi Dialog");
         var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Two players"), CardRoom.Window, landscape, portrait);
         var factory = AvatarWidgets.Factory(root);
 
+        // Grown, the prompt stands a little lower, clear of the close button.
         var promptWidth = MathF.Min(800, portrait.X - 80);
-        var prompt = layout.Part(card, "Prompt", new ScreenLayout.Place(TopMiddle, new Vector2(800, 60), new Vector2(0, 126)),
-            new ScreenLayout.Place(TopMiddle, new Vector2(promptWidth, 60), new Vector2(0, 126)));
+        var promptTop = grown ? 138 : 126;
+        var prompt = layout.Part(card, "Prompt", new ScreenLayout.Place(TopMiddle, new Vector2(800, 60), new Vector2(0, promptTop)),
+            new ScreenLayout.Place(TopMiddle, new Vector2(promptWidth, 60), new Vector2(0, promptTop)));
         var promptText = Widgets.Text(prompt, "", 44, Palette.TextSoft);
 
         UserAvatar[] avatars;
@@ -139,7 +144,7 @@ public static class AvatarDialogTemplates
         if (grown)
         {
             var wide = new Vector2(Edge + CaptionWidth + 30 + ArrowSize.X + Gap, 210);
-            var tall = new Vector2(Edge + ArrowSize.X + Gap, 490);
+            var tall = new Vector2((TallWidth - PagedWidth(2)) / 2 + ArrowSize.X + Gap, 490);
             (avatars, locks, pages) = PagedGrid(root, card, layout, factory, new GridPages.Arrangement(2, 1, wide, new Vector2(Cell), new Vector2(Pitch)),
                 new GridPages.Arrangement(2, 2, tall, new Vector2(Cell), new Vector2(Pitch)));
             var inset = (CaptionWidth - SmallPreview) / 2;

@@ -10,7 +10,7 @@ namespace ZooPairs.Game;
 /// than the grid has: the items of the page on show stand in its columns and rows, the others are
 /// hidden, and the two page arrows beside the grid turn the pages (round from the last to the
 /// first). The arrow keys move over the page as over any grid and on to the next or the previous
-/// page past its right or left end; up from the top row they leave for the first button
+/// page past its right or left end, and past the ends of the first and the last page to the arrows; up from the top row they leave for the first button
 /// <see cref="above"/>, down from the bottom row for the first one <see cref="below"/>. The
 /// switch scanner reaches the arrows as it reaches every button. When the window turns, the
 /// items take the other page's columns and rows, and the page on show keeps its first item.
@@ -122,12 +122,17 @@ public sealed class GridPages : Component, IKeyNavigation
 
     private int RowsOnThisPage => (OnThisPage + Current.Columns - 1) / Current.Columns;
 
+    /// <summary>
+    /// Links the buttons round the grid to the page on show; a grid of items that take no press
+    /// (pictures to look at) leaves the buttons above and below for the arrows.
+    /// </summary>
     private void Link()
     {
         var cols = Current.Columns;
-        var top = At(Math.Min(cols, OnThisPage) - 1, 0);
+        var turns = PageCount > 1;
         var lastRow = RowsOnThisPage - 1;
-        var bottom = At(Math.Min(cols / 2, OnThisPage - lastRow * cols - 1), lastRow);
+        var top = At(Math.Min(cols, OnThisPage) - 1, 0) ?? (turns ? previous : null);
+        var bottom = At(Math.Min(cols / 2, OnThisPage - lastRow * cols - 1), lastRow) ?? (turns ? previous : null);
         foreach (var b in above)
         {
             b.Navigation.Mode = NavigationMode.Explicit;
@@ -139,11 +144,11 @@ public sealed class GridPages : Component, IKeyNavigation
             b.Navigation.Up = bottom;
         }
         previous.Navigation.Mode = NavigationMode.Explicit;
-        previous.Navigation.Right = At(0, 0);
+        previous.Navigation.Right = At(0, 0) ?? next;
         previous.Navigation.Up = above.FirstOrDefault();
         previous.Navigation.Down = below.FirstOrDefault();
         next.Navigation.Mode = NavigationMode.Explicit;
-        next.Navigation.Left = At(Math.Min(cols, OnThisPage) - 1, 0);
+        next.Navigation.Left = At(Math.Min(cols, OnThisPage) - 1, 0) ?? previous;
         next.Navigation.Up = above.FirstOrDefault();
         next.Navigation.Down = below.FirstOrDefault();
     }
@@ -171,12 +176,15 @@ public sealed class GridPages : Component, IKeyNavigation
         {
             Key.Up => row == 0 ? above.FirstOrDefault(b => b.IsLive) : At(col, row - 1),
             Key.Down => row == RowsOnThisPage - 1 ? below.FirstOrDefault(b => b.IsLive) : At(col, row + 1) ?? LastOn(row + 1),
-            Key.Left => col > 0 ? At(col - 1, row) : Across(-1, row),
-            Key.Right => At(col + 1, row) ?? Across(1, row),
+            Key.Left => col > 0 ? At(col - 1, row) : Across(-1, row) ?? Arrow(previous),
+            Key.Right => At(col + 1, row) ?? Across(1, row) ?? Arrow(next),
             _ => null,
         };
         return target?.SceneObject;
     }
+
+    /// <summary>Past the first page's left end and the last page's right end the keys reach the page arrows, while there are pages to turn.</summary>
+    private UiButton? Arrow(UiButton arrow) => PageCount > 1 ? arrow : null;
 
     /// <summary>The last item of <paramref name="row"/> on the page on show.</summary>
     private UiButton? LastOn(int row) => At(Math.Min(Current.Columns, OnThisPage - row * Current.Columns) - 1, row);
