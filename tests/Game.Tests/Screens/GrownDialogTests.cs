@@ -316,6 +316,54 @@ public class GrownDialogTests
         Assert.Equal(Enum.GetNames<BrickType>().Order(), shown.Order());
     }
 
+    /// <summary>
+    /// With one switch: the walk brings the highlight to the next page arrow, a press turns the
+    /// page, and the walk then reaches an avatar of the second page, whose press chooses it.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void One_switch_turns_the_page_and_chooses_an_avatar_on_it(int width, int height)
+    {
+        using var s = Open(nameof(AppState.DialogAvatarsSettings), width, height, 200, ownAll: true, record: d => d.playerOne = AvatarTypes.Boy_One);
+        ZooPairs.Game.Settings.Change(x => x with { Scanning = true, ScanStep = 0.5f });
+        var pages = s.Dialog()!.GetComponent<GridPages>()!;
+        var player = new SwitchPlayer(s);
+        player.PressWhen(o => o.Name == "Next" && o.Parent?.Name == "Pages", "the walk to reach the next page arrow");
+        Assert.Equal(1, pages.Page);
+        var onSecond = pages.items.Where(r => r.SceneObject.ActiveInHierarchy).Select(r => r.SceneObject).ToList();
+        player.PressWhen(o => onSecond.Contains(o), "the walk to reach an avatar of the second page");
+        s.StepSeconds(0.5f);
+        var chosen = s.Dialog()!.GetComponent<PlayerOneAvatarDialog>()!.playerOne.AvatarType;
+        Assert.Contains(onSecond, o => o.Name == chosen.ToString());
+    }
+
+    public static TheoryData<string, string, int, int> LanguageCases()
+    {
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var language in new[] { "pseudo", "de", "ar" })
+        {
+            foreach (var dialog in Dialogs)
+            {
+                foreach (var (w, h) in Windows)
+                    data.Add(language, dialog, w, h);
+            }
+        }
+        return data;
+    }
+
+    /// <summary>The grown cards are smaller on their pages: long words and a right-to-left script still fit every box, at a readable size.</summary>
+    [Theory]
+    [MemberData(nameof(LanguageCases))]
+    public void Every_label_fits_at_200_percent_in_long_translations(string language, string dialog, int width, int height)
+    {
+        var catalog = language == "pseudo"
+            ? PseudoLanguage.Catalog(LocaleFolder.Template)
+            : Catalog.Load(Languages.ByCode(language)!, LocaleFolder.Assets.Value);
+        using var s = Open(dialog, width, height, 200, record: _ => Translation.Use(catalog));
+        LongTextTests.AssertFits(s, $"{dialog} in {language} at 200 %", width, height);
+    }
+
     private static bool Inside(Vector4 r, Vector4 window) =>
         r.X >= window.X - 1 && r.Y >= window.Y - 1 && r.Z <= window.Z + 1 && r.W <= window.W + 1;
 
