@@ -20,6 +20,7 @@ public static class AnimalDialogTemplates
     private static readonly Vector2 TopMiddle = new(0.5f, 0);
 
     private const float ArrowGap = 20;
+    private static readonly Vector2 UsualLocked = new(820, 680);
     private static readonly Vector2 ArrowSize = new(90, 110);
 
     /// <summary>
@@ -42,14 +43,18 @@ public static class AnimalDialogTemplates
         var gridTop = grown ? 300f : 290f;
         var (wideColumns, wideRows) = grown ? (5, 1) : (WideColumns, (faces.Length + WideColumns - 1) / WideColumns);
         var (tallColumns, tallRows) = grown ? (2, 4) : (TallColumns, (faces.Length + TallColumns - 1) / TallColumns);
-        var wideGrid = new Vector2((wideColumns - 1) * WidePitch + WideCell, (wideRows - 1) * WidePitch + WideCell);
-        var tallGrid = new Vector2((tallColumns - 1) * TallPitch + TallCell, (tallRows - 1) * TallPitch + TallCell);
         var arrows = grown ? 2 * (ArrowSize.X + ArrowGap) : 0;
-        var landscape = new Vector2(wideGrid.X + arrows + (grown ? 100 : 160), gridTop + wideGrid.Y + 70);
-        var portrait = new Vector2(tallGrid.X + arrows + (grown ? 100 : 120), gridTop + tallGrid.Y + 70);
+        var (landscape, wideGrid) = CollectionCard(wideColumns, wideRows, WideCell, WidePitch, gridTop, arrows + (grown ? 100 : 160));
+        var (portrait, tallGrid) = CollectionCard(tallColumns, tallRows, TallCell, TallPitch, gridTop, arrows + (grown ? 100 : 120));
 
         var root = World.Create("Collection Dialog");
         var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Your animals"), CardRoom.Window, landscape, portrait);
+        if (grown)
+        {
+            var usualLandscape = CollectionCard(WideColumns, (faces.Length + WideColumns - 1) / WideColumns, WideCell, WidePitch, 290, 160).Card;
+            var usualPortrait = CollectionCard(TallColumns, (faces.Length + TallColumns - 1) / TallColumns, TallCell, TallPitch, 290, 120).Card;
+            GrownCard.From(layout, landscape, usualLandscape, usualPortrait);
+        }
         var count = Line(card, "Count", "", 150, 64, Palette.Text);
         Line(card, "Caption", Translation.T("animal friends found"), 222, 44, Palette.TextSoft);
 
@@ -97,6 +102,13 @@ public static class AnimalDialogTemplates
         return root;
     }
 
+    /// <summary>The card of a collection grid of <paramref name="columns"/> by <paramref name="rows"/> cells, with the grid's own size.</summary>
+    private static (Vector2 Card, Vector2 Grid) CollectionCard(int columns, int rows, float cell, float pitch, float gridTop, float sides)
+    {
+        var grid = new Vector2((columns - 1) * pitch + cell, (rows - 1) * pitch + cell);
+        return (new Vector2(grid.X + sides, gridTop + grid.Y + 70), grid);
+    }
+
     /// <summary>A cell of the collection: a small white brick with the face, and a brick's back over a face not yet found.</summary>
     private static AnimalItem Cell(SceneObject o)
     {
@@ -126,6 +138,7 @@ public static class AnimalDialogTemplates
             var wide = new Vector2(820, 510);
             var tall = new Vector2(700, 650);
             (card, var layout, _, _) = DialogFrame.Build(root, Translation.T("Locked level"), CardRoom.Window, wide, tall);
+            GrownCard.From(layout, wide, UsualLocked, UsualLocked);
             var lockIcon = layout.Part(card, "Picture", new ScreenLayout.Place(TopLeft, new Vector2(140, 140), new Vector2(150, 290)),
                 new ScreenLayout.Place(TopMiddle, new Vector2(130, 130), new Vector2(0, 145)));
             Widgets.Picture(lockIcon, Art.Icon("lock")).Color = Palette.TextSoft;
@@ -137,8 +150,7 @@ public static class AnimalDialogTemplates
         }
         else
         {
-            var size = new Vector2(820, 680);
-            (card, _, _, _) = DialogFrame.Build(root, Translation.T("Locked level"), CardRoom.Window, size, size);
+            (card, _, _, _) = DialogFrame.Build(root, Translation.T("Locked level"), CardRoom.Window, UsualLocked, UsualLocked);
             var lockIcon = Widgets.Node(card, "Picture", r => r.At(TopMiddle, new Vector2(120, 120), new Vector2(0, 150)));
             Widgets.Picture(lockIcon, Art.Icon("lock")).Color = Palette.TextSoft;
             Line(card, "Message", Translation.T("Win games to find more animal\nfriends and open this level!"), 280, 44, Palette.TextSoft, 120);

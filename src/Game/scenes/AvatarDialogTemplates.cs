@@ -65,10 +65,13 @@ public static class AvatarDialogTemplates
     {
         var grown = Grown;
         // Grown: one row of two beside the preview and the next button below them; on a tall window the preview on top.
-        var landscape = grown ? new Vector2(Edge + PagedWidth(2) + 40 + CaptionWidth + Edge, 600) : new Vector2(1180, 800);
-        var portrait = grown ? new Vector2(TallWidth, 980) : new Vector2(900, 1300);
+        var (usualLandscape, usualPortrait) = (new Vector2(1180, 800), new Vector2(900, 1300));
+        var landscape = grown ? new Vector2(Edge + PagedWidth(2) + 40 + CaptionWidth + Edge, 600) : usualLandscape;
+        var portrait = grown ? new Vector2(TallWidth, 980) : usualPortrait;
         var root = World.Create(name);
         var (card, layout, _, _) = DialogFrame.Build(root, title, CardRoom.Window, landscape, portrait);
+        if (grown)
+            GrownCard.From(layout, landscape, usualLandscape, usualPortrait);
         var factory = AvatarWidgets.Factory(root);
 
         UserAvatar[] avatars;
@@ -122,10 +125,13 @@ public static class AvatarDialogTemplates
     {
         var grown = Grown;
         // Grown: one row of two between the previews; on a tall window the previews side by side above two rows.
-        var landscape = grown ? new Vector2(2 * (Edge + CaptionWidth + 30) + PagedWidth(2), 650) : new Vector2(1420, 940);
-        var portrait = grown ? new Vector2(TallWidth, 1030) : new Vector2(900, 1380);
+        var (usualLandscape, usualPortrait) = (new Vector2(1420, 940), new Vector2(900, 1380));
+        var landscape = grown ? new Vector2(2 * (Edge + CaptionWidth + 30) + PagedWidth(2), 650) : usualLandscape;
+        var portrait = grown ? new Vector2(TallWidth, 1030) : usualPortrait;
         var root = World.Create("Avatar Multi Dialog");
         var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Two players"), CardRoom.Window, landscape, portrait);
+        if (grown)
+            GrownCard.From(layout, landscape, usualLandscape, usualPortrait);
         var factory = AvatarWidgets.Factory(root);
 
         // Grown, the prompt stands a little lower, clear of the close button.
@@ -194,9 +200,12 @@ public static class AvatarDialogTemplates
     {
         var grown = Grown;
         // Grown: narrower tabs over one row of two.
-        var size = grown ? new Vector2(700, 644) : new Vector2(900, 1000);
+        var usual = new Vector2(900, 1000);
+        var size = grown ? new Vector2(700, 644) : usual;
         var root = World.Create("Avatar Tabs Dialog");
         var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Players"), CardRoom.Window, size, size);
+        if (grown)
+            GrownCard.From(layout, size, usual, usual);
         var factory = AvatarWidgets.Factory(root);
 
         var (tabWidth, tabOffset) = grown ? (280f, 150f) : (330f, 180f);

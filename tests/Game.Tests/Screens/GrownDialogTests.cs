@@ -12,7 +12,7 @@ namespace Game.Tests.Screens;
 /// The avatar dialogs, the animal collection and the locked level's note opened at a larger
 /// interface than usual, in a wide, a 4:3 and a tall window: the avatars or animals, the captions,
 /// the title and the buttons are drawn larger than at 100 %, everything stays in the window, every
-/// label fits and no part lies over another; the grid shows fewer items at a time, and its pages
+/// label fits and no part lies over another; texts grow no more than the size asks; the grid shows fewer items at a time, and its pages
 /// are walked by the keys, the page arrows and the mouse.
 /// </summary>
 public class GrownDialogTests
@@ -21,6 +21,8 @@ public class GrownDialogTests
     private const float Growth = 1.12f;
 
     private const string Players = "Players";
+
+    private static readonly string[] Texts = ["title", "caption"];
 
     private static readonly string[] Dialogs =
     [
@@ -37,8 +39,8 @@ public class GrownDialogTests
         {
             foreach (var (w, h) in Windows)
             {
-                data.Add(dialog, w, h, 125);
-                data.Add(dialog, w, h, 200);
+                foreach (var size in new[] { 125, 150, 200 })
+                    data.Add(dialog, w, h, size);
             }
         }
         return data;
@@ -132,6 +134,9 @@ public class GrownDialogTests
             grown = Measure(s, dialog);
         var small = usual.Keys.Where(k => grown[k] < usual[k] * Growth).Select(k => $"{k} {usual[k]:0.#} -> {grown[k]:0.#}").ToList();
         Assert.True(small.Count == 0, $"{dialog} at {size} % in {width}x{height} did not grow: {string.Join(", ", small)}");
+        // Texts grow as much as the size asks and no more: 125 % is not drawn as large as 200 %.
+        var large = Texts.Where(k => grown[k] > usual[k] * size / 100f * 1.02f).Select(k => $"{k} {usual[k]:0.#} -> {grown[k]:0.#}").ToList();
+        Assert.True(large.Count == 0, $"{dialog} at {size} % in {width}x{height} grew beyond the size: {string.Join(", ", large)}");
     }
 
     [Theory]
