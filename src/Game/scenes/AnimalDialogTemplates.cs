@@ -135,17 +135,17 @@ public static class AnimalDialogTemplates
         SceneObject card;
         if (InterfaceScale.Factor > 1)
         {
-            var wide = new Vector2(820, 510);
+            var wide = new Vector2(720, 510);
             var tall = new Vector2(700, 650);
             (card, var layout, _, _) = DialogFrame.Build(root, Translation.T("Locked level"), CardRoom.Window, wide, tall);
             GrownCard.From(layout, wide, UsualLocked, UsualLocked);
-            var lockIcon = layout.Part(card, "Picture", new ScreenLayout.Place(TopLeft, new Vector2(140, 140), new Vector2(150, 290)),
+            var lockIcon = layout.Part(card, "Picture", new ScreenLayout.Place(TopLeft, new Vector2(140, 140), new Vector2(100, 290)),
                 new ScreenLayout.Place(TopMiddle, new Vector2(130, 130), new Vector2(0, 145)));
             Widgets.Picture(lockIcon, Art.Icon("lock")).Color = Palette.TextSoft;
             Text(layout, card, "Message", Translation.T("Win games to find more animal\nfriends and open this level!"), 44, Palette.TextSoft,
                 new Vector2(40, 140), new Vector2(40, 275), new Vector2(wide.X - 80, 120), new Vector2(tall.X - 80, 120));
-            count = Text(layout, card, "Count", "", 96, Palette.Text, new Vector2(310, 280), new Vector2(40, 400), new Vector2(400, 110), new Vector2(tall.X - 80, 110));
-            Text(layout, card, "Caption", Translation.T("found  /  needed"), 44, Palette.TextSoft, new Vector2(310, 390), new Vector2(40, 510),
+            count = Text(layout, card, "Count", "", 96, Palette.Text, new Vector2(270, 280), new Vector2(40, 400), new Vector2(400, 110), new Vector2(tall.X - 80, 110));
+            Text(layout, card, "Caption", Translation.T("found  /  needed"), 44, Palette.TextSoft, new Vector2(270, 390), new Vector2(40, 510),
                 new Vector2(400, 70), new Vector2(tall.X - 80, 70));
         }
         else

@@ -42,7 +42,7 @@ public static class AvatarDialogTemplates
     // between the page arrows beside it, and smaller previews.
     private const float Edge = 50;
     private const float Gap = 20;
-    private const float SmallPreview = 180;
+    private const float SmallPreview = 160;
     private const float CaptionWidth = 240;
     private static readonly Vector2 ArrowSize = new(90, 110);
 
@@ -64,9 +64,9 @@ public static class AvatarDialogTemplates
     private static SceneObject PlayerOne<T>(string name, string title, string goOn) where T : PlayerOneAvatarDialog, new()
     {
         var grown = Grown;
-        // Grown: one row of two beside the preview and the next button below them; on a tall window the preview on top.
+        // Grown: one row of two beside the preview, the next button below the row; on a tall window the preview on top.
         var (usualLandscape, usualPortrait) = (new Vector2(1180, 800), new Vector2(900, 1300));
-        var landscape = grown ? new Vector2(Edge + PagedWidth(2) + 40 + CaptionWidth + Edge, 600) : usualLandscape;
+        var landscape = grown ? new Vector2(Edge + PagedWidth(2) + 40 + CaptionWidth + Edge, 514) : usualLandscape;
         var portrait = grown ? new Vector2(TallWidth, 980) : usualPortrait;
         var root = World.Create(name);
         var (card, layout, _, _) = DialogFrame.Build(root, title, CardRoom.Window, landscape, portrait);
@@ -89,7 +89,7 @@ public static class AvatarDialogTemplates
             var column = Edge + PagedWidth(2) + 40;
             one = Preview(card, layout, factory, "Player One", Translation.T("Player 1"),
                 new Vector2(column + (CaptionWidth - SmallPreview) / 2, 160), new Vector2((portrait.X - SmallPreview) / 2, 160), SmallPreview);
-            (next, face, icon) = Next(card, layout, goOn, new Vector2((landscape.X - NextWidth) / 2, 430), new Vector2((portrait.X - NextWidth) / 2, 810), one);
+            (next, face, icon) = Next(card, layout, goOn, new Vector2(Edge + (PagedWidth(2) - NextWidth) / 2, 346), new Vector2((portrait.X - NextWidth) / 2, 810), one);
         }
         else
         {
@@ -124,9 +124,9 @@ public static class AvatarDialogTemplates
     private static SceneObject BuildMultiStart()
     {
         var grown = Grown;
-        // Grown: one row of two between the previews; on a tall window the previews side by side above two rows.
+        // Grown: one row of two between the previews, the next button below the row; on a tall window the previews side by side above two rows.
         var (usualLandscape, usualPortrait) = (new Vector2(1420, 940), new Vector2(900, 1380));
-        var landscape = grown ? new Vector2(2 * (Edge + CaptionWidth + 30) + PagedWidth(2), 650) : usualLandscape;
+        var landscape = grown ? new Vector2(2 * (Edge + CaptionWidth + 30) + PagedWidth(2), 560) : usualLandscape;
         var portrait = grown ? new Vector2(TallWidth, 1030) : usualPortrait;
         var root = World.Create("Avatar Multi Dialog");
         var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Two players"), CardRoom.Window, landscape, portrait);
@@ -158,7 +158,7 @@ public static class AvatarDialogTemplates
                 new Vector2(Edge + inset, 210), new Vector2(portrait.X / 2 - 10 - CaptionWidth + inset, 210), SmallPreview);
             two = Preview(card, layout, factory, "Player Two", Translation.T("Player 2"),
                 new Vector2(landscape.X - Edge - CaptionWidth + inset, 210), new Vector2(portrait.X / 2 + 10 + inset, 210), SmallPreview);
-            (next, face, _) = Next(card, layout, Translation.T("Play"), new Vector2((landscape.X - NextWidth) / 2, 480), new Vector2((portrait.X - NextWidth) / 2, 860));
+            (next, face, _) = Next(card, layout, Translation.T("Play"), new Vector2((landscape.X - NextWidth) / 2, 390), new Vector2((portrait.X - NextWidth) / 2, 860));
         }
         else
         {
