@@ -153,7 +153,12 @@ public class GrownDialogTests
             .ToList();
         Assert.True(outside.Count == 0, $"{dialog} at {size} % in {width}x{height}, out of the window: {string.Join(", ", outside)}");
 
-        // The parts the dialog places on its card, the page arrows among them; the frame's own face, shadow and title aside.
+        AssertPartsClear(s, $"{dialog} at {size} % in {width}x{height}");
+    }
+
+    /// <summary>The parts the dialog places on its card, the page arrows among them, stay on the card and clear of each other; the frame's own face, shadow and title aside.</summary>
+    private static void AssertPartsClear(GameSession s, string what)
+    {
         var card = Card(s);
         var parts = card.Children.Where(c => c.ActiveInHierarchy && c.Name is not ("Face" or "Shadow" or "Title" or "Pages"))
             .Concat(card.Find("Pages")?.Children.Where(c => c.ActiveInHierarchy) ?? [])
@@ -161,15 +166,35 @@ public class GrownDialogTests
             .ToList();
         var cardBounds = Bounds(card);
         foreach (var (name, r) in parts)
-            Assert.True(Inside(r, cardBounds), $"{dialog} at {size} % in {width}x{height}: {name} at {r} leaves the card at {cardBounds}");
+            Assert.True(Inside(r, cardBounds), $"{what}: {name} at {r} leaves the card at {cardBounds}");
         for (var i = 0; i < parts.Count; i++)
         {
             for (var j = i + 1; j < parts.Count; j++)
             {
                 Assert.False(Overlap(parts[i].Bounds, parts[j].Bounds),
-                    $"{dialog} at {size} % in {width}x{height}: {parts[i].Name} at {parts[i].Bounds} lies over {parts[j].Name} at {parts[j].Bounds}");
+                    $"{what}: {parts[i].Name} at {parts[i].Bounds} lies over {parts[j].Name} at {parts[j].Bounds}");
             }
         }
+    }
+
+    /// <summary>A wide window turned tall while the dialog is open: the items take the tall page's columns and rows, and the page on show keeps its first item.</summary>
+    [Theory]
+    [InlineData(nameof(AppState.DialogAvatarsSettings))]
+    [InlineData(nameof(AppState.DialogAvailableBricks))]
+    public void Turning_the_window_lays_the_page_out_anew_and_keeps_its_first_item(string dialog)
+    {
+        using var s = Open(dialog, 1280, 720, 200, ownAll: true);
+        var pages = s.Dialog()!.GetComponent<GridPages>()!;
+        s.ClickInDialog("Pages/Next");
+        var first = pages.items.First(r => r.SceneObject.ActiveInHierarchy);
+        var wideCount = pages.items.Count(r => r.SceneObject.ActiveInHierarchy);
+
+        s.Platform.ScreenSize = new Vector2(720, 1280);
+        s.StepSeconds(0.5f);
+        Assert.True(first.SceneObject.ActiveInHierarchy, $"{first.SceneObject.Name} left the page on show as the window turned");
+        Assert.NotEqual(wideCount, pages.items.Count(r => r.SceneObject.ActiveInHierarchy));
+        AssertPartsClear(s, $"{dialog} turned tall");
+        Assert.All(pages.items.Where(r => r.SceneObject.ActiveInHierarchy), r => Assert.True(Inside(r.ScreenBounds, new Vector4(0, 0, 720, 1280))));
     }
 
     /// <summary>
@@ -311,6 +336,7 @@ public class GrownDialogTests
         Assert.Equal("Previous", s.Selected?.Name);
         s.Press(Key.Right);
         Assert.Equal("Next", s.Selected?.Name);
+        Assert.StartsWith(Translation.T("button", "Next page"), World.FindComponent<Narrator>()!.Describe(s.Selected!), StringComparison.Ordinal);
         for (var page = 0; page < pages.PageCount; page++)
         {
             Assert.Equal(page, pages.Page);
