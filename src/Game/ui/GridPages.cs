@@ -13,8 +13,10 @@ namespace ZooPairs.Game;
 /// page past its right or left end, and past the ends of the first and the last page to the arrows; up from the top row they leave for the first button
 /// <see cref="above"/>, down from the bottom row for the first one <see cref="below"/>. The
 /// switch scanner reaches the arrows as it reaches every button. When the window turns, the
-/// items take the other page's columns and rows, and the page on show keeps its first item.
-/// Nothing is shown until the dialog names the page to open on, through <see cref="ShowPageOf"/>.
+/// items take the other page's columns and rows, and the page on show keeps the item the keys stand
+/// on, or else its first item.
+/// The first page is on show from the first frame, until the dialog names the page to open on
+/// through <see cref="ShowPageOf"/>.
 /// </summary>
 public sealed class GridPages : Component, IKeyNavigation
 {
@@ -75,11 +77,12 @@ public sealed class GridPages : Component, IKeyNavigation
 
     protected internal override void OnFrame()
     {
-        if (_portrait != null && _portrait != layout.IsPortrait)
-        {
-            var was = _portrait == true ? portrait : landscape;
-            Show(_page * was.Columns * was.Rows / PerPage);
-        }
+        if (_portrait == null || _portrait == layout.IsPortrait)
+            return;
+        // The item the keys stand on stays on show; else the page's first item does.
+        var selected = items.FindIndex(r => r.SceneObject == Host.Ui.Selected);
+        var was = _portrait == true ? portrait : landscape;
+        Show((selected >= 0 ? selected : _page * was.Columns * was.Rows) / PerPage);
     }
 
     protected internal override void OnDestroyed()

@@ -177,24 +177,42 @@ public class GrownDialogTests
         }
     }
 
-    /// <summary>A wide window turned tall while the dialog is open: the items take the tall page's columns and rows, and the page on show keeps its first item.</summary>
+    /// <summary>
+    /// A tall window turned wide while the dialog is open: the items take the wide page's columns
+    /// and rows, and the page on show keeps the avatar the keys stand on (the last of its page, which
+    /// the wide pages put on a later page than the first), or the first item of a grid that takes no keys.
+    /// </summary>
     [Theory]
     [InlineData(nameof(AppState.DialogAvatarsSettings))]
     [InlineData(nameof(AppState.DialogAvailableBricks))]
-    public void Turning_the_window_lays_the_page_out_anew_and_keeps_its_first_item(string dialog)
+    public void Turning_the_window_lays_the_page_out_anew_and_keeps_the_item_in_hand(string dialog)
     {
-        using var s = Open(dialog, 1280, 720, 200, ownAll: true);
+        using var s = Open(dialog, 720, 1280, 200, ownAll: true);
         var pages = s.Dialog()!.GetComponent<GridPages>()!;
         s.ClickInDialog("Pages/Next");
-        var first = pages.items.First(r => r.SceneObject.ActiveInHierarchy);
-        var wideCount = pages.items.Count(r => r.SceneObject.ActiveInHierarchy);
+        SceneObject kept;
+        if (dialog == nameof(AppState.DialogAvailableBricks))
+        {
+            kept = pages.items.First(r => r.SceneObject.ActiveInHierarchy).SceneObject;
+        }
+        else
+        {
+            s.Press(Key.Down);
+            s.Press(Key.Down);
+            kept = s.Selected!;
+            var shown = pages.items.Where(r => r.SceneObject.ActiveInHierarchy).ToList();
+            Assert.Equal(shown.Count - 1, shown.FindIndex(r => r.SceneObject == kept));
+        }
+        var tallCount = pages.items.Count(r => r.SceneObject.ActiveInHierarchy);
 
-        s.Platform.ScreenSize = new Vector2(720, 1280);
+        s.Platform.ScreenSize = new Vector2(1280, 720);
         s.StepSeconds(0.5f);
-        Assert.True(first.SceneObject.ActiveInHierarchy, $"{first.SceneObject.Name} left the page on show as the window turned");
-        Assert.NotEqual(wideCount, pages.items.Count(r => r.SceneObject.ActiveInHierarchy));
-        AssertPartsClear(s, $"{dialog} turned tall");
-        Assert.All(pages.items.Where(r => r.SceneObject.ActiveInHierarchy), r => Assert.True(Inside(r.ScreenBounds, new Vector4(0, 0, 720, 1280))));
+        Assert.True(kept.ActiveInHierarchy, $"{kept.Name} left the page on show as the window turned");
+        if (dialog != nameof(AppState.DialogAvailableBricks))
+            Assert.Same(kept, s.Selected);
+        Assert.NotEqual(tallCount, pages.items.Count(r => r.SceneObject.ActiveInHierarchy));
+        AssertPartsClear(s, $"{dialog} turned wide");
+        Assert.All(pages.items.Where(r => r.SceneObject.ActiveInHierarchy), r => Assert.True(Inside(r.ScreenBounds, new Vector4(0, 0, 1280, 720))));
     }
 
     /// <summary>
