@@ -43,7 +43,7 @@ public static class AvatarDialogTemplates
     private const float Edge = 50;
     private const float Gap = 20;
     private const float SmallPreview = 160;
-    private const float CaptionWidth = 240;
+    private const float CaptionWidth = SmallPreview + 60;
     private static readonly Vector2 ArrowSize = new(90, 110);
 
     // Grown, a tall window's card is as narrow as the title at its full size allows.
@@ -126,7 +126,7 @@ public static class AvatarDialogTemplates
         var grown = Grown;
         // Grown: one row of two between the previews, the next button below the row; on a tall window the previews side by side above two rows.
         var (usualLandscape, usualPortrait) = (new Vector2(1420, 940), new Vector2(900, 1380));
-        var landscape = grown ? new Vector2(2 * (Edge + CaptionWidth + 30) + PagedWidth(2), 560) : usualLandscape;
+        var landscape = grown ? new Vector2(2 * (Edge + CaptionWidth + Gap) + PagedWidth(2), 560) : usualLandscape;
         var portrait = grown ? new Vector2(TallWidth, 1030) : usualPortrait;
         var root = World.Create("Avatar Multi Dialog");
         var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Two players"), CardRoom.Window, landscape, portrait);
@@ -149,7 +149,7 @@ public static class AvatarDialogTemplates
         UiImage face;
         if (grown)
         {
-            var wide = new Vector2(Edge + CaptionWidth + 30 + ArrowSize.X + Gap, 210);
+            var wide = new Vector2(Edge + CaptionWidth + Gap + ArrowSize.X + Gap, 210);
             var tall = new Vector2((TallWidth - PagedWidth(2)) / 2 + ArrowSize.X + Gap, 490);
             (avatars, locks, pages) = PagedGrid(root, card, layout, factory, new GridPages.Arrangement(2, 1, wide, new Vector2(Cell), new Vector2(Pitch)),
                 new GridPages.Arrangement(2, 2, tall, new Vector2(Cell), new Vector2(Pitch)));
