@@ -38,28 +38,73 @@ public static class AvatarDialogTemplates
     private const float NextWidth = 380;
     private const float NextHeight = 124;
 
+    // A larger interface than usual: a smaller card, drawn that much larger, whose grid turns pages
+    // between the page arrows beside it, and smaller previews.
+    private const float Edge = 50;
+    private const float Gap = 20;
+    private const float SmallPreview = 160;
+    private const float CaptionWidth = SmallPreview + 60;
+    private static readonly Vector2 ArrowSize = new(90, 110);
+
+    // Grown, a tall window's card is as narrow as the title at its full size allows.
+    private const float TallWidth = 780;
+
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 TopMiddle = new(0.5f, 0);
+
+    /// <summary>Whether the dialogs are built for a larger interface than usual.</summary>
+    private static bool Grown => InterfaceScale.Factor > 1;
+
+    /// <summary>The width of a paged grid of <paramref name="columns"/> with its arrows.</summary>
+    private static float PagedWidth(int columns) => 2 * (ArrowSize.X + Gap) + (columns - 1) * Pitch + Cell;
+
+    private static float GridHeight(int rows) => (rows - 1) * Pitch + Cell;
 
     /// <summary>Player one's dialog: the grid on the left and the preview with the next button on the right, or stacked.</summary>
     private static SceneObject PlayerOne<T>(string name, string title, string goOn) where T : PlayerOneAvatarDialog, new()
     {
-        var landscape = new Vector2(1180, 800);
-        var portrait = new Vector2(900, 1300);
+        var grown = Grown;
+        // Grown: one row of two beside the preview, the next button below the row; on a tall window the preview on top.
+        var (usualLandscape, usualPortrait) = (new Vector2(1180, 800), new Vector2(900, 1300));
+        var landscape = grown ? new Vector2(Edge + PagedWidth(2) + 40 + CaptionWidth + Edge, 514) : usualLandscape;
+        var portrait = grown ? new Vector2(TallWidth, 980) : usualPortrait;
         var root = World.Create(name);
         var (card, layout, _, _) = DialogFrame.Build(root, title, CardRoom.Window, landscape, portrait);
+        if (grown)
+            GrownCard.From(layout, landscape, usualLandscape, usualPortrait);
         var factory = AvatarWidgets.Factory(root);
 
-        var (avatars, locks) = Grid(card, layout, factory, new Vector2(70, 170), new Vector2((portrait.X - GridSide) / 2, 470));
-        var one = Preview(card, layout, factory, "Player One", Translation.T("Player 1"),
-            new Vector2(70 + GridSide + (landscape.X - 70 - GridSide - PreviewSide) / 2, 190), new Vector2((portrait.X - PreviewSide) / 2, 160));
+        UserAvatar[] avatars;
+        SceneObject?[] locks;
+        GridPages? pages = null;
+        UserAvatar one;
+        UiButton next;
+        UiImage face, icon;
+        if (grown)
+        {
+            var wide = new Vector2(Edge + ArrowSize.X + Gap, 160);
+            var tall = new Vector2((TallWidth - PagedWidth(2)) / 2 + ArrowSize.X + Gap, 440);
+            (avatars, locks, pages) = PagedGrid(root, card, layout, factory, new GridPages.Arrangement(2, 1, wide, new Vector2(Cell), new Vector2(Pitch)),
+                new GridPages.Arrangement(2, 2, tall, new Vector2(Cell), new Vector2(Pitch)));
+            var column = Edge + PagedWidth(2) + 40;
+            one = Preview(card, layout, factory, "Player One", Translation.T("Player 1"),
+                new Vector2(column + (CaptionWidth - SmallPreview) / 2, 160), new Vector2((portrait.X - SmallPreview) / 2, 160), SmallPreview);
+            (next, face, icon) = Next(card, layout, goOn, new Vector2(Edge + (PagedWidth(2) - NextWidth) / 2, 346), new Vector2((portrait.X - NextWidth) / 2, 810), one);
+        }
+        else
+        {
+            (avatars, locks) = Grid(card, layout, factory, new Vector2(70, 170), new Vector2((portrait.X - GridSide) / 2, 470));
+            one = Preview(card, layout, factory, "Player One", Translation.T("Player 1"),
+                new Vector2(70 + GridSide + (landscape.X - 70 - GridSide - PreviewSide) / 2, 190), new Vector2((portrait.X - PreviewSide) / 2, 160));
 
-        var nextX = 70 + GridSide + (landscape.X - 70 - GridSide - NextWidth) / 2;
-        var (next, face, icon) = Next(card, layout, goOn, new Vector2(nextX, 600), new Vector2((portrait.X - NextWidth) / 2, 1110), one);
+            var nextX = 70 + GridSide + (landscape.X - 70 - GridSide - NextWidth) / 2;
+            (next, face, icon) = Next(card, layout, goOn, new Vector2(nextX, 600), new Vector2((portrait.X - NextWidth) / 2, 1110), one);
+        }
         var close = DialogParts.CloseButton(card);
         LeadUpToTheGrid(next, avatars);
 
         var dialog = root.AddComponent<T>();
+        dialog.pages = pages;
         dialog.avatars = avatars;
         dialog.locks = locks;
         dialog.lockedLooks = AvatarWidgets.LockedGridLooks();
@@ -78,29 +123,61 @@ public static class AvatarDialogTemplates
     /// <summary>Two players, one after the other: player one's preview left of the grid, player two's right of it, or both above.</summary>
     private static SceneObject BuildMultiStart()
     {
-        var landscape = new Vector2(1420, 940);
-        var portrait = new Vector2(900, 1380);
+        var grown = Grown;
+        // Grown: one row of two between the previews, the next button below the row; on a tall window the previews side by side above two rows.
+        var (usualLandscape, usualPortrait) = (new Vector2(1420, 940), new Vector2(900, 1380));
+        var landscape = grown ? new Vector2(2 * (Edge + CaptionWidth + Gap) + PagedWidth(2), 560) : usualLandscape;
+        var portrait = grown ? new Vector2(TallWidth, 1030) : usualPortrait;
         var root = World.Create("Avatar Multi Dialog");
         var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Two players"), CardRoom.Window, landscape, portrait);
+        if (grown)
+            GrownCard.From(layout, landscape, usualLandscape, usualPortrait);
         var factory = AvatarWidgets.Factory(root);
 
-        var prompt = layout.Part(card, "Prompt", new ScreenLayout.Place(TopMiddle, new Vector2(800, 60), new Vector2(0, 126)));
+        // Grown, the prompt stands a little lower, clear of the close button.
+        var promptWidth = MathF.Min(800, portrait.X - 80);
+        var promptTop = grown ? 138 : 126;
+        var prompt = layout.Part(card, "Prompt", new ScreenLayout.Place(TopMiddle, new Vector2(800, 60), new Vector2(0, promptTop)),
+            new ScreenLayout.Place(TopMiddle, new Vector2(promptWidth, 60), new Vector2(0, promptTop)));
         var promptText = Widgets.Text(prompt, "", 44, Palette.TextSoft);
 
-        var gridX = (landscape.X - GridSide) / 2;
-        var (avatars, locks) = Grid(card, layout, factory, new Vector2(gridX, 200), new Vector2((portrait.X - GridSide) / 2, 540));
-        var sideX = (gridX - PreviewSide) / 2;
-        var one = Preview(card, layout, factory, "Player One", Translation.T("Player 1"),
-            new Vector2(sideX, 300), new Vector2(portrait.X / 2 - PreviewSide - 60, 220));
-        var two = Preview(card, layout, factory, "Player Two", Translation.T("Player 2"),
-            new Vector2(landscape.X - sideX - PreviewSide, 300), new Vector2(portrait.X / 2 + 60, 220));
+        UserAvatar[] avatars;
+        SceneObject?[] locks;
+        GridPages? pages = null;
+        UserAvatar one, two;
+        UiButton next;
+        UiImage face;
+        if (grown)
+        {
+            var wide = new Vector2(Edge + CaptionWidth + Gap + ArrowSize.X + Gap, 210);
+            var tall = new Vector2((TallWidth - PagedWidth(2)) / 2 + ArrowSize.X + Gap, 490);
+            (avatars, locks, pages) = PagedGrid(root, card, layout, factory, new GridPages.Arrangement(2, 1, wide, new Vector2(Cell), new Vector2(Pitch)),
+                new GridPages.Arrangement(2, 2, tall, new Vector2(Cell), new Vector2(Pitch)));
+            var inset = (CaptionWidth - SmallPreview) / 2;
+            one = Preview(card, layout, factory, "Player One", Translation.T("Player 1"),
+                new Vector2(Edge + inset, 210), new Vector2(portrait.X / 2 - 10 - CaptionWidth + inset, 210), SmallPreview);
+            two = Preview(card, layout, factory, "Player Two", Translation.T("Player 2"),
+                new Vector2(landscape.X - Edge - CaptionWidth + inset, 210), new Vector2(portrait.X / 2 + 10 + inset, 210), SmallPreview);
+            (next, face, _) = Next(card, layout, Translation.T("Play"), new Vector2((landscape.X - NextWidth) / 2, 390), new Vector2((portrait.X - NextWidth) / 2, 860));
+        }
+        else
+        {
+            var gridX = (landscape.X - GridSide) / 2;
+            (avatars, locks) = Grid(card, layout, factory, new Vector2(gridX, 200), new Vector2((portrait.X - GridSide) / 2, 540));
+            var sideX = (gridX - PreviewSide) / 2;
+            one = Preview(card, layout, factory, "Player One", Translation.T("Player 1"),
+                new Vector2(sideX, 300), new Vector2(portrait.X / 2 - PreviewSide - 60, 220));
+            two = Preview(card, layout, factory, "Player Two", Translation.T("Player 2"),
+                new Vector2(landscape.X - sideX - PreviewSide, 300), new Vector2(portrait.X / 2 + 60, 220));
 
-        var (next, face, _) = Next(card, layout, Translation.T("Play"), new Vector2((landscape.X - NextWidth) / 2, 200 + GridSide + 44),
-            new Vector2((portrait.X - NextWidth) / 2, 540 + GridSide + 50));
+            (next, face, _) = Next(card, layout, Translation.T("Play"), new Vector2((landscape.X - NextWidth) / 2, 200 + GridSide + 44),
+                new Vector2((portrait.X - NextWidth) / 2, 540 + GridSide + 50));
+        }
         var close = DialogParts.CloseButton(card);
         LeadUpToTheGrid(next, avatars);
 
         var dialog = root.AddComponent<AvatarMultiStartDialog>();
+        dialog.pages = pages;
         dialog.avatars = avatars;
         dialog.locks = locks;
         dialog.lockedLooks = AvatarWidgets.LockedGridLooks();
@@ -121,22 +198,44 @@ public static class AvatarDialogTemplates
     /// <summary>Both players' avatars on two tabs above the grid, and a done button below it that closes the dialog.</summary>
     private static SceneObject BuildMultiTabs()
     {
-        var size = new Vector2(900, 1000);
+        var grown = Grown;
+        // Grown: narrower tabs over one row of two.
+        var usual = new Vector2(900, 1000);
+        var size = grown ? new Vector2(700, 644) : usual;
         var root = World.Create("Avatar Tabs Dialog");
         var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Players"), CardRoom.Window, size, size);
+        if (grown)
+            GrownCard.From(layout, size, usual, usual);
         var factory = AvatarWidgets.Factory(root);
 
-        var (tabOne, tabOneText) = TabButton(card, "Tab One", Translation.T("Player 1"), 0.5f, -1);
-        var (tabTwo, tabTwoText) = TabButton(card, "Tab Two", Translation.T("Player 2"), 0.5f, 1);
-        var origin = new Vector2((size.X - GridSide) / 2, 270);
-        var (avatars, locks) = Grid(card, layout, factory, origin, origin, chosenWhenFocused: true);
+        var (tabWidth, tabOffset) = grown ? (280f, 150f) : (330f, 180f);
+        var (tabOne, tabOneText) = TabButton(card, "Tab One", Translation.T("Player 1"), 0.5f, -1, tabWidth, tabOffset);
+        var (tabTwo, tabTwoText) = TabButton(card, "Tab Two", Translation.T("Player 2"), 0.5f, 1, tabWidth, tabOffset);
+        UserAvatar[] avatars;
+        SceneObject?[] locks;
+        GridPages? pages = null;
+        float doneTop;
+        if (grown)
+        {
+            var origin = new Vector2((size.X - PagedWidth(2)) / 2 + ArrowSize.X + Gap, 270);
+            var row = new GridPages.Arrangement(2, 1, origin, new Vector2(Cell), new Vector2(Pitch));
+            (avatars, locks, pages) = PagedGrid(root, card, layout, factory, row, row, chosenWhenFocused: true);
+            doneTop = 270 + GridHeight(1) + 40;
+        }
+        else
+        {
+            var origin = new Vector2((size.X - GridSide) / 2, 270);
+            (avatars, locks) = Grid(card, layout, factory, origin, origin, chosenWhenFocused: true);
+            doneTop = 270 + GridSide + 40;
+        }
 
-        var done = DialogParts.ActionButton(card, "Done", Translation.T("Done"), Palette.Green, 270 + GridSide + 40, NextWidth, NextHeight);
+        var done = DialogParts.ActionButton(card, "Done", Translation.T("Done"), Palette.Green, doneTop, NextWidth, NextHeight);
         var back = done.SceneObject.AddComponent<ButtonSwitchScene>();
         done.OnClick.AddListener(back.SwitchToPrevScene);
         LeadUpToTheGrid(done, avatars);
 
         var dialog = root.AddComponent<AvatarMultiDialog>();
+        dialog.pages = pages;
         dialog.avatars = avatars;
         dialog.locks = locks;
         dialog.tabOne = tabOne.SceneObject;
@@ -165,6 +264,33 @@ public static class AvatarDialogTemplates
         return (avatars, locks);
     }
 
+    /// <summary>
+    /// The nine avatars on pages of <paramref name="wide"/> and <paramref name="tall"/>, top row first,
+    /// with the page arrows beside them; returns them by entry with their lock badges and the pages.
+    /// </summary>
+    private static (UserAvatar[] Avatars, SceneObject?[] Locks, GridPages Pages) PagedGrid(SceneObject root, SceneObject card, ScreenLayout layout,
+        AvatarFactory factory, GridPages.Arrangement wide, GridPages.Arrangement tall, bool chosenWhenFocused = false)
+    {
+        var avatars = new UserAvatar[GridOrder.Length];
+        var locks = new SceneObject?[GridOrder.Length];
+        var pages = root.AddComponent<GridPages>();
+        pages.layout = layout;
+        pages.landscape = wide;
+        pages.portrait = tall;
+        for (var row = AvatarGrid.Rows - 1; row >= 0; row--)
+        {
+            for (var col = 0; col < AvatarGrid.Columns; col++)
+            {
+                var i = col + row * AvatarGrid.Columns;
+                var o = Widgets.Node(card, GridOrder[i].ToString(), r => r.At(TopLeft, wide.Cell, wide.Origin));
+                (avatars[i], locks[i]) = AvatarWidgets.Choice(o, factory, GridOrder[i], chosenWhenFocused);
+                pages.items.Add(o.GetComponent<UiRect>()!);
+            }
+        }
+        (pages.previous, pages.next) = PageArrows.Beside(layout, card, wide, tall, ArrowSize, Gap);
+        return (avatars, locks, pages);
+    }
+
     /// <summary>The button below the grid leads up to the middle of the grid's bottom row.</summary>
     private static void LeadUpToTheGrid(UiButton below, UserAvatar[] avatars)
     {
@@ -187,14 +313,14 @@ public static class AvatarDialogTemplates
 
     /// <summary>A player's preview with its caption below; it shows no avatar until one is chosen.</summary>
     private static UserAvatar Preview(SceneObject card, ScreenLayout layout, AvatarFactory factory, string name, string caption,
-        Vector2 landscape, Vector2 portrait)
+        Vector2 landscape, Vector2 portrait, float previewSide = PreviewSide)
     {
-        var side = new Vector2(PreviewSide, PreviewSide);
+        var side = new Vector2(previewSide, previewSide);
         var o = layout.Part(card, name, new ScreenLayout.Place(TopLeft, side, landscape), new ScreenLayout.Place(TopLeft, side, portrait));
         var preview = AvatarWidgets.Avatar(o, factory, onCard: true);
-        var below = new Vector2(-30, PreviewSide + 14);
-        var label = layout.Part(card, name + " Caption", new ScreenLayout.Place(TopLeft, new Vector2(PreviewSide + 60, 60), landscape + below),
-            new ScreenLayout.Place(TopLeft, new Vector2(PreviewSide + 60, 60), portrait + below));
+        var below = new Vector2(-30, previewSide + 14);
+        var label = layout.Part(card, name + " Caption", new ScreenLayout.Place(TopLeft, new Vector2(previewSide + 60, 60), landscape + below),
+            new ScreenLayout.Place(TopLeft, new Vector2(previewSide + 60, 60), portrait + below));
         Widgets.Text(label, caption, 44, Palette.Text);
         return preview;
     }
@@ -234,9 +360,9 @@ public static class AvatarDialogTemplates
     }
 
     /// <summary>A tab button of the players' dialog, left or right of the card's middle; dark, so that both its white and its grey caption read.</summary>
-    private static (UiButton Button, UiLabel Text) TabButton(SceneObject card, string name, string caption, float x, int side)
+    private static (UiButton Button, UiLabel Text) TabButton(SceneObject card, string name, string caption, float x, int side, float width, float offset)
     {
-        var button = DialogParts.Button(card, name, new Vector2(x, 0), new Vector2(330, 96), new Vector2(side * 180, 146),
+        var button = DialogParts.Button(card, name, new Vector2(x, 0), new Vector2(width, 96), new Vector2(side * offset, 146),
             new Vector2(0.5f, 0), "", null, Palette.Text, 34);
         var text = Widgets.Label(button.SceneObject, "Label", caption, 48, Color.White, margin: 10);
         button.SceneObject.AddComponent<ButtonBase>();

@@ -28,6 +28,9 @@ public class AvatarDialogBase : DialogBase
     /// <summary>The next button: a UI button with an animator that knows "Idle".</summary>
     public SceneObject next = null!;
 
+    /// <summary>The grid's pages, for a larger interface than usual; none when the whole grid is on the card.</summary>
+    public GridPages? pages;
+
     protected virtual void FocusAll()
     {
         foreach (var avatar in avatars)
@@ -52,16 +55,17 @@ public class AvatarDialogBase : DialogBase
     /// desktop player may take up the keys at any time, so the links are set on every device.
     /// </summary>
     protected void setUpFocus() =>
-        AvatarGrid.Link(avatars, btnExit?.GetComponent<UiButton>(), next.GetComponent<UiButton>());
+        AvatarGrid.Link(avatars, btnExit?.GetComponent<UiButton>(), next.GetComponent<UiButton>(), pages);
 
     /// <summary>When keys drive the game, the first avatar that can be chosen takes the selection and its focused look.</summary>
     protected void SelectFirstAvailableAvatar()
     {
         if (!InputManager.IS_VELTA_TV)
             return;
-        var first = Array.Find(avatars, a => a.isActive);
+        var first = AvatarGrid.FirstToChoose(avatars, pages);
         if (first == null)
             return;
+        AvatarGrid.ShowPageOf(first, pages);
         first.OnAvatarSelectect();
         Host.Ui.Select(first.SceneObject);
     }

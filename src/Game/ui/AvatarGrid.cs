@@ -21,8 +21,16 @@ internal static class AvatarGrid
     /// the bottom row down to <paramref name="below"/>; the button above leads down to the grid's
     /// last entry. The button below keeps the links it was made with.
     /// </summary>
-    public static void Link(IReadOnlyList<UserAvatar> grid, UiButton? above, UiButton? below)
+    public static void Link(IReadOnlyList<UserAvatar> grid, UiButton? above, UiButton? below, GridPages? pages = null)
     {
+        if (pages != null)
+        {
+            // The pages link the grid as they turn.
+            pages.above = above != null ? [above] : [];
+            pages.below = below != null ? [below] : [];
+            pages.Refresh();
+            return;
+        }
         UiButton? At(int col, int row) =>
             col >= 0 && col < Columns && row >= 0 && row < Rows && col + row * Columns < grid.Count
                 ? grid[col + row * Columns].GetComponent<UiButton>()
@@ -54,6 +62,22 @@ internal static class AvatarGrid
     {
         for (var i = 0; i < grid.Count && i < locks.Count; i++)
             locks[i]?.SetActive(!Owned(grid[i]));
+    }
+
+    /// <summary>Shows the page that holds <paramref name="avatar"/>; nothing without pages.</summary>
+    public static void ShowPageOf(UserAvatar avatar, GridPages? pages) =>
+        pages?.ShowPageOf(pages.items.IndexOf(avatar.GetComponent<UiRect>()!));
+
+    /// <summary>
+    /// The first avatar that can be chosen: the grid's first by entry, or with pages the first on
+    /// the page on show, and only when there is none there the first in reading order.
+    /// </summary>
+    public static UserAvatar? FirstToChoose(IReadOnlyList<UserAvatar> grid, GridPages? pages)
+    {
+        if (pages == null)
+            return grid.FirstOrDefault(a => a.isActive);
+        var inReadingOrder = pages.items.Select(r => grid.First(a => a.SceneObject == r.SceneObject)).ToList();
+        return inReadingOrder.Where((a, i) => pages.OnPage(i)).FirstOrDefault(a => a.isActive) ?? inReadingOrder.FirstOrDefault(a => a.isActive);
     }
 
     public static bool Owned(UserAvatar avatar) => AppManager.Instance.data.availableAvatars.Contains(avatar.AvatarType);

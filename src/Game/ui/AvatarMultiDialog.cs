@@ -30,6 +30,9 @@ public sealed class AvatarMultiDialog : DialogBase
     public SceneObject tabOneText = null!;
     public SceneObject tabTwoText = null!;
 
+    /// <summary>The grid's pages, for a larger interface than usual; none when the whole grid is on the card.</summary>
+    public GridPages? pages;
+
     private Tab currentTab;
 
     /// <summary>Whose choice the grid shows.</summary>
@@ -67,6 +70,7 @@ public sealed class AvatarMultiDialog : DialogBase
         tabOneText.GetComponent<UiLabel>()!.Color = tab == Tab.PlayerOne ? Color.White : Grey;
         tabTwoText.GetComponent<UiLabel>()!.Color = tab == Tab.PlayerTwo ? Color.White : Grey;
         LinkTabs();
+        ShowChoice();
     }
 
     /// <summary>The chosen avatar ends focused and every other one disabled.</summary>
@@ -86,6 +90,15 @@ public sealed class AvatarMultiDialog : DialogBase
 
     private void OnAvatarPress(UserAvatar avatar) => FocusAvatar(avatar.AvatarType);
 
+    /// <summary>The tab's choice is on the page the grid shows when the tab comes on top.</summary>
+    private void ShowChoice()
+    {
+        var data = AppManager.Instance.data;
+        var chosen = currentTab == Tab.PlayerOne ? data.playerOne : data.playerTwo;
+        if (Array.Find(avatars, a => a.AvatarType == chosen) is { } avatar)
+            AvatarGrid.ShowPageOf(avatar, pages);
+    }
+
     /// <summary>
     /// The arrows run over the grid's fixed lattice: up from the grid to the tab on top, down to
     /// the close button below.
@@ -95,7 +108,10 @@ public sealed class AvatarMultiDialog : DialogBase
         var one = tabOne.GetComponent<UiButton>()!;
         var two = tabTwo.GetComponent<UiButton>()!;
         var active = currentTab == Tab.PlayerOne ? one : two;
-        AvatarGrid.Link(avatars, active, btnExit?.GetComponent<UiButton>());
+        AvatarGrid.Link(avatars, active, btnExit?.GetComponent<UiButton>(), pages);
+        if (pages != null)
+            pages.above = [active, active == one ? two : one];
+        pages?.Refresh();
         var down = active.Navigation.Down;
         one.Navigation.Mode = NavigationMode.Explicit;
         two.Navigation.Mode = NavigationMode.Explicit;

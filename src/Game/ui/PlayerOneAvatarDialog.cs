@@ -39,11 +39,14 @@ public abstract class PlayerOneAvatarDialog : AvatarDialogBase
         // The icon is a picture, which the grey darkens.
         _nextColor = btnNext.Color;
         _iconColor = btnIcon.Color;
+        var data = AppManager.Instance.data;
         FocusAll();
         setUpFocus();
+        // The earlier choice is on the page the dialog opens on.
+        if (Array.Find(avatars, a => a.AvatarType == data.playerOne && AvatarGrid.Owned(a)) is { } chosen)
+            AvatarGrid.ShowPageOf(chosen, pages);
         SelectStart();
         ListenToOwned(OnAvatarPress);
-        var data = AppManager.Instance.data;
         playerOne.OnAvatarDeSelectect();
         // An avatar the record names but the player does not own (a hand-edited file) is no choice to keep.
         playerOne.AvatarType = data.availableAvatars.Contains(data.playerOne) ? data.playerOne : AvatarTypes.Unknown;
