@@ -1,0 +1,317 @@
+#!/usr/bin/python3
+"""The Windows release's first picture under Wine, and where its time goes.
+
+On a virtual screen of its own (Xvfb, 1280x720 unless --size says otherwise; Wine's opengl32 hands
+the drawing to the host's Mesa), in a Wine prefix of the script's own, four programs are started
+in turn, one run of each after the other (interleaved), each with Wine's server not running (as
+when a player starts the game) and again with it kept running from the run before:
+  - wine: `wine cmd /c exit`, from start until it ends: Wine's own start (its server, the prefix's
+    services, the loader);
+  - runtime: a console program published like the release (self-contained, trimmed, on the JIT;
+    tools/WineProbe with no argument), from start until it ends: Wine and the .NET runtime;
+  - window: the same program opening raylib's window and its OpenGL context and drawing one filled
+    frame, until its first picture: Wine, the runtime, and the window with its context;
+  - game: the release (full screen, a fresh data folder every run), until its first picture, and
+    the game's own log line "First frame drawn" (counted from the process's start as Windows sees
+    it, which is after Wine's server and the loader have started).
+A first picture is the screen read from the X server, as tools/release-compare.py reads it for the
+Linux release: fifteen points over the screen have all changed and none is black. Mesa's shader
+cache is a scratch folder warmed by a first round that is not counted. The differences between the
+medians split the game's first picture into Wine's start, the runtime's, the window's and the
+game's own. --trace adds one game run with WINEDEBUG=+timestamp,+loaddll and prints when each of
+the libraries that mark a step was loaded (a trace slows Wine: its times are for the order only).
+
+  tools/wine-start.py [--release DIR] [--runs N] [--size WxH] [--prefix DIR] [--trace] [--out TSV]
+  tools/wine-start.py --summary TSV     (the table of an earlier run, measuring nothing)
+
+The prefix (by default ~/.cache/zoopairs/wine-prefix) is made on the first run; the time that
+takes is printed and left out of every figure. Needs wine (64-bit), Xvfb and python3-xlib (Debian
+packages). The release and the probe are published first (dotnet publish -r win-x64, as
+packaging/windows/build.sh does) unless --release names the release's folder.
+"""
+
+import argparse
+import importlib.util
+import json
+import os
+import pwd
+import re
+import shutil
+import statistics
+import subprocess
+import sys
+import tempfile
+import time
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+REPO = os.path.dirname(HERE)
+_spec = importlib.util.spec_from_file_location("release_compare", os.path.join(HERE, "release-compare.py"))
+compare = importlib.util.module_from_spec(_spec)
+_spec.loader.exec_module(compare)
+
+PUBLISH = ["-c", "Release", "-r", "win-x64", "-nologo", "-v", "quiet",
+           "-p:PublishAot=false", "-p:SelfContained=true", "-p:PublishTrimmed=true"]
+PROGRAMS = ["wine", "runtime", "window", "game"]
+SERVERS = ["cold", "warm"]
+# The libraries whose loading marks a step of the game's start in a +loaddll trace.
+MARKS = [("kernel32.dll", "the loader runs the first Windows code"),
+         ("hostfxr.dll", "the .NET host looks for the runtime"),
+         ("coreclr.dll", "the runtime starts"),
+         ("clrjit.dll", "the JIT starts"),
+         ("raylib.dll", "the game first calls raylib"),
+         ("opengl32.dll", "the window's OpenGL is asked for"),
+         ("winex11.drv", "Wine's X11 driver"),
+         ("xinput1_4.dll", "raylib's gamepads (after the context)")]
+
+
+def wine_env(prefix, display, cache, debug="-all"):
+    return dict(os.environ, WINEPREFIX=prefix, WINEDEBUG=debug, DISPLAY=display, MESA_SHADER_CACHE_DIR=cache)
+
+
+def stop_server(env):
+    subprocess.run(["wineserver", "-k"], env=env, stderr=subprocess.DEVNULL, check=False)
+    subprocess.run(["wineserver", "-w"], env=env, check=False)
+
+
+def make_prefix(prefix, display):
+    """Makes the prefix when it is missing; returns the seconds that took, or None when it was there."""
+    if os.path.exists(os.path.join(prefix, "system.reg")):
+        return None
+    os.makedirs(prefix, exist_ok=True)
+    # No .NET Framework or browser engine for Wine: the release carries its own runtime. (Only here: a
+    # prefix run with mscoree left out cannot load the runtime's own assemblies.)
+    env = dict(wine_env(prefix, display, tempfile.gettempdir()), WINEDLLOVERRIDES="mscoree,mshtml=")
+    started = time.monotonic()
+    subprocess.run(["wineboot", "--init"], env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, check=True)
+    subprocess.run(["wineserver", "-w"], env=env, check=True)
+    return time.monotonic() - started
+
+
+def data_folder(prefix):
+    users = os.path.join(prefix, "drive_c", "users")
+    return os.path.join(users, pwd.getpwuid(os.getuid()).pw_name, "AppData", "Local", "ZooPairs")
+
+
+def fresh_data(prefix, size):
+    """A new data folder for the game, with a window file that opens it full screen."""
+    folder = data_folder(prefix)
+    shutil.rmtree(folder, ignore_errors=True)
+    os.makedirs(folder)
+    w, h = (int(v) for v in size.split("x"))
+    with open(os.path.join(folder, "window.json"), "w") as f:
+        json.dump({"x": 0, "y": 0, "width": w, "height": h, "fullScreen": True}, f)
+
+
+def logged_first_frame(prefix):
+    try:
+        with open(os.path.join(data_folder(prefix), "zoopairs.log"), encoding="utf-8") as f:
+            found = re.findall(r"First frame drawn ([0-9.]+) s", f.read())
+    except FileNotFoundError:
+        return float("nan")
+    return float(found[-1]) if found else float("nan")
+
+
+def run_once(program, command, screen, env, prefix, size):
+    """Seconds from start to the program's end (console programs) or to its first picture."""
+    if program == "game":
+        fresh_data(prefix, size)
+    started = time.monotonic()
+    process = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL,
+                               start_new_session=True)
+    row = {}
+    if program in ("wine", "runtime"):
+        code = process.wait(60)
+        row["seconds"] = time.monotonic() - started
+        if code != 0:
+            raise RuntimeError(f"{' '.join(command)} ended with {code}")
+    else:
+        row["seconds"] = screen.first_picture(process, started, timeout=60)
+        if program == "game":
+            # The game writes its line just after the frame is on the screen.
+            waited = time.monotonic()
+            row["logged"] = logged_first_frame(prefix)
+            while row["logged"] != row["logged"] and time.monotonic() - waited < 10 and process.poll() is None:
+                time.sleep(0.05)
+                row["logged"] = logged_first_frame(prefix)
+        compare.end(process)
+    return row
+
+
+def trace(command, screen, prefix, cache, size):
+    """One traced start of the game: seconds from start to each marking library's load, and to the first picture."""
+    env = wine_env(prefix, screen.name, cache, "+timestamp,+loaddll")
+    stop_server(env)
+    fresh_data(prefix, size)
+    log = tempfile.TemporaryFile(mode="w+")
+    started = time.monotonic()
+    process = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=log, start_new_session=True)
+    picture = screen.first_picture(process, started, timeout=60)
+    compare.end(process)
+    stop_server(env)
+    log.seek(0)
+    seen = {}
+    game_pid = None
+    for line in log:
+        m = re.match(r"(\d+\.\d+):([0-9a-f]+):trace:loaddll:\S+ Loaded L\"(.*?)\"", line)
+        if not m:
+            continue
+        stamp, pid, path = float(m.group(1)), m.group(2), m.group(3).lower()
+        name = path.rsplit("\\", 1)[-1]
+        if name == "zoopairs.exe":
+            game_pid = pid
+        # Wine's own programs (its services, the desktop) load the same libraries: the game's count.
+        if game_pid is not None and pid == game_pid and name not in seen:
+            seen[name] = stamp - started
+    log.close()
+    marks = [(name, what, seen.get(name, float("nan"))) for name, what in MARKS]
+    return sorted(marks, key=lambda m: m[2] if m[2] == m[2] else float("inf")), picture
+
+
+def publish(project, folder):
+    subprocess.run(["dotnet", "publish", os.path.join(REPO, project), "-o", folder] + PUBLISH, check=True)
+
+
+def median_range(values):
+    values = [v for v in values if v == v]
+    if not values:
+        return "-"
+    if len(values) == 1:
+        return f"{values[0]:.3f} s"
+    return f"{statistics.median(values):.3f} s ({min(values):.3f}-{max(values):.3f})"
+
+
+def median(rows, program, server, key="seconds"):
+    values = [r[key] for r in rows if r["program"] == program and r["server"] == server and r.get(key) == r.get(key)]
+    return statistics.median(values) if values else float("nan")
+
+
+def report(rows):
+    loads = [r["load"] for r in rows]
+    runs = max(int(r["run"]) for r in rows)
+    print(f"{runs} interleaved runs, medians (ranges), {os.cpu_count()} processors, "
+          f"load {min(loads):.1f} to {max(loads):.1f}")
+    print()
+    print("| program | until | Wine's server not running | Wine's server running |")
+    print("|---|---|---|---|")
+    until = {"wine": "it ends", "runtime": "it ends", "window": "its first picture", "game": "its first picture"}
+    for program in PROGRAMS:
+        cells = [median_range([r["seconds"] for r in rows if r["program"] == program and r["server"] == s])
+                 for s in SERVERS]
+        print(f"| {program} | {until[program]} | " + " | ".join(cells) + " |")
+    logged = [median_range([r["logged"] for r in rows if r["program"] == "game" and r["server"] == s and "logged" in r])
+              for s in SERVERS]
+    print("| game, its log | \"First frame drawn\" | " + " | ".join(logged) + " |")
+    print()
+    print("Where the game's first picture goes (differences of the medians):")
+    print()
+    print("| step | Wine's server not running | Wine's server running |")
+    print("|---|---|---|")
+    steps = [("Wine's own start (wine)", lambda s: median(rows, "wine", s)),
+             ("the .NET runtime's start (runtime - wine)", lambda s: median(rows, "runtime", s) - median(rows, "wine", s)),
+             ("the window and its OpenGL context, one frame (window - runtime)",
+              lambda s: median(rows, "window", s) - median(rows, "runtime", s)),
+             ("the game's own work to its first frame (game - window)",
+              lambda s: median(rows, "game", s) - median(rows, "window", s)),
+             ("the whole first picture (game)", lambda s: median(rows, "game", s))]
+    for name, value in steps:
+        print(f"| {name} | " + " | ".join(f"{value(s):.3f} s" for s in SERVERS) + " |")
+
+
+def read_rows(path):
+    with open(path) as f:
+        keys = f.readline().rstrip("\n").split("\t")
+        rows = []
+        for line in f:
+            row = {}
+            for k, v in zip(keys, line.rstrip("\n").split("\t")):
+                if v != "":
+                    row[k] = v if k in ("program", "server") else float(v)
+            rows.append(row)
+    return rows
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
+    parser.add_argument("--release", help="the Windows release's folder (published first when not given)")
+    parser.add_argument("--runs", type=int, default=5)
+    parser.add_argument("--size", default="1280x720")
+    parser.add_argument("--prefix", default=os.path.join(os.environ.get("XDG_CACHE_HOME") or os.path.expanduser("~/.cache"),
+                                                         "zoopairs", "wine-prefix"))
+    parser.add_argument("--trace", action="store_true", help="add one traced start of the game")
+    parser.add_argument("--out", help="write every run's figures to this file")
+    parser.add_argument("--summary", metavar="TSV", help="print the tables of an earlier run's --out file, and measure nothing")
+    args = parser.parse_args()
+    if args.summary:
+        report(read_rows(args.summary))
+        return
+
+    scratch = tempfile.mkdtemp(prefix="zoopairs-wine-")
+    screen = compare.Screen(args.size)
+    try:
+        release = args.release
+        if not release:
+            release = os.path.join(scratch, "release")
+            publish("src/ZooPairs", release)
+        probe = os.path.join(scratch, "probe")
+        publish("tools/WineProbe", probe)
+        w, h = args.size.split("x")
+        commands = {"wine": ["wine", "cmd", "/c", "exit"],
+                    "runtime": ["wine", os.path.join(probe, "WineProbe.exe")],
+                    "window": ["wine", os.path.join(probe, "WineProbe.exe"), "window", w, h],
+                    "game": ["wine", os.path.join(os.path.abspath(release), "ZooPairs.exe")]}
+
+        made = make_prefix(args.prefix, screen.name)
+        if made is None:
+            print(f"prefix {args.prefix}: there already", file=sys.stderr)
+        else:
+            print(f"prefix {args.prefix}: made in {made:.1f} s (left out of every figure)", file=sys.stderr)
+        cache = os.path.join(scratch, "shaders")
+        os.makedirs(cache)
+        env = wine_env(args.prefix, screen.name, cache)
+
+        rows = []
+        for run in range(args.runs + 1):
+            for server in SERVERS:
+                stop_server(env)
+                if server == "warm":
+                    # The server and the prefix's services started once, and kept for the programs that follow.
+                    subprocess.run(["wineserver", "-p"], env=env, check=True)
+                    subprocess.run(commands["wine"], env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, check=False)
+                for program in PROGRAMS:
+                    if server == "cold":
+                        stop_server(env)
+                    row = {"run": run, "program": program, "server": server, "load": compare.load()}
+                    row.update(run_once(program, commands[program], screen, env, args.prefix, args.size))
+                    print("\t".join(f"{k}={v:.3f}" if isinstance(v, float) else f"{k}={v}" for k, v in row.items()),
+                          file=sys.stderr, flush=True)
+                    # The first round warms Wine's and Mesa's caches and is not counted.
+                    if run > 0:
+                        rows.append(row)
+            stop_server(env)
+
+        if args.out:
+            keys = ["run", "program", "server", "load", "seconds", "logged"]
+            with open(args.out, "w") as f:
+                f.write("\t".join(keys) + "\n")
+                for row in rows:
+                    f.write("\t".join(str(row.get(k, "")) for k in keys) + "\n")
+        report(rows)
+
+        if args.trace:
+            marks, picture = trace(commands["game"], screen, args.prefix, cache, args.size)
+            print()
+            print("One traced start of the game (WINEDEBUG=+timestamp,+loaddll; Wine's server not running):")
+            print()
+            print("| seconds after start | loaded | step |")
+            print("|---|---|---|")
+            for name, what, seconds in marks:
+                print(f"| {seconds:.3f} | {name} | {what} |")
+            print(f"| {picture:.3f} | | the first picture on the screen |")
+    finally:
+        stop_server(wine_env(args.prefix, screen.name, scratch))
+        screen.close()
+        shutil.rmtree(scratch, ignore_errors=True)
+
+
+if __name__ == "__main__":
+    main()
