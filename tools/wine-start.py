@@ -21,7 +21,7 @@ medians split the game's first picture into Wine's start, the runtime's, the win
 game's own. --trace adds one game run with WINEDEBUG=+timestamp,+loaddll and prints when each of
 the libraries that mark a step was loaded (a trace slows Wine: its times are for the order only).
 
-  tools/wine-start.py [--release DIR] [--runs N] [--size WxH] [--prefix DIR] [--trace] [--out TSV]
+  tools/wine-start.py [--release DIR [--release DIR2]] [--runs N] [--size WxH] [--prefix DIR] [--trace] [--out TSV]
   tools/wine-start.py --summary TSV     (the table of an earlier run, measuring nothing)
 
 The prefix (by default ~/.cache/zoopairs/wine-prefix) is made on the first run; the time that
@@ -51,7 +51,7 @@ _spec.loader.exec_module(compare)
 
 PUBLISH = ["-c", "Release", "-r", "win-x64", "-nologo", "-v", "quiet",
            "-p:PublishAot=false", "-p:SelfContained=true", "-p:PublishTrimmed=true"]
-PROGRAMS = ["wine", "runtime", "window", "game"]
+STEPS = ["wine", "runtime", "window"]
 SERVERS = ["cold", "warm"]
 # The libraries whose loading marks a step of the game's start in a +loaddll trace.
 MARKS = [("kernel32.dll", "the loader runs the first Windows code"),
@@ -61,7 +61,7 @@ MARKS = [("kernel32.dll", "the loader runs the first Windows code"),
          ("raylib.dll", "the game first calls raylib"),
          ("opengl32.dll", "the window's OpenGL is asked for"),
          ("winex11.drv", "Wine's X11 driver"),
-         ("xinput1_4.dll", "raylib's gamepads (after the context)")]
+         ("xinput1_4.dll", "raylib's window library starts (its gamepads)")]
 
 
 def wine_env(prefix, display, cache, debug="-all"):
@@ -113,7 +113,7 @@ def logged_first_frame(prefix):
 
 def run_once(program, command, screen, env, prefix, size):
     """Seconds from start to the program's end (console programs) or to its first picture."""
-    if program == "game":
+    if program.startswith("game"):
         fresh_data(prefix, size)
     started = time.monotonic()
     process = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL,
@@ -126,7 +126,7 @@ def run_once(program, command, screen, env, prefix, size):
             raise RuntimeError(f"{' '.join(command)} ended with {code}")
     else:
         row["seconds"] = screen.first_picture(process, started, timeout=60)
-        if program == "game":
+        if program.startswith("game"):
             # The game writes its line just after the frame is on the screen.
             waited = time.monotonic()
             row["logged"] = logged_first_frame(prefix)
@@ -186,6 +186,7 @@ def median(rows, program, server, key="seconds"):
 
 
 def report(rows):
+    games = list(dict.fromkeys(r["program"] for r in rows if r["program"].startswith("game")))
     loads = [r["load"] for r in rows]
     runs = max(int(r["run"]) for r in rows)
     print(f"{runs} interleaved runs, medians (ranges), {os.cpu_count()} processors, "
@@ -193,16 +194,22 @@ def report(rows):
     print()
     print("| program | until | Wine's server not running | Wine's server running |")
     print("|---|---|---|---|")
-    until = {"wine": "it ends", "runtime": "it ends", "window": "its first picture", "game": "its first picture"}
-    for program in PROGRAMS:
+    until = {"wine": "it ends", "runtime": "it ends", "window": "its first picture"}
+    for program in STEPS + games:
         cells = [median_range([r["seconds"] for r in rows if r["program"] == program and r["server"] == s])
                  for s in SERVERS]
-        print(f"| {program} | {until[program]} | " + " | ".join(cells) + " |")
-    logged = [median_range([r["logged"] for r in rows if r["program"] == "game" and r["server"] == s and "logged" in r])
-              for s in SERVERS]
-    print("| game, its log | \"First frame drawn\" | " + " | ".join(logged) + " |")
+        print(f"| {program} | {until.get(program, 'its first picture')} | " + " | ".join(cells) + " |")
+    for game in games:
+        logged = [median_range([r["logged"] for r in rows if r["program"] == game and r["server"] == s and "logged" in r])
+                  for s in SERVERS]
+        print(f"| {game}, its log | \"First frame drawn\" | " + " | ".join(logged) + " |")
+    for game in games:
+        split(rows, game)
+
+
+def split(rows, game):
     print()
-    print("Where the game's first picture goes (differences of the medians):")
+    print(f"Where the first picture of {game} goes (differences of the medians):")
     print()
     print("| step | Wine's server not running | Wine's server running |")
     print("|---|---|---|")
@@ -210,9 +217,9 @@ def report(rows):
              ("the .NET runtime's start (runtime - wine)", lambda s: median(rows, "runtime", s) - median(rows, "wine", s)),
              ("the window and its OpenGL context, one frame (window - runtime)",
               lambda s: median(rows, "window", s) - median(rows, "runtime", s)),
-             ("the game's own work to its first frame (game - window)",
-              lambda s: median(rows, "game", s) - median(rows, "window", s)),
-             ("the whole first picture (game)", lambda s: median(rows, "game", s))]
+             (f"the game's own work to its first frame ({game} - window)",
+              lambda s: median(rows, game, s) - median(rows, "window", s)),
+             (f"the whole first picture ({game})", lambda s: median(rows, game, s))]
     for name, value in steps:
         print(f"| {name} | " + " | ".join(f"{value(s):.3f} s" for s in SERVERS) + " |")
 
@@ -232,7 +239,8 @@ def read_rows(path):
 
 def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
-    parser.add_argument("--release", help="the Windows release's folder (published first when not given)")
+    parser.add_argument("--release", action="append",
+                        help="the Windows release's folder (published first when not given); given again, each is measured")
     parser.add_argument("--runs", type=int, default=5)
     parser.add_argument("--size", default="1280x720")
     parser.add_argument("--prefix", default=os.path.join(os.environ.get("XDG_CACHE_HOME") or os.path.expanduser("~/.cache"),
@@ -248,17 +256,19 @@ def main():
     scratch = tempfile.mkdtemp(prefix="zoopairs-wine-")
     screen = compare.Screen(args.size)
     try:
-        release = args.release
-        if not release:
-            release = os.path.join(scratch, "release")
-            publish("src/ZooPairs", release)
+        releases = args.release
+        if not releases:
+            releases = [os.path.join(scratch, "release")]
+            publish("src/ZooPairs", releases[0])
         probe = os.path.join(scratch, "probe")
         publish("tools/WineProbe", probe)
         w, h = args.size.split("x")
         commands = {"wine": ["wine", "cmd", "/c", "exit"],
                     "runtime": ["wine", os.path.join(probe, "WineProbe.exe")],
-                    "window": ["wine", os.path.join(probe, "WineProbe.exe"), "window", w, h],
-                    "game": ["wine", os.path.join(os.path.abspath(release), "ZooPairs.exe")]}
+                    "window": ["wine", os.path.join(probe, "WineProbe.exe"), "window", w, h]}
+        for release in releases:
+            name = "game" if len(releases) == 1 else f"game {os.path.basename(os.path.normpath(release))}"
+            commands[name] = ["wine", os.path.join(os.path.abspath(release), "ZooPairs.exe")]
 
         made = make_prefix(args.prefix, screen.name)
         if made is None:
@@ -277,7 +287,7 @@ def main():
                     # The server and the prefix's services started once, and kept for the programs that follow.
                     subprocess.run(["wineserver", "-p"], env=env, check=True)
                     subprocess.run(commands["wine"], env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, check=False)
-                for program in PROGRAMS:
+                for program in commands:
                     if server == "cold":
                         stop_server(env)
                     row = {"run": run, "program": program, "server": server, "load": compare.load()}
@@ -298,15 +308,16 @@ def main():
         report(rows)
 
         if args.trace:
-            marks, picture = trace(commands["game"], screen, args.prefix, cache, args.size)
-            print()
-            print("One traced start of the game (WINEDEBUG=+timestamp,+loaddll; Wine's server not running):")
-            print()
-            print("| seconds after start | loaded | step |")
-            print("|---|---|---|")
-            for name, what, seconds in marks:
-                print(f"| {seconds:.3f} | {name} | {what} |")
-            print(f"| {picture:.3f} | | the first picture on the screen |")
+            for game in (p for p in commands if p.startswith("game")):
+                marks, picture = trace(commands[game], screen, args.prefix, cache, args.size)
+                print()
+                print(f"One traced start of {game} (WINEDEBUG=+timestamp,+loaddll; Wine's server not running):")
+                print()
+                print("| seconds after start | loaded | step |")
+                print("|---|---|---|")
+                for name, what, seconds in marks:
+                    print(f"| {seconds:.3f} | {name} | {what} |")
+                print(f"| {picture:.3f} | | the first picture on the screen |")
     finally:
         stop_server(wine_env(args.prefix, screen.name, scratch))
         screen.close()
