@@ -7,8 +7,8 @@ in turn, one run of each after the other (interleaved), each with Wine's server 
 when a player starts the game) and again with it kept running from the run before:
   - wine: `wine cmd /c exit`, from start until it ends: Wine's own start (its server, the prefix's
     services, the loader);
-  - runtime: a console program published like the release (self-contained, trimmed, on the JIT;
-    tools/WineProbe with no argument), from start until it ends: Wine and the .NET runtime;
+  - runtime: a console program published like the release (self-contained, trimmed, ReadyToRun on
+    the JIT; tools/WineProbe with no argument), from start until it ends: Wine and the .NET runtime;
   - window: the same program opening raylib's window and its OpenGL context and drawing one filled
     frame, until its first picture: Wine, the runtime, and the window with its context;
   - game: the release (full screen, a fresh data folder every run), until its first picture, and
@@ -49,8 +49,9 @@ _spec = importlib.util.spec_from_file_location("release_compare", os.path.join(H
 compare = importlib.util.module_from_spec(_spec)
 _spec.loader.exec_module(compare)
 
+# As packaging/windows/build.sh publishes the Windows release.
 PUBLISH = ["-c", "Release", "-r", "win-x64", "-nologo", "-v", "quiet",
-           "-p:PublishAot=false", "-p:SelfContained=true", "-p:PublishTrimmed=true"]
+           "-p:PublishAot=false", "-p:SelfContained=true", "-p:PublishTrimmed=true", "-p:PublishReadyToRun=true"]
 STEPS = ["wine", "runtime", "window"]
 SERVERS = ["cold", "warm"]
 # The libraries whose loading marks a step of the game's start in a +loaddll trace.
