@@ -17,9 +17,11 @@ when a player starts the game) and again with it kept running from the run befor
 A first picture is the screen read from the X server, as tools/release-compare.py reads it for the
 Linux release: fifteen points over the screen have all changed and none is black. Mesa's shader
 cache is a scratch folder warmed by a first round that is not counted. The differences between the
-medians split the game's first picture into Wine's start, the runtime's, the window's and the
-game's own. --trace adds one game run with WINEDEBUG=+timestamp,+loaddll and prints when each of
-the libraries that mark a step was loaded (a trace slows Wine: its times are for the order only).
+medians split the game's first picture into Wine's session start, its process start, the
+runtime's, the window's and the game's own. --trace adds one game run with
+WINEDEBUG=+timestamp,+loaddll,+wgl and prints when the libraries that mark a step were loaded and
+when Wine's OpenGL driver made the context and swapped the game's first frame (a trace slows Wine:
+its times are for the order only).
 
   tools/wine-start.py [--release DIR [--release DIR2]] [--runs N] [--size WxH] [--prefix DIR] [--trace] [--out TSV]
   tools/wine-start.py --summary TSV     (the table of an earlier run, measuring nothing)
@@ -54,15 +56,18 @@ PUBLISH = ["-c", "Release", "-r", "win-x64", "-nologo", "-v", "quiet",
            "-p:PublishAot=false", "-p:SelfContained=true", "-p:PublishTrimmed=true", "-p:PublishReadyToRun=true"]
 STEPS = ["wine", "runtime", "window"]
 SERVERS = ["cold", "warm"]
-# The libraries whose loading marks a step of the game's start in a +loaddll trace.
-MARKS = [("kernel32.dll", "the loader runs the first Windows code"),
-         ("hostfxr.dll", "the .NET host looks for the runtime"),
-         ("coreclr.dll", "the runtime starts"),
-         ("clrjit.dll", "the JIT starts"),
-         ("raylib.dll", "the game first calls raylib"),
-         ("opengl32.dll", "the window's OpenGL is asked for"),
-         ("winex11.drv", "Wine's X11 driver"),
-         ("xinput1_4.dll", "raylib's window library starts (its gamepads)")]
+# What marks a step of the game's start in a trace: a library loaded by the game's main thread
+# (+loaddll), and Wine's OpenGL driver at work (+wgl; the n-th time it is seen).
+MARKS = [("loaddll", "kernel32.dll", 1, "the loader runs the first Windows code"),
+         ("loaddll", "hostfxr.dll", 1, "the .NET host looks for the runtime"),
+         ("loaddll", "coreclr.dll", 1, "the runtime starts"),
+         ("loaddll", "clrjit.dll", 1, "the JIT starts"),
+         ("loaddll", "raylib.dll", 1, "the game first calls raylib"),
+         ("loaddll", "winex11.drv", 1, "raylib's window library starts: Wine's X11 driver"),
+         ("loaddll", "opengl32.dll", 1, "the window's OpenGL is asked for"),
+         ("wgl", "init_opengl", 1, "Wine opens the host's OpenGL (Mesa)"),
+         ("wgl", "X11DRV_wglCreateContextAttribsARB", 1, "the OpenGL context is made"),
+         ("wgl", "glxdrv_wglSwapBuffers", 2, "the second buffer swap: the game's first frame")]
 
 
 def wine_env(prefix, display, cache, debug="-all"):
@@ -139,8 +144,8 @@ def run_once(program, command, screen, env, prefix, size):
 
 
 def trace(command, screen, prefix, cache, size):
-    """One traced start of the game: seconds from start to each marking library's load, and to the first picture."""
-    env = wine_env(prefix, screen.name, cache, "+timestamp,+loaddll")
+    """One traced start of the game: seconds from start to each mark, and to the first picture."""
+    env = wine_env(prefix, screen.name, cache, "+timestamp,+loaddll,+wgl")
     stop_server(env)
     fresh_data(prefix, size)
     log = tempfile.TemporaryFile(mode="w+")
@@ -151,20 +156,28 @@ def trace(command, screen, prefix, cache, size):
     stop_server(env)
     log.seek(0)
     seen = {}
-    game_pid = None
+    counts = {}
+    main_thread = None
     for line in log:
-        m = re.match(r"(\d+\.\d+):([0-9a-f]+):trace:loaddll:\S+ Loaded L\"(.*?)\"", line)
+        m = re.match(r"(\d+\.\d+):([0-9a-f]+):trace:(loaddll|wgl):(\S+) (?:Loaded L\"(.*?)\")?", line)
         if not m:
             continue
-        stamp, pid, path = float(m.group(1)), m.group(2), m.group(3).lower()
-        name = path.rsplit("\\", 1)[-1]
-        if name == "zoopairs.exe":
-            game_pid = pid
-        # Wine's own programs (its services, the desktop) load the same libraries: the game's count.
-        if game_pid is not None and pid == game_pid and name not in seen:
-            seen[name] = stamp - started
+        stamp, thread, channel, function, path = float(m.group(1)), m.group(2), m.group(3), m.group(4), m.group(5)
+        if channel == "loaddll":
+            if not path:
+                continue
+            what = path.lower().rsplit("\\", 1)[-1]
+            if what == "zoopairs.exe":
+                main_thread = thread
+            # Wine's own programs (its services, the desktop) load the same libraries: the game's count.
+            if main_thread is None or thread != main_thread:
+                continue
+        else:
+            what = function
+        counts[(channel, what)] = counts.get((channel, what), 0) + 1
+        seen.setdefault((channel, what, counts[(channel, what)]), stamp - started)
     log.close()
-    marks = [(name, what, seen.get(name, float("nan"))) for name, what in MARKS]
+    marks = [(what, text, seen.get((channel, what, n), float("nan"))) for channel, what, n, text in MARKS]
     return sorted(marks, key=lambda m: m[2] if m[2] == m[2] else float("inf")), picture
 
 
@@ -209,20 +222,28 @@ def report(rows):
 
 
 def split(rows, game):
+    """The game's first picture with Wine's server not running, cut into steps by the medians' differences.
+
+    The steps after Wine's session start are taken with the server running: with it not running,
+    every program also waits for the session that the first of Wine's processes starts (`wineboot`,
+    its services and desktop), which `wine cmd /c exit` waits for longer than a console program does.
+    """
+    warm = {program: median(rows, program, "warm") for program in ("wine", "runtime", "window", game)}
+    cold = median(rows, game, "cold")
+    steps = [(f"Wine's session start: its server, the prefix's services, the desktop ({game}: not running - running)",
+              cold - warm[game]),
+             ("Wine's process start, the loader (wine)", warm["wine"]),
+             ("the .NET runtime's start (runtime - wine)", warm["runtime"] - warm["wine"]),
+             ("raylib's window and its OpenGL context, one frame (window - runtime)", warm["window"] - warm["runtime"]),
+             (f"the game's own work to its first frame ({game} - window)", warm[game] - warm["window"]),
+             (f"the first picture of {game}, Wine's server not running", cold)]
     print()
-    print(f"Where the first picture of {game} goes (differences of the medians):")
+    print(f"Where the first picture of {game} goes (differences of the medians; Wine's server running but in the first step):")
     print()
-    print("| step | Wine's server not running | Wine's server running |")
-    print("|---|---|---|")
-    steps = [("Wine's own start (wine)", lambda s: median(rows, "wine", s)),
-             ("the .NET runtime's start (runtime - wine)", lambda s: median(rows, "runtime", s) - median(rows, "wine", s)),
-             ("the window and its OpenGL context, one frame (window - runtime)",
-              lambda s: median(rows, "window", s) - median(rows, "runtime", s)),
-             (f"the game's own work to its first frame ({game} - window)",
-              lambda s: median(rows, game, s) - median(rows, "window", s)),
-             (f"the whole first picture ({game})", lambda s: median(rows, game, s))]
+    print("| step | seconds |")
+    print("|---|---|")
     for name, value in steps:
-        print(f"| {name} | " + " | ".join(f"{value(s):.3f} s" for s in SERVERS) + " |")
+        print(f"| {name} | {value:.3f} |")
 
 
 def read_rows(path):
@@ -312,9 +333,9 @@ def main():
             for game in (p for p in commands if p.startswith("game")):
                 marks, picture = trace(commands[game], screen, args.prefix, cache, args.size)
                 print()
-                print(f"One traced start of {game} (WINEDEBUG=+timestamp,+loaddll; Wine's server not running):")
+                print(f"One traced start of {game} (WINEDEBUG=+timestamp,+loaddll,+wgl; Wine's server not running):")
                 print()
-                print("| seconds after start | loaded | step |")
+                print("| seconds after start | library or driver call | step |")
                 print("|---|---|---|")
                 for name, what, seconds in marks:
                     print(f"| {seconds:.3f} | {name} | {what} |")
