@@ -150,6 +150,9 @@ def trace(command, screen, prefix, cache, size):
     fresh_data(prefix, size)
     log = tempfile.TemporaryFile(mode="w+")
     started = time.monotonic()
+    # Wine stamps its trace with the clock that no time correction slews, which drifts from the
+    # one the screen is timed by: the trace's times are counted from the start on its own clock.
+    started_raw = time.clock_gettime(time.CLOCK_MONOTONIC_RAW)
     process = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=log, start_new_session=True)
     picture = screen.first_picture(process, started, timeout=60)
     compare.end(process)
@@ -175,7 +178,7 @@ def trace(command, screen, prefix, cache, size):
         else:
             what = function
         counts[(channel, what)] = counts.get((channel, what), 0) + 1
-        seen.setdefault((channel, what, counts[(channel, what)]), stamp - started)
+        seen.setdefault((channel, what, counts[(channel, what)]), stamp - started_raw)
     log.close()
     marks = [(what, text, seen.get((channel, what, n), float("nan"))) for channel, what, n, text in MARKS]
     return sorted(marks, key=lambda m: m[2] if m[2] == m[2] else float("inf")), picture
@@ -263,7 +266,7 @@ def main():
     parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     parser.add_argument("--release", action="append",
                         help="the Windows release's folder (published first when not given); given again, each is measured")
-    parser.add_argument("--runs", type=int, default=5)
+    parser.add_argument("--runs", type=int, default=5, help="counted runs (0 with --trace: the traces alone)")
     parser.add_argument("--size", default="1280x720")
     parser.add_argument("--prefix", default=os.path.join(os.environ.get("XDG_CACHE_HOME") or os.path.expanduser("~/.cache"),
                                                          "zoopairs", "wine-prefix"))
@@ -327,7 +330,8 @@ def main():
                 f.write("\t".join(keys) + "\n")
                 for row in rows:
                     f.write("\t".join(str(row.get(k, "")) for k in keys) + "\n")
-        report(rows)
+        if rows:
+            report(rows)
 
         if args.trace:
             for game in (p for p in commands if p.startswith("game")):
