@@ -15,10 +15,12 @@ when a player starts the game) and again with it kept running from the run befor
     the game's own log line "First frame drawn" (counted from the process's start as Windows sees
     it, which is after Wine's server and the loader have started).
 A first picture is the screen read from the X server, as tools/release-compare.py reads it for the
-Linux release: fifteen points over the screen have all changed and none is black. Mesa's shader
-cache is a scratch folder warmed by a first round that is not counted. The differences between the
-medians split the game's first picture into Wine's session start, its process start, the
-runtime's, the window's and the game's own. --trace adds one game run with
+Linux release: fifteen points over the screen have all changed and none is black; for the window
+and the game also the time until the screen's last row and column are not black either (a first
+frame drawn at another size leaves a black band at an edge). Mesa's shader cache is a scratch
+folder warmed by a first round that is not counted. The differences between the medians split the
+game's first picture into Wine's session start, its process start, the runtime's, the window's and
+the game's own. --trace adds one game run with
 WINEDEBUG=+timestamp,+loaddll,+wgl and prints when the libraries that mark a step were loaded and
 when Wine's OpenGL driver made the context and swapped the game's first frame (a trace slows Wine:
 its times are for the order only).
@@ -132,6 +134,7 @@ def run_once(program, command, screen, env, prefix, size):
             raise RuntimeError(f"{' '.join(command)} ended with {code}")
     else:
         row["seconds"] = screen.first_picture(process, started, timeout=60)
+        row["whole"] = whole_screen(screen, process, started)
         if program.startswith("game"):
             # The game writes its line just after the frame is on the screen.
             waited = time.monotonic()
@@ -141,6 +144,21 @@ def run_once(program, command, screen, env, prefix, size):
                 row["logged"] = logged_first_frame(prefix)
         compare.end(process)
     return row
+
+
+def whole_screen(screen, process, started, timeout=10):
+    """Seconds from start until the screen's last row and column are not black either.
+
+    A first frame drawn at a size other than the screen's leaves a black band at an edge, which the
+    fifteen points of the first picture do not see.
+    """
+    w, h = screen.size
+    edges = [(w * k // 8, h - 1) for k in range(8)] + [(w - 1, h * k // 8) for k in range(8)]
+    while time.monotonic() - started < timeout and process.poll() is None:
+        if all(screen.pixel(p) != 0 for p in edges):
+            return time.monotonic() - started
+        time.sleep(0.002)
+    return float("nan")
 
 
 def trace(command, screen, prefix, cache, size):
@@ -216,6 +234,10 @@ def report(rows):
         cells = [median_range([r["seconds"] for r in rows if r["program"] == program and r["server"] == s])
                  for s in SERVERS]
         print(f"| {program} | {until.get(program, 'its first picture')} | " + " | ".join(cells) + " |")
+    for program in ["window"] + games:
+        whole = [median_range([r["whole"] for r in rows if r["program"] == program and r["server"] == s and "whole" in r])
+                 for s in SERVERS]
+        print(f"| {program}, the whole screen | its last row and column drawn | " + " | ".join(whole) + " |")
     for game in games:
         logged = [median_range([r["logged"] for r in rows if r["program"] == game and r["server"] == s and "logged" in r])
                   for s in SERVERS]
@@ -325,7 +347,7 @@ def main():
             stop_server(env)
 
         if args.out:
-            keys = ["run", "program", "server", "load", "seconds", "logged"]
+            keys = ["run", "program", "server", "load", "seconds", "whole", "logged"]
             with open(args.out, "w") as f:
                 f.write("\t".join(keys) + "\n")
                 for row in rows:
