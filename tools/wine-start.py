@@ -29,7 +29,8 @@ its times are for the order only).
   tools/wine-start.py --summary TSV     (the table of an earlier run, measuring nothing)
 
 The prefix (by default ~/.cache/zoopairs/wine-prefix) is made on the first run; the time that
-takes is printed and left out of every figure. Needs wine (64-bit), Xvfb and python3-xlib (Debian
+takes is printed and left out of every figure. A prefix the script did not make is refused: each
+start replaces the game's data folder in it. Needs wine (64-bit), Xvfb and python3-xlib (Debian
 packages). The release and the probe are published first (dotnet publish -r win-x64, as
 packaging/windows/build.sh does) unless --release names the release's folder.
 """
@@ -81,9 +82,16 @@ def stop_server(env):
     subprocess.run(["wineserver", "-w"], env=env, check=False)
 
 
+# Left in a prefix this script made: every start gets a fresh data folder there, which would lose a
+# player's record in a prefix of their own.
+MARKER = "made-by-zoopairs-wine-start"
+
+
 def make_prefix(prefix, display):
     """Makes the prefix when it is missing; returns the seconds that took, or None when it was there."""
-    if os.path.exists(os.path.join(prefix, "system.reg")):
+    if os.path.exists(prefix) and os.listdir(prefix):
+        if not os.path.exists(os.path.join(prefix, MARKER)):
+            sys.exit(f"{prefix} is not a prefix this script made; its game data would be replaced: name another --prefix")
         return None
     os.makedirs(prefix, exist_ok=True)
     # No .NET Framework or browser engine for Wine: the release carries its own runtime. (Only here: a
@@ -92,7 +100,9 @@ def make_prefix(prefix, display):
     started = time.monotonic()
     subprocess.run(["wineboot", "--init"], env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, check=True)
     subprocess.run(["wineserver", "-w"], env=env, check=True)
-    return time.monotonic() - started
+    seconds = time.monotonic() - started
+    open(os.path.join(prefix, MARKER), "w").close()
+    return seconds
 
 
 def data_folder(prefix):
