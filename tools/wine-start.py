@@ -50,6 +50,8 @@ import time
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 REPO = os.path.dirname(HERE)
+# Its screen reader and helpers are shared, without leaving compiled files in tools/.
+sys.dont_write_bytecode = True
 _spec = importlib.util.spec_from_file_location("release_compare", os.path.join(HERE, "release-compare.py"))
 compare = importlib.util.module_from_spec(_spec)
 _spec.loader.exec_module(compare)
