@@ -3,7 +3,7 @@
 # JIT; compiling ahead of time for Windows needs Windows' own toolchain). Its code is compiled ahead
 # to ReadyToRun beside the IL (the trimmed framework assemblies lose the precompiled code they ship
 # with): without it the JIT compiles every method the first frame runs, runtime's included, and the
-# first picture came 0.5 to 0.6 s later under Wine (tools/wine-start.py):
+# first picture came 0.4 to 0.8 s later under Wine (tools/wine-start.py):
 # dist/zoopairs-<version>-windows-x64.zip (the release folder, to unpack anywhere) and
 # dist/zoopairs-<version>-windows-x64-setup.exe (a per-user installer made by NSIS' makensis).
 source "$(dirname "$0")/../common.sh"
