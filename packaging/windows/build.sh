@@ -1,6 +1,9 @@
 #!/usr/bin/env bash
 # Builds the Windows x64 packages on Linux from the self-contained, trimmed release (it runs on the
-# JIT; compiling ahead of time for Windows needs Windows' own toolchain):
+# JIT; compiling ahead of time for Windows needs Windows' own toolchain). Its code is compiled ahead
+# to ReadyToRun beside the IL (the trimmed framework assemblies lose the precompiled code they ship
+# with): without it the JIT compiles every method the first frame runs, runtime's included, and the
+# first picture came 0.4 to 0.8 s later under Wine (tools/wine-start.py):
 # dist/zoopairs-<version>-windows-x64.zip (the release folder, to unpack anywhere) and
 # dist/zoopairs-<version>-windows-x64-setup.exe (a per-user installer made by NSIS' makensis).
 source "$(dirname "$0")/../common.sh"
@@ -9,7 +12,7 @@ work="$dist/windows"
 rm -rf "$work"
 mkdir -p "$work"
 release="$work/ZooPairs"
-publish win-x64 "$release" -p:PublishAot=false -p:SelfContained=true -p:PublishTrimmed=true
+publish win-x64 "$release" -p:PublishAot=false -p:SelfContained=true -p:PublishTrimmed=true -p:PublishReadyToRun=true
 [ -f "$release/ZooPairs.exe" ] && [ -f "$release/raylib.dll" ] || { echo "packaging/windows: the release lacks ZooPairs.exe or raylib.dll" >&2; exit 1; }
 icons "$work/icons"
 cp "$work/icons/zoopairs.ico" "$release/"
