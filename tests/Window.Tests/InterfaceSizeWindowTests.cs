@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Text;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 using static ZooPairs.Window.Tests.ScreenChecks;
@@ -16,6 +17,8 @@ namespace ZooPairs.Window.Tests;
 public sealed class InterfaceSizeWindowTests : IDisposable
 {
     private static readonly string[] Parts = ["Easy", "Medium", "Hard", "Tools/Players", "Tools/Settings"];
+    private static readonly string[] AllParts =
+        ["Easy", "Medium", "Hard", "Tools/Players", "Tools/Sound", "Tools/Avatar", "Tools/Animals", "Tools/Pictures", "Tools/Scores", "Tools/Settings"];
 
     private readonly WindowFixture _window;
     private readonly GameHost _host;
@@ -29,6 +32,42 @@ public sealed class InterfaceSizeWindowTests : IDisposable
     public void Dispose() => _window.EndGame();
 
     private static Vector4 Bounds(string path) => World.Find("Page")!.Find(path)!.GetComponent<UiRect>()!.ScreenBounds;
+
+    [WindowTheory]
+    [InlineData(1280, 720, "en")]
+    [InlineData(640, 480, "de")]
+    [InlineData(720, 1280, "ar")]
+    [InlineData(2560, 1080, "en")]
+    public void The_start_screen_at_200_percent_keeps_its_parts_in_the_window_clear_of_each_other(int width, int height, string language)
+    {
+        var window = new Vector2(width, height);
+        _window.Resize(window);
+        if (language != "en")
+        {
+            var chosen = Languages.ByCode(language)!;
+            Translation.Use(Catalog.Load(chosen, _window.Platform.AssetFolder));
+            TextLayout.Direction = chosen.RightToLeft ? TextDirection.RightToLeft : TextDirection.LeftToRight;
+            World.Load(SceneCatalog.Start);
+        }
+        WaitSeconds(_window, _host, 1.6);
+        _window.Screenshot($"start-size-100-{width}x{height}-{language}");
+        var before = AllParts.Select(Bounds).ToArray();
+
+        Settings.Change(s => s with { InterfaceSize = 200 });
+        WaitSeconds(_window, _host, 0.5);
+        _window.Screenshot($"start-size-200-{width}x{height}-{language}");
+        var after = AllParts.Select(Bounds).ToArray();
+        for (var i = 0; i < AllParts.Length; i++)
+        {
+            Assert.True(Inside(after[i], window), $"{AllParts[i]} at {after[i]} leaves the window");
+            for (var j = i + 1; j < AllParts.Length; j++)
+                Assert.False(Overlap(after[i], after[j]), $"{AllParts[i]} at {after[i]} overlaps {AllParts[j]} at {after[j]}");
+        }
+        // The round buttons grow by a fifth at least, even where a 4:3 window's width holds them back; the cards' own words are read in the headless tests.
+        for (var i = 3; i < AllParts.Length; i++)
+            Assert.True(after[i].W - after[i].Y > 1.2f * (before[i].W - before[i].Y), $"{AllParts[i]} grew from {before[i]} only to {after[i]}");
+        AssertTextReadable(_host.Frame, window);
+    }
 
     [WindowTheory]
     [InlineData(1280, 720)]
