@@ -1,7 +1,9 @@
 using System.Numerics;
 using Game.Tests.Fixture;
 using Game.Tests.Screens;
+using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
+using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 
@@ -19,24 +21,37 @@ public class StartScreenSizeTests
     private static readonly string[] Tools = ["Players", "Sound", "Avatar", "Animals", "Pictures", "Scores", "Settings"];
     private static readonly string[] Captions = ["Easy", "Medium", "Hard", "1 player", "Sound", "Player", "Animals", "My pictures", "Scores", "Settings"];
 
-    public static TheoryData<int, int, int> Windows()
+    /// <summary>
+    /// The windows and sizes, with how many times their usual size the cards' words and the round
+    /// buttons are drawn at least: a wide window lets them grow with the setting, a 4:3 and a tall
+    /// one only as far as their width lets the three cards and the seven buttons stand.
+    /// </summary>
+    public static TheoryData<int, int, int, float> Windows() => new()
     {
-        var data = new TheoryData<int, int, int>();
-        foreach (var size in new[] { 125, 200 })
-        {
-            data.Add(1280, 720, size);
-            data.Add(640, 480, size);
-            data.Add(720, 1280, size);
-        }
-        return data;
-    }
+        { 1280, 720, 125, 1.2f },
+        { 640, 480, 125, 1.2f },
+        { 720, 1280, 125, 1.2f },
+        { 2560, 1080, 125, 1.2f },
+        { 1280, 720, 150, 1.45f },
+        { 1280, 720, 200, 1.58f },
+        { 1920, 1080, 200, 1.58f },
+        { 2560, 1080, 200, 1.58f },
+        { 640, 480, 200, 1.2f },
+        { 720, 1280, 200, 1.3f },
+    };
 
-    /// <summary>The start screen as drawn: the level cards' and the round buttons' rectangles, and each caption's drawn text.</summary>
-    private sealed record Look(Vector4[] Cards, Vector4[] Buttons, DrawCommand[] Captions, Vector4 Name);
+    /// <summary>The start screen as drawn: the level cards' and the round buttons' rectangles, each caption's drawn text, and the words drawn on each card.</summary>
+    private sealed record Look(Vector4[] Cards, Vector4[] Buttons, DrawCommand[] Captions, Vector4 Name, DrawCommand[][] CardTexts);
 
-    private static GameSession Open(int width, int height, int size)
+    private static GameSession Open(int width, int height, int size, bool allOpen = false)
     {
         var s = LongTextTests.Open("start", new Vector2(width, height), Catalog.English);
+        if (allOpen)
+        {
+            AppManager.Instance.data.availableBricks = Enum.GetValues<BrickType>().ToList();
+            World.Load(SceneCatalog.Start);
+            s.StepSeconds(1.5f);
+        }
         if (size != 100)
         {
             ZooPairs.Game.Settings.Change(x => x with { InterfaceSize = size });
@@ -48,14 +63,20 @@ public class StartScreenSizeTests
     private static Look Measure(GameSession s)
     {
         var texts = s.Platform.LastFrame.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
+        var cards = Levels.Select(n => Bounds(s, n)).ToArray();
         return new Look(
-            Levels.Select(n => Bounds(s, n)).ToArray(),
+            cards,
             Tools.Select(n => Bounds(s, $"Tools/{n}")).ToArray(),
             Captions.Select(t => texts.FirstOrDefault(c => c.Text == t) is { Text: not null } c ? c : throw new Xunit.Sdk.XunitException($"\"{t}\" is not drawn")).ToArray(),
-            Bounds(s, "Title/Name"));
+            Bounds(s, "Title/Name"),
+            cards.Select(card => texts.Where(t => Inside(Centre(t.Bounds), card)).ToArray()).ToArray());
     }
 
     private static Vector4 Bounds(GameSession s, string path) => s.Control(path).GetComponent<UiRect>()!.ScreenBounds;
+
+    private static Vector2 Centre(Vector4 r) => new((r.X + r.Z) / 2, (r.Y + r.W) / 2);
+
+    private static bool Inside(Vector2 p, Vector4 r) => p.X > r.X && p.X < r.Z && p.Y > r.Y && p.Y < r.W;
 
     private static float Height(Vector4 r) => r.W - r.Y;
 
@@ -65,7 +86,7 @@ public class StartScreenSizeTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Cards_buttons_and_captions_grow_and_keep_clear_of_each_other(int width, int height, int size)
+    public void Cards_buttons_and_captions_grow_and_keep_clear_of_each_other(int width, int height, int size, float growth)
     {
         Look usual;
         using (var s = Open(width, height, 100))
@@ -74,12 +95,22 @@ public class StartScreenSizeTests
         var look = Measure(larger);
         var what = $"at {size} % in {width}x{height}";
 
+        // Every word on a card (its level's name, the boards or the lock's words) grows: the smallest of them as much as the rest.
         for (var i = 0; i < Levels.Length; i++)
-            Assert.True(Height(look.Cards[i]) > Height(usual.Cards[i]) * 1.05f, $"{what} the {Levels[i]} card is {Height(look.Cards[i]):0} px high, at 100 % {Height(usual.Cards[i]):0}");
+        {
+            Assert.Equal(usual.CardTexts[i].Length, look.CardTexts[i].Length);
+            var before = usual.CardTexts[i].Min(t => t.FontSize);
+            var after = look.CardTexts[i].Min(t => t.FontSize);
+            Assert.True(after >= before * growth, $"{what} the {Levels[i]} card's smallest words are drawn at {after:0.#} px, at 100 % {before:0.#}: not {growth} times");
+            var name = look.CardTexts[i].Single(t => t.Text == Levels[i]).FontSize;
+            var usualName = usual.CardTexts[i].Single(t => t.Text == Levels[i]).FontSize;
+            Assert.True(name >= usualName * growth, $"{what} \"{Levels[i]}\" is drawn at {name:0.#} px, at 100 % {usualName:0.#}: not {growth} times");
+        }
         for (var i = 0; i < Tools.Length; i++)
-            Assert.True(Height(look.Buttons[i]) > Height(usual.Buttons[i]) * 1.05f, $"{what} the {Tools[i]} button is {Height(look.Buttons[i]):0} px, at 100 % {Height(usual.Buttons[i]):0}");
-        for (var i = 0; i < Captions.Length; i++)
-            Assert.True(look.Captions[i].FontSize > usual.Captions[i].FontSize, $"{what} \"{Captions[i]}\" is drawn at {look.Captions[i].FontSize:0.#} px, at 100 % {usual.Captions[i].FontSize:0.#}");
+            Assert.True(Height(look.Buttons[i]) >= Height(usual.Buttons[i]) * growth, $"{what} the {Tools[i]} button is {Height(look.Buttons[i]):0} px, at 100 % {Height(usual.Buttons[i]):0}: not {growth} times");
+        // A button's caption may give up some of its growth to stay beside its neighbours', but never gets smaller.
+        for (var i = Levels.Length; i < Captions.Length; i++)
+            Assert.True(look.Captions[i].FontSize >= usual.Captions[i].FontSize * 0.98f, $"{what} \"{Captions[i]}\" is drawn at {look.Captions[i].FontSize:0.#} px, at 100 % {usual.Captions[i].FontSize:0.#}");
 
         LongTextTests.AssertFits(larger, $"the start screen {what}", width, height);
         var parts = look.Cards.Select((r, i) => (Levels[i], r))
@@ -96,6 +127,41 @@ public class StartScreenSizeTests
         {
             foreach (var (other, o) in apart.Concat(captions).Where(p => p.Item1 != name))
                 Assert.False(Overlap(r, o), $"{what} {name} at {r} overlaps {other} at {o}");
+        }
+    }
+
+    /// <summary>The same windows and sizes, without the growth.</summary>
+    public static TheoryData<int, int, int> Places()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var row in Windows())
+            data.Add((int)row[0], (int)row[1], (int)row[2]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void The_arrows_walk_the_cards_and_buttons_in_the_order_they_are_seen(int width, int height, int size)
+    {
+        using var s = Open(width, height, size, allOpen: true);
+        var walked = new List<(string? Name, Vector4 Bounds)>();
+        for (var i = 0; i < Levels.Length + Tools.Length; i++)
+        {
+            if (i > 0)
+                s.Arrow(Key.Down);
+            walked.Add((s.SelectedName(), s.Selected!.GetComponent<UiRect>()!.ScreenBounds));
+        }
+        Assert.Equal([.. Levels, .. Tools], walked.Select(w => w.Name));
+        for (var i = 0; i < walked.Count; i++)
+        {
+            var (name, r) = walked[i];
+            Assert.True(Inside(r, width, height), $"{name} at {r} is reached outside the window");
+            if (i == 0)
+                continue;
+            // Next along the same row (to the right), or first on a row further down.
+            var (previous, p) = walked[i - 1];
+            var sameRow = MathF.Abs(Centre(r).Y - Centre(p).Y) < 2;
+            Assert.True(sameRow ? r.X > p.X : r.Y >= p.W - 1, $"{name} at {r} is reached after {previous} at {p}, against the order it is read in");
         }
     }
 
