@@ -11,7 +11,9 @@ namespace ZooPairs.Window.Tests;
 /// The start screen and the settings dialog at 200 % in the real window, wide and 4:3: the level
 /// cards and the round buttons are drawn larger than at 100 % and stay in the window, clear of
 /// each other, the cards' white faces drawn where their rectangles are; the settings card stays in
-/// the window.
+/// the window. The start screen at 100 % and 200 % in a wide, a 4:3, a tall and a very wide
+/// window, in German and right to left in Arabic, keeps every card and round button in the window
+/// and clear of the others, its texts readable; the screenshots are kept for a person to look at.
 /// </summary>
 [Collection(SharedWindow.Name)]
 public sealed class InterfaceSizeWindowTests : IDisposable
@@ -85,7 +87,8 @@ public sealed class InterfaceSizeWindowTests : IDisposable
         var after = Parts.Select(Bounds).ToArray();
         for (var i = 0; i < Parts.Length; i++)
         {
-            Assert.True(after[i].W - after[i].Y > before[i].W - before[i].Y, $"{Parts[i]} grew from {before[i]} only to {after[i]}");
+            // The cards take a shorter shape as they grow: their width tells.
+            Assert.True(after[i].Z - after[i].X > before[i].Z - before[i].X, $"{Parts[i]} grew from {before[i]} only to {after[i]}");
             Assert.True(Inside(after[i], window), $"{Parts[i]} at {after[i]} leaves the window");
             for (var j = i + 1; j < Parts.Length; j++)
                 Assert.False(Overlap(after[i], after[j]), $"{Parts[i]} at {after[i]} overlaps {Parts[j]} at {after[j]}");

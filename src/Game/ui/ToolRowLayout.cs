@@ -11,7 +11,9 @@ namespace ZooPairs.Game;
 /// two lines high. On the landscape page they stand in one row; where that row is too short for
 /// a caption under each button to have room beside its neighbours' (a window of 4:3 or square),
 /// the buttons stand a little closer together and every second caption lies one line lower, so
-/// that each caption may be as wide as two buttons' shares without touching another. The row
+/// that each caption may be as wide as two buttons' shares without touching another (where that
+/// would bring the buttons too close, on the short page of a larger interface, they keep their
+/// even shares and the two end captions stop at the row's ends). The row
 /// owns the places of its buttons and captions; it puts each in place as it is added and again
 /// whenever the page changes its width or turns.
 /// </summary>
