@@ -166,6 +166,42 @@ public class StartScreenSizeTests
     }
 
     [Theory]
+    [InlineData(1280, 720, "en")]
+    [InlineData(720, 1280, "en")]
+    [InlineData(720, 1280, "ar")]
+    public void At_200_percent_one_switch_walks_every_card_and_button_in_reading_order(int width, int height, string language)
+    {
+        using var s = ScreenSteps.StartScreen(r => r.availableBricks = Enum.GetValues<BrickType>().ToList(), p =>
+        {
+            p.ScreenSize = new Vector2(width, height);
+            File.WriteAllText(Path.Combine(p.DataFolder, SettingsFile.FileName),
+                $"{{\"scanning\": true, \"scanStep\": 1, \"interfaceSize\": 200, \"language\": \"{language}\"}}");
+        });
+        var mirrored = Languages.ByCode(language)!.RightToLeft;
+        var walked = new List<string?>();
+        var centres = new List<Vector2>();
+        while (walked.Count < Levels.Length + Tools.Length)
+        {
+            var at = s.Selected;
+            s.RunUntil(() => s.Selected != at, "the highlight to move", 400);
+            walked.Add(s.SelectedName());
+            centres.Add(s.Selected!.GetComponent<UiRect>()!.ScreenCenter);
+        }
+        // The walk may start anywhere on its round; from Easy on it reads the screen as it is seen.
+        var first = walked.IndexOf("Easy");
+        Assert.True(first >= 0, $"the walk passes {string.Join(", ", walked)} and never the easy card");
+        var round = walked.Skip(first).Concat(walked.Take(first)).ToList();
+        Assert.Equal([.. Levels, .. Tools], round);
+        var seen = centres.Skip(first).Concat(centres.Take(first)).ToList();
+        for (var i = 1; i < seen.Count; i++)
+        {
+            var (a, b) = (seen[i - 1], seen[i]);
+            var along = mirrored ? b.X < a.X : b.X > a.X;
+            Assert.True(MathF.Abs(a.Y - b.Y) < 2 ? along : b.Y > a.Y, $"{round[i]} at {b} comes after {round[i - 1]} at {a}, against the reading order");
+        }
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
     public void Back_at_the_usual_size_every_part_stands_where_it_stood(int width, int height)
