@@ -177,6 +177,7 @@ public class StartScreenSizeTests
             File.WriteAllText(Path.Combine(p.DataFolder, SettingsFile.FileName),
                 $"{{\"scanning\": true, \"scanStep\": 1, \"interfaceSize\": 200, \"language\": \"{language}\"}}");
         });
+        Assert.Equal(200, ZooPairs.Game.Settings.Current.InterfaceSize);
         var mirrored = Languages.ByCode(language)!.RightToLeft;
         var walked = new List<string?>();
         var centres = new List<Vector2>();
