@@ -11,7 +11,7 @@ namespace ZooPairs.Game;
 /// name, the stars and the boards below) and close up above the tool row, in a row on the
 /// landscape page and two above one on the portrait page; the game's name gives up the room they
 /// need, shrinking with all its parts and leaving out its subtitle once that would be too small
-/// to read. At the usual size everything stands at the places the screen's builder gave it.
+/// to read (the name alone then takes the subtitle's room too). At the usual size everything stands at the places the screen's builder gave it.
 /// </summary>
 public sealed class StartPageFit : Component
 {
@@ -88,7 +88,7 @@ public sealed class StartPageFit : Component
                     Restore(card.Face, _face);
                     Restore(card.Caption, _caption);
                 }
-                Shrink(1);
+                Shrink(1, true);
             }
             return;
         }
@@ -100,6 +100,18 @@ public sealed class StartPageFit : Component
         var perRow = layout.IsPortrait ? 2 : _cards.Count;
         var rows = (_cards.Count + perRow - 1) / perRow;
         var cardsTop = cardsBottom - rows * ShortCard.Y - (rows - 1) * gap;
+        var usual = layout.PlaceOf(title).Size;
+        title.AnchoredPosition = new Vector2(0, titleTop);
+        var room = new Vector2(page.X - 2 * clearance, cardsTop - clearance - titleTop);
+        var whole = Share(room, usual);
+        // Without its subtitle the name takes the room down to where the subtitle stood.
+        var withSubtitle = whole >= subtitleShare;
+        var height = withSubtitle ? usual.Y : SubtitleTop();
+        var share = withSubtitle ? whole : Share(room, usual with { Y = height });
+        title.SizeDelta = new Vector2(usual.X, height) * share;
+        Shrink(share, withSubtitle);
+        // Where the page's width keeps the name smaller than the room above the cards, they stand in the middle of what is left.
+        cardsTop -= MathF.Max(0, room.Y - height * share) / 2;
         for (var i = 0; i < _cards.Count; i++)
         {
             var row = i / perRow;
@@ -108,12 +120,6 @@ public sealed class StartPageFit : Component
             var y = cardsTop + row * (ShortCard.Y + gap) + ShortCard.Y / 2 - page.Y / 2;
             Shorten(_cards[i], new Vector2(x, y));
         }
-        var usual = layout.PlaceOf(title).Size;
-        title.AnchoredPosition = new Vector2(0, titleTop);
-        var room = new Vector2(page.X - 2 * clearance, cardsTop - clearance - titleTop);
-        var share = Math.Clamp(MathF.Min(room.X / usual.X, room.Y / usual.Y), 0, 1);
-        title.SizeDelta = usual * share;
-        Shrink(share);
     }
 
     /// <summary>Gives a card its shorter shape at <paramref name="position"/> on the page: the face beside the name in the band, the stars and the boards below it.</summary>
@@ -148,13 +154,17 @@ public sealed class StartPageFit : Component
         r.AnchoredPosition = place.Position;
     }
 
-    private void Shrink(float share)
+    private static float Share(Vector2 room, Vector2 size) => Math.Clamp(MathF.Min(room.X / size.X, room.Y / size.Y), 0, 1);
+
+    private float SubtitleTop() => _titleParts.Find(p => p.Rect == subtitle).Position.Y;
+
+    private void Shrink(float share, bool withSubtitle)
     {
         foreach (var (rect, size, position) in _titleParts)
         {
             rect.SizeDelta = size * share;
             rect.AnchoredPosition = position * share;
         }
-        subtitle.SceneObject.SetActive(share >= subtitleShare);
+        subtitle.SceneObject.SetActive(withSubtitle);
     }
 }
