@@ -6,14 +6,17 @@ using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
+using static Game.Tests.Fixture.AppCore;
 
 namespace Game.Tests.Settings;
 
 /// <summary>
-/// The start screen at a larger interface: its level cards, round buttons and captions are drawn
-/// larger than at the usual size in a wide, a 4:3 and a tall window, and still keep clear of each
-/// other, of the game's name and of the window's edges; going back to the usual size puts every
-/// part back where it stood.
+/// The start screen at a larger interface: the words on its level cards and its round buttons are
+/// drawn larger than at the usual size, as far as a wide, a 4:3, a tall and a very wide window
+/// let them grow, and still keep clear of each other, of the game's name and of the window's
+/// edges; the arrows and one switch walk every card and button in the order they are read, and a
+/// click on each does what it shows; going back to the usual size puts every part back where it
+/// stood.
 /// </summary>
 public class StartScreenSizeTests
 {
@@ -163,6 +166,35 @@ public class StartScreenSizeTests
             var sameRow = MathF.Abs(Centre(r).Y - Centre(p).Y) < 2;
             Assert.True(sameRow ? r.X > p.X : r.Y >= p.W - 1, $"{name} at {r} is reached after {previous} at {p}, against the order it is read in");
         }
+    }
+
+    public static TheoryData<int, int, string, AppState> Clicks()
+    {
+        var data = new TheoryData<int, int, string, AppState>();
+        foreach (var (width, height) in new[] { (1280, 720), (640, 480), (720, 1280) })
+        {
+            data.Add(width, height, "Easy/Card", AppState.DialogAvatars);
+            data.Add(width, height, "Hard/Card", AppState.DialogAvatars);
+            data.Add(width, height, "Tools/Players/Button", AppState.StartScreen);
+            data.Add(width, height, "Tools/Scores/Button", AppState.DialogScores);
+            data.Add(width, height, "Tools/Settings/Button", AppState.DialogSettings);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Clicks))]
+    public void At_200_percent_a_click_on_a_card_or_a_button_does_what_it_shows(int width, int height, string control, AppState opened)
+    {
+        using var s = Open(width, height, 200, allOpen: true);
+        var mode = PlayerRecord.Mode;
+        s.Click(s.Control(control));
+        s.Step();
+        Assert.Equal(opened, AppStateManager.CurrentScene());
+        if (opened == AppState.StartScreen)
+            Assert.NotEqual(mode, PlayerRecord.Mode);
+        else
+            Assert.NotNull(s.Dialog());
     }
 
     [Theory]
