@@ -11,7 +11,7 @@ namespace ZooPairs.Window.Tests;
 /// The start screen and the settings dialog at 200 % in the real window, wide and 4:3: the level
 /// cards and the round buttons are drawn larger than at 100 % and stay in the window, clear of
 /// each other, the cards' white faces drawn where their rectangles are; the settings card stays in
-/// the window. The start screen at 100 % and 200 % in a wide, a 4:3, a tall and a very wide
+/// the window. The start screen at 100 %, 200 % and 125 % in a wide, a 4:3, a tall and a very wide
 /// window, in German and right to left in Arabic, keeps every card and round button in the window
 /// and clear of the others, its texts readable; the screenshots are kept for a person to look at.
 /// </summary>
@@ -40,7 +40,7 @@ public sealed class InterfaceSizeWindowTests : IDisposable
     [InlineData(640, 480, "de")]
     [InlineData(720, 1280, "ar")]
     [InlineData(2560, 1080, "en")]
-    public void The_start_screen_at_200_percent_keeps_its_parts_in_the_window_clear_of_each_other(int width, int height, string language)
+    public void The_start_screen_at_200_and_125_percent_keeps_its_parts_in_the_window_clear_of_each_other(int width, int height, string language)
     {
         var window = new Vector2(width, height);
         _window.Resize(window);
@@ -55,20 +55,23 @@ public sealed class InterfaceSizeWindowTests : IDisposable
         _window.Screenshot($"start-size-100-{width}x{height}-{language}");
         var before = AllParts.Select(Bounds).ToArray();
 
-        Settings.Change(s => s with { InterfaceSize = 200 });
-        WaitSeconds(_window, _host, 0.5);
-        _window.Screenshot($"start-size-200-{width}x{height}-{language}");
-        var after = AllParts.Select(Bounds).ToArray();
-        for (var i = 0; i < AllParts.Length; i++)
+        foreach (var size in new[] { 200, 125 })
         {
-            Assert.True(Inside(after[i], window), $"{AllParts[i]} at {after[i]} leaves the window");
-            for (var j = i + 1; j < AllParts.Length; j++)
-                Assert.False(Overlap(after[i], after[j]), $"{AllParts[i]} at {after[i]} overlaps {AllParts[j]} at {after[j]}");
+            Settings.Change(s => s with { InterfaceSize = size });
+            WaitSeconds(_window, _host, 0.5);
+            _window.Screenshot($"start-size-{size}-{width}x{height}-{language}");
+            var after = AllParts.Select(Bounds).ToArray();
+            for (var i = 0; i < AllParts.Length; i++)
+            {
+                Assert.True(Inside(after[i], window), $"at {size} % {AllParts[i]} at {after[i]} leaves the window");
+                for (var j = i + 1; j < AllParts.Length; j++)
+                    Assert.False(Overlap(after[i], after[j]), $"at {size} % {AllParts[i]} at {after[i]} overlaps {AllParts[j]} at {after[j]}");
+            }
+            // The round buttons grow by a fifth at least, even where a 4:3 window's width holds them back; the cards' own words are read in the headless tests.
+            for (var i = 3; i < AllParts.Length; i++)
+                Assert.True(after[i].W - after[i].Y > 1.2f * (before[i].W - before[i].Y), $"at {size} % {AllParts[i]} grew from {before[i]} only to {after[i]}");
+            AssertTextReadable(_host.Frame, window);
         }
-        // The round buttons grow by a fifth at least, even where a 4:3 window's width holds them back; the cards' own words are read in the headless tests.
-        for (var i = 3; i < AllParts.Length; i++)
-            Assert.True(after[i].W - after[i].Y > 1.2f * (before[i].W - before[i].Y), $"{AllParts[i]} grew from {before[i]} only to {after[i]}");
-        AssertTextReadable(_host.Frame, window);
     }
 
     [WindowTheory]
