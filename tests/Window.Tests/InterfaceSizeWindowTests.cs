@@ -1,6 +1,5 @@
 using System.Numerics;
 using ZooPairs.Engine.Core;
-using ZooPairs.Engine.Text;
 using ZooPairs.Engine.Ui;
 using ZooPairs.Game;
 using static ZooPairs.Window.Tests.ScreenChecks;
@@ -46,9 +45,8 @@ public sealed class InterfaceSizeWindowTests : IDisposable
         _window.Resize(window);
         if (language != "en")
         {
-            var chosen = Languages.ByCode(language)!;
-            Translation.Use(Catalog.Load(chosen, _window.Platform.AssetFolder));
-            TextLayout.Direction = chosen.RightToLeft ? TextDirection.RightToLeft : TextDirection.LeftToRight;
+            // The catalogue brings its direction of writing: Arabic runs right to left.
+            Translation.Use(Catalog.Load(Languages.ByCode(language)!, _window.Platform.AssetFolder));
             World.Load(SceneCatalog.Start);
         }
         WaitSeconds(_window, _host, 1.6);

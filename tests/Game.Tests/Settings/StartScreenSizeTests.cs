@@ -133,6 +133,41 @@ public class StartScreenSizeTests
         }
     }
 
+    public static TheoryData<string, int, int> Translations()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var language in new[] { "de", "ru", "fr", "ja", "ar" })
+        {
+            data.Add(language, 1280, 720);
+            data.Add(language, 640, 480);
+            data.Add(language, 720, 1280);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void At_200_percent_the_longest_translations_fit_their_cards_and_buttons(string language, int width, int height)
+    {
+        var catalog = Catalog.Load(Languages.ByCode(language)!, LocaleFolder.Assets.Value);
+        Assert.NotSame(Catalog.English, catalog);
+        using var s = LongTextTests.Open("start", new Vector2(width, height), catalog);
+        ZooPairs.Game.Settings.Change(x => x with { InterfaceSize = 200 });
+        s.StepSeconds(1);
+        var what = $"at 200 % in {width}x{height} in {language}";
+
+        LongTextTests.AssertFits(s, $"the start screen {what}", width, height);
+        foreach (var text in s.Platform.LastFrame.Commands.Where(c => c.Kind == DrawKind.Text))
+            Assert.True(Inside(text.Bounds, width, height), $"{what} \"{text.Text}\" at {text.Bounds} leaves the window");
+        var parts = Levels.Concat(Tools.Select(t => $"Tools/{t}")).Select(n => (n, Bounds(s, n))).ToList();
+        foreach (var (name, r) in parts)
+        {
+            Assert.True(Inside(r, width, height), $"{what} {name} at {r} leaves the window");
+            foreach (var (other, o) in parts.Where(p => p.n != name))
+                Assert.False(Overlap(r, o), $"{what} {name} at {r} overlaps {other} at {o}");
+        }
+    }
+
     /// <summary>The same windows and sizes, without the growth.</summary>
     public static TheoryData<int, int, int> Places()
     {
