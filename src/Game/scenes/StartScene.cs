@@ -56,10 +56,10 @@ public static class StartScene
         // The landscape page is as wide as the three cards and a margin: a wider one would only
         // make everything smaller in a window of 4:3 or square.
         layout.landscapeSize = new Vector2(1500, 1080);
-        // A larger interface draws the page smaller, down to the three cards closed up over the tool
-        // row, with a third of the name above them.
-        layout.leastLandscape = new Vector2(1348, 925);
-        layout.leastPortrait = new Vector2(940, 1740);
+        // A larger interface draws the page smaller, down to the three cards in their shorter shape
+        // closed up over the tool row (two above one on the portrait page), with the name small above them.
+        layout.leastLandscape = new Vector2(1200, 675);
+        layout.leastPortrait = new Vector2(800, 1300);
 
         var (title, subtitle) = Title(page, layout);
         // On the portrait page the cards stand close under the title, leaving room for the tool row's two rows.

@@ -11,7 +11,9 @@ namespace ZooPairs.Game;
 /// two lines high. On the landscape page they stand in one row; where that row is too short for
 /// a caption under each button to have room beside its neighbours' (a window of 4:3 or square),
 /// the buttons stand a little closer together and every second caption lies one line lower, so
-/// that each caption may be as wide as two buttons' shares without touching another. The row
+/// that each caption may be as wide as two buttons' shares without touching another (where that
+/// would bring the buttons too close, on the short page of a larger interface, they keep their
+/// even shares and the two end captions stop at the row's ends). The row
 /// owns the places of its buttons and captions; it puts each in place as it is added and again
 /// whenever the page changes its width or turns.
 /// </summary>
@@ -38,6 +40,7 @@ public sealed class ToolRowLayout : Component
     /// <summary>Below this share of the landscape row per button the captions take two lanes.</summary>
     private const float NarrowestShare = 236;
     private const float CaptionGap = 6;
+    private const float LeastButtonGap = 12;
     private const float OneLane = 80;
     private const float NarrowLane = 58;
     private const float PortraitCaption = 104;
@@ -91,19 +94,29 @@ public sealed class ToolRowLayout : Component
         var lane = Staggered ? NarrowLane : OneLane;
         row.At(bottom, new Vector2(width, SlotSide + CaptionGap + (Staggered ? 2 * lane : lane)), new Vector2(0, -landscapeBottom));
         // Closer together, the buttons leave each end a whole share: the end captions are as wide as the others.
-        var pitch = Staggered ? width / (count + 1) : width / count;
+        // Where that would bring the buttons too close (the short page of a larger interface), they keep
+        // their even shares and the end captions give up the half share beyond the row's ends.
+        var spread = Staggered && width / (count + 1) < SlotSide + LeastButtonGap;
+        var pitch = Staggered && !spread ? width / (count + 1) : width / count;
         for (var i = 0; i < _buttons.Count; i++)
         {
-            var x = Staggered ? (i + 1f) / (count + 1) : (i + 0.5f) / count;
+            var x = Staggered && !spread ? (i + 1f) / (count + 1) : (i + 0.5f) / count;
             var caption = Staggered ? new Vector2((2 * pitch) - 16, lane) : new Vector2(pitch - 8, lane);
-            Place(i, x, 0, caption, Staggered && i % 2 == 1 ? lane : 0);
+            var shift = 0f;
+            if (spread && (i == 0 || i == count - 1))
+            {
+                // From the row's end to as far in as the others reach towards it.
+                caption.X = (1.5f * pitch) - 8;
+                shift = (i == 0 ? 1 : -1) * ((0.25f * pitch) - 4);
+            }
+            Place(i, x, 0, caption, Staggered && i % 2 == 1 ? lane : 0, shift);
         }
     }
 
-    private void Place(int index, float x, float top, Vector2 caption, float lower)
+    private void Place(int index, float x, float top, Vector2 caption, float lower, float shift = 0)
     {
         var (slot, label) = _buttons[index];
         slot.At(new Vector2(x, 0), new Vector2(SlotSide, SlotSide), new Vector2(0, top), new Vector2(0.5f, 0));
-        label.At(new Vector2(0.5f, 1), caption, new Vector2(0, CaptionGap + lower), new Vector2(0.5f, 0));
+        label.At(new Vector2(0.5f, 1), caption, new Vector2(shift, CaptionGap + lower), new Vector2(0.5f, 0));
     }
 }
