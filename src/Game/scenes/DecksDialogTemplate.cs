@@ -31,6 +31,9 @@ public static class DecksDialogTemplate
     private const float RowPitch = 124;
     private const float RowGap = 20;
     private const float CellPitch = 170;
+
+    /// <summary>The least height of the card at the largest interface: the title and a few rows.</summary>
+    private const float LeastHeight = 640;
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 Landscape = new(1640, 950);
     private static readonly Vector2 Portrait = new(980, 1720);
@@ -111,6 +114,8 @@ public static class DecksDialogTemplate
         dialog.close = close;
         dialog.layout = layout;
         dialog.openDialog = Art.DialogOpen;
+        // A larger interface shows the portrait card's arrangement where the landscape one is too wide, and scrolls it.
+        GrownCardScroll.Add(root, layout, card, Portrait.X + GrownCardScroll.Beside, LeastHeight);
         frame.PopIn();
         return root;
     }
