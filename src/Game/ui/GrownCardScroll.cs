@@ -47,6 +47,7 @@ public sealed class GrownCardScroll : Component
     public Action? putBack;
 
     private readonly List<SceneObject> _cardOrder = [];
+    private readonly List<UiButton> _buttons = [];
     private SceneObject? _view;
     private SceneObject? _scrolled;
     private UiButton? _up;
@@ -103,13 +104,31 @@ public sealed class GrownCardScroll : Component
         FollowSelection();
     }
 
-    /// <summary>Scrolls the view by a page, up (-1) or down (+1).</summary>
+    /// <summary>Scrolls the view by a page, up (-1) or down (+1), so far that a button cut by the view's edge comes wholly into view.</summary>
     public void ScrollBy(int pages)
     {
         var view = View;
         if (view == null)
             return;
-        _scroll += pages * MathF.Max(ScrollSide, view.SizeDelta.Y - ScrollSide);
+        var height = view.SizeDelta.Y;
+        var step = MathF.Max(ScrollSide, height - ScrollSide);
+        // A button cut by the edge the view moves towards comes wholly into view, at the other edge.
+        var bounds = view.ScreenBounds;
+        var perUnit = (bounds.W - bounds.Y) / MathF.Max(1, height);
+        _buttons.Clear();
+        _scrolled!.GetComponentsInChildren(_buttons);
+        foreach (var button in _buttons)
+        {
+            if (perUnit <= 0 || !button.IsLive || button.GetComponent<UiRect>() is not { } rect)
+                continue;
+            var part = rect.ScreenBounds;
+            var (from, to) = ((part.Y - bounds.Y) / perUnit, (part.W - bounds.Y) / perUnit);
+            if (pages > 0 && from > 0 && from < height && to > height)
+                step = MathF.Min(step, from - InViewMargin);
+            else if (pages < 0 && to < height && to > 0 && from < 0)
+                step = MathF.Min(step, height - to - InViewMargin);
+        }
+        _scroll += pages * MathF.Max(ScrollSide / 2, step);
         Place();
     }
 
