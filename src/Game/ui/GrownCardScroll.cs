@@ -220,8 +220,9 @@ public sealed class GrownCardScroll : Component
         var down = _down!.GetComponent<UiRect>()!;
         if (beside)
         {
-            up.At(new Vector2(1, 0), new Vector2(ScrollSide, ScrollSide), new Vector2(-Gap, top), new Vector2(1, 0));
-            down.At(new Vector2(1, 0), new Vector2(ScrollSide, ScrollSide), new Vector2(-Gap, top + MathF.Max(ScrollSide + Gap, view.SizeDelta.Y - ScrollSide)), new Vector2(1, 0));
+            // Clear of the close button above, which stands in the same corner.
+            up.At(new Vector2(1, 0), new Vector2(ScrollSide, ScrollSide), new Vector2(-Gap, top + Gap), new Vector2(1, 0));
+            down.At(new Vector2(1, 0), new Vector2(ScrollSide, ScrollSide), new Vector2(-Gap, top + MathF.Max(ScrollSide + 2 * Gap, view.SizeDelta.Y - ScrollSide)), new Vector2(1, 0));
         }
         else
         {
