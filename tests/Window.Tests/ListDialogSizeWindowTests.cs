@@ -12,7 +12,7 @@ namespace ZooPairs.Window.Tests;
 /// <summary>
 /// The language, statistics, scores and decks dialogs at 200 % in the real window, wide in Arabic
 /// (right to left) and 4:3 in German: each card stays in the window with every text readable in
-/// it, and the languages' grid, its view scrolled by the keys to its last language, shows it.
+/// it; the languages' grid scrolls under the mouse's wheel, and by the keys to its last language.
 /// </summary>
 [Collection(SharedWindow.Name)]
 public sealed class ListDialogSizeWindowTests(WindowFixture window) : IDisposable
@@ -58,6 +58,11 @@ public sealed class ListDialogSizeWindowTests(WindowFixture window) : IDisposabl
             Check(host, $"{state}-size-200-{width}x{height}-{language}", size);
             if (state == AppState.DialogLanguage)
             {
+                // The mouse's wheel turned down over the card scrolls the grid, and up again back to its top.
+                var scroll = World.FindComponent<GrownCardScroll>()!;
+                var middle = Middle(World.FindComponents<UiRect>().Last(r => r.SceneObject.Name == "Face" && r.SceneObject.Parent?.Name == "Card").ScreenBounds);
+                window.Send($"mousemove {(int)middle.X} {(int)middle.Y} click 5", _ => scroll.Scroll > 0, "the wheel scrolling the languages down");
+                window.Send("click 4 click 4 click 4", _ => scroll.Scroll == 0, "the wheel scrolling the languages back up");
                 // The keys walk the grid down to its last row, and along it to the last language; the view follows.
                 var last = World.FindComponent<LanguageDialog>()!.choices[^1];
                 foreach (var key in new[] { "Down", "Right", "Left" })

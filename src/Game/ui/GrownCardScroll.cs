@@ -1,5 +1,6 @@
 using System.Numerics;
 using ZooPairs.Engine.Core;
+using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Ui;
 
 namespace ZooPairs.Game;
@@ -10,8 +11,9 @@ namespace ZooPairs.Game;
 /// everything on it comes out larger; the card keeps to the page, and its parts below the title go
 /// into a view that scrolls: laid out again for the width the view has (by <see cref="arrange"/>,
 /// or else on the portrait page's places where the landscape page's are too wide), made smaller
-/// only where even that is too wide. The selection is kept in view as the keys move it, and two
-/// round buttons beside the view (below it where the width is short) scroll it by a page, for the mouse and for a switch. At the usual
+/// only where even that is too wide. The selection is kept in view as the keys move it; two round
+/// buttons beside the view (below it where the width is short) scroll it by a page, for the mouse
+/// and for a switch, and the mouse's wheel over the card scrolls it too. At the usual
 /// size every part stands on the card as the dialog's builder put it.
 /// </summary>
 public sealed class GrownCardScroll : Component
@@ -22,6 +24,9 @@ public sealed class GrownCardScroll : Component
     /// <summary>The room the view leaves across the card for its scroll buttons.</summary>
     public const float Beside = ScrollSide + 2 * Gap;
     private const float BottomGap = 30;
+
+    /// <summary>How far one notch of the mouse's wheel scrolls the view, in the card's units.</summary>
+    private const float WheelStep = 120;
 
     /// <summary>How much room a selected part keeps from the view's edge.</summary>
     private const float InViewMargin = 16;
@@ -102,6 +107,12 @@ public sealed class GrownCardScroll : Component
             Fit(page);
         }
         FollowSelection();
+        // The mouse's wheel over the card scrolls its view.
+        if (Controls.Wheel != 0 && _range > 0 && card.ContainsScreenPoint(Controls.MousePosition))
+        {
+            _scroll -= Controls.Wheel * WheelStep;
+            Place();
+        }
     }
 
     /// <summary>Scrolls the view by a page, up (-1) or down (+1), so far that a button cut by the view's edge comes wholly into view.</summary>

@@ -224,6 +224,30 @@ public class ListDialogSizeTests
     }
 
     [Theory]
+    [InlineData(nameof(AppState.DialogLanguage))]
+    [InlineData(nameof(AppState.DialogDecks))]
+    public void The_mouse_s_wheel_over_the_card_scrolls_its_view_and_elsewhere_not(string state)
+    {
+        using var s = Open(state, 640, 480, 200);
+        var scroll = s.Dialog()!.GetComponent<GrownCardScroll>()!;
+        var card = Bounds(s.InDialog("Face"));
+        s.Platform.TurnWheel(-1, new Vector2(card.X / 2, card.W - 4));
+        s.Step();
+        Assert.Equal(0, scroll.Scroll);
+        s.Platform.TurnWheel(-1, new Vector2((card.X + card.Z) / 2, (card.Y + card.W) / 2));
+        s.Step();
+        var once = scroll.Scroll;
+        Assert.True(once > 0, "a notch down over the card does not scroll it");
+        s.Platform.TurnWheel(-50, new Vector2((card.X + card.Z) / 2, (card.Y + card.W) / 2));
+        s.Step();
+        Assert.True(scroll.Scroll > once, "more notches do not scroll further");
+        Assert.False(s.InDialog("Scroll Down").GetComponent<UiButton>()!.Interactable, "many notches down do not reach the end");
+        s.Platform.TurnWheel(50, new Vector2((card.X + card.Z) / 2, (card.Y + card.W) / 2));
+        s.Step();
+        Assert.Equal(0, scroll.Scroll);
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(640, 480)]
     public void Every_tab_and_every_deck_is_reached_by_the_keys_in_view_and_chosen(int width, int height)
