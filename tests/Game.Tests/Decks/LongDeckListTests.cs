@@ -166,4 +166,22 @@ public class LongDeckListTests
         Settle(s);
         Assert.Equal($"Deck {Count}", Dialog.Chosen?.Name);
     }
+
+    [Fact]
+    public void The_arrows_are_named_aloud_when_the_selection_comes_to_them()
+    {
+        using var s = Open(100);
+        ZooPairs.Game.Settings.Change(x => x with { Narration = true });
+        s.Step(5);
+        s.Host.Ui.Select(Dialog.rows[^1].Button.SceneObject);
+        s.Step();
+        // Down from the last row comes to the arrow on; pressed, it lets the arrow back be reached, to its side.
+        foreach (var (key, arrow, name) in new[] { (Key.Down, Dialog.later!, "Later decks"), (Key.Left, Dialog.earlier!, "Earlier decks") })
+        {
+            s.Press(key, 5);
+            Assert.Same(arrow.SceneObject, s.Host.Ui.Selected);
+            Assert.Contains(s.Platform.Spoken.Messages, m => m.Message.Text.StartsWith(name, StringComparison.Ordinal));
+            s.Press(Key.Enter);
+        }
+    }
 }
