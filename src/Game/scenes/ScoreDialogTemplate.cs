@@ -15,8 +15,8 @@ public static class ScoreDialogTemplate
     private static readonly Vector2 RowSize = new(680, 104);
     private static readonly Vector2 Card = new(860, 800);
 
-    /// <summary>The least height of the card at the largest interface: the title and a row below it.</summary>
-    private const float LeastHeight = 500;
+    /// <summary>The least height of the card at the largest interface: the title, the trophy and a row below it.</summary>
+    private const float LeastHeight = 640;
 
     private static SceneObject Build()
     {

@@ -83,7 +83,7 @@ public sealed class GrownCardScroll : Component
         scroll.layout = layout;
         scroll.card = card.GetComponent<UiRect>()!;
         scroll.top = top;
-        var margin = layout.landscapeSize - layout.PlaceOf(scroll.card, false).Size;
+        var margin = Margin(layout.landscapeSize - layout.PlaceOf(scroll.card, false).Size);
         layout.leastLandscape = new Vector2(leastWidth, leastHeight) + margin;
         layout.leastPortrait = layout.leastLandscape;
         return scroll;
@@ -195,12 +195,18 @@ public sealed class GrownCardScroll : Component
         return button;
     }
 
+    /// <summary>
+    /// The room kept round the card on its page: a card that keeps its size has more of it above
+    /// and below than across, which a grown card keeps only across.
+    /// </summary>
+    private static Vector2 Margin(Vector2 round) => new(MathF.Min(round.X, round.Y));
+
     /// <summary>Lays the parts out for the page on screen and sizes the card, the view and its buttons to it.</summary>
     private void Fit(Vector2 page)
     {
         var portrait = layout.IsPortrait;
         var usual = layout.PlaceOf(card, portrait).Size;
-        var margin = (portrait ? layout.portraitSize : layout.landscapeSize) - usual;
+        var margin = Margin((portrait ? layout.portraitSize : layout.landscapeSize) - usual);
         var room = Vector2.Max(page - margin, new Vector2(ScrollSide + Gap, top + ScrollSide * 2));
         var across = room.X - Beside;
         Vector2 content;
