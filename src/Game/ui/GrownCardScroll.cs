@@ -7,23 +7,23 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// Lets a dialog whose card fills the window grow with a larger interface than usual. Its page is
-/// drawn smaller (down to the least room <see cref="Add"/> gives the card), so
-/// everything on it comes out larger; the card keeps to the page, and its parts below the title go
-/// into a view that scrolls: laid out again for the width the view has (by <see cref="arrange"/>,
-/// or else on the portrait page's places where the landscape page's are too wide), made smaller
-/// only where even that is too wide. The selection is kept in view as the keys move it; two round
-/// buttons beside the view (below it where the width is short) scroll it by a page, for the mouse
-/// and for a switch, and the mouse's wheel over the card scrolls it too. At the usual
-/// size every part stands on the card as the dialog's builder put it.
+/// drawn smaller (down to the least room <see cref="Add"/> gives the card), so everything on it
+/// comes out larger; the card keeps to the page, and its parts below the title go into a view that
+/// scrolls: laid out again for the width the view has (by <see cref="arrange"/>, or else on the
+/// portrait page's places where the landscape page's are too wide), made smaller only where even
+/// that is too wide. The selection is kept in view as the keys move it; two round buttons beside
+/// the view (below it where the width is short) scroll it by a page, for the mouse and for a
+/// switch, and the mouse's wheel over the card scrolls it too. At the usual size every part stands
+/// on the card as the dialog's builder put it.
 /// </summary>
 public sealed class GrownCardScroll : Component
 {
     private const float ScrollSide = 90;
     private const float Gap = 24;
+    private const float BottomGap = 30;
 
     /// <summary>The room the view leaves across the card for its scroll buttons.</summary>
     public const float Beside = ScrollSide + 2 * Gap;
-    private const float BottomGap = 30;
 
     /// <summary>How far one notch of the mouse's wheel scrolls the view, in the card's units.</summary>
     private const float WheelStep = 120;
@@ -71,7 +71,7 @@ public sealed class GrownCardScroll : Component
     public bool Grown => _grown;
 
     /// <summary>The view the parts scroll in; none at the usual size.</summary>
-    public UiRect? View => _view?.GetComponent<UiRect>();
+    public UiRect? View => _grown ? _view?.GetComponent<UiRect>() : null;
 
     /// <summary>
     /// Puts the scroll on a dialog's page <paramref name="root"/>, whose layout may then draw the
