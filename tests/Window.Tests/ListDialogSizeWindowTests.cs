@@ -80,6 +80,15 @@ public sealed class ListDialogSizeWindowTests(WindowFixture window) : IDisposabl
                 var view = World.FindComponent<GrownCardScroll>()!.View!.ScreenBounds;
                 Assert.True(Inside(last.GetComponent<UiRect>()!.ScreenBounds, view), $"the last language at {last.GetComponent<UiRect>()!.ScreenBounds} is out of the view at {view}");
             }
+            if (state == AppState.DialogStatistics)
+            {
+                // The wheel takes the page down to its plot, whose words and numbers grow with the rest.
+                var scroll = World.FindComponent<GrownCardScroll>()!;
+                var middle = Middle(scroll.View!.ScreenBounds);
+                window.Send($"mousemove {(int)middle.X} {(int)middle.Y} click --repeat 12 5", _ => scroll.Scroll > 0, "the wheel scrolling the statistics down");
+                WaitSeconds(window, host, 0.5);
+                Check(host, $"{state}-size-200-{width}x{height}-{language}-end", size);
+            }
             AppStateManager.SetState(AppState.StartScreen);
             window.RunUntil(_ => Dialog() == null, $"the dialog of {state} to close");
         }
