@@ -237,8 +237,9 @@ internal sealed class InputReader
         var pressed = Rl.IsMouseButtonPressed(MouseButton.Left);
         var released = Rl.IsMouseButtonReleased(MouseButton.Left);
         input.MousePosition = position;
+        input.Wheel = Rl.GetMouseWheelMove();
         input.MouseUsed = moved || pressed || released
-            || Rl.IsMouseButtonPressed(MouseButton.Right) || Rl.GetMouseWheelMove() != 0;
+            || Rl.IsMouseButtonPressed(MouseButton.Right) || input.Wheel != 0;
 
         if (pressed)
             input.Pointers.Add(new PointerEvent(PointerPhase.Began, position));

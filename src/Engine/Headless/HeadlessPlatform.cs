@@ -28,6 +28,7 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
     private Random _random;
     private bool? _pause;
     private bool _close;
+    private float _wheel;
     private double _elapsed;
 
     public HeadlessPlatform(int seed = 12345, string? dataFolder = null, string? assetFolder = null)
@@ -115,6 +116,13 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
 
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>Turns the mouse's wheel over <paramref name="position"/> in the next frame, by <paramref name="notches"/> (more than 0: up).</summary>
+    public void TurnWheel(float notches, Vector2 position)
+    {
+        _wheel += notches;
+        MousePosition = position;
+    }
+
     /// <summary>The application loses (true) or regains (false) focus in the next frame.</summary>
     public void SendPause(bool paused) => _pause = paused;
 
@@ -145,7 +153,9 @@ public sealed class HeadlessPlatform : IPlatform, IDisposable
             input.PadHeld.Add(b);
         input.Pointers.AddRange(_pointers);
         input.MousePosition = MousePosition;
-        input.MouseUsed = _pointers.Count > 0;
+        input.Wheel = _wheel;
+        input.MouseUsed = _pointers.Count > 0 || _wheel != 0;
+        _wheel = 0;
         input.PauseChanged = _pause;
         input.CloseRequested = _close;
         input.DroppedFiles.AddRange(_dropped);

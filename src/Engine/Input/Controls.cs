@@ -35,6 +35,9 @@ public static class Controls
     /// <summary>Mouse position in pixels.</summary>
     public static Vector2 MousePosition => Frame.MousePosition;
 
+    /// <summary>How far the mouse's wheel turned in this frame, in notches: more than 0 up, less than 0 down.</summary>
+    public static float Wheel => Frame.Wheel;
+
     /// <summary>Whether any key or pad button went down in this frame.</summary>
     public static bool AnyKeyOrPadDown => Frame.Pressed.Count > 0 || Frame.PadPressed.Count > 0;
 

@@ -30,6 +30,9 @@ public sealed class InputFrame
     /// <summary>Mouse position in pixels, for hovering.</summary>
     public Vector2 MousePosition { get; set; }
 
+    /// <summary>How far the mouse's wheel turned in this frame, in notches: more than 0 away from the player (up), less towards (down).</summary>
+    public float Wheel { get; set; }
+
     /// <summary>Whether the mouse moved or clicked in this frame.</summary>
     public bool MouseUsed { get; set; }
 
@@ -61,6 +64,7 @@ public sealed class InputFrame
         PadHeld.Clear();
         Pointers.Clear();
         MouseUsed = false;
+        Wheel = 0;
         CloseRequested = false;
         PauseChanged = null;
         DroppedFiles.Clear();

@@ -16,7 +16,7 @@ public static class DecksDialogTemplate
 {
     public static readonly Template Template = new("Decks Dialog", Build);
 
-    /// <summary>The decks shown below the animals: more would not leave the pictures room.</summary>
+    /// <summary>The decks shown at once below the animals: more would not leave the pictures room; the list moves to show the others.</summary>
     public const int Rows = 4;
 
     public const int RowThumbnails = 3;
@@ -31,6 +31,9 @@ public static class DecksDialogTemplate
     private const float RowPitch = 124;
     private const float RowGap = 20;
     private const float CellPitch = 170;
+
+    /// <summary>The least height of the card at the largest interface: the title and a few rows.</summary>
+    private const float LeastHeight = 640;
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 Landscape = new(1640, 950);
     private static readonly Vector2 Portrait = new(980, 1720);
@@ -67,6 +70,13 @@ public static class DecksDialogTemplate
         var tallHalf = new Vector2((TallRowSize.X - RowGap) / 2, 100);
         dialog.newDeck = Button(layout, card, "New Deck", below, half, below, tallHalf, Translation.T("New deck"), Palette.Teal);
         dialog.newDeck.OnClick.AddListener(dialog.NewDeck);
+        // More decks than rows: two arrows in New deck's place move the list.
+        var arrow = new Vector2((half.X - RowGap) / 2, 100);
+        var tallArrow = new Vector2((tallHalf.X - RowGap) / 2, 100);
+        dialog.earlier = ListButton(layout, card, "Earlier Decks", "up", below, arrow, tallArrow);
+        dialog.earlier.OnClick.AddListener(() => dialog.MoveList(-1));
+        dialog.later = ListButton(layout, card, "Later Decks", "down", below + new Vector2(arrow.X + RowGap, 0), arrow, tallArrow, below + new Vector2(tallArrow.X + RowGap, 0));
+        dialog.later.OnClick.AddListener(() => dialog.MoveList(1));
         dialog.rename = Button(layout, card, "Rename", below + new Vector2(half.X + RowGap, 0), half, below + new Vector2(tallHalf.X + RowGap, 0), tallHalf,
             Translation.T("Rename"), Palette.Purple);
         dialog.rename.OnClick.AddListener(dialog.Rename);
@@ -111,6 +121,8 @@ public static class DecksDialogTemplate
         dialog.close = close;
         dialog.layout = layout;
         dialog.openDialog = Art.DialogOpen;
+        // A larger interface shows the portrait card's arrangement where the landscape one is too wide, and scrolls it.
+        GrownCardScroll.Add(root, layout, card, Portrait.X + GrownCardScroll.Beside, LeastHeight);
         frame.PopIn();
         return root;
     }
@@ -159,6 +171,17 @@ public static class DecksDialogTemplate
         var button = DialogParts.Button(layout, card, name, new ScreenLayout.Place(TopLeft, size, at), new ScreenLayout.Place(TopLeft, tallSize, tallAt), caption, null, color, 30, SmallText + 4);
         Looks.FocusButton(button.SceneObject, 1.05f);
         DialogParts.ClickSound(button);
+        return button;
+    }
+
+    /// <summary>A button with an arrow that moves the list of decks, inactive until there are more decks than rows.</summary>
+    private static UiButton ListButton(ScreenLayout layout, SceneObject card, string name, string icon, Vector2 at, Vector2 size, Vector2 tallSize, Vector2? tallAt = null)
+    {
+        var button = DialogParts.Button(layout, card, name, new ScreenLayout.Place(TopLeft, size, at), new ScreenLayout.Place(TopLeft, tallSize, tallAt ?? at),
+            "", Art.Icon(icon), Palette.Teal, 30);
+        Looks.FocusButton(button.SceneObject, 1.05f);
+        DialogParts.ClickSound(button);
+        button.SceneObject.SetActive(false);
         return button;
     }
 

@@ -65,6 +65,22 @@ public static class LanguageDialogTemplate
         dialog.choices = choices;
         dialog.btnExit = close.SceneObject;
         dialog.openDialog = Art.DialogOpen;
+
+        // A larger interface lays the grid out in as many columns as the view's width takes, and scrolls it.
+        var scroll = GrownCardScroll.Add(root, layout, card, Margin * 2 + WideChoice.X + GrownCardScroll.Beside, GridTop + 2 * WidePitch.Y + Margin);
+        scroll.arrange = across => Arrange(choices, grid, across);
+        scroll.putBack = () => grid.grownColumns = 0;
         return root;
+    }
+
+    /// <summary>Puts the choices in as many columns as <paramref name="across"/> takes (no more than usual) and gives the card's room they take.</summary>
+    private static Vector2 Arrange(UiButton[] choices, LanguageGridLinks grid, float across)
+    {
+        var columns = Math.Clamp((int)((across - Margin * 2 - WideChoice.X) / WidePitch.X) + 1, 1, WideColumns);
+        for (var i = 0; i < choices.Length; i++)
+            choices[i].GetComponent<UiRect>()!.At(TopLeft, WideChoice, new Vector2(Margin + i % columns * WidePitch.X, GridTop + i / columns * WidePitch.Y), TopLeft);
+        grid.grownColumns = columns;
+        var rows = (choices.Length + columns - 1) / columns;
+        return new Vector2(Margin * 2 + (columns - 1) * WidePitch.X + WideChoice.X, GridTop + (rows - 1) * WidePitch.Y + WideChoice.Y + Margin);
     }
 }

@@ -13,11 +13,15 @@ public static class ScoreDialogTemplate
 
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 RowSize = new(680, 104);
+    private static readonly Vector2 Card = new(860, 800);
+
+    /// <summary>The least height of the card at the largest interface: the title, the trophy and a row below it.</summary>
+    private const float LeastHeight = 640;
 
     private static SceneObject Build()
     {
         var root = World.Create("Score Dialog");
-        var (card, _, _, _) = DialogFrame.Build(root, Translation.T("Best scores"), CardRoom.Screen, new Vector2(860, 800)).PopIn();
+        var (card, layout, _, _) = DialogFrame.Build(root, Translation.T("Best scores"), CardRoom.Screen, Card).PopIn();
         var dialog = root.AddComponent<ScoreDialog>();
         ResultParts.Medal(card, "Trophy", Art.Icon("trophy"), Palette.Orange, 150, 170);
         dialog.best = ResultParts.Row(Widgets.Node(card, "Best", r => r.At(Top, RowSize, new Vector2(0, 360), Top)), Translation.T("Best ever"), Palette.Orange);
@@ -33,6 +37,8 @@ public static class ScoreDialogTemplate
         statistics.Navigation.Up = close;
         statistics.Navigation.Right = close;
         dialog.btnExit = close.SceneObject;
+        // A larger interface than the window's height allows scrolls the card below its title.
+        GrownCardScroll.Add(root, layout, card, Card.X, LeastHeight);
         return root;
     }
 }

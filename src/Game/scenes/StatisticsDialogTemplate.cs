@@ -34,6 +34,9 @@ public static class StatisticsDialogTemplate
     private const float PairsHeader = 110;
     private const float Gap = 16;
 
+    /// <summary>The least height of the card at the largest interface: the tabs and a few rows of a page.</summary>
+    private const float LeastHeight = 640;
+
     // A 640 x 480 window shows the landscape card a third of its size.
     private static readonly Vector2 Landscape = new(1780, 1300);
     private static readonly Vector2 Portrait = new(1000, 1900);
@@ -112,6 +115,8 @@ public static class StatisticsDialogTemplate
 
         dialog.btnExit = close.SceneObject;
         dialog.openDialog = Art.DialogOpen;
+        // A larger interface shows the portrait card's arrangement where the landscape one is too wide, and scrolls it.
+        GrownCardScroll.Add(root, layout, card, Portrait.X + GrownCardScroll.Beside, LeastHeight);
         return root;
     }
 

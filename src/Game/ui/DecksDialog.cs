@@ -32,6 +32,10 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
     public List<Row> rows = [];
     public UiButton? newDeck;
     public UiButton? rename;
+
+    /// <summary>The buttons that move the list by a deck, shown in New deck's place while there are more decks than rows.</summary>
+    public UiButton? earlier;
+    public UiButton? later;
     public List<UiButton> pictures = [];
     public List<UiImage> pictureFaces = [];
     public UiButton? previous;
@@ -61,6 +65,9 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
     private readonly HashSet<string> _drawable = new(StringComparer.Ordinal);
     private DeckStore _store = null!;
     private int _page;
+
+    /// <summary>The deck in the first row below the animals.</summary>
+    private int _first;
     private DeckPicture? _marked;
     private bool _confirming;
     private bool _refreshWaits;
@@ -94,8 +101,9 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
             // The player may have been at the folder while the game was on another screen.
             intake.Rescan();
         }
+        ShowChosen();
         Refresh();
-        Host.Ui.Select(rows[ChosenRow()].Button.SceneObject);
+        Host.Ui.Select(rows[Math.Max(0, ChosenRow())].Button.SceneObject);
         PlayOpenDialogSound();
     }
 
@@ -124,9 +132,9 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
     public void Choose(int index)
     {
         StopNaming();
-        if (index < 0 || index > _decks.Count || intake?.Busy == true)
+        if (index < 0 || _first + index > _decks.Count || intake?.Busy == true)
             return;
-        Use(index == 0 ? null : _decks[index - 1]);
+        Use(index == 0 ? null : _decks[_first + index - 1]);
         _confirming = false;
         Say("");
         Refresh();
@@ -143,7 +151,27 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
             intake.deck = deck;
             intake.Rescan();
         }
+        ShowChosen();
         Log.Info(deck == null ? "The next game plays the animals" : $"The next game plays the deck \"{deck.Name}\"");
+    }
+
+    /// <summary>Moves the list by <paramref name="by"/> decks, as far as there are decks beyond its rows.</summary>
+    public void MoveList(int by)
+    {
+        StopNaming();
+        _first += by;
+        Refresh();
+    }
+
+    /// <summary>Moves the list so far that the chosen deck stands in one of its rows.</summary>
+    private void ShowChosen()
+    {
+        if (Chosen is not { } deck || _decks.IndexOf(deck) is not (var i and >= 0))
+            return;
+        if (i < _first)
+            _first = i;
+        else if (i >= _first + DecksDialogTemplate.Rows)
+            _first = i - DecksDialogTemplate.Rows + 1;
     }
 
     /// <summary>Makes a new deck under the first free name, chooses it and asks its name at once: the field starts empty.</summary>
@@ -404,7 +432,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
             yield return r.Button;
         foreach (var b in pictures)
             yield return b;
-        foreach (var b in new[] { newDeck, rename, previous, next, remove, openFolder, delete, close })
+        foreach (var b in new[] { newDeck, earlier, later, rename, previous, next, remove, openFolder, delete, close })
         {
             if (b != null)
                 yield return b;
@@ -442,7 +470,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
     private void ReadDecks()
     {
         _decks.Clear();
-        foreach (var name in _store.Names().Take(DecksDialogTemplate.Rows))
+        foreach (var name in _store.Names())
         {
             var folder = Path.Combine(_store.Root, name);
             if (Chosen is { } chosen && chosen.Name == name)
@@ -480,7 +508,10 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
         return deck;
     }
 
-    private int ChosenRow() => Chosen is { } deck && _decks.IndexOf(deck) is var i and >= 0 ? i + 1 : 0;
+    /// <summary>The row of the chosen deck: 0 for the animals, -1 while the deck stands beyond the rows the list shows.</summary>
+    private int ChosenRow() => Chosen is { } deck && _decks.IndexOf(deck) is var i and >= 0
+        ? i >= _first && i < _first + DecksDialogTemplate.Rows ? i - _first + 1 : -1
+        : 0;
 
     private List<DeckPicture> Pictures(Deck deck)
     {
@@ -516,11 +547,12 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
             return;
         }
         _refreshWaits = false;
+        _first = Math.Clamp(_first, 0, Math.Max(0, _decks.Count - DecksDialogTemplate.Rows));
         var chosenRow = ChosenRow();
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
-            var deck = i == 0 ? null : i - 1 < _decks.Count ? _decks[i - 1] : null;
+            var deck = i == 0 ? null : _first + i - 1 < _decks.Count ? _decks[_first + i - 1] : null;
             row.Button.SceneObject.SetActive(i == 0 || deck != null);
             if (row.Button.TargetGraphic is { } face)
                 face.Color = i == chosenRow ? chosenColor : otherColor;
@@ -547,6 +579,15 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
         }
         if (newDeck != null)
             newDeck.Interactable = _decks.Count < DecksDialogTemplate.Rows;
+        // More decks than rows (folders made beside the game's own) leave no room for a new one: the list moves instead.
+        var more = _decks.Count > DecksDialogTemplate.Rows;
+        newDeck?.SceneObject.SetActive(!more);
+        earlier?.SceneObject.SetActive(more);
+        later?.SceneObject.SetActive(more);
+        if (earlier != null)
+            earlier.Interactable = _first > 0;
+        if (later != null)
+            later.Interactable = _first + DecksDialogTemplate.Rows < _decks.Count;
 
         var chosen = Chosen;
         var shown = Shown();
@@ -586,7 +627,7 @@ public sealed class DecksDialog : DialogBase, IKeyNavigation, ITextEntry
         // The selection never rests on a button that went away.
         if (Host.Ui.Selected is { } selected && selected.GetComponent<UiButton>() is { } button && (!button.IsLive || !button.Interactable)
             && Buttons().Contains(button))
-            Host.Ui.Select(rows[chosenRow].Button.SceneObject);
+            Host.Ui.Select(rows[Math.Max(0, chosenRow)].Button.SceneObject);
     }
 
     private string Hint(Deck? chosen)

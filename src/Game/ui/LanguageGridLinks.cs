@@ -5,7 +5,8 @@ namespace ZooPairs.Game;
 
 /// <summary>
 /// The arrow keys' links through a grid of buttons whose number of columns follows the page: the
-/// links are made again whenever the window turns between landscape and portrait. Up from the top
+/// links are made again whenever the window turns between landscape and portrait, or a larger
+/// interface lays the grid out in other columns. Up from the top
 /// row leads to the close button, down from it back into the grid; the grid's edges lead nowhere.
 /// </summary>
 public sealed class LanguageGridLinks : Component
@@ -16,13 +17,16 @@ public sealed class LanguageGridLinks : Component
     public int wideColumns = 1;
     public int tallColumns = 1;
 
+    /// <summary>The columns of a grid laid out anew for a larger interface; 0 while the page's own grid stands.</summary>
+    public int grownColumns;
+
     private int _columns;
 
     protected internal override void OnFirstFrame() => OnFrame();
 
     protected internal override void OnFrame()
     {
-        var columns = layout?.IsPortrait == true ? tallColumns : wideColumns;
+        var columns = grownColumns > 0 ? grownColumns : layout?.IsPortrait == true ? tallColumns : wideColumns;
         if (columns == _columns || columns < 1)
             return;
         _columns = columns;

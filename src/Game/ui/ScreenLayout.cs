@@ -73,6 +73,20 @@ public class ScreenLayout : Component
         return IsPortrait ? spot.Portrait : spot.Landscape;
     }
 
+    /// <summary>The place <paramref name="rect"/> has on the portrait page (or the landscape page), on screen or not.</summary>
+    public Place PlaceOf(UiRect rect, bool portrait)
+    {
+        var spot = _spots.Find(s => s.Rect == rect) ?? throw new ArgumentException($"{rect.SceneObject.Name} has no place on this layout", nameof(rect));
+        return portrait ? spot.Portrait : spot.Landscape;
+    }
+
+    /// <summary>Puts every object at its place on the portrait page (or the landscape page), on screen or not.</summary>
+    public void PutOn(bool portrait)
+    {
+        foreach (var spot in _spots)
+            Apply(spot, portrait);
+    }
+
     /// <summary>Puts every object back at its place on the page on screen, where another component had moved it.</summary>
     public void PutBack()
     {

@@ -198,7 +198,7 @@ public class DeckNamingTests
     public async Task A_deck_renamed_past_the_end_of_a_full_list_stays_chosen_and_listed()
     {
         using var s = ScreenSteps.StartScreen();
-        // Five decks, one more than the list holds: the fifth by name is not listed.
+        // Five decks, one more than the list shows at once: the list moves to show the renamed one in its last row.
         foreach (var name in new[] { "Ants", "Bees", "Cats", "Dogs", "Eels" })
             TestDecks.Make(s.Platform.DataFolder, name, 1);
         Open(s);
@@ -211,7 +211,7 @@ public class DeckNamingTests
         await Idle(s);
 
         Assert.Equal("Zebras", DeckPlay.Next?.Name);
-        Assert.Equal(["Bees", "Cats", "Dogs", "Zebras"], Dialog.Decks.Select(d => d.Name));
+        Assert.Equal(["Bees", "Cats", "Dogs", "Eels", "Zebras"], Dialog.Decks.Select(d => d.Name));
         Assert.Equal("Zebras", Dialog.rows[4].Name.Text);
         Assert.Equal(Palette.Green, Dialog.rows[4].Button.TargetGraphic!.Color);
     }
