@@ -39,7 +39,7 @@ internal sealed class DrawListRenderer
         // The clear obeys the scissor: outside the region the picture stays as it was.
         SetClip(default);
         if (first < 0)
-            ColourClear.Fill(frame.Background);
+            Rl.ClearBackground(Colors.ToRaylib(frame.Background));
         var commands = frame.Commands;
         for (var i = Math.Max(first, 0); i < commands.Count; i++)
         {
