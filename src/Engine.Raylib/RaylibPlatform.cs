@@ -46,7 +46,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     private readonly DrawList _shown = new();
     private readonly DrawList _held = new();
     private bool _holding;
-    private readonly CanvasPresenter _canvas;
+    private readonly FramePresenter _presenter;
     private readonly RestPolicy _rest = new();
     private readonly NativeHeap _heap = new();
     private int _loadsSeen;
@@ -145,7 +145,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
         _fonts = new FontCache(_assets, _log.Write);
         _renderer = new DrawListRenderer(_textures, _fonts);
-        _canvas = new CanvasPresenter(_renderer, _fonts.Measure, _damage);
+        _presenter = new FramePresenter(_renderer, _fonts.Measure, _damage, FramePresenter.KeepsBackBuffer(Renderer, _damage != null) && !Multisampled);
+        if (!Multisampled)
+            _log.Write(LogLevel.Info, _presenter.Straight
+                ? "Changed parts are drawn straight onto the window, whose back buffer keeps its picture"
+                : "Changed parts are drawn on a canvas, then put on the window");
     }
 
     /// <summary>Says in the log why the game cannot start, lets go of what was taken, and throws.</summary>
@@ -338,7 +342,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         _mustRedraw |= whole;
         if (whole)
-            _canvas.RedrawWhole();
+            _presenter.RedrawWhole();
         return Draw(frame ?? (_holding ? _held : _shown), capture: true)!;
     }
 
@@ -351,9 +355,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
         else
         {
-            _canvas.Draw(_shown, frame, first: !_anyShown);
-            Rl.BeginDrawing();
-            _canvas.CopyToWindow(_mustRedraw, DrawCount);
+            _presenter.Present(_shown, frame, first: !_anyShown, pictureLost: _mustRedraw, DrawCount);
         }
         // EndDrawing would also poll input, a second time in the frame; flush and swap by hand instead.
         Rlgl.DrawRenderBatchActive();
@@ -383,13 +385,23 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     /// <summary>Frames that put only their changed parts on the window's back buffer.</summary>
-    internal int CanvasPartCopies => _canvas.PartCopies;
+    internal int PartCopies => _presenter.PartCopies;
 
-    /// <summary>Frames whose canvas was drawn whole, and frames that redrew only a changed part of it.</summary>
-    internal int CanvasRedraws => _canvas.Redraws;
+    /// <summary>Frames drawn whole, and frames that redrew only their changed parts.</summary>
+    internal int WholeRedraws => _presenter.Redraws;
 
-    /// <inheritdoc cref="CanvasRedraws"/>
-    internal int CanvasPartRedraws => _canvas.PartRedraws;
+    /// <inheritdoc cref="WholeRedraws"/>
+    internal int PartRedraws => _presenter.PartRedraws;
+
+    /// <summary>
+    /// Whether frames are drawn straight onto the window's back buffer, or on a canvas copied
+    /// there; tests set it to try the other way on the same window.
+    /// </summary>
+    internal bool DrawsStraight
+    {
+        get => _presenter.Straight;
+        set => _presenter.Straight = value;
+    }
 
     public void SetTargetFrameRate(int framesPerSecond) => _clock.FramesPerSecond = framesPerSecond;
 
@@ -543,7 +555,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         _speech.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
-        _canvas.Dispose();
+        _presenter.Dispose();
         Rl.CloseWindow();
         X11Faults.Remove();
         RaylibLogBridge.Detach();

@@ -5,9 +5,9 @@ using ZooPairs.Engine.Raylib;
 namespace ZooPairs.Window.Tests;
 
 /// <summary>
-/// On a software renderer the window redraws only the part of a frame that changed. What it then
-/// shows must be exactly the new frame drawn whole: nothing stale left where something moved,
-/// grew, turned or went away.
+/// On a software renderer the window redraws only the part of a frame that changed, straight onto
+/// the window or on a canvas copied there. What it then shows must be exactly the new frame drawn
+/// whole: nothing stale left where something moved, grew, turned or went away.
 /// </summary>
 [Collection(SharedWindow.Name)]
 public class PartialRedrawTests
@@ -35,7 +35,7 @@ public class PartialRedrawTests
         return frame;
     }
 
-    public static TheoryData<string, DrawCommand[], DrawCommand[]> Changes => new()
+    private static readonly TheoryData<string, DrawCommand[], DrawCommand[]> Cases = new()
     {
         { "a square moves", [Backdrop, Rect(200, 200, 80, 80, Red)], [Backdrop, Rect(260, 230, 80, 80, Red)] },
         { "a clock's text grows past its box", [Backdrop, Label("0:09", 480, 120)], [Backdrop, Label("10:00:00", 480, 120)] },
@@ -51,20 +51,45 @@ public class PartialRedrawTests
             [Backdrop, Rect(300, 300, 60, 60, Red), Rect(350, 300, 300, 300, new Color(0, 0, 0, 0.4f))] },
     };
 
+    /// <summary>Each change drawn straight onto the window and on the canvas.</summary>
+    public static TheoryData<string, bool, DrawCommand[], DrawCommand[]> Changes()
+    {
+        var data = new TheoryData<string, bool, DrawCommand[], DrawCommand[]>();
+        foreach (var row in Cases)
+        {
+            foreach (var straight in new[] { true, false })
+                data.Add((string)row[0], straight, (DrawCommand[])row[1], (DrawCommand[])row[2]);
+        }
+        return data;
+    }
+
     [WindowTheory]
     [MemberData(nameof(Changes))]
-    public void A_frame_redrawn_in_part_looks_exactly_like_it_drawn_whole(string change, DrawCommand[] before, DrawCommand[] after)
+    public void A_frame_redrawn_in_part_looks_exactly_like_it_drawn_whole(string change, bool straight, DrawCommand[] before, DrawCommand[] after)
     {
         var platform = _window.Platform;
-        platform.Capture(Frame(before), whole: true);
-        var (parts, copies) = (platform.CanvasPartRedraws, platform.CanvasPartCopies);
-        var inPart = platform.Capture(Frame(after));
-        // A multisampled window (on a graphics card) is always drawn whole.
-        Assert.Equal(platform.Multisampled ? parts : parts + 1, platform.CanvasPartRedraws);
-        Assert.Equal(platform.Multisampled ? copies : copies + 1, platform.CanvasPartCopies);
-        var whole = platform.Capture(Frame(after), whole: true);
-        _window.Frame = Frame(after);
+        var wasStraight = platform.DrawsStraight;
+        platform.DrawsStraight = straight;
+        try
+        {
+            platform.Capture(Frame(before), whole: true);
+            var (parts, copies) = (platform.PartRedraws, platform.PartCopies);
+            var inPart = platform.Capture(Frame(after));
+            // A multisampled window (on a graphics card) is always drawn whole.
+            Assert.Equal(platform.Multisampled ? parts : parts + 1, platform.PartRedraws);
+            Assert.Equal(platform.Multisampled ? copies : copies + 1, platform.PartCopies);
+            var whole = platform.Capture(Frame(after), whole: true);
+            AssertSame(change, inPart, whole);
+        }
+        finally
+        {
+            platform.DrawsStraight = wasStraight;
+            _window.Frame = Frame(after);
+        }
+    }
 
+    private static void AssertSame(string change, ScreenImage inPart, ScreenImage whole)
+    {
         var differ = 0;
         (int X, int Y)? first = null;
         for (var y = 0; y < whole.Height; y++)
@@ -87,10 +112,10 @@ public class PartialRedrawTests
         var platform = _window.Platform;
         var frame = Frame(Backdrop, Rect(200, 200, 80, 80, Red));
         platform.Capture(frame, whole: true);
-        var (wholes, parts) = (platform.CanvasRedraws, platform.CanvasPartRedraws);
+        var (wholes, parts) = (platform.WholeRedraws, platform.PartRedraws);
         platform.Capture(Frame(Backdrop, Rect(200, 200, 80, 80, Red)));
         _window.Frame = frame;
-        Assert.Equal((wholes, parts), (platform.CanvasRedraws, platform.CanvasPartRedraws));
+        Assert.Equal((wholes, parts), (platform.WholeRedraws, platform.PartRedraws));
     }
 
     [Theory]
@@ -108,6 +133,24 @@ public class PartialRedrawTests
     [InlineData("Apple M1", false)]
     public void Multisampling_is_left_to_graphics_cards(string? renderer, bool software) =>
         Assert.Equal(software, GraphicsRenderer.IsSoftware(renderer));
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true, true)]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", false, false)]
+    [InlineData("GDI Generic", false, false)]
+    [InlineData(null, false, false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", true, false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", true, false)]
+    public void Only_a_software_renderer_on_X11_is_trusted_to_keep_its_back_buffer(string? renderer, bool onX11, bool kept) =>
+        Assert.Equal(kept, FramePresenter.KeepsBackBuffer(renderer, onX11));
+
+    [WindowFact]
+    public void On_the_virtual_screen_changed_parts_are_drawn_straight_onto_the_window()
+    {
+        var platform = _window.Platform;
+        Assert.True(platform.DrawsStraight);
+        Assert.Contains(_window.LogLines(), l => l.EndsWith("Changed parts are drawn straight onto the window, whose back buffer keeps its picture", StringComparison.Ordinal));
+    }
 
     [WindowFact]
     public void The_window_names_its_renderer_and_multisamples_only_on_a_graphics_card()
