@@ -145,30 +145,6 @@ public sealed class BoardPlayer
     {
         var start = Session.Selected?.GetComponent<UiButton>()
             ?? throw new Xunit.Sdk.XunitException("Nothing is selected, so no arrow key can move.");
-        var cameFrom = new Dictionary<UiButton, (UiButton From, Key Key)>();
-        var queue = new Queue<UiButton>();
-        queue.Enqueue(start);
-        var seen = new HashSet<UiButton> { start };
-        while (queue.Count > 0)
-        {
-            var at = queue.Dequeue();
-            if (at == target)
-            {
-                var keys = new List<Key>();
-                for (var b = at; b != start; b = cameFrom[b].From)
-                    keys.Insert(0, cameFrom[b].Key);
-                return keys;
-            }
-            var n = at.Navigation;
-            foreach (var (next, key) in new[] { (n.Up, Key.Up), (n.Down, Key.Down), (n.Left, Key.Left), (n.Right, Key.Right) })
-            {
-                if (next != null && !next.SceneObject.IsDestroyed && seen.Add(next))
-                {
-                    cameFrom[next] = (at, key);
-                    queue.Enqueue(next);
-                }
-            }
-        }
-        throw new Xunit.Sdk.XunitException($"No way along the arrow keys' links from '{start.SceneObject.Name}' to the brick at {target.GetComponent<Brick>()?.Pos}.");
+        return ArrowPaths.Between(start, target, $"the brick at {target.GetComponent<Brick>()?.Pos}");
     }
 }

@@ -168,34 +168,8 @@ public class MixedInputFuzzTests
             Press(Key.Enter);
         }
 
-        private List<Key> PathTo(UiButton target)
-        {
-            var start = s.Selected!.GetComponent<UiButton>()!;
-            var cameFrom = new Dictionary<UiButton, (UiButton From, Key Key)>();
-            var queue = new Queue<UiButton>([start]);
-            var seen = new HashSet<UiButton> { start };
-            while (queue.Count > 0)
-            {
-                var at = queue.Dequeue();
-                if (at == target)
-                {
-                    var path = new List<Key>();
-                    for (var b = at; b != start; b = cameFrom[b].From)
-                        path.Insert(0, cameFrom[b].Key);
-                    return path;
-                }
-                var n = at.Navigation;
-                foreach (var (next, key) in new[] { (n.Up, Key.Up), (n.Down, Key.Down), (n.Left, Key.Left), (n.Right, Key.Right) })
-                {
-                    if (next != null && next.IsLive && seen.Add(next))
-                    {
-                        cameFrom[next] = (at, key);
-                        queue.Enqueue(next);
-                    }
-                }
-            }
-            throw new Xunit.Sdk.XunitException($"no arrows lead from '{start.SceneObject.Name}' to the brick at {target.GetComponent<Brick>()!.Pos}");
-        }
+        private List<Key> PathTo(UiButton target) =>
+            ArrowPaths.Between(s.Selected!.GetComponent<UiButton>()!, target, $"the brick at {target.GetComponent<Brick>()!.Pos}", b => b.IsLive);
 
         /// <summary>The keys alone: resume, complete a group already begun, then pair after pair until the run is won.</summary>
         public void FinishByKeys()

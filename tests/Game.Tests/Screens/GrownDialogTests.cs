@@ -4,6 +4,7 @@ using ZooPairs.Engine.Core;
 using ZooPairs.Engine.Drawing;
 using ZooPairs.Engine.Input;
 using ZooPairs.Engine.Ui;
+using Game.Tests.Settings;
 using ZooPairs.Game;
 
 namespace Game.Tests.Screens;
@@ -145,13 +146,7 @@ public class GrownDialogTests
     {
         using var s = Open(dialog, width, height, size);
         LongTextTests.AssertFits(s, $"{dialog} at {size} %", width, height);
-        var window = new Vector4(0, 0, width, height);
-        var outside = s.Platform.LastFrame.Commands
-            .Where(c => c.Kind is DrawKind.Text or DrawKind.RectOutline || (c.Kind == DrawKind.Rect && c.Size.X < width))
-            .Where(c => c.Color.A > 0 && !Inside(c.Clip == default ? c.Bounds : Intersect(c.Bounds, c.Clip), window))
-            .Select(c => $"{c.Kind} {c.Text} at {c.Bounds}")
-            .ToList();
-        Assert.True(outside.Count == 0, $"{dialog} at {size} % in {width}x{height}, out of the window: {string.Join(", ", outside)}");
+        InterfaceSizeTests.AssertInsideWindow(s, $"{dialog} at {size} %", width, height);
 
         AssertPartsClear(s, $"{dialog} at {size} % in {width}x{height}");
     }
@@ -415,9 +410,6 @@ public class GrownDialogTests
 
     private static bool Inside(Vector4 r, Vector4 window) =>
         r.X >= window.X - 1 && r.Y >= window.Y - 1 && r.Z <= window.Z + 1 && r.W <= window.W + 1;
-
-    private static Vector4 Intersect(Vector4 a, Vector4 b) =>
-        new(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Min(a.Z, b.Z), MathF.Min(a.W, b.W));
 
     private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z - 1 && b.X < a.Z - 1 && a.Y < b.W - 1 && b.Y < a.W - 1;
 }

@@ -248,7 +248,7 @@ public class GameDialogSizeTests
         }
 
         var target = all.Single(b => b.SceneObject.Name == button);
-        foreach (var key in PathTo(s.Selected!.GetComponent<UiButton>()!, target))
+        foreach (var key in ArrowPaths.Between(s.Selected!.GetComponent<UiButton>()!, target, target.SceneObject.Name))
             s.Press(key);
         Assert.Equal(button, s.Selected?.Name);
         var scene = World.CurrentPath;
@@ -316,28 +316,4 @@ public class GameDialogSizeTests
         Key.Left => (-to.X, to.Y),
         _ => (to.X, to.Y),
     };
-
-    private static List<Key> PathTo(UiButton start, UiButton target)
-    {
-        var cameFrom = new Dictionary<UiButton, (UiButton From, Key Key)>();
-        var queue = new Queue<UiButton>([start]);
-        while (queue.Count > 0)
-        {
-            var at = queue.Dequeue();
-            if (at == target)
-            {
-                var keys = new List<Key>();
-                for (var b = at; b != start; b = cameFrom[b].From)
-                    keys.Insert(0, cameFrom[b].Key);
-                return keys;
-            }
-            var n = at.Navigation;
-            foreach (var (next, key) in new[] { (n.Up, Key.Up), (n.Down, Key.Down), (n.Left, Key.Left), (n.Right, Key.Right) })
-            {
-                if (next != null && next != start && cameFrom.TryAdd(next, (at, key)))
-                    queue.Enqueue(next);
-            }
-        }
-        throw new Xunit.Sdk.XunitException($"No way along the arrow keys' links from {start.SceneObject.Name} to {target.SceneObject.Name}.");
-    }
 }

@@ -43,13 +43,19 @@ public class InterfaceSizeTests
     {
         using var s = Open(screen, width, height, size);
         LongTextTests.AssertFits(s, $"{screen} at {size} %", width, height);
+        AssertInsideWindow(s, $"{screen} at {size} %", width, height);
+    }
+
+    /// <summary>Nothing the last frame draws (texts, outlines, rectangles narrower than the window) reaches out of the window, as far as it is not clipped.</summary>
+    internal static void AssertInsideWindow(GameSession s, string what, int width, int height)
+    {
         var window = new Vector4(0, 0, width, height);
         var outside = s.Platform.LastFrame.Commands
             .Where(c => c.Kind is DrawKind.Text or DrawKind.RectOutline || (c.Kind == DrawKind.Rect && c.Size.X < width))
             .Where(c => c.Color.A > 0 && !Inside(c.Clip == default ? c.Bounds : Intersect(c.Bounds, c.Clip), window))
             .Select(c => $"{c.Kind} {c.Text} at {c.Bounds}")
             .ToList();
-        Assert.True(outside.Count == 0, $"{screen} at {size} % in {width}x{height}, out of the window: {string.Join(", ", outside)}");
+        Assert.True(outside.Count == 0, $"{what} in {width}x{height}, out of the window: {string.Join(", ", outside)}");
     }
 
     private static bool Inside(Vector4 r, Vector4 window) =>
