@@ -139,12 +139,7 @@ internal sealed class FramePresenter : IDisposable
         Rl.BeginDrawing();
         if (!whole && _parts.Count == 0)
             return;
-        BeginBlending();
-        if (whole)
-            _renderer.Draw(frame);
-        foreach (var part in _parts)
-            _renderer.Draw(frame, part);
-        Rl.EndBlendMode();
+        Draw(frame, whole);
         if (whole)
         {
             Redraws++;
@@ -157,14 +152,20 @@ internal sealed class FramePresenter : IDisposable
     }
 
     /// <summary>
+    /// Draws <paramref name="frame"/> whole, or its changed parts, each cut to its rectangle.
     /// Translucent parts blend their colour over what is beneath but leave it opaque, so that the
     /// picture is shown as it looks. raylib hands the factors to OpenGL when the mode begins: named
     /// after it, they would count only from the next frame on.
     /// </summary>
-    private static void BeginBlending()
+    private void Draw(DrawList frame, bool whole)
     {
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rl.BeginBlendMode(BlendMode.CustomSeparate);
+        if (whole)
+            _renderer.Draw(frame);
+        foreach (var part in _parts)
+            _renderer.Draw(frame, part);
+        Rl.EndBlendMode();
     }
 
     /// <summary>
@@ -194,12 +195,7 @@ internal sealed class FramePresenter : IDisposable
                 return;
         }
         Rl.BeginTextureMode(_canvas);
-        BeginBlending();
-        if (whole)
-            _renderer.Draw(frame);
-        foreach (var part in _parts)
-            _renderer.Draw(frame, part);
-        Rl.EndBlendMode();
+        Draw(frame, whole);
         Rl.EndTextureMode();
         if (whole)
             Redraws++;
