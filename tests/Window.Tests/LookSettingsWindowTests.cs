@@ -131,22 +131,38 @@ public sealed class LookSettingsWindowTests : IDisposable
         WaitSeconds(_window, _host, 0.5);
         _window.Screenshot($"{name}-size-200");
         var after = Buttons();
+        var scrolled = World.FindComponents<UiButton>().Where(b => b.SceneObject.Parent?.Name == "Scrolled").Select(b => b.SceneObject.Name).ToHashSet();
         var card = Card();
         Assert.True(Inside(card, window), $"the {dialog} card at {card} leaves the window");
         foreach (var (button, was) in before)
         {
             var now = after[button];
             Assert.True(now.W - now.Y >= growth * (was.W - was.Y), $"the {dialog} card's {button} grew from {was} only to {now}");
-            Assert.True(Inside(now, card), $"the {dialog} card's {button} at {now} leaves the card at {card}");
+            // A button in the view a larger interface scrolls may stand beyond the card until scrolled to.
+            if (!scrolled.Contains(button))
+                Assert.True(Inside(now, card), $"the {dialog} card's {button} at {now} leaves the card at {card}");
         }
         AssertTextReadable(_host.Frame, window);
     }
 
-    /// <summary>The buttons of the dialog open now, on screen, by name.</summary>
+    /// <summary>
+    /// The buttons on the card of the dialog open now, on screen, by name: on the card itself or in
+    /// a view of it that a larger interface scrolls.
+    /// </summary>
     private static Dictionary<string, Vector4> Buttons() =>
         World.FindComponents<UiButton>()
-            .Where(b => b.SceneObject.ActiveInHierarchy && b.SceneObject.Parent?.Name == "Card")
+            .Where(b => b.SceneObject.ActiveInHierarchy && OnCard(b.SceneObject))
             .ToDictionary(b => b.SceneObject.Name, b => b.GetComponent<UiRect>()!.ScreenBounds);
+
+    private static bool OnCard(SceneObject o)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+        {
+            if (p.Name == "Card")
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>The face of the dialog open now, on screen.</summary>
     private static Vector4 Card() =>

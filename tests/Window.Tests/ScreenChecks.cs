@@ -26,13 +26,22 @@ internal static class ScreenChecks
     /// <summary>The largest difference of one colour channel.</summary>
     public static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
 
-    /// <summary>Every text of the frame is drawn at a readable size and wholly inside the window.</summary>
+    /// <summary>
+    /// Every text of the frame is drawn at a readable size, and what of it is shown (a text in a
+    /// view that scrolls is cut to the view) lies wholly inside the window.
+    /// </summary>
     public static void AssertTextReadable(DrawList frame, Vector2 window)
     {
         foreach (var c in frame.Commands.Where(c => c.Kind == DrawKind.Text))
         {
             Assert.True(c.FontSize >= SmallestReadableText, $"'{c.Text}' is drawn at {c.FontSize} px");
             var r = new Vector4(c.Center.X - c.Size.X / 2, c.Center.Y - c.Size.Y / 2, c.Center.X + c.Size.X / 2, c.Center.Y + c.Size.Y / 2);
+            if (c.Clip != default)
+            {
+                r = new Vector4(MathF.Max(r.X, c.Clip.X), MathF.Max(r.Y, c.Clip.Y), MathF.Min(r.Z, c.Clip.Z), MathF.Min(r.W, c.Clip.W));
+                if (r.X >= r.Z || r.Y >= r.W)
+                    continue;
+            }
             Assert.True(Inside(r, window), $"'{c.Text}' at {r} reaches out of the window");
         }
     }
