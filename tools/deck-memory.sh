@@ -52,11 +52,6 @@ breakdown
 press Escape 1
 for _ in 1 2 3 4 5; do press Up 0.2; done
 press Return 1; press Return 0.5; press Return 4
-for n in $(seq "$games"); do
-    next_game
-    [ $((n % 5)) -eq 0 ] && [ "$n" -lt "$games" ] && echo "after $n games: $(rss)"
-done
-sleep 2
-echo "after $games games: $(rss)"
+play_games "$games"
 echo "games dealt from the deck: $(grep -c "Deck \"Family\": game .* deals" "$log" || true)"
 breakdown

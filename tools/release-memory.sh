@@ -19,10 +19,5 @@ breakdown
 xdotool windowfocus --sync "$(xdotool search --onlyvisible --pid "$game" | head -n1)"
 press Return 1; press Return 0.5; press Return 4
 # Home from the pause dialog, then another game begun, each time.
-for n in $(seq "$games"); do
-    next_game
-    [ $((n % 5)) -eq 0 ] && [ "$n" -lt "$games" ] && echo "after $n games: $(rss)"
-done
-sleep 2
-echo "after $games games: $(rss)"
+play_games "$games"
 breakdown

@@ -4,7 +4,8 @@
 # when the script exits. Sets scratch, game (its process id) and log, and the functions below:
 # press holds a key for a tenth of a second as a hand would, wait_log waits for a line of the
 # game's log, rss and breakdown tell the game's resident memory and where it goes, and
-# next_game goes home from a game through the pause dialog and begins another.
+# next_game goes home from a game through the pause dialog and begins another, and play_games
+# does that a number of times, telling the memory every fifth game and at the end.
 
 scratch="$(mktemp -d)"
 xvfb=""
@@ -65,4 +66,14 @@ breakdown() {
 next_game() {
     press Escape 1; press Down 0.2; press Down 0.2; press Return 2.5
     press Return 1; press Return 0.5; press Return 2.5
+}
+# play_games N: N games begun and left, the memory told after every fifth and after the last.
+play_games() {
+    local n
+    for n in $(seq "$1"); do
+        next_game
+        [ $((n % 5)) -eq 0 ] && [ "$n" -lt "$1" ] && echo "after $n games: $(rss)"
+    done
+    sleep 2
+    echo "after $1 games: $(rss)"
 }

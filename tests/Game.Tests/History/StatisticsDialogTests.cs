@@ -237,17 +237,8 @@ public class StatisticsDialogTests
             row.lastTies[k].ActiveInHierarchy ? "tie"
             : row.lastWinners[k].SceneObject.ActiveInHierarchy ? Path.GetFileNameWithoutExtension(row.lastWinners[k].Sprite!.Texture) : "-")];
 
-    public static TheoryData<string, int, int> Windows()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var language in new[] { "pseudo", "de", "ru", "el", "fr", "ja", "ar", "he" })
-        {
-            data.Add(language, 640, 480);
-            data.Add(language, 1280, 720);
-            data.Add(language, 720, 1280);
-        }
-        return data;
-    }
+    public static TheoryData<string, int, int> Windows() =>
+        ThreeWindows.For(["pseudo", "de", "ru", "el", "fr", "ja", "ar", "he"]);
 
     [Theory]
     [MemberData(nameof(Windows))]

@@ -26,17 +26,8 @@ public class LongTextTests
             nameof(AppState.DialogLanguage),
         ];
 
-    public static TheoryData<string, int, int> Screens()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var screen in AllScreens)
-        {
-            data.Add(screen, 640, 480);
-            data.Add(screen, 1280, 720);
-            data.Add(screen, 720, 1280);
-        }
-        return data;
-    }
+    public static TheoryData<string, int, int> Screens() =>
+        ThreeWindows.For(AllScreens);
 
     private static Catalog Pseudo() => PseudoLanguage.Catalog(LocaleFolder.Template);
 

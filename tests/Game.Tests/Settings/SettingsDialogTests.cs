@@ -285,17 +285,8 @@ public class SettingsDialogTests
         Assert.True(manager.IsGameRunning());
     }
 
-    public static TheoryData<string, int, int> Windows()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var code in Languages.All.Select(l => l.Code))
-        {
-            data.Add(code, 640, 480);
-            data.Add(code, 1280, 720);
-            data.Add(code, 720, 1280);
-        }
-        return data;
-    }
+    public static TheoryData<string, int, int> Windows() =>
+        ThreeWindows.For(Languages.All.Select(l => l.Code));
 
     [Theory]
     [MemberData(nameof(Windows))]

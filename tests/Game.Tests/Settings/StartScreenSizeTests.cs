@@ -133,17 +133,8 @@ public class StartScreenSizeTests
         }
     }
 
-    public static TheoryData<string, int, int> Translations()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var language in new[] { "de", "ru", "fr", "ja", "ar" })
-        {
-            data.Add(language, 1280, 720);
-            data.Add(language, 640, 480);
-            data.Add(language, 720, 1280);
-        }
-        return data;
-    }
+    public static TheoryData<string, int, int> Translations() =>
+        ThreeWindows.For(["de", "ru", "fr", "ja", "ar"]);
 
     [Theory]
     [MemberData(nameof(Translations))]
